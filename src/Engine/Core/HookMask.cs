@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Pelmo.Engine.Physics;
+
+namespace Pelmo.Engine.Core;
+
+/// <summary>Which optional hooks a component type overrides, found once per type by reflection.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+    Trigger = 8,
+    Collision = 16,
+}
+
+internal static class HookMasks
+{
+    static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    static HookMask Compute(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= HookMask.FixedUpdate;
+        if (Overrides(type, nameof(Component.Update))) mask |= HookMask.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) mask |= HookMask.LateUpdate;
+        if (Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))
+            || Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
+            || Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
+            mask |= HookMask.Trigger;
+        if (Overrides(type, nameof(Component.OnCollisionEnter2D), typeof(Collision2D))
+            || Overrides(type, nameof(Component.OnCollisionExit2D), typeof(Collision2D)))
+            mask |= HookMask.Collision;
+        return mask;
+    }
+
+    static bool Overrides(Type type, string name, params Type[] args)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component)
+               && method.DeclaringType != typeof(Component);
+    }
+}

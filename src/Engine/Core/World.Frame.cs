@@ -1,0 +1,93 @@
+using Pelmo.Engine.Diagnostics;
+
+namespace Pelmo.Engine.Core;
+
+public sealed partial class World
+{
+    /// <summary>Raised after each completed frame (used by hosts for recording and screenshots).</summary>
+    public event Action<World>? FrameEnded;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledSeconds"/> of real time. The order, which gameplay code relies on:
+    ///  1. input: the virtual buttons take this frame's state (pressed / held / released)
+    ///  2. Start of components enabled since the last frame
+    ///  3. physics, as many fixed steps as the scaled time owes (none at time scale 0), each:
+    ///     FixedUpdate of every component, then bodies move and collide, then trigger enter / stay / exit
+    ///  4. Start of components enabled during physics
+    ///  5. UI: pointer and keyboard navigation, button clicks
+    ///  6. Update of every component
+    ///  7. animators and particles advance
+    ///  8. LateUpdate of every component
+    ///  9. timed sequences and delayed calls resume
+    /// 10. tweens advance
+    /// 11. destroy-after-delay deadlines, then every destroy asked for this frame is carried out
+    /// 12. a requested scene load replaces the scene
+    /// </summary>
+    public void Step(float unscaledSeconds)
+    {
+        Time.BeginFrame(unscaledSeconds);
+        Input.BeginFrame();
+
+        RunPendingStarts();
+
+        var steps = Time.TakePhysicsSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                RunPhase(_fixedUpdaters, Phase.Fixed);
+                Physics.Step(Time.FixedDeltaTime);
+                Time.AdvanceFixed();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        Ui.Process();
+        RunPhase(_updaters, Phase.Update);
+        Rendering.Advance();
+        RunPhase(_lateUpdaters, Phase.Late);
+        Routines.Advance();
+        Tweens.Advance();
+
+        ProcessDelayedDestroys();
+        FlushDestroyed();
+        _fixedUpdaters.Compact();
+        _updaters.Compact();
+        _lateUpdaters.Compact();
+        ApplyPendingSceneLoad();
+
+        Time.FrameCount++;
+        FrameEnded?.Invoke(this);
+    }
+
+    enum Phase { Fixed, Update, Late }
+
+    void RunPhase(PhaseList list, Phase phase)
+    {
+        // Components added during the loop wait for the next frame (they have not started yet anyway).
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started || !c.EnabledCalled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!RethrowComponentErrors)
+            {
+                Log.Error($"{c}: {e}");
+            }
+        }
+    }
+}

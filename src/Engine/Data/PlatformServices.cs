@@ -1,0 +1,6 @@
+namespace Pelmo.Engine.Data;
+
+/// <summary>Application identity, opening URLs and internet reachability.</summary>
+public class PlatformServices
+{
+}

@@ -1,0 +1,6 @@
+namespace Pelmo.Engine.Data;
+
+/// <summary>Text, sprites, templates and sounds by path.</summary>
+public sealed class Resources
+{
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using System.Text;
+
+namespace Pelmo.Engine.Input;
+
+/// <summary>
+/// Input as the game sees it: named virtual buttons, the pointer, and text typed this frame. Hosts write into it
+/// between frames (<see cref="SetDevice"/>, <see cref="SetScripted"/>, <see cref="SetPointer"/>, <see cref="Type"/>);
+/// the frame loop takes the state at the start of each frame, so a whole frame sees one consistent picture.
+/// </summary>
+public sealed class InputSystem
+{
+    /// <summary>The buttons every host knows. Scripts and recordings name these.</summary>
+    public static readonly IReadOnlyList<string> StandardButtons =
+        ["left", "right", "up", "down", "jump", "shoot", "dash", "pause", "confirm", "back"];
+
+    readonly Dictionary<string, VirtualButton> _buttons = new();
+    readonly List<VirtualButton> _ordered = new();
+    readonly StringBuilder _typedPending = new();
+    Vector2 _pendingPointer;
+    bool _pendingPointerHeld;
+    bool _pendingPointerPresent;
+    int _pendingPointerClicks;
+    float _pendingScroll;
+
+    public InputSystem()
+    {
+        foreach (var name in StandardButtons) Button(name);
+    }
+
+    public PointerState Pointer { get; } = new();
+
+    /// <summary>Characters typed this frame; '\b' is a backspace, '\n' is enter.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>The button of this name, made on first use; cache it where a lookup per frame matters.</summary>
+    public VirtualButton Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            b = new VirtualButton(name);
+            _buttons.Add(name, b);
+            _ordered.Add(b);
+        }
+        return b;
+    }
+
+    public IReadOnlyList<VirtualButton> Buttons => _ordered;
+
+    public bool GetDown(string name) => Button(name).Down;
+    public bool GetHeld(string name) => Button(name).Held;
+    public bool GetUp(string name) => Button(name).Up;
+
+    /// <summary>-1, 0 or 1 from the left and right buttons.</summary>
+    public float Horizontal => (Button("right").Held ? 1f : 0f) - (Button("left").Held ? 1f : 0f);
+    public float Vertical => (Button("up").Held ? 1f : 0f) - (Button("down").Held ? 1f : 0f);
+
+    /// <summary>What the keyboard or gamepad holds (set by the host before each frame).</summary>
+    public void SetDevice(string name, bool held) => Button(name).DeviceHeld = held;
+
+    /// <summary>What an input script holds.</summary>
+    public void SetScripted(string name, bool held) => Button(name).ScriptHeld = held;
+
+    /// <summary>An on-screen button goes down; pair with <see cref="ReleaseOnScreen"/>.</summary>
+    public void PressOnScreen(string name) => Button(name).ScreenHolds++;
+
+    public void ReleaseOnScreen(string name)
+    {
+        var b = Button(name);
+        if (b.ScreenHolds > 0) b.ScreenHolds--;
+    }
+
+    /// <summary>A press and release in one go (a click on an on-screen button): one frame down.</summary>
+    public void Tap(string name) => Button(name).TapQueued = true;
+
+    public void SetPointer(Vector2 position, bool held, bool present = true)
+    {
+        if (held && !_pendingPointerHeld) _pendingPointerClicks++;
+        _pendingPointer = position;
+        _pendingPointerHeld = held;
+        _pendingPointerPresent = present;
+    }
+
+    public void AddScroll(float steps) => _pendingScroll += steps;
+
+    public void Type(string text) => _typedPending.Append(text);
+
+    internal void BeginFrame()
+    {
+        foreach (var b in _ordered) b.Advance();
+
+        var p = Pointer;
+        var wasHeld = p.Held;
+        p.Moved = p.Position != _pendingPointer;
+        p.Position = _pendingPointer;
+        p.Present = _pendingPointerPresent;
+        // A click that went down and up between two frames still counts as a down this frame.
+        p.Down = (_pendingPointerHeld && !wasHeld) || (_pendingPointerClicks > 0 && !wasHeld);
+        p.Held = _pendingPointerHeld || p.Down;
+        p.Up = wasHeld && !_pendingPointerHeld;
+        p.Scroll = _pendingScroll;
+        _pendingPointerClicks = 0;
+        _pendingScroll = 0;
+
+        TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
+        _typedPending.Clear();
+    }
+}

@@ -1,0 +1,172 @@
+using Pelmo.Engine.Core;
+
+namespace Pelmo.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+        public string Label = "";
+        void Add(string what) => Calls.Add(Label + what);
+        protected internal override void Awake() => Add("Awake");
+        protected internal override void OnEnable() => Add("OnEnable");
+        protected internal override void Start() => Add("Start");
+        protected internal override void FixedUpdate() => Add("FixedUpdate");
+        protected internal override void Update() => Add("Update");
+        protected internal override void LateUpdate() => Add("LateUpdate");
+        protected internal override void OnDisable() => Add("OnDisable");
+        protected internal override void OnDestroy() => Add("OnDestroy");
+    }
+
+    [Fact]
+    public void HooksRunInTheDocumentedOrder()
+    {
+        var world = TestWorld.Create();
+        var go = world.CreateObject("a");
+        var rec = go.AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], rec.Calls);
+
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], rec.Calls);
+
+        rec.Calls.Clear();
+        world.Destroy(go);
+        Assert.True(go.DestroyPending);
+        Assert.Empty(rec.Calls);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], rec.Calls);
+        Assert.True(go.IsDestroyed);
+        Assert.DoesNotContain(go, world.Roots);
+    }
+
+    [Fact]
+    public void TemplateSettingsAreInPlaceBeforeAwake()
+    {
+        var world = TestWorld.Create();
+        string? seen = null;
+        var template = new Template("t", root =>
+        {
+            var r = root.AddComponent<Recorder>();
+            r.Label = "configured:";
+            var child = root.World.CreateObject("child", root.Transform);
+            child.AddComponent<Recorder>().Label = "child:";
+        });
+        var copy = world.Instantiate(template, new System.Numerics.Vector3(3, 4, 0));
+        var rec = copy.GetComponent<Recorder>()!;
+        seen = rec.Calls[0];
+        Assert.Equal("configured:Awake", seen);
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), copy.Transform.Position);
+        Assert.Equal("child:Awake", copy.GetComponentsInChildren<Recorder>()[1].Calls[0]);
+    }
+
+    [Fact]
+    public void InactiveObjectsWaitForActivationAndDisableTheirComponents()
+    {
+        var world = TestWorld.Create();
+        var parent = world.CreateObject("parent");
+        parent.SetActive(false);
+        var child = world.CreateObject("child", parent.Transform);
+        var rec = child.AddComponent<Recorder>();
+        Assert.Empty(rec.Calls);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], rec.Calls);
+        world.Step(TestWorld.Frame);
+        rec.Calls.Clear();
+
+        parent.SetActive(false);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["OnDisable"], rec.Calls);
+
+        rec.Enabled = false;
+        parent.SetActive(true);
+        Assert.Equal(["OnDisable"], rec.Calls);
+        rec.Enabled = true;
+        Assert.Equal(["OnDisable", "OnEnable"], rec.Calls);
+    }
+
+    [Fact]
+    public void StartRunsOnceEvenAcrossDisableAndEnable()
+    {
+        var world = TestWorld.Create();
+        var rec = world.CreateObject("a").AddComponent<Recorder>();
+        world.Step(TestWorld.Frame);
+        rec.Enabled = false;
+        world.Step(TestWorld.Frame);
+        rec.Enabled = true;
+        world.Step(TestWorld.Frame);
+        Assert.Single(rec.Calls, c => c == "Start");
+    }
+
+    [Fact]
+    public void NoPhysicsStepsAtTimeScaleZero()
+    {
+        var world = TestWorld.Create();
+        var rec = world.CreateObject("a").AddComponent<Recorder>();
+        world.Time.TimeScale = 0;
+        world.Run(3);
+        Assert.DoesNotContain("FixedUpdate", rec.Calls);
+        Assert.Equal(3, rec.Calls.Count(c => c == "Update"));
+        Assert.Equal(0, world.Time.Time);
+        Assert.Equal(3 * TestWorld.Frame, world.Time.UnscaledTime, 5);
+    }
+
+    [Fact]
+    public void KeptAliveObjectsSurviveSceneLoads()
+    {
+        var world = TestWorld.Create();
+        GameObject? sceneObject = null;
+        world.RegisterScene("Home", w => sceneObject = w.CreateObject("home object"));
+        world.RegisterScene("InGame", w => w.CreateObject("level object"));
+        world.LoadSceneNow("Home");
+        var kept = world.CreateObject("registry");
+        var keptChild = world.CreateObject("child", kept.Transform);
+        world.KeepAlive(keptChild);
+        Assert.Equal("Home", world.ActiveScene);
+
+        world.LoadScene("InGame");
+        Assert.Equal("Home", world.ActiveScene);
+        world.Step(TestWorld.Frame);
+        Assert.Equal("InGame", world.ActiveScene);
+        Assert.True(sceneObject!.IsDestroyed);
+        Assert.True(kept.IsAlive);
+        Assert.True(keptChild.IsAlive);
+        Assert.NotNull(world.FindObject("level object"));
+    }
+
+    [Fact]
+    public void DestroyAfterDelayUsesScaledTime()
+    {
+        var world = TestWorld.Create();
+        var go = world.CreateObject("a");
+        world.Destroy(go, 0.5f);
+        world.Run(29);
+        Assert.True(go.IsAlive);
+        world.Time.TimeScale = 0;
+        world.Run(100);
+        Assert.True(go.IsAlive);
+        world.Time.TimeScale = 1;
+        world.Run(2);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void ComponentsAreFoundOnChildrenAndParents()
+    {
+        var world = TestWorld.Create();
+        var root = world.CreateObject("root");
+        var mid = world.CreateObject("mid", root.Transform);
+        var leaf = world.CreateObject("leaf", mid.Transform);
+        var onRoot = root.AddComponent<Recorder>();
+        var onLeaf = leaf.AddComponent<Recorder>();
+        Assert.Same(onRoot, mid.GetComponentInParent<Recorder>());
+        Assert.Same(onLeaf, leaf.GetComponentInParent<Recorder>());
+        Assert.Same(onLeaf, mid.GetComponentInChildren<Recorder>());
+        leaf.SetActive(false);
+        Assert.Null(mid.GetComponentInChildren<Recorder>());
+        Assert.Same(onLeaf, mid.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Same(leaf, root.Find("mid/leaf"));
+    }
+}
