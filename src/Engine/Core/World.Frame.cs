@@ -26,6 +26,7 @@ public sealed partial class World
     public void Step(float unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
+        Time.InFrame = true;
         Input.BeginFrame();
 
         RunPendingStarts();
@@ -62,6 +63,7 @@ public sealed partial class World
         ApplyPendingSceneLoad();
 
         Time.FrameCount++;
+        Time.InFrame = false;
         FrameEnded?.Invoke(this);
     }
 
