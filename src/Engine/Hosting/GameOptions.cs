@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Pelmo.Engine.Hosting;
+
+/// <summary>
+/// What the command line asks of one run of the game. Options take their value as the next argument or after '='
+/// (<c>--frames 60</c> or <c>--frames=60</c>); when an option is given twice the last one counts.
+/// </summary>
+public sealed class GameOptions
+{
+    public const string Usage =
+        """
+        Usage: PelmosWorld [options]
+
+          --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
+          --level N            start straight in level N (1 or more)
+          --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
+          --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
+          --input FILE         replay the input script FILE ("FRAME +BUTTON" / "FRAME -BUTTON" lines)
+          --record FILE        write the input of this run to FILE, in the input script format
+          --screenshot FILE    save a PNG of the window's last frame to FILE at exit (window only)
+          --state FILE         write a JSON summary of the game's state to FILE at exit
+          --mute               silence music and sound effects
+          --help               show this text and exit
+        """;
+
+    public string? ProfileDir { get; private set; }
+    public int? Level { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? InputFile { get; private set; }
+    public string? RecordFile { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? StateFile { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>True when the run is driven by a script or a frame limit rather than by a player at the keyboard.</summary>
+    public bool IsScripted => Frames is not null || InputFile is not null;
+
+    /// <exception cref="GameOptionsException">An unknown option, a missing or bad value, or a combination that cannot work.</exception>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                    return inlineValue.Length > 0 ? inlineValue : throw new GameOptionsException($"{arg} needs a value.");
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new GameOptionsException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new GameOptionsException($"{arg} takes no value.");
+            }
+
+            switch (arg)
+            {
+                case "--profile-dir": o.ProfileDir = Value(); break;
+                case "--level": o.Level = PositiveNumber(arg, Value()); break;
+                case "--headless": NoValue(); o.Headless = true; break;
+                case "--frames": o.Frames = PositiveNumber(arg, Value()); break;
+                case "--input": o.InputFile = Value(); break;
+                case "--record": o.RecordFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--state": o.StateFile = Value(); break;
+                case "--mute": NoValue(); o.Mute = true; break;
+                case "--help" or "-h": NoValue(); o.Help = true; break;
+                default:
+                    throw new GameOptionsException(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.");
+            }
+        }
+        if (o.Headless && o.ScreenshotFile is not null)
+            throw new GameOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
+        return o;
+    }
+
+    static int PositiveNumber(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new GameOptionsException($"{option} needs a whole number of 1 or more, not '{text}'.");
+        return n;
+    }
+}

@@ -1,0 +1,63 @@
+using Pelmo.Engine.Core;
+
+namespace Pelmo.Engine.Hosting;
+
+/// <summary>
+/// What every host does around each frame of a run, window or headless: replay the input script, record input,
+/// count frames against the limit, and at the end flush the recording and write the state report.
+/// Per frame the host calls <see cref="BeforeFrame"/> (after it set device input), <c>World.Step</c>, then
+/// <see cref="AfterFrame"/>; it stops once <see cref="IsFinished"/> and then calls <see cref="Finish"/>.
+/// </summary>
+public sealed class HostSession
+{
+    bool _finished;
+
+    public HostSession(World world) => World = world;
+
+    public World World { get; }
+    public InputScript? Script { get; init; }
+    public InputRecorder? Recorder { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game asks to quit.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where <see cref="Finish"/> writes the state report; null writes none.</summary>
+    public string? StatePath { get; init; }
+
+    public StateReport Report { get; init; } = new();
+
+    /// <summary>Frames this session has run.</summary>
+    public int FramesRun { get; private set; }
+
+    public bool IsFinished => World.QuitRequested || FramesRun >= FrameLimit;
+
+    /// <summary>Builds a session from the command line; reads the input script now, so a bad one fails before any window opens.</summary>
+    /// <exception cref="InputScriptException">The script has a malformed line.</exception>
+    /// <exception cref="IOException">The script cannot be read.</exception>
+    public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null) =>
+        new(world)
+        {
+            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile),
+            Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile),
+            FrameLimit = options.Frames,
+            StatePath = options.StateFile,
+            Report = report ?? new StateReport(),
+        };
+
+    public void BeforeFrame()
+    {
+        Script?.Apply(World);
+        Recorder?.Capture(World);
+    }
+
+    public void AfterFrame() => FramesRun++;
+
+    /// <summary>Flushes the recording and writes the state report; only the first call does anything.</summary>
+    public void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        Recorder?.Flush();
+        if (StatePath is not null) Report.Write(World, StatePath);
+    }
+}
