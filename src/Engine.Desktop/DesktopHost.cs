@@ -1,0 +1,245 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
+
+namespace Pelmo.Engine.Desktop;
+
+/// <summary>
+/// The game in a desktop window. Each 1/60 s Update feeds the devices to the world and runs one world frame (none
+/// while the window has no focus, unless the run is scripted); each Draw paints the world into a small fixed-size
+/// picture, scales it up by a whole factor into the middle of the window, and paints the UI over it at window
+/// resolution. F11 or Alt+Enter switch borderless fullscreen.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    /// <summary>Size in pixels of the world picture: 24 × 13.5 tiles of 16 pixels.</summary>
+    public const int GameWidth = 384, GameHeight = 216;
+
+    const string Title = "Pelmo's World";
+    static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    readonly GraphicsDeviceManager _graphics;
+    readonly HostSession _session;
+    readonly DesktopHostOptions _options;
+    readonly World _world;
+    readonly DeviceInput _input = new();
+    SpriteBatch? _batch;
+    RenderTarget2D? _gameTarget;
+    TextureCache? _textures;
+    FontLibrary? _fonts;
+    WorldRenderer? _worldRenderer;
+    UiRenderer? _uiRenderer;
+    Letterbox _area;
+    bool _wasToggleHeld;
+    Point _windowedSize;
+    byte[]? _screenshot;
+    Color[] _pixels = [];
+    Point _screenshotSize;
+
+    public DesktopHost(HostSession session, DesktopHostOptions options)
+    {
+        _session = session;
+        _options = options;
+        _world = session.World;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(320, options.WindowWidth),
+            PreferredBackBufferHeight = Math.Max(180, options.WindowHeight),
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = FrameTime;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+    }
+
+    /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.</summary>
+    public void RunSession()
+    {
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            _session.Finish();
+            SaveScreenshot();
+        }
+    }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.TextInput += (_, e) => DeviceInput.OnTextInput(_world, e);
+        _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        base.Initialize();
+        UpdateArea();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _gameTarget = new RenderTarget2D(GraphicsDevice, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        _textures = new TextureCache(GraphicsDevice);
+        _fonts = new FontLibrary(_options.RegularFontPath, _options.BoldFontPath);
+        _worldRenderer = new WorldRenderer(_textures, _fonts);
+        _uiRenderer = new UiRenderer(_textures, _fonts);
+    }
+
+    protected override void UnloadContent()
+    {
+        _uiRenderer = null;
+        _worldRenderer = null;
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        _gameTarget?.Dispose();
+        _batch?.Dispose();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleFullscreenToggle();
+        UpdateArea();
+        if (_session.IsFinished)
+        {
+            // Wait for the Draw that shows the last frame when a screenshot is wanted.
+            if (_options.ScreenshotPath is null) Exit();
+            return;
+        }
+        var focused = IsActive;
+        _input.Feed(_world, _area, focused);
+        if (!focused && !_options.IgnoreFocus) return;
+
+        _session.BeforeFrame();
+        _world.Step((float)FrameTime.TotalSeconds);
+        _session.AfterFrame();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_batch is null || _gameTarget is null || _worldRenderer is null || _uiRenderer is null) return;
+        var device = GraphicsDevice;
+
+        device.SetRenderTarget(_gameTarget);
+        _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
+
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_gameTarget, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), Color.White);
+        _batch.End();
+        _uiRenderer.Draw(_batch, _world, _area);
+        _textures?.EndFrame();
+
+        // Without a frame limit the run can end at any moment (the window closed), so every frame is kept.
+        if (_options.ScreenshotPath is not null && (_session.IsFinished || _session.FrameLimit is null))
+            CaptureBackBuffer();
+        if (_session.IsFinished) Exit();
+        base.Draw(gameTime);
+    }
+
+    void UpdateArea()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _area = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, GameWidth, GameHeight);
+        if (_world.Screen.Width != _area.Width || _world.Screen.Height != _area.Height)
+            _world.Screen.Resize(_area.Width, _area.Height);
+    }
+
+    void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+        if (_graphics.IsFullScreen) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _windowedSize = new Point(bounds.Width, bounds.Height);
+    }
+
+    void HandleFullscreenToggle()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var held = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
+        if (held && !_wasToggleHeld) ToggleFullscreen();
+        _wasToggleHeld = held;
+    }
+
+    void ToggleFullscreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        UpdateArea();
+    }
+
+    void CaptureBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var count = pp.BackBufferWidth * pp.BackBufferHeight;
+        if (_pixels.Length != count) _pixels = new Color[count];
+        var pixels = _pixels;
+        try
+        {
+            GraphicsDevice.GetBackBufferData(pixels);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning($"The screenshot could not be taken: {e.Message}");
+            return;
+        }
+        if (_screenshot is null || _screenshot.Length != count * 4) _screenshot = new byte[count * 4];
+        var bytes = _screenshot;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            bytes[4 * i] = c.R;
+            bytes[4 * i + 1] = c.G;
+            bytes[4 * i + 2] = c.B;
+            bytes[4 * i + 3] = 255; // the window is opaque whatever the buffer's alpha says
+        }
+        _screenshotSize = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    void SaveScreenshot()
+    {
+        if (_options.ScreenshotPath is not { } path) return;
+        if (_screenshot is null)
+        {
+            Log.Warning("No frame was drawn, so no screenshot was saved.");
+            return;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var file = File.Create(full);
+            PngWriter.Write(file, _screenshotSize.X, _screenshotSize.Y, _screenshot);
+            Log.Info($"Screenshot saved to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The screenshot could not be saved to '{path}': {e.Message}");
+        }
+    }
+}

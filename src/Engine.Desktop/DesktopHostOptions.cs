@@ -1,0 +1,23 @@
+namespace Pelmo.Engine.Desktop;
+
+/// <summary>How the window host runs; set by the executable from its command line.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>Save a PNG of the last frame (the whole window) here at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Silence music and effects (the game's own settings are left alone).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>
+    /// Run the clock even without window focus. Scripted runs (a frame limit or an input script) need it: under a
+    /// bare X server nothing may ever give the window focus.
+    /// </summary>
+    public bool IgnoreFocus { get; init; }
+
+    public string? RegularFontPath { get; init; }
+    public string? BoldFontPath { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+}

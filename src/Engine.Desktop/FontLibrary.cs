@@ -1,0 +1,87 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pelmo.Engine.Diagnostics;
+
+namespace Pelmo.Engine.Desktop;
+
+/// <summary>
+/// The game's TrueType fonts (a regular and a bold face) rasterised by FontStashSharp at whole pixel sizes on demand.
+/// Draws text with an optional outline (the text stamped around itself in the outline colour) and drop shadow.
+/// Without a readable font file it warns once and draws no text.
+/// </summary>
+sealed class FontLibrary : IDisposable
+{
+    const int MinPixelSize = 4;
+    const int MaxPixelSize = 256;
+
+    readonly FontSystem? _regular;
+    readonly FontSystem? _bold;
+
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    public FontLibrary(string? regularPath, string? boldPath)
+    {
+        _regular = Load(regularPath);
+        _bold = Load(boldPath);
+        if (_regular is null && _bold is null) Log.Warning("No font could be loaded; texts will not be drawn.");
+    }
+
+    public bool HasFont => _regular is not null || _bold is not null;
+
+    static FontSystem? Load(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        try
+        {
+            var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            system.AddFont(File.ReadAllBytes(path));
+            return system;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"Font '{path}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The font at this line height in pixels (rounded, clamped to a sane range); null without fonts.</summary>
+    public SpriteFontBase? Get(float pixelSize, bool bold)
+    {
+        var system = bold ? _bold ?? _regular : _regular ?? _bold;
+        if (system is null || !float.IsFinite(pixelSize)) return null;
+        return system.GetFont(Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize));
+    }
+
+    public static Vector2 Measure(SpriteFontBase font, string text) => font.MeasureString(text);
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
+    /// <paramref name="outlineWidth"/> is in pixels (0 for none).
+    /// </summary>
+    public static void Draw(SpriteBatch batch, SpriteFontBase font, string text, Vector2 position, Color color,
+        Color outline, float outlineWidth, Color? shadow)
+    {
+        if (text.Length == 0) return;
+        if (shadow is { } s)
+        {
+            var offset = MathF.Max(1f, MathF.Round(font.FontSize / 16f));
+            font.DrawText(batch, text, position + new Vector2(offset, offset), s);
+        }
+        if (outlineWidth > 0f && outline.A > 0)
+        {
+            var w = MathF.Max(1f, MathF.Round(outlineWidth));
+            foreach (var d in OutlineDirections) font.DrawText(batch, text, position + d * w, outline);
+        }
+        font.DrawText(batch, text, position, color);
+    }
+
+    public void Dispose()
+    {
+        _regular?.Dispose();
+        _bold?.Dispose();
+    }
+}

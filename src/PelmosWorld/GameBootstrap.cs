@@ -1,0 +1,44 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
+using PelmosWorld.Demo;
+
+namespace PelmosWorld;
+
+/// <summary>
+/// Builds the world the executable runs, the same for the window and headless: services from the profile, every
+/// scene and piece of content registered, then the first scene. Tests build worlds through here too.
+/// </summary>
+static class GameBootstrap
+{
+    public const string DefaultScene = DemoScene.Name;
+    public const string LevelScene = "InGame";
+
+    public static World CreateWorld(GameOptions options, Profile profile)
+    {
+        var world = new World(new WorldOptions { Preferences = profile.Preferences });
+        // The game's scenes read the launch options from here (for example which level --level asked for).
+        world.Services.Set(options);
+        RegisterContent(world);
+        return world;
+    }
+
+    public static void RegisterContent(World world)
+    {
+        world.RegisterScene(DemoScene.Name, DemoScene.Build);
+    }
+
+    public static StateReport CreateStateReport() => new();
+
+    /// <summary>"InGame" for <c>--level N</c> once the game registers it, else the default scene.</summary>
+    public static void StartFirstScene(World world, GameOptions options)
+    {
+        var scene = DefaultScene;
+        if (options.Level is { } level)
+        {
+            if (world.HasScene(LevelScene)) scene = LevelScene;
+            else Log.Info($"--level {level}: there is no \"{LevelScene}\" scene yet; starting \"{DefaultScene}\".");
+        }
+        world.LoadSceneNow(scene);
+    }
+}

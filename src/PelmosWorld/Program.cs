@@ -1,0 +1,52 @@
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
+
+namespace PelmosWorld;
+
+/// <summary>Entry point. Exit status: 0 done, 1 the game could not run, 2 a bad command line or input script.</summary>
+static class Program
+{
+    static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (GameOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        using var profile = Profile.Open(options.ProfileDir);
+        var world = GameBootstrap.CreateWorld(options, profile);
+        HostSession session;
+        try
+        {
+            session = HostSession.FromOptions(world, options, GameBootstrap.CreateStateReport());
+        }
+        catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
+            return 2;
+        }
+        GameBootstrap.StartFirstScene(world, options);
+
+        if (options.Headless)
+        {
+            var frames = HeadlessRunner.Run(session);
+            Log.Info($"Headless run finished after {frames} frames.");
+            return 0;
+        }
+        // Only this path loads the window backend; a headless run never touches it.
+        return WindowLauncher.Run(session, options);
+    }
+}
