@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using StbImageSharp;
+
+namespace Pelmo.Desktop.Tests;
+
+/// <summary>
+/// Starts the real game in a real window for 60 frames of the demo scene and looks at its screenshot. Without a
+/// display it starts its own Xvfb; without either it is skipped.
+/// </summary>
+public class WindowSmokeTest
+{
+    static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(120);
+
+    [SkippableFact]
+    public void TheDemoSceneDrawsAPicture()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-smoke-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var state = Path.Combine(work.FullName, "state.json");
+            var (exit, output) = RunGame(display.Name,
+                "--frames", "60", "--screenshot", shot, "--state", state, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+
+            Assert.Equal(60, (long)JsonNode.Parse(File.ReadAllText(state))!["frame"]!);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<int>();
+            for (var i = 0; i < image.Data.Length; i += 3)
+                colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+            Assert.True(colours.Count >= 8, $"The screenshot looks blank: only {colours.Count} colours.\n{output}");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    static (int Exit, string Output) RunGame(string display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "PelmosWorld.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        // No sound card on build machines: let the audio backend fail fast rather than probe.
+        start.Environment["SDL_AUDIODRIVER"] = "dummy";
+
+        using var game = Process.Start(start)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(GameTimeout))
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Assert.Fail($"The game did not finish within {GameTimeout.TotalSeconds} s.\n{stderr.Result}");
+        }
+        game.WaitForExit();
+        return (game.ExitCode, stdout.Result + stderr.Result);
+    }
+}
