@@ -26,6 +26,7 @@ public sealed partial class World
     public void Step(float unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
+        Audio.BeginFrame(Time.UnscaledTime);
         Input.BeginFrame();
 
         RunPendingStarts();
