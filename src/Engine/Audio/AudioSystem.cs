@@ -6,7 +6,8 @@ namespace Pelmo.Engine.Audio;
 /// <summary>
 /// A music channel and a sound-effect channel; clips are registered and played by name. Without an
 /// <see cref="Output"/> (headless runs, tests, no device) every call is still validated and recorded, so the
-/// history and counters say what would have been heard.
+/// history and counters say what would have been heard. The owning world calls <see cref="BeginFrame"/> each
+/// frame; that clock is what lets the copy limit reopen.
 /// </summary>
 public class AudioSystem
 {
@@ -41,7 +42,10 @@ public class AudioSystem
 
     public AudioSystem()
     {
-        Music.Changed += _ => _output?.SetMusicVolume(Music.Effective);
+        Music.Changed += _ =>
+        {
+            if (_music is not null) _output?.SetMusicVolume(Music.Effective);
+        };
     }
 
     public AudioChannel Music { get; } = new("music");

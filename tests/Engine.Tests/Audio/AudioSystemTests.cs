@@ -152,4 +152,17 @@ public class AudioSystemTests
         Assert.Empty(audio.RecentSounds);
         Assert.Equal(0, audio.PlayCount("a"));
     }
+
+    [Fact]
+    public void ExampleSoundsAreAllPlayable()
+    {
+        var (audio, output) = Create();
+        ExampleSounds.Register(audio);
+        audio.RenderAll();
+        foreach (var name in new[] { ExampleSounds.Jump, ExampleSounds.Coin, ExampleSounds.Hit, ExampleSounds.Click })
+            Assert.True(audio.PlaySound(name));
+        Assert.True(audio.PlayMusic(ExampleSounds.DemoTune));
+        Assert.Equal(5, output.Calls.Count);
+        Assert.InRange(audio.GetClip(ExampleSounds.DemoTune)!.Duration, 14, 15); // 32 beats at 132 a minute
+    }
 }
