@@ -23,13 +23,14 @@ public sealed class ScoreVoice
 
     public IReadOnlyList<ScoreNote> Notes { get; init; } = [];
 
-    /// <summary>Total length in whole notes, rests included.</summary>
+    /// <summary>Total length in whole notes, rests included; broken lengths (NaN, negative) count as 0.</summary>
     public double Length
     {
         get
         {
             var sum = 0.0;
-            foreach (var n in Notes) sum += n.Length;
+            foreach (var n in Notes)
+                if (double.IsFinite(n.Length) && n.Length > 0) sum += n.Length;
             return sum;
         }
     }

@@ -73,19 +73,22 @@ public static class Synth
     {
         var osc = new Oscillator(voice.Wave, voice.Duty, seed);
         var filter = new LowPass(voice.LowPass, sampleRate);
+        // Voices can be built in code, so their settings get the same guard as parsed ones.
+        var gate = Clamp(voice.Gate, 0.1f, 1f, 0.9f);
+        var volume = Clamp(voice.Volume, 0f, 1f, 0f);
         var position = 0.0;
         foreach (var note in voice.Notes)
         {
             var first = (int)Math.Round(position * samplesPerWhole);
-            position += note.Length;
+            position += double.IsFinite(note.Length) ? Math.Max(0, note.Length) : 0;
             if (note.IsRest) continue;
             var last = Math.Min((int)Math.Round(position * samplesPerWhole), mix.Length);
             if (first >= last) continue;
-            var sounding = Math.Max(1, (int)((last - first) * voice.Gate));
+            var sounding = Math.Max(1, (int)((last - first) * gate));
             var envelope = new Envelope(sounding, sampleRate, voice.Attack, voice.Decay, voice.Sustain, voice.Release);
             var cycles = Math.Min(note.Frequency, sampleRate * 0.5) / sampleRate;
             for (var i = 0; i < sounding; i++)
-                mix[first + i] += filter.Next(osc.Next(cycles) * envelope.At(i) * voice.Volume);
+                mix[first + i] += filter.Next(osc.Next(cycles) * envelope.At(i) * volume);
         }
     }
 

@@ -103,4 +103,16 @@ public class MusicScoreTests
         Assert.Equal(1f, samples.Max());
         Assert.Equal(-1f, samples.Min());
     }
+
+    [Fact]
+    public void VoicesBuiltInCodeWithBadSettingsStillRender()
+    {
+        ScoreNote[] notes = [new(69, double.NaN), new(69, -1), new(200, 0.25), new(60, 0.25)];
+        var loud = new ScoreVoice { Name = "loud", Gate = 5f, Volume = 3f, Release = float.NaN, Notes = notes };
+        var broken = new ScoreVoice { Name = "broken", Volume = float.NaN, Notes = notes };
+        var clip = new MusicScore(double.NaN, [loud, broken]).Render("odd");
+        Assert.Equal(Synth.DefaultSampleRate, clip.SampleCount); // half a whole note at the fallback 120 a minute
+        Assert.All(clip.Samples.ToArray(), v => Assert.InRange(v, -1f, 1f));
+        Assert.Contains(clip.Samples.ToArray(), v => v != 0f);
+    }
 }
