@@ -32,6 +32,7 @@ public sealed class DesktopHost : Game
     FontLibrary? _fonts;
     WorldRenderer? _worldRenderer;
     UiRenderer? _uiRenderer;
+    MonoGameAudioOutput? _audio;
     Letterbox _area;
     bool _wasToggleHeld;
     Point _windowedSize;
@@ -89,10 +90,16 @@ public sealed class DesktopHost : Game
         _fonts = new FontLibrary(_options.RegularFontPath, _options.BoldFontPath);
         _worldRenderer = new WorldRenderer(_textures, _fonts);
         _uiRenderer = new UiRenderer(_textures, _fonts);
+        _audio = new MonoGameAudioOutput();
+        _world.Audio.Mute |= _options.Mute;
+        _world.Audio.RenderAll();
+        _world.Audio.Output = _audio;
     }
 
     protected override void UnloadContent()
     {
+        if (ReferenceEquals(_world.Audio.Output, _audio)) _world.Audio.Output = null;
+        _audio?.Dispose();
         _uiRenderer = null;
         _worldRenderer = null;
         _fonts?.Dispose();

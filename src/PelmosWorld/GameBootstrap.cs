@@ -1,3 +1,4 @@
+using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
@@ -19,12 +20,14 @@ static class GameBootstrap
         var world = new World(new WorldOptions { Preferences = profile.Preferences });
         // The game's scenes read the launch options from here (for example which level --level asked for).
         world.Services.Set(options);
+        world.Audio.Mute = options.Mute;
         RegisterContent(world);
         return world;
     }
 
     public static void RegisterContent(World world)
     {
+        ExampleSounds.Register(world.Audio);
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
     }
 

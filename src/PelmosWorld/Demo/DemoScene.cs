@@ -10,5 +10,6 @@ static class DemoScene
     public static void Build(World world)
     {
         world.CreateObject("Demo root");
+        world.Audio.PlayMusic(Pelmo.Engine.Audio.ExampleSounds.DemoTune);
     }
 }
