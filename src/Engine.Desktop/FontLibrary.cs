@@ -60,17 +60,13 @@ sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
-    /// <paramref name="outlineWidth"/> is in pixels (0 for none).
+    /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down).
     /// </summary>
     public static void Draw(SpriteBatch batch, SpriteFontBase font, string text, Vector2 position, Color color,
-        Color outline, float outlineWidth, Color? shadow)
+        Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default)
     {
         if (text.Length == 0) return;
-        if (shadow is { } s)
-        {
-            var offset = MathF.Max(1f, MathF.Round(font.FontSize / 16f));
-            font.DrawText(batch, text, position + new Vector2(offset, offset), s);
-        }
+        if (shadow is { } s) font.DrawText(batch, text, position + shadowOffset, s);
         if (outlineWidth > 0f && outline.A > 0)
         {
             var w = MathF.Max(1f, MathF.Round(outlineWidth));
