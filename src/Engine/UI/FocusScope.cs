@@ -14,8 +14,6 @@ public sealed class FocusScope : Component
     /// <summary>What had the focus the last time this scope was active.</summary>
     internal Selectable? LastSelected;
 
-    internal long EnableStamp;
-
     protected internal override void OnEnable() => World.Ui.AddScope(this);
     protected internal override void OnDisable() => World.Ui.RemoveScope(this);
 }

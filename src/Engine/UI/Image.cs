@@ -7,10 +7,21 @@ namespace Pelmo.Engine.UI;
 public class Image : Graphic
 {
     float _fillAmount = 1f;
+    float _borderScale = 1f;
 
     public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>
+    /// Canvas units one pixel of the sprite's nine-slice border covers in a sliced image (before element scales);
+    /// never negative.
+    /// </summary>
+    public float BorderScale
+    {
+        get => _borderScale;
+        set => _borderScale = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 

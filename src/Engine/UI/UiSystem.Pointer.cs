@@ -69,7 +69,9 @@ public sealed partial class UiSystem
         }
         if (!_dragging && Vector2.Distance(position, _pressPosition) >= DragThresholdPixels)
         {
+            // The content follows the pointer from where it went down: the way to the threshold is not lost.
             _dragging = true;
+            _lastPointer = _pressPosition;
             ClearPressed();
         }
         if (_dragging && UiTree.RootCanvas(scroll.Transform) is { } canvas)

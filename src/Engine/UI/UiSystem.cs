@@ -162,7 +162,6 @@ public sealed partial class UiSystem
 
     internal void AddScope(FocusScope scope)
     {
-        scope.EnableStamp = ++_enableStamp;
         _scopes.Remove(scope);
         _scopes.Add(scope);
     }
