@@ -8,7 +8,8 @@ namespace Pelmo.Engine.UI;
 /// <see cref="Canvas"/> (convert with <see cref="UI.Canvas.CanvasToScreen(Rect)"/>); <see cref="Scale"/> is the
 /// element's accumulated Transform scale (multiply font sizes, outlines and slice borders by it and by the canvas
 /// scale factor). <see cref="Color"/> is final: the graphic's colour × its selectable's state tint × the alphas of the
-/// canvas groups above it.
+/// canvas groups above it. <see cref="GroupAlpha"/> is those alphas alone, for a label's outline and shadow colours.
+/// When <see cref="IsClipped"/>, draw only inside <see cref="Clip"/>.
 /// </summary>
 public readonly record struct UiDrawItem(
     Graphic Graphic,
@@ -16,5 +17,6 @@ public readonly record struct UiDrawItem(
     Rect Rect,
     Vector2 Scale,
     Color Color,
+    float GroupAlpha,
     bool IsClipped,
     Rect Clip);

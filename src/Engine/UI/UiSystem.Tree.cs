@@ -28,7 +28,7 @@ public sealed partial class UiSystem
             if (g.TintedBy is { IsActiveAndEnabled: true } tint) color *= tint.CurrentTint;
             color = color with { A = color.A * node.Alpha };
             if (color.A <= 0f) continue;
-            into.Add(new UiDrawItem(g, node.Canvas, node.Rect, node.Scale, color, node.IsClipped, node.Clip));
+            into.Add(new UiDrawItem(g, node.Canvas, node.Rect, node.Scale, color, node.Alpha, node.IsClipped, node.Clip));
         }
         return into.Count;
     }

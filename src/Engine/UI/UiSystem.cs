@@ -60,7 +60,10 @@ public sealed partial class UiSystem
         return true;
     }
 
-    /// <summary>Root canvases in draw order (lowest sorting order first).</summary>
+    /// <summary>
+    /// Enabled canvases in draw order (lowest sorting order first). One nested in another canvas is listed but drawn
+    /// as part of the outer one.
+    /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get

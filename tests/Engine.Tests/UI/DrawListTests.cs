@@ -26,6 +26,7 @@ public class DrawListTests
         Assert.Equal(["panel", "button", "Text", "after", "over"], items.Select(i => i.Graphic.Name));
 
         Assert.Equal(new Color(1, 0, 0, 0.5f), items[0].Color);
+        Assert.Equal(0.5f, items[0].GroupAlpha);
         // The button's image: white × disabled tint, with the group's alpha on top.
         var disabled = button.DisabledColor;
         Assert.Equal(disabled with { A = disabled.A * 0.5f }, items[1].Color);
