@@ -49,7 +49,7 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>The renderer that shows the frames; defaults to the one on this object when it wakes.</summary>
+    /// <summary>The renderer that shows the frames; defaults to the one on this object.</summary>
     public SpriteRenderer? Renderer
     {
         get => _renderer;
@@ -272,6 +272,8 @@ public sealed class Animator : Component
     void ApplyPose()
     {
         if (_state is null) return;
+        // A renderer added after the animator woke is picked up here.
+        _renderer ??= GetComponent<SpriteRenderer>();
         var clip = _state.Clip;
         var key = FrameKey(clip, _time);
         var sprite = clip.SpriteAt(key % Math.Max(clip.FrameCount, 1));
