@@ -27,6 +27,7 @@ public sealed partial class World
     {
         Time.BeginFrame(unscaledSeconds);
         Time.InFrame = true;
+        Audio.BeginFrame(Time.UnscaledTime);
         Input.BeginFrame();
 
         RunPendingStarts();
