@@ -6,9 +6,9 @@ using Pelmo.Game.Utilities;
 namespace Pelmo.Game.Config;
 
 /// <summary>
-/// The running world's services as the game's static data sets reach them. The bootstrap calls <see cref="Use(World, IClock?)"/>
-/// once, before the first use of <see cref="GameConfig"/>; until then an in-memory store, the content folder next to
-/// the executable, a silent audio system and the machine's clock stand in.
+/// The running world's services as the game's static data sets reach them. The bootstrap calls <see cref="Start"/>
+/// (or <see cref="Use(World, IClock?)"/>) once, before the first use of <see cref="GameConfig"/>; until then an
+/// in-memory store, the content folder next to the executable, a silent audio system and the machine's clock stand in.
 /// </summary>
 public static class GameServices
 {
@@ -17,6 +17,16 @@ public static class GameServices
     public static AudioSystem Audio { get; private set; } = new();
     /// <summary>Local time for the daily reward.</summary>
     public static IClock Clock { get; private set; } = SystemClock.Instance;
+
+    /// <summary>
+    /// What the bootstrap calls once the world exists: takes its services, then makes the first use of the game's
+    /// data, which stores a new profile on the very first start and sets the level to play.
+    /// </summary>
+    public static void Start(World world, IClock? clock = null)
+    {
+        Use(world, clock);
+        _ = GameConfig.playLevel;
+    }
 
     public static void Use(World world, IClock? clock = null) => Use(world.Preferences, world.Resources, world.Audio, clock);
 

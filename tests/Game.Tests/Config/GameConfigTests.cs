@@ -114,7 +114,7 @@ public class GameConfigTests : GameStateTest
         Assert.False(Store.HasKey(Settings.SAVE_KEY));
         Assert.Equal("an older damaged copy", Store.GetString(Settings.SAVE_KEY + ".corrupt"));
         Assert.Equal(damaged, Store.GetString(Settings.SAVE_KEY + ".corrupt.2"));
-        Assert.Single(log.Lines, line => line.Contains("[warn]"));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
     [Fact]

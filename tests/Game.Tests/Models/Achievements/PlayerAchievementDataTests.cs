@@ -176,7 +176,7 @@ public class PlayerAchievementDataTests : GameStateTest
         Assert.Equal(0, Star.currentValue);
         Assert.Equal(stored, Store.GetString(PlayerAchievementData.SAVE_KEY + ".corrupt"));
         Assert.False(Store.HasKey(PlayerAchievementData.SAVE_KEY));
-        Assert.Single(log.Lines, line => line.Contains("[warn]"));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class PlayerDataLoadTests : GameStateTest
         Assert.Equal(3, profile.life);
         Assert.Equal(stored, Store.GetString(BackupKey));
         Assert.Equal(profile.ToString(), Store.GetString(PlayerData.SAVE_KEY));
-        Assert.True(log.Lines.Count(line => line.Contains("[warn]")) == 1, what);
+        Assert.True(log.Count(LogLevel.Warning) == 1, what);
     }
 
     public static TheoryData<string, string> Partial => new()
