@@ -9,10 +9,16 @@ public sealed class Physics2D
 
     internal Physics2D(World world) => _world = world;
 
+    bool _broadPhaseStale;
+
+    /// <summary>Called by a transform that carries a collider whenever it (or an ancestor) changes.</summary>
+    internal void NoteTransformMoved() => _broadPhaseStale = true;
+
     /// <summary>One fixed step: bodies move and collide, then trigger enter / stay / exit are sent.</summary>
     internal void Step(float dt)
     {
         _ = _world;
         _ = dt;
+        _ = _broadPhaseStale;
     }
 }
