@@ -1,0 +1,66 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Achievements;
+
+namespace Pelmo.Game.Game;
+
+/// <summary>
+/// Advances achievement progress and grants tier prizes. Its object survives scene loads; the first live instance
+/// becomes <see cref="instance"/>, later copies stay harmless.
+/// </summary>
+public sealed class AchievementManager : Component
+{
+    public const string PRIZE_COIN = "coin";
+    public const string PRIZE_BULLETS = "bullets";
+    public const string PRIZE_LIFE = "life";
+    public const string PRIZE_MUTANT = "mutant";
+    public const string PRIZE_POWER = "power";
+
+    public static AchievementManager? instance { get; private set; }
+
+    protected override void Awake()
+    {
+        World.KeepAlive(GameObject);
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Adds <paramref name="value"/> to the counter of achievement <paramref name="id"/>; an unknown id is ignored.</summary>
+    public void UpdateAchievement(string id, int value)
+    {
+        var data = GameConfig.playerAchievementData;
+        var achievement = data.GetAchievement(id);
+        if (achievement is null) return;
+        achievement.Update(value);
+        data.Save();
+    }
+
+    /// <summary>Grants the reached tier's prize to the profile, then claims the tier. False when nothing was claimable.</summary>
+    public static bool ClaimPrize(PlayerAchievement achievement)
+    {
+        if (achievement is null || !achievement.CanReceived()) return false;
+        GrantPrize(achievement.GetCurrentPartOfAchievement()!);
+        achievement.Claim();
+        return true;
+    }
+
+    /// <summary>Adds a tier's prize to the profile; a prize name the game does not know grants nothing.</summary>
+    public static void GrantPrize(PartOfAchievement tier)
+    {
+        var profile = GameConfig.playerData;
+        switch (tier.prize)
+        {
+            case PRIZE_COIN: profile.AddCoin(tier.value); break;
+            case PRIZE_BULLETS: profile.SetBullets(profile.bullets + tier.value); break;
+            case PRIZE_LIFE: profile.SetLife(profile.life + tier.value); break;
+            case PRIZE_MUTANT: profile.SetMutanLiquid(profile.mutanLiquid + tier.value); break;
+            case PRIZE_POWER: profile.SetPower(profile.power + tier.value); break;
+        }
+    }
+
+    internal static void ForgetInstance() => instance = null;
+}

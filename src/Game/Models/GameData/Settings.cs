@@ -1,0 +1,46 @@
+using Pelmo.Engine.Data;
+using Pelmo.Game.Config;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.Models.GameData;
+
+/// <summary>The player's sound switches, stored under <see cref="SAVE_KEY"/>.</summary>
+public sealed class Settings
+{
+    public const string SAVE_KEY = "RQ_KELBO_SETTING";
+
+    public bool onSound = true;
+    public bool onMusic = true;
+    /// <summary>Stored and shown in the settings popup; nothing else reads it.</summary>
+    public bool onVibration = true;
+
+    public Settings() { }
+
+    public Settings(bool onSound, bool onMusic, bool onVibration)
+    {
+        this.onSound = onSound;
+        this.onMusic = onMusic;
+        this.onVibration = onVibration;
+    }
+
+    /// <summary>The stored switches, or all on when nothing readable is stored. Loading writes nothing.</summary>
+    public static Settings Load() => StoredRecord.Read<Settings>(GameServices.Preferences, SAVE_KEY) ?? new Settings();
+
+    /// <summary>
+    /// Stores the switches without flushing the store: the store's own flush (at the latest when the game quits)
+    /// makes them durable, which is enough for a toggle the player can simply flip again.
+    /// </summary>
+    public void Save() => GameServices.Preferences.SetString(SAVE_KEY, ToString());
+
+    /// <summary>Applies the switches to the world's music and sound-effect channels (volume first, then the flags).</summary>
+    public void AppyGameSettings()
+    {
+        var audio = GameServices.Audio;
+        audio.Music.Volume = onMusic ? 1f : 0f;
+        audio.Effects.Volume = onSound ? 1f : 0f;
+        audio.Music.IsOn = onMusic;
+        audio.Effects.IsOn = onSound;
+    }
+
+    public override string ToString() => JsonRecord.ToJson(this);
+}

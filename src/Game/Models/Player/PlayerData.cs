@@ -1,0 +1,175 @@
+using Pelmo.Engine.Data;
+using Pelmo.Game.Config;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.Models.Player;
+
+/// <summary>
+/// The one local player's profile, stored whole under <see cref="SAVE_KEY"/>. Every setter changes its field, then
+/// raises its change event (so a handler sees the new value and its own changes are part of the save), then saves
+/// and flushes the store, so nothing is lost when the game is killed. Counters are not clamped: callers check a
+/// balance or stock before they take from it.
+/// </summary>
+public sealed class PlayerData
+{
+    public const string SAVE_KEY = "RQ_KELBO_PLAYER_DATA";
+    public const string DEFAULT_NAME = "Player";
+
+    public string name = DEFAULT_NAME;
+    /// <summary>Zero-based index of the furthest level reached.</summary>
+    public int level;
+    public int life;
+    public int coins;
+    /// <summary>Stock of bombs.</summary>
+    public int bullets;
+    public int power;
+    public bool onPower;
+    public int mutanLiquid;
+    public int stars;
+    public int score;
+    public bool rateApp;
+    public PlayerDailyData dailyData = new();
+    public PlayerSkinData skinData = new();
+    public PlayerStarsLevel playerStarsLevel = new();
+
+    public event Action<PlayerData, string>? NameChangedEvent;
+    public event Action<PlayerData, int>? LifeChangedEvent;
+    public event Action<PlayerData, int>? CoinsChangedEvent;
+    public event Action<PlayerData, int>? BulletsChangedEvent;
+    public event Action<PlayerData, int>? PowerChangedEvent;
+    public event Action<PlayerData, int>? MutanLiquidChangedEvent;
+    public event Action<PlayerData, int>? StarsChangedEvent;
+    public event Action<PlayerData, int>? ScoreChangedEvent;
+
+    /// <summary>
+    /// The stored profile, with anything it lacks filled in from a new profile; a new profile when nothing readable
+    /// is stored (unreadable text is kept under a backup key). Saved before it is returned, so the first start stores
+    /// the new profile at once.
+    /// </summary>
+    public static PlayerData Load()
+    {
+        var profile = StoredRecord.Read<PlayerData>(GameServices.Preferences, SAVE_KEY);
+        if (profile is null) profile = CreateDefault();
+        else profile.FillMissingFromDefaults();
+        profile.Save();
+        return profile;
+    }
+
+    /// <summary>A new profile with the catalogue's start values; not saved.</summary>
+    public static PlayerData CreateDefault()
+    {
+        var gameData = GameConfig.gameData;
+        var profile = new PlayerData
+        {
+            name = DEFAULT_NAME,
+            life = gameData.startLifeNumber,
+            coins = gameData.startCoinsNumber,
+            skinData = new PlayerSkinData { usingSkinID = PlayerSkinData.DEFAULT_SKIN_ID },
+            dailyData = NewDailyData(),
+            playerStarsLevel = new PlayerStarsLevel(),
+        };
+        profile.playerStarsLevel.FillLevels();
+        return profile;
+    }
+
+    static PlayerDailyData NewDailyData()
+    {
+        var daily = new PlayerDailyData();
+        daily.InitTime();
+        daily.CreateNewDailyReward();
+        return daily;
+    }
+
+    // A profile saved by an older build, or edited by hand, may lack whole parts or hold nulls; everything stored is
+    // kept and only the gaps are filled.
+    void FillMissingFromDefaults()
+    {
+        name ??= DEFAULT_NAME;
+        if (dailyData is null) dailyData = NewDailyData();
+        else dailyData.Repair();
+        skinData ??= new PlayerSkinData();
+        if (string.IsNullOrEmpty(skinData.usingSkinID)) skinData.usingSkinID = PlayerSkinData.DEFAULT_SKIN_ID;
+        playerStarsLevel ??= new PlayerStarsLevel();
+        playerStarsLevel.FillLevels();
+    }
+
+    /// <summary>Writes the profile under <see cref="SAVE_KEY"/> and flushes the store to disk.</summary>
+    public void Save()
+    {
+        var store = GameServices.Preferences;
+        store.SetString(SAVE_KEY, ToString());
+        store.Save();
+    }
+
+    public override string ToString() => JsonRecord.ToJson(this);
+
+    public void SetName(string name)
+    {
+        this.name = name ?? "";
+        NameChangedEvent?.Invoke(this, this.name);
+        Save();
+    }
+
+    public void AddCoin(int coin)
+    {
+        coins += coin;
+        CoinsChangedEvent?.Invoke(this, coins);
+        Save();
+    }
+
+    public void SubtractCoin(int coin)
+    {
+        coins -= coin;
+        CoinsChangedEvent?.Invoke(this, coins);
+        Save();
+    }
+
+    public void SetLife(int life)
+    {
+        this.life = life;
+        LifeChangedEvent?.Invoke(this, life);
+        Save();
+    }
+
+    public void SetBullets(int bullets)
+    {
+        this.bullets = bullets;
+        BulletsChangedEvent?.Invoke(this, bullets);
+        Save();
+    }
+
+    public void SetPower(int power)
+    {
+        this.power = power;
+        PowerChangedEvent?.Invoke(this, power);
+        Save();
+    }
+
+    public void SetMutanLiquid(int mutanLiquid)
+    {
+        this.mutanLiquid = mutanLiquid;
+        MutanLiquidChangedEvent?.Invoke(this, mutanLiquid);
+        Save();
+    }
+
+    public void SetStars(int stars)
+    {
+        this.stars = stars;
+        StarsChangedEvent?.Invoke(this, stars);
+        Save();
+    }
+
+    public void SetScore(int score)
+    {
+        this.score = score;
+        ScoreChangedEvent?.Invoke(this, score);
+        Save();
+    }
+
+    /// <summary>Stores the furthest level reached; raises no event.</summary>
+    public void SetLevel(int level)
+    {
+        this.level = level;
+        Save();
+    }
+}
