@@ -32,6 +32,7 @@ public sealed class DesktopHost : Game
     FontLibrary? _fonts;
     WorldRenderer? _worldRenderer;
     UiRenderer? _uiRenderer;
+    RadialFill? _radial;
     MonoGameAudioOutput? _audio;
     Letterbox _area;
     bool _wasToggleHeld;
@@ -89,7 +90,8 @@ public sealed class DesktopHost : Game
         _textures = new TextureCache(GraphicsDevice);
         _fonts = new FontLibrary(_options.RegularFontPath, _options.BoldFontPath);
         _worldRenderer = new WorldRenderer(_textures, _fonts);
-        _uiRenderer = new UiRenderer(_textures, _fonts);
+        _radial = new RadialFill(GraphicsDevice);
+        _uiRenderer = new UiRenderer(_textures, _fonts, _radial);
         _audio = new MonoGameAudioOutput();
         _world.Audio.Mute |= _options.Mute;
         _world.Audio.RenderAll();
@@ -101,6 +103,7 @@ public sealed class DesktopHost : Game
         if (ReferenceEquals(_world.Audio.Output, _audio)) _world.Audio.Output = null;
         _audio?.Dispose();
         _uiRenderer = null;
+        _radial?.Dispose();
         _worldRenderer = null;
         _fonts?.Dispose();
         _textures?.Dispose();
