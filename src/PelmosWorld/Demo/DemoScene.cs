@@ -1,15 +1,84 @@
+using System.Numerics;
+using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.UI;
 
 namespace PelmosWorld.Demo;
 
-/// <summary>A small scene that shows the engine at work until the game's own scenes exist.</summary>
+/// <summary>
+/// A small scene that shows the engine at work until the game's own scenes exist: a ground of boxes, crates that
+/// fall and land on it, a trigger zone that lights up while a crate is inside, and a button that drops another crate.
+/// </summary>
 static class DemoScene
 {
     public const string Name = "Demo";
 
+    static readonly Color Sky = new(0.42f, 0.68f, 0.95f, 1f);
+
     public static void Build(World world)
     {
-        world.CreateObject("Demo root");
-        world.Audio.PlayMusic(Pelmo.Engine.Audio.ExampleSounds.DemoTune);
+        var sheet = DemoArt.Sheet;
+        var camera = world.CreateObject("Main Camera");
+        camera.AddComponent<Camera>(c => c.BackgroundColor = Sky);
+
+        // Ground from x = -12 to 11, its top at y = -4; a step of three boxes on the right.
+        for (var x = -12; x < 12; x++)
+        {
+            AddSolid(world, sheet.GetOrPlaceholder("ground"), new Vector2(x + 0.5f, -4.5f));
+            for (var y = -5; y > -8; y--) AddSolid(world, sheet.GetOrPlaceholder("earth"), new Vector2(x + 0.5f, y - 0.5f));
+        }
+        for (var i = 0; i < 3; i++) AddSolid(world, sheet.GetOrPlaceholder("crate"), new Vector2(6.5f + i, -3.5f));
+
+        var zone = world.CreateObject("Trigger zone");
+        zone.Transform.Position = new Vector3(-3f, -3f, 0f);
+        zone.Transform.LocalScale = new Vector3(3f, 2f, 1f);
+        zone.AddComponent<SpriteRenderer>(r => { r.Sprite = sheet.GetOrPlaceholder("zone"); r.SortingOrder = -1; });
+        zone.AddComponent<BoxCollider2D>(b => { b.Size = Vector2.One; b.IsTrigger = true; });
+        zone.AddComponent<ColourOnTrigger>();
+
+        DropCrate(world, new Vector2(-3f, 4f));
+        DropCrate(world, new Vector2(7f, 6f));
+        DropCrate(world, new Vector2(1f, 2f));
+
+        BuildUi(world);
+        world.Audio.PlayMusic(ExampleSounds.DemoTune);
+    }
+
+    static void AddSolid(World world, Sprite sprite, Vector2 position)
+    {
+        var go = world.CreateObject(sprite.Name);
+        go.Transform.Position = new Vector3(position, 0f);
+        go.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+        go.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+    }
+
+    static void DropCrate(World world, Vector2 position)
+    {
+        var go = world.CreateObject("Crate");
+        go.Transform.Position = new Vector3(position, 0f);
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = DemoArt.Sheet.GetOrPlaceholder("crate"); r.SortingOrder = 1; });
+        go.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+        go.AddComponent<Rigidbody2D>();
+    }
+
+    static void BuildUi(World world)
+    {
+        var canvas = UiElements.CreateCanvas(world, "Demo canvas").Transform;
+        var title = UiElements.CreateLabel(world, "Title", canvas, new Vector2(900f, 80f), "Pelmo's World", 56f,
+            new Vector2(0f, 280f));
+        title.Bold = true;
+        title.OutlineWidth = 3f;
+        UiElements.CreateLabel(world, "Hint", canvas, new Vector2(900f, 40f),
+            "Engine demo: crates fall on the ground; the zone lights up while one is inside.", 22f, new Vector2(0f, 220f));
+
+        var button = UiElements.CreateButton(world, "Drop button", canvas, new Vector2(260f, 64f), new Vector2(0f, -300f),
+            "Drop a crate");
+        if (button.TargetGraphic is { } face) face.Color = new Color(0.98f, 0.78f, 0.25f, 1f);
+        foreach (var label in button.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        button.Clicked += () => DropCrate(world, new Vector2(-3f, 6f));
+        world.Ui.SetSelected(button);
     }
 }
