@@ -51,9 +51,9 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = Math.Max(320, options.WindowWidth),
             PreferredBackBufferHeight = Math.Max(180, options.WindowHeight),
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;

@@ -18,6 +18,9 @@ public sealed class DesktopHostOptions
     public string? RegularFontPath { get; init; }
     public string? BoldFontPath { get; init; }
 
+    /// <summary>Draw as often as the machine allows (no vertical sync, no frame cap); the world still steps 1/60 s a frame.</summary>
+    public bool Uncapped { get; init; }
+
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
 }
