@@ -1,7 +1,9 @@
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.Config;
 using PelmosWorld.Demo;
 
 namespace PelmosWorld;
@@ -17,11 +19,17 @@ static class GameBootstrap
 
     public static World CreateWorld(GameOptions options, Profile profile)
     {
-        var world = new World(new WorldOptions { Preferences = profile.Preferences });
+        var world = new World(new WorldOptions
+        {
+            Preferences = profile.Preferences,
+            Resources = new Resources(GameServices.ContentFolder),
+        });
         // The game's scenes read the launch options from here (for example which level --level asked for).
         world.Services.Set(options);
         world.Audio.Mute = options.Mute;
         RegisterContent(world);
+        // The first use of the game's data loads the profile, storing a fresh one on the very first start.
+        GameServices.Start(world);
         return world;
     }
 

@@ -4,8 +4,8 @@ using Pelmo.Engine.Diagnostics;
 namespace PelmosWorld;
 
 /// <summary>
-/// The player's profile folder for this run: saves and preferences live there, and the log goes there too.
-/// Disposing it saves the preferences.
+/// The player's profile folder for this run: the preferences store (progress, settings) and the log live there.
+/// Disposing it saves the preferences and closes the log.
 /// </summary>
 sealed class Profile : IDisposable
 {
@@ -22,7 +22,7 @@ sealed class Profile : IDisposable
 
     public static Profile Open(string? overrideDir)
     {
-        var folder = Resolve(overrideDir);
+        var folder = ProfileFolder.Resolve(overrideDir);
         try
         {
             Directory.CreateDirectory(folder);
@@ -32,19 +32,13 @@ sealed class Profile : IDisposable
             Log.Warning($"The profile folder '{folder}' cannot be used ({e.Message}); nothing will be saved.");
             return new Profile(null, new Preferences());
         }
-        return new Profile(folder, new Preferences());
+        Log.OpenFile(folder);
+        return new Profile(folder, Preferences.OpenFolder(folder));
     }
 
-    static string Resolve(string? overrideDir)
+    public void Dispose()
     {
-        if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PelmosWorld");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "PelmosWorld");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "pelmos-world");
+        Preferences.Dispose();
+        Log.CloseFile();
     }
-
-    public void Dispose() { }
 }

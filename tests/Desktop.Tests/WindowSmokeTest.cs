@@ -40,7 +40,7 @@ public class WindowSmokeTest
         }
     }
 
-    static (int Exit, string Output) RunGame(string display, params string[] args)
+    internal static (int Exit, string Output) RunGame(string? display, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "PelmosWorld.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -51,7 +51,7 @@ public class WindowSmokeTest
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        if (display is not null) start.Environment["DISPLAY"] = display;
         // No sound card on build machines: let the audio backend fail fast rather than probe.
         start.Environment["SDL_AUDIODRIVER"] = "dummy";
 

@@ -1,0 +1,42 @@
+using System.Text.Json.Nodes;
+
+namespace Pelmo.Desktop.Tests;
+
+/// <summary>The executable without a window: the first start stores a fresh profile; a bad command line is refused.</summary>
+public class HeadlessRunTest
+{
+    [Fact]
+    public void TheFirstStartStoresAFreshProfileInTheProfileFolder()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-headless-");
+        try
+        {
+            var profile = Path.Combine(work.FullName, "profile");
+            var state = Path.Combine(work.FullName, "state.json");
+            var (exit, output) = WindowSmokeTest.RunGame(null,
+                "--headless", "--frames", "1", "--profile-dir", profile, "--state", state);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+
+            var store = JsonNode.Parse(File.ReadAllText(Path.Combine(profile, "prefs.json")))!;
+            var text = (string)store["RQ_KELBO_PLAYER_DATA"]!;
+            Assert.StartsWith("""{"name":"Player","level":0,"life":3,"coins":100,"bullets":0,""", text);
+            Assert.EndsWith("""{"name":"level9","starNumber":0}]}}""", text);
+            Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(state))!["frame"]!);
+            Assert.True(File.Exists(Path.Combine(profile, "pelmos-world.log")));
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "many")]
+    public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
+    {
+        var (exit, output) = WindowSmokeTest.RunGame(null, args);
+        Assert.Equal(2, exit);
+        Assert.Contains("--profile-dir", output);
+    }
+}
