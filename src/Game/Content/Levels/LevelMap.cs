@@ -1,0 +1,167 @@
+using System.Globalization;
+
+namespace Pelmo.Game.Content.Levels;
+
+/// <summary>
+/// A level as a person writes it: a character grid with a legend, plus a list of pieces that need settings.
+/// <code>
+/// # comment
+/// title Green Hills               free properties: a key, a space, the rest of the line
+/// legend                          optional: add to or override the default legend
+/// Q question contents=power       a character, a catalogue id, then settings key=value
+/// map                             grid rows, top row first; '.' and ' ' are empty; shorter rows are padded
+/// ....oo....
+/// ##########
+/// pieces                          one per line: id x y [key=value ...], x from the left, y from the bottom row
+/// platform 12 4 path=0,0;4,0 speed=2
+/// </code>
+/// The grid's width is its longest row and its height its number of rows.
+/// </summary>
+public sealed class LevelMap
+{
+    /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>
+    public static readonly IReadOnlyDictionary<char, string> DefaultLegend = new Dictionary<char, string>
+    {
+        ['#'] = "ground",
+        ['='] = "block",
+        ['B'] = "brick",
+        ['?'] = "question",
+        ['-'] = "oneway",
+        ['o'] = "coin",
+        ['*'] = "star",
+        ['w'] = "walker",
+        ['p'] = "power",
+        ['m'] = "mutant",
+        ['b'] = "bomb",
+        ['X'] = "bombbonus",
+        ['h'] = "lifebonus",
+        ['F'] = "flag",
+        ['K'] = "start",
+    };
+
+    readonly List<LevelPiece> _pieces = new();
+    readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
+
+    LevelMap(string name) => Name = name;
+
+    public string Name { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public IReadOnlyList<LevelPiece> Pieces => _pieces;
+    public IReadOnlyDictionary<string, string> Properties => _properties;
+
+    public string Property(string key, string fallback = "") => _properties.GetValueOrDefault(key, fallback);
+
+    enum Section { Header, Legend, Map, Pieces }
+
+    /// <summary>Reads a level source; every fault throws a <see cref="LevelMapException"/> naming the line.</summary>
+    public static LevelMap Parse(string text, string name)
+    {
+        var map = new LevelMap(name);
+        var legend = new Dictionary<char, (string Id, IReadOnlyDictionary<string, string> Settings)>();
+        foreach (var (c, id) in DefaultLegend) legend[c] = (id, new Dictionary<string, string>());
+        var rows = new List<(string Row, int Line)>();
+        var section = Section.Header;
+        var lines = (text ?? "").Replace("\r\n", "\n").Split('\n');
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd();
+            var number = i + 1;
+            var trimmed = line.TrimStart();
+            if (trimmed.StartsWith('#') && section != Section.Map) continue;
+            if (trimmed.Length == 0) continue;
+            switch (trimmed)
+            {
+                case "legend": section = Section.Legend; continue;
+                case "map": section = Section.Map; continue;
+                case "pieces": section = Section.Pieces; continue;
+            }
+            switch (section)
+            {
+                case Section.Header:
+                    var space = trimmed.IndexOf(' ');
+                    if (space < 0) throw new LevelMapException(name, number, $"expected 'key value', found '{trimmed}'");
+                    map._properties[trimmed[..space]] = trimmed[(space + 1)..].Trim();
+                    break;
+                case Section.Legend:
+                    var parts = Split(trimmed);
+                    if (parts.Length < 2 || parts[0].Length != 1)
+                        throw new LevelMapException(name, number, "a legend line is one character, a catalogue id and optional settings");
+                    legend[parts[0][0]] = (parts[1], Settings(parts, 2, name, number));
+                    break;
+                case Section.Map:
+                    // Grid rows keep their leading characters: '#' at the start of a row is ground, not a comment.
+                    rows.Add((line, number));
+                    break;
+                case Section.Pieces:
+                    map._pieces.Add(ParsePiece(trimmed, name, number));
+                    break;
+            }
+        }
+
+        if (rows.Count == 0) throw new LevelMapException(name, 0, "the level has no map");
+        map.Height = rows.Count;
+        map.Width = rows.Max(r => r.Row.Length);
+        var fromGrid = new List<LevelPiece>();
+        for (var r = 0; r < rows.Count; r++)
+        {
+            var (row, number) = rows[r];
+            var y = rows.Count - 1 - r;
+            for (var x = 0; x < row.Length; x++)
+            {
+                var c = row[x];
+                if (c is '.' or ' ') continue;
+                if (!legend.TryGetValue(c, out var entry))
+                    throw new LevelMapException(name, number, $"'{c}' at column {x + 1} is not in the legend");
+                fromGrid.Add(new LevelPiece(entry.Id, x, y, entry.Settings));
+            }
+        }
+        foreach (var piece in map._pieces)
+            if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
+                throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
+        map._pieces.InsertRange(0, fromGrid);
+        return map;
+    }
+
+    /// <summary>Like <see cref="Parse"/>, but reports the fault instead of throwing.</summary>
+    public static bool TryParse(string? text, string name, out LevelMap? map, out string? error)
+    {
+        try
+        {
+            map = Parse(text ?? "", name);
+            error = null;
+            return true;
+        }
+        catch (LevelMapException e)
+        {
+            map = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    static LevelPiece ParsePiece(string line, string name, int number)
+    {
+        var parts = Split(line);
+        if (parts.Length < 3 ||
+            !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var x) ||
+            !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var y))
+            throw new LevelMapException(name, number, "a piece line is: id x y [key=value ...]");
+        return new LevelPiece(parts[0], x, y, Settings(parts, 3, name, number));
+    }
+
+    static IReadOnlyDictionary<string, string> Settings(string[] parts, int from, string name, int number)
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = from; i < parts.Length; i++)
+        {
+            var eq = parts[i].IndexOf('=');
+            if (eq <= 0) throw new LevelMapException(name, number, $"expected key=value, found '{parts[i]}'");
+            settings[parts[i][..eq]] = parts[i][(eq + 1)..];
+        }
+        return settings;
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
