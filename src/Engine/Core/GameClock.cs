@@ -45,6 +45,12 @@ public sealed class GameClock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True while <see cref="World.Step"/> runs; between frames it is false.</summary>
+    public bool InFrame { get; internal set; }
+
+    /// <summary>The first frame after the current one: the frame a "wait one frame" resumes in.</summary>
+    internal long NextFrame => InFrame ? FrameCount + 1 : FrameCount;
+
     double _physicsDebt;
 
     internal void BeginFrame(float unscaledSeconds)

@@ -26,6 +26,8 @@ public sealed partial class World
     public void Step(float unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
+        Time.InFrame = true;
+        Audio.BeginFrame(Time.UnscaledTime);
         Input.BeginFrame();
 
         RunPendingStarts();
@@ -62,6 +64,7 @@ public sealed partial class World
         ApplyPendingSceneLoad();
 
         Time.FrameCount++;
+        Time.InFrame = false;
         FrameEnded?.Invoke(this);
     }
 

@@ -44,7 +44,12 @@ public sealed partial class World
         if (_pendingScene is null) return;
         var name = _pendingScene;
         _pendingScene = null;
+        ReplaceScene(name);
+    }
 
+    // Kept apart from the per-frame check: its closure would otherwise be allocated on every frame.
+    void ReplaceScene(string name)
+    {
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (!_roots[i].KeptAlive) Destroy(_roots[i]);
         _delayedDestroys.RemoveAll(d => !d.Target.KeptAlive);

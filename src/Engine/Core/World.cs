@@ -49,6 +49,9 @@ public sealed partial class World
     public Preferences Preferences { get; }
     public PlatformServices Platform { get; }
 
+    /// <summary>Per-world singletons (level manager, input manager, ...).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Root objects in creation (sibling) order, kept-alive ones included.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 

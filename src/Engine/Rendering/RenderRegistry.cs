@@ -2,13 +2,110 @@ using Pelmo.Engine.Core;
 
 namespace Pelmo.Engine.Rendering;
 
-/// <summary>What there is to draw: renderers, world texts, particles and cameras, registered while enabled.</summary>
+/// <summary>
+/// What there is to draw in one world: the active, enabled sprite renderers, world texts, particle effects and
+/// cameras, plus the animators to run. Components add and remove themselves as they are enabled and disabled
+/// (destruction disables first). The Collect methods fill the caller's list back to front — by sorting layer
+/// order, then sorting order, then registration order — without allocating once the list is big enough; the
+/// order is cached and sorted again only after something was added, re-layered or re-ordered.
+/// </summary>
 public sealed class RenderRegistry
 {
     readonly World _world;
+    readonly DrawList<SpriteRenderer> _sprites = new();
+    readonly DrawList<WorldText> _texts = new();
+    readonly DrawList<ParticleEffect> _particles = new();
+    readonly List<Animator> _animators = new();
+    readonly List<Camera> _cameras = new();
+
+    // Advance walks copies, so a component enabled or disabled by an animation event cannot upset the loop.
+    readonly List<Animator> _animatorScratch = new();
+    readonly List<ParticleEffect> _particleScratch = new();
 
     internal RenderRegistry(World world) => _world = world;
 
-    /// <summary>Once a frame after Update: animators and particles advance.</summary>
-    internal void Advance() => _ = _world;
+    public int SpriteCount => _sprites.Count;
+    public int TextCount => _texts.Count;
+    public int ParticleEffectCount => _particles.Count;
+    public IReadOnlyList<Animator> Animators => _animators;
+
+    /// <summary>Active, enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The first active, enabled camera marked <see cref="Camera.IsMain"/>, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+                if (_cameras[i].IsMain) return _cameras[i];
+            return null;
+        }
+    }
+
+    public void CollectSprites(List<SpriteRenderer> into) => _sprites.CollectInto(into);
+    public void CollectTexts(List<WorldText> into) => _texts.CollectInto(into);
+    public void CollectParticles(List<ParticleEffect> into) => _particles.CollectInto(into);
+
+    /// <summary>Once a frame after Update: animators, then particles, on the world's clock.</summary>
+    internal void Advance()
+    {
+        var scaled = _world.Time.FrameDeltaTime;
+        var unscaled = _world.Time.UnscaledDeltaTime;
+
+        _animatorScratch.Clear();
+        _animatorScratch.AddRange(_animators);
+        for (var i = 0; i < _animatorScratch.Count; i++)
+            if (_animatorScratch[i].IsActiveAndEnabled) _animatorScratch[i].Advance(scaled, unscaled);
+
+        _particleScratch.Clear();
+        var effects = _particles.Items;
+        for (var i = 0; i < effects.Count; i++) _particleScratch.Add(effects[i]);
+        for (var i = 0; i < _particleScratch.Count; i++)
+            if (_particleScratch[i].IsActiveAndEnabled) _particleScratch[i].Advance(scaled, unscaled);
+        _animatorScratch.Clear();
+        _particleScratch.Clear();
+    }
+
+    internal void MarkOrderDirty()
+    {
+        _sprites.MarkDirty();
+        _texts.MarkDirty();
+        _particles.MarkDirty();
+    }
+
+    internal void Add(SpriteRenderer r) => _sprites.Add(r);
+    internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
+    internal void Add(WorldText t) => _texts.Add(t);
+    internal void Remove(WorldText t) => _texts.Remove(t);
+    internal void Add(ParticleEffect p) => _particles.Add(p);
+    internal void Remove(ParticleEffect p) => _particles.Remove(p);
+
+    internal void Add(Animator a)
+    {
+        if (a.Registered) return;
+        a.Registered = true;
+        _animators.Add(a);
+    }
+
+    internal void Remove(Animator a)
+    {
+        if (!a.Registered) return;
+        a.Registered = false;
+        _animators.Remove(a);
+    }
+
+    internal void Add(Camera c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        _cameras.Add(c);
+    }
+
+    internal void Remove(Camera c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        _cameras.Remove(c);
+    }
 }

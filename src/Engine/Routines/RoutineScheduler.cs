@@ -72,7 +72,7 @@ public sealed class RoutineScheduler
         delay = float.IsFinite(delay) ? Math.Max(0f, delay) : 0f;
         // A repeat faster than a frame would fire many times a frame; a rate of 0 repeats once a frame.
         if (rate >= 0f && !float.IsFinite(rate)) rate = -1f;
-        _calls.Add(new DelayedCall(owner, action, _world.Time.Time + delay, rate, _world.Time.FrameCount));
+        _calls.Add(new DelayedCall(owner, action, _world.Time.Time + delay, rate, _world.Time.NextFrame));
     }
 
     internal void CancelInvoke(Component owner, Action? action)
@@ -105,7 +105,7 @@ public sealed class RoutineScheduler
             if (call.Cancelled) continue;
             if (!call.Owner.IsAlive) { call.Cancelled = true; continue; }
             // Nothing fires in the frame it was asked for, so a zero delay still means "next frame".
-            if (call.CreatedFrame == _world.Time.FrameCount || now + TimeTolerance < call.At) continue;
+            if (_world.Time.FrameCount < call.FirstFrame || now + TimeTolerance < call.At) continue;
             if (call.Rate < 0f) call.Cancelled = true;
             else call.At += call.Rate;
             try { call.Action(); }
@@ -157,7 +157,7 @@ public sealed class RoutineScheduler
     {
         var clock = _world.Time;
         // Every wait lasts until a later frame, so a sequence never spins within one frame.
-        r.ResumeFrame = clock.FrameCount + 1;
+        r.ResumeFrame = clock.NextFrame;
         switch (yielded)
         {
             case null:
@@ -167,7 +167,7 @@ public sealed class RoutineScheduler
                 r.ResumeAt = (w.Unscaled ? clock.UnscaledTime : clock.Time) + w.Duration;
                 return true;
             case WaitFrames f:
-                r.ResumeFrame = clock.FrameCount + f.Count;
+                r.ResumeFrame = clock.NextFrame + f.Count - 1;
                 return true;
             case WaitCondition c:
                 if (c.Done) return false;
@@ -185,12 +185,12 @@ public sealed class RoutineScheduler
         }
     }
 
-    sealed class DelayedCall(Component owner, Action action, double at, float rate, long createdFrame)
+    sealed class DelayedCall(Component owner, Action action, double at, float rate, long firstFrame)
     {
         public readonly Component Owner = owner;
         public readonly Action Action = action;
         public readonly float Rate = rate;
-        public readonly long CreatedFrame = createdFrame;
+        public readonly long FirstFrame = firstFrame;
         public double At = at;
         public bool Cancelled;
     }

@@ -1,0 +1,59 @@
+namespace Pelmo.Engine.Rendering;
+
+/// <summary>
+/// Registered drawables of one kind, kept in draw order. Sorting happens lazily in <see cref="CollectInto"/> and only
+/// after something was added or re-ordered (removal keeps the order), so a still scene costs a copy and no sort.
+/// </summary>
+internal sealed class DrawList<T> where T : class, IDrawOrdered
+{
+    static readonly Comparison<T> ByDrawOrder = static (a, b) =>
+    {
+        var c = a.LayerOrder.CompareTo(b.LayerOrder);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.DrawSequence.CompareTo(b.DrawSequence);
+    };
+
+    readonly List<T> _items = new();
+    long _nextSequence;
+    bool _dirty;
+    int _layersVersion = -1;
+
+    public int Count => _items.Count;
+
+    /// <summary>In registration order until the next collect, in draw order after it.</summary>
+    public IReadOnlyList<T> Items => _items;
+
+    public void Add(T item)
+    {
+        if (item.Registered) return;
+        item.Registered = true;
+        item.DrawSequence = ++_nextSequence;
+        _items.Add(item);
+        _dirty = true;
+    }
+
+    public void Remove(T item)
+    {
+        if (!item.Registered) return;
+        item.Registered = false;
+        _items.Remove(item);
+    }
+
+    public void MarkDirty() => _dirty = true;
+
+    /// <summary>Replaces the contents of <paramref name="into"/> with the items back to front.</summary>
+    public void CollectInto(List<T> into)
+    {
+        if (_dirty || _layersVersion != SortingLayers.Version)
+        {
+            for (var i = 0; i < _items.Count; i++) _items[i].LayerOrder = SortingLayers.Order(_items[i].SortingLayer);
+            _items.Sort(ByDrawOrder);
+            _dirty = false;
+            _layersVersion = SortingLayers.Version;
+        }
+        into.Clear();
+        if (into.Capacity < _items.Count) into.Capacity = _items.Count;
+        for (var i = 0; i < _items.Count; i++) into.Add(_items[i]);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Pelmo.Engine.UI;
+
+/// <summary>Where text (or a block of laid-out children) sits inside its rect.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

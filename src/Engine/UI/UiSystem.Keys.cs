@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pelmo.Engine.Input;
+
+namespace Pelmo.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    /// <summary>How much sideways distance counts against a candidate, per unit, when navigating.</summary>
+    const float OffAxisPenalty = 2f;
+
+    readonly List<Selectable> _candidates = new();
+
+    void ProcessKeys(InputSystem input)
+    {
+        if (EditingField is { } field)
+        {
+            // While editing, keys belong to the field: no navigation, confirm or back event.
+            var ended = input.TypedText.Length > 0 && TypeInto(field, input.TypedText);
+            if (ended || input.GetDown("back")) EndEdit();
+            return;
+        }
+
+        if (input.GetDown("back") && BackPressed is { } back) Safely(static a => a(), back);
+
+        if (input.GetDown("confirm") && _selected is { } selected && selected.IsInteractable())
+        {
+            Safely(static s => s.Submit(), selected);
+            return;
+        }
+
+        var direction = Vector2.Zero;
+        if (input.GetDown("up")) direction = Vector2.UnitY;
+        else if (input.GetDown("down")) direction = -Vector2.UnitY;
+        else if (input.GetDown("left")) direction = -Vector2.UnitX;
+        else if (input.GetDown("right")) direction = Vector2.UnitX;
+        if (direction == Vector2.Zero || ActiveScope is not { } scope) return;
+
+        var next = _selected is null ? InitialFocus(scope) : FindNeighbour(scope, _selected, direction);
+        if (next is null || !SetSelected(next)) return;
+        if (next.RectTransform is { } rect) UiTree.EnabledInParent<ScrollRect>(next.Transform)?.ScrollIntoView(rect);
+    }
+
+    bool TypeInto(InputField field, string typed)
+    {
+        if (_world.RethrowComponentErrors) return field.Type(typed);
+        try { return field.Type(typed); }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Error($"UI: {e}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The interactable selectable in the scope whose rect centre lies furthest ahead the least: distance along the
+    /// direction plus a penalty for sideways distance. Ones level with or behind the current one are never chosen,
+    /// so at an edge the focus stays.
+    /// </summary>
+    Selectable? FindNeighbour(FocusScope scope, Selectable from, Vector2 direction)
+    {
+        if (from.RectTransform is not { } fromRect) return null;
+        var origin = fromRect.GetCanvasRect().Center;
+        _candidates.Clear();
+        scope.GameObject.GetComponentsInChildren(_candidates);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == from || !c.IsInteractable() || c.RectTransform is not { } rect) continue;
+            var offset = rect.GetCanvasRect().Center - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 0.01f) continue;
+            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = along + OffAxisPenalty * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+}

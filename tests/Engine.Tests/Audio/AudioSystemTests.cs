@@ -1,0 +1,168 @@
+using Pelmo.Engine.Audio;
+
+namespace Pelmo.Engine.Tests.Audio;
+
+public class AudioSystemTests
+{
+    static SoundClip Clip(string name, int samples = 100) => new(name, new float[samples], 22050);
+
+    static (AudioSystem Audio, RecordingOutput Output) Create(params string[] names)
+    {
+        var audio = new AudioSystem();
+        foreach (var n in names) audio.Register(Clip(n));
+        var output = new RecordingOutput();
+        audio.Output = output;
+        return (audio, output);
+    }
+
+    [Fact]
+    public void UnknownNamesAreRefusedQuietly()
+    {
+        var (audio, output) = Create("coin");
+        Assert.False(audio.PlaySound("nope"));
+        Assert.False(audio.PlaySound(""));
+        Assert.False(audio.PlayMusic("nope"));
+        Assert.Null(audio.GetClip("nope"));
+        Assert.Empty(output.Calls);
+        Assert.Empty(audio.RecentSounds);
+        Assert.Empty(audio.PlayCounts);
+    }
+
+    [Fact]
+    public void SilencedEffectsAreCountedButNotPlayed()
+    {
+        var (audio, output) = Create("coin");
+        audio.Effects.IsOn = false;
+        Assert.True(audio.PlaySound("coin"));
+        audio.Effects.IsOn = true;
+        audio.Effects.Mute = true;
+        Assert.True(audio.PlaySound("coin"));
+        Assert.Empty(output.Calls);
+        Assert.Equal(2, audio.PlayCount("coin"));
+        Assert.Equal(["coin", "coin"], audio.RecentSounds);
+        Assert.Equal(0, audio.SoundsStarted);
+    }
+
+    [Fact]
+    public void OutputGetsFinalVolumeAndSanePitch()
+    {
+        var (audio, output) = Create("hit");
+        audio.Effects.Volume = 0.5f;
+        audio.PlaySound("hit", 0.8f, 2f);
+        audio.BeginFrame(1);
+        audio.PlaySound("hit", 5f, float.NaN);
+        audio.BeginFrame(2);
+        audio.PlaySound("hit", 1f, 100f);
+        Assert.Equal(["sound hit 0.4 2", "sound hit 0.5 1", "sound hit 0.5 4"], output.Calls);
+    }
+
+    [Fact]
+    public void MusicSameNameKeepsRunningOtherNameReplaces()
+    {
+        var (audio, output) = Create("home", "level");
+        Assert.True(audio.PlayMusic("home"));
+        Assert.True(audio.PlayMusic("home"));
+        Assert.True(audio.PlayMusic("level", loop: false));
+        Assert.Equal("level", audio.CurrentMusic);
+        Assert.False(audio.MusicLoops);
+        Assert.False(audio.PlayMusic("missing"));
+        Assert.Equal("level", audio.CurrentMusic);
+        audio.StopMusic();
+        audio.StopMusic();
+        Assert.Null(audio.CurrentMusic);
+        Assert.Equal(["music home 1 loop", "music level 1 once", "stop"], output.Calls);
+    }
+
+    [Fact]
+    public void MusicFollowsItsChannelAndALateOutput()
+    {
+        var audio = new AudioSystem();
+        audio.Register(Clip("home"));
+        audio.Music.IsOn = false;
+        audio.PlayMusic("home");
+
+        var output = new RecordingOutput();
+        audio.Output = output;   // attached after the tune was chosen: it starts, silent
+        audio.Music.IsOn = true;
+        audio.Mute = true;
+        Assert.Equal(["music home 0 loop", "volume 1", "volume 0"], output.Calls);
+
+        audio.Output = null;
+        Assert.Equal("stop", output.Calls[^1]);
+        Assert.Equal("home", audio.CurrentMusic);
+    }
+
+    [Fact]
+    public void LazyClipIsMadeOnceAndABrokenOneNeverCrashes()
+    {
+        var audio = new AudioSystem();
+        var made = 0;
+        audio.Register("jump", () => { made++; return Clip("jump"); });
+        var tries = 0;
+        audio.Register("broken", () => { tries++; throw new InvalidOperationException("bad table"); });
+        audio.Register("empty", () => null!);
+        Assert.Equal(0, made);
+
+        for (var i = 0; i < 3; i++)
+        {
+            audio.BeginFrame(i);
+            Assert.True(audio.PlaySound("jump"));
+            Assert.False(audio.PlaySound("broken"));
+            Assert.False(audio.PlaySound("empty"));
+        }
+        Assert.Equal(1, made);
+        Assert.Equal(1, tries);
+        Assert.Same(audio.GetClip("jump"), audio.GetClip("jump"));
+    }
+
+    [Fact]
+    public void ManyCopiesInOneMomentAreLimitedButAllCounted()
+    {
+        var world = TestWorld.Create();
+        world.Audio.Register(Clip("coin"));
+        var output = new RecordingOutput();
+        world.Audio.Output = output;
+
+        world.Run(1);
+        for (var i = 0; i < 20; i++) Assert.True(world.Audio.PlaySound("coin"));
+        Assert.Equal(AudioSystem.MaxCopiesPerWindow, output.Calls.Count);
+        Assert.Equal(20, world.Audio.PlayCount("coin"));
+        Assert.Equal(20 - AudioSystem.MaxCopiesPerWindow, world.Audio.SoundsDropped);
+
+        world.Run(4); // the window has passed
+        world.Audio.PlaySound("coin");
+        Assert.Equal(AudioSystem.MaxCopiesPerWindow + 1, output.Calls.Count);
+    }
+
+    [Fact]
+    public void HistoryKeepsTheNewestNamesInOrder()
+    {
+        var (audio, _) = Create("a", "b");
+        for (var i = 0; i < AudioSystem.HistoryCapacity + 5; i++)
+        {
+            audio.BeginFrame(i);
+            audio.PlaySound(i % 2 == 0 ? "a" : "b");
+        }
+        Assert.Equal(AudioSystem.HistoryCapacity, audio.RecentSounds.Count);
+        Assert.Equal("b", audio.RecentSounds[0]); // play number 5 (0-based) is the oldest kept
+        Assert.Equal("a", audio.RecentSounds.Last);
+        Assert.Equal(35, audio.PlayCount("a"));
+
+        audio.ClearHistory();
+        Assert.Empty(audio.RecentSounds);
+        Assert.Equal(0, audio.PlayCount("a"));
+    }
+
+    [Fact]
+    public void ExampleSoundsAreAllPlayable()
+    {
+        var (audio, output) = Create();
+        ExampleSounds.Register(audio);
+        audio.RenderAll();
+        foreach (var name in new[] { ExampleSounds.Jump, ExampleSounds.Coin, ExampleSounds.Hit, ExampleSounds.Click })
+            Assert.True(audio.PlaySound(name));
+        Assert.True(audio.PlayMusic(ExampleSounds.DemoTune));
+        Assert.Equal(5, output.Calls.Count);
+        Assert.InRange(audio.GetClip(ExampleSounds.DemoTune)!.Duration, 14, 15); // 32 beats at 132 a minute
+    }
+}

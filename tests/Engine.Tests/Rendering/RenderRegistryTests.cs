@@ -1,0 +1,127 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+
+namespace Pelmo.Engine.Tests.Rendering;
+
+// Sorting layers are shared by every world, so the tests that change them stay in this one (serial) class.
+public class RenderRegistryTests
+{
+    static SpriteRenderer Add(World world, string name, string layer = "Default", int order = 0) =>
+        world.CreateObject(name).AddComponent<SpriteRenderer>(r => { r.SortingLayer = layer; r.SortingOrder = order; });
+
+    static List<string> Names(World world)
+    {
+        var into = new List<SpriteRenderer>();
+        world.Rendering.CollectSprites(into);
+        return into.ConvertAll(r => r.Name);
+    }
+
+    [Fact]
+    public void SpritesSortByLayerThenOrderThenRegistration()
+    {
+        var world = TestWorld.Create();
+        Add(world, "fx", "Effects");
+        Add(world, "front", "Foreground", -5);
+        Add(world, "tie1", order: 2);
+        Add(world, "back", "Background", 100);
+        Add(world, "unknownLayer", "NoSuchLayer", 2); // sorts as Default
+        Add(world, "low", order: -1);
+        Add(world, "tie2", order: 2);
+
+        Assert.Equal(["back", "low", "tie1", "unknownLayer", "tie2", "front", "fx"], Names(world));
+        // Collecting again with nothing changed gives the same, stable order.
+        Assert.Equal(["back", "low", "tie1", "unknownLayer", "tie2", "front", "fx"], Names(world));
+    }
+
+    [Fact]
+    public void ChangingOrderOrLayerReSorts()
+    {
+        var world = TestWorld.Create();
+        var a = Add(world, "a");
+        Add(world, "b");
+        Assert.Equal(["a", "b"], Names(world));
+
+        a.SortingOrder = 1;
+        Assert.Equal(["b", "a"], Names(world));
+        a.SortingOrder = 0;
+        a.SortingLayer = "Background";
+        Assert.Equal(["a", "b"], Names(world));
+    }
+
+    [Fact]
+    public void RegistryFollowsEnableDisableDeactivateAndDestroy()
+    {
+        var world = TestWorld.Create();
+        var a = Add(world, "a");
+        var b = Add(world, "b");
+        var text = world.CreateObject("t").AddComponent<WorldText>();
+        var fx = world.CreateObject("p").AddComponent<ParticleEffect>();
+        var anim = world.CreateObject("an").AddComponent<Animator>();
+        Assert.Equal((2, 1, 1, 1), (world.Rendering.SpriteCount, world.Rendering.TextCount,
+            world.Rendering.ParticleEffectCount, world.Rendering.Animators.Count));
+
+        a.Enabled = false;
+        Assert.Equal(["b"], Names(world));
+        a.Enabled = true; // back at the end: it registered again
+        Assert.Equal(["b", "a"], Names(world));
+
+        b.GameObject.SetActive(false);
+        Assert.Equal(["a"], Names(world));
+
+        world.Destroy(a.GameObject);
+        world.Destroy(text);
+        world.Destroy(fx.GameObject);
+        world.Destroy(anim);
+        world.Step(TestWorld.Frame);
+        Assert.Empty(Names(world));
+        Assert.Equal((0, 0, 0), (world.Rendering.TextCount, world.Rendering.ParticleEffectCount, world.Rendering.Animators.Count));
+
+        // A disabled renderer built inside an inactive parent only appears once the parent is activated.
+        var parent = world.CreateObject("parent");
+        parent.SetActive(false);
+        world.CreateObject("child", parent.Transform).AddComponent<SpriteRenderer>();
+        Assert.Empty(Names(world));
+        parent.SetActive(true);
+        Assert.Equal(["child"], Names(world));
+    }
+
+    [Fact]
+    public void TextsAndParticlesSortLikeSprites()
+    {
+        var world = TestWorld.Create();
+        world.CreateObject("over").AddComponent<WorldText>(t => t.SortingOrder = 10);
+        world.CreateObject("under").AddComponent<WorldText>();
+        world.CreateObject("fx").AddComponent<ParticleEffect>(p => p.SortingLayer = "Effects");
+        world.CreateObject("bg").AddComponent<ParticleEffect>(p => p.SortingLayer = "Background");
+
+        var texts = new List<WorldText>();
+        var effects = new List<ParticleEffect>();
+        world.Rendering.CollectTexts(texts);
+        world.Rendering.CollectParticles(effects);
+        Assert.Equal(["under", "over"], texts.ConvertAll(t => t.Name));
+        Assert.Equal(["bg", "fx"], effects.ConvertAll(p => p.Name));
+    }
+
+    [Fact]
+    public void SortingLayersCanBeReplaced()
+    {
+        try
+        {
+            var world = TestWorld.Create();
+            Add(world, "sky", "Sky");
+            Add(world, "plain");
+            Add(world, "hud", "Hud");
+            Assert.Equal(["sky", "plain", "hud"], Names(world)); // all unknown: Default, registration order
+
+            SortingLayers.Set("Hud", "", "Sky", "Hud");
+            Assert.Equal(["Hud", "Sky", "Default"], SortingLayers.Names); // blanks and repeats dropped, Default added
+            Assert.Equal(["hud", "sky", "plain"], Names(world));          // re-sorted without any renderer changing
+            Assert.Equal(2, SortingLayers.Order(null));
+        }
+        finally
+        {
+            SortingLayers.Set();
+        }
+        Assert.Equal(["Background", "Default", "Foreground", "Effects"], SortingLayers.Names);
+    }
+}
