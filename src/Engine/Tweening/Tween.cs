@@ -58,6 +58,9 @@ public abstract class Tween
     bool _paused;
     bool _dead;
     bool _complete;
+    int _seekDepth;
+    bool _completeRequested;
+    bool _completing;
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => LoopDuration;
@@ -104,7 +107,21 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (_dead || Parent is not null) return;
+        // Asked again from a callback of the jump to the end: that jump already finishes it.
+        if (_dead || Parent is not null || _completing) return;
+        if (_seekDepth > 0)
+        {
+            // Asked from one of its own callbacks or its setter: finish once the current step is through.
+            _completeRequested = true;
+            return;
+        }
+        _completing = true;
+        try { CompleteNow(); }
+        finally { _completing = false; }
+    }
+
+    void CompleteNow()
+    {
         if (!TargetAlive()) { Die(); return; }
         _delayElapsed = DelaySeconds;
         if (!_started)
@@ -151,6 +168,8 @@ public abstract class Tween
     {
         if (_dead || _paused) return;
         if (!TargetAlive()) { Die(); return; }
+        // No time passed (a scaled tween at time scale 0): it waits, and does not even start.
+        if (!(seconds > 0f)) return;
         double dt = seconds;
         if (_delayElapsed < DelaySeconds)
         {
@@ -206,6 +225,18 @@ public abstract class Tween
 
     /// <summary>Sets the value for <paramref name="time"/> seconds of play and runs the callbacks that time calls for.</summary>
     void Seek(double time)
+    {
+        _seekDepth++;
+        try { SeekOnce(time); }
+        finally { _seekDepth--; }
+        if (_seekDepth == 0 && _completeRequested && !_dead)
+        {
+            _completeRequested = false;
+            Complete();
+        }
+    }
+
+    void SeekOnce(double time)
     {
         var total = TotalDuration;
         time = Math.Clamp(time, 0d, total);
@@ -336,10 +367,17 @@ public abstract class Tween
         _completedLoops = 0;
         _started = false;
         _paused = false;
+        _seekDepth = 0;
+        _completeRequested = false;
+        _completing = false;
+        // IsActive and IsComplete keep telling how the tween ended until it is handed out again.
         _dead = true;
-        _complete = false;
     }
 
     /// <summary>A blank tween taken from the pool comes alive.</summary>
-    internal void Activate() => _dead = false;
+    internal void Activate()
+    {
+        _dead = false;
+        _complete = false;
+    }
 }
