@@ -42,6 +42,8 @@ public static class TransformTweenExtensions
     static readonly Action<object, Vector3> SetScale = static (o, v) => ((Transform)o).LocalScale = v;
     static readonly Func<object, float> GetRotation = static o => ((Transform)o).Rotation;
     static readonly Action<object, float> SetRotation = static (o, v) => ((Transform)o).Rotation = v;
+    static readonly Func<object, float> GetLocalRotation = static o => ((Transform)o).LocalRotation;
+    static readonly Action<object, float> SetLocalRotation = static (o, v) => ((Transform)o).LocalRotation = v;
 
     /// <summary>Moves to a world position.</summary>
     public static ValueTween<Vector3> MoveTo(this Transform transform, Vector3 end, float duration) =>
@@ -75,6 +77,19 @@ public static class TransformTweenExtensions
     public static ValueTween<float> RotateTo(this Transform transform, float degrees, float duration) =>
         Tweens(transform).On(transform, transform.GameObject, GetRotation, SetRotation, degrees, duration);
 
+    /// <summary>Turns to a rotation in degrees relative to the parent.</summary>
+    public static ValueTween<float> LocalRotateTo(this Transform transform, float degrees, float duration) =>
+        Tweens(transform).On(transform, transform.GameObject, GetLocalRotation, SetLocalRotation, degrees, duration);
+
+    /// <summary>
+    /// Bumps the local position by <paramref name="punch"/> (world units) and lets it spring back to where it was;
+    /// <paramref name="vibrato"/> and <paramref name="elasticity"/> as for <see cref="PunchScale"/>.
+    /// </summary>
+    public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10,
+        float elasticity = 1f) =>
+        Tweens(transform).Vibrate(transform, transform.GameObject, GetLocalPosition, SetLocalPosition, false, punch,
+            duration, vibrato, elasticity);
+
     /// <summary>
     /// Bumps the local scale by <paramref name="punch"/> and lets it spring back to where it was, swinging
     /// <paramref name="vibrato"/> half-swings; <paramref name="elasticity"/> (0..1) is how far it swings past it.
@@ -91,6 +106,14 @@ public static class TransformTweenExtensions
     public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10) =>
         Tweens(transform).Vibrate(transform, transform.GameObject, GetLocalPosition, SetLocalPosition, true, strength,
             duration, vibrato, 0f);
+
+    /// <summary>Shakes the local scale within ±<paramref name="strength"/> on x and y, settling back where it was.</summary>
+    public static Tween ShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10) =>
+        transform.ShakeScale(duration, new Vector3(strength, strength, 0f), vibrato);
+
+    public static Tween ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10) =>
+        Tweens(transform).Vibrate(transform, transform.GameObject, GetScale, SetScale, true, strength, duration,
+            vibrato, 0f);
 
     /// <summary>Ends the tweens that target this transform (its object's other tweens go on). Returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>

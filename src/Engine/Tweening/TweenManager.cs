@@ -48,6 +48,10 @@ public sealed class TweenManager
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Bound(_floats, getter, setter, end, duration);
 
+    /// <summary>Tweens a whole number; each value set is the eased value rounded to the nearest whole number.</summary>
+    public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
+        Bound(_ints, getter, setter, end, duration);
+
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Bound(_vector2s, getter, setter, end, duration);
 

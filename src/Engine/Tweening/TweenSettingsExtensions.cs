@@ -49,6 +49,9 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>The same as <see cref="SetUnscaled{T}"/>: true runs the tween on unscaled time.</summary>
+    public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween => tween.SetUnscaled(unscaled);
+
     /// <summary>Rounds every set value to whole units (colours are left as they are).</summary>
     public static T SetSnapping<T>(this T tween, bool snapping = true) where T : Tween
     {

@@ -18,9 +18,13 @@ public sealed class ValueTween<T> : Tween where T : struct
     T _start;
     T _end;
     T _endAsGiven;
+    T _value;
     bool _hasStart;
 
     internal ValueTween(TweenMath<T> math) => _math = math;
+
+    /// <summary>The value this tween set last (default before it first set one); handy in OnUpdate.</summary>
+    public T Value => _value;
 
     /// <summary>The start value (read when the tween starts, unless given with <see cref="From"/>).</summary>
     public T StartValue => _start;
@@ -101,6 +105,7 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     void Write(T value)
     {
+        _value = value;
         if (_targetSetter is not null && _accessed is not null) _targetSetter(_accessed, value);
         else _setter?.Invoke(value);
     }
@@ -113,7 +118,7 @@ public sealed class ValueTween<T> : Tween where T : struct
         _accessed = null;
         _targetGetter = null;
         _targetSetter = null;
-        _start = _end = _endAsGiven = default;
+        _start = _end = _endAsGiven = _value = default;
         _hasStart = false;
     }
 }
