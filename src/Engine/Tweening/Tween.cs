@@ -166,8 +166,9 @@ public abstract class Tween
     /// <summary>One frame of a tween that is not inside a sequence.</summary>
     internal void Step(float seconds)
     {
-        if (_dead || _paused) return;
+        if (_dead) return;
         if (!TargetAlive()) { Die(); return; }
+        if (_paused) return;
         // No time passed (a scaled tween at time scale 0): it waits, and does not even start.
         if (!(seconds > 0f)) return;
         double dt = seconds;

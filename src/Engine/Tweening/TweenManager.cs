@@ -24,6 +24,8 @@ public sealed class TweenManager
     readonly TweenPool<VibrationTween> _vibrations = new(static () => new VibrationTween());
     readonly TweenPool<Sequence> _sequences = new(static () => new Sequence());
     uint _nextShakeSeed = 1;
+    // True while Advance walks the list; a sweep then waits for the end of the pass (a callback may load a scene).
+    bool _advancing;
 
     internal TweenManager(World world) => _world = world;
 
@@ -153,6 +155,7 @@ public sealed class TweenManager
         var scaled = _world.Time.FrameDeltaTime;
         var unscaled = _world.Time.UnscaledDeltaTime;
         var count = _tweens.Count;
+        _advancing = true;
         try
         {
             for (var i = 0; i < count; i++)
@@ -164,6 +167,7 @@ public sealed class TweenManager
         }
         finally
         {
+            _advancing = false;
             Sweep();
         }
     }
@@ -179,7 +183,7 @@ public sealed class TweenManager
             if (!t.TargetAlive()) t.Die();
             else if (t is Sequence s) s.DropDeadOwned();
         }
-        Sweep();
+        if (!_advancing) Sweep();
     }
 
     ValueTween<T> Bound<T>(TweenPool<ValueTween<T>> pool, Func<T> getter, Action<T> setter, T end, float duration)
