@@ -7,7 +7,7 @@ namespace Pelmo.Engine.Tweening;
 /// defaults to Linear so items keep their times). Build it before it starts; items added later are refused.
 ///
 /// A tween added here leaves the manager and belongs to the sequence, which moves it to its place on the timeline
-/// every frame. Its span is its delay plus all its loops (an endless tween counts once). Items that start at the
+/// every frame, on the sequence's own scaled or unscaled time (its own SetUnscaled is not seen). Its span is its delay plus all its loops (an endless tween counts once). Items that start at the
 /// same time run in the order they were added. Callbacks run when the playhead crosses them, in either direction
 /// (so a yoyo loop runs them on the way back too); a loop that starts over runs them again.
 /// </summary>

@@ -16,7 +16,8 @@ namespace Pelmo.Engine.Tweening;
 /// (in the last case OnComplete does not run).
 ///
 /// Ownership: the manager pools ended tweens and hands them out again, so a reference kept past the end may later
-/// point at another tween. Drop references in OnKill, or call SetRecyclable(false) to keep a handle valid.
+/// point at another tween. Drop references in OnKill, compare <see cref="Id"/>, or call SetRecyclable(false) to keep
+/// a handle valid.
 /// A tween added to a <see cref="Sequence"/> belongs to it: the sequence drives its time, so Pause, Play,
 /// Restart and Complete on it do nothing, and Kill only stops it.
 /// </summary>
@@ -61,6 +62,12 @@ public abstract class Tween
     int _seekDepth;
     bool _completeRequested;
     bool _completing;
+
+    /// <summary>
+    /// Different for every tween the manager hands out, also when it reuses a pooled one: a caller that keeps a
+    /// reference can keep the id beside it and treat a changed id as "my tween has ended".
+    /// </summary>
+    public long Id { get; internal set; }
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => LoopDuration;

@@ -24,6 +24,7 @@ public sealed class TweenManager
     readonly TweenPool<VibrationTween> _vibrations = new(static () => new VibrationTween());
     readonly TweenPool<Sequence> _sequences = new(static () => new Sequence());
     uint _nextShakeSeed = 1;
+    long _nextId = 1;
     // True while Advance walks the list; a sweep then waits for the end of the pass (a callback may load a scene).
     bool _advancing;
 
@@ -200,6 +201,7 @@ public sealed class TweenManager
     {
         var tween = pool.Rent();
         tween.Manager = this;
+        tween.Id = _nextId++;
         tween.LoopDuration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         tween.EaseKind = DefaultEase;
         tween.BornAt = _world.Time.UnscaledTime;

@@ -255,6 +255,27 @@ public class TargetTweenTests
     }
 
     [Fact]
+    public void AnEndedTweenIsHandedOutAgainUnderANewIdUnlessKeptOutOfThePool()
+    {
+        var world = TestWorld.Create();
+        var t = world.CreateObject("o").Transform;
+        var first = t.MoveX(1f, 0.1f);
+        var firstId = first.Id;
+        var kept = t.MoveY(1f, 0.1f).SetRecyclable(false);
+        world.Run(10);
+        Assert.False(first.IsActive || kept.IsActive);
+        Assert.True(first.IsComplete); // still tells how it ended until it is reused
+
+        var again = t.MoveX(2f, 0.1f);
+        var third = t.MoveY(2f, 0.1f);
+        Assert.Same(first, again);
+        Assert.NotEqual(firstId, again.Id);
+        Assert.False(again.IsComplete);
+        Assert.NotSame(kept, third);
+        Assert.False(kept.IsActive);
+    }
+
+    [Fact]
     public void SteadyTweeningReusesPooledTweensAndAllocatesNothing()
     {
         var world = TestWorld.Create();
