@@ -12,6 +12,7 @@ namespace Pelmo.Engine.Tweening;
 /// phase of a frame ends exactly 0.5 s of frames later. After its delay it starts: the start value is read then
 /// (unless given with From), OnStart runs, and the value moves. Each frame the value is set, then OnUpdate runs,
 /// then OnStepComplete for every loop that ended, then OnComplete when the last loop ended; then the tween is gone.
+/// A frame in which no time passes for the tween (scaled time at time scale 0) leaves it as it is: it does not start.
 /// OnKill runs once whenever a tween ends for any reason: completed, killed, or its target or link destroyed
 /// (in the last case OnComplete does not run).
 ///

@@ -67,11 +67,15 @@ public class TweenTimingTests
         float scaled = 0, unscaled = 0;
         var scaledStarted = false;
         var scaledTween = world.Tweens.Float(0, 1, 0.5f, v => scaled = v).OnStart(() => scaledStarted = true);
-        world.Tweens.Float(0, 1, 0.5f, v => unscaled = v).SetUnscaled();
+        var unscaledCompleted = false;
+        world.Tweens.Float(0, 1, 0.5f, v => unscaled = v).SetUnscaled().OnComplete(() => unscaledCompleted = true);
         world.Time.TimeScale = 0f;
 
-        world.Run(HalfSecond);
+        world.Run(HalfSecond - 1);
+        Assert.False(unscaledCompleted);
+        world.Run(1);
         Assert.Equal(1f, unscaled);
+        Assert.True(unscaledCompleted);
         Assert.Equal(0f, scaled);
         Assert.False(scaledStarted);
 
