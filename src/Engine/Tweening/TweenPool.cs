@@ -1,0 +1,36 @@
+namespace Pelmo.Engine.Tweening;
+
+/// <summary>
+/// Blank tweens of one kind waiting to be handed out again, so steady tweening makes no new tween objects.
+/// The pool is capped so a burst of tweens does not stay in memory for good.
+/// </summary>
+internal abstract class TweenPool
+{
+    public const int Capacity = 256;
+
+    public abstract void Return(Tween tween);
+}
+
+internal sealed class TweenPool<T>(Func<T> create) : TweenPool where T : Tween
+{
+    readonly Stack<T> _free = new();
+
+    public int FreeCount => _free.Count;
+
+    public T Rent()
+    {
+        var tween = _free.Count > 0 ? _free.Pop() : create();
+        tween.HomePool = this;
+        tween.Activate();
+        return tween;
+    }
+
+    public override void Return(Tween tween)
+    {
+        // A tween leaves its pool's care here and gets it back when rented, so it can never be pooled twice.
+        if (tween.HomePool != this) return;
+        tween.HomePool = null;
+        tween.Clear();
+        if (_free.Count < Capacity) _free.Push((T)tween);
+    }
+}
