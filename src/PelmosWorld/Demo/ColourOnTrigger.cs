@@ -2,10 +2,11 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Tweening;
 
 namespace PelmosWorld.Demo;
 
-/// <summary>Shows the trigger contacts: the zone turns from white to gold while something is inside it.</summary>
+/// <summary>Shows the trigger contacts: the zone turns from white to gold while something is inside it, with a punch.</summary>
 sealed class ColourOnTrigger : Component
 {
     public Color Idle = Color.White;
@@ -20,6 +21,8 @@ sealed class ColourOnTrigger : Component
     {
         _inside++;
         if (_renderer is not null) _renderer.Color = Occupied;
+        Transform.KillTweens(complete: true);
+        Transform.PunchScale(new System.Numerics.Vector3(0.3f, 0.3f, 0f), 0.4f);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)

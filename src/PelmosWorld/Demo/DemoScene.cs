@@ -4,13 +4,14 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 
 namespace PelmosWorld.Demo;
 
 /// <summary>
 /// A small scene that shows the engine at work until the game's own scenes exist: a ground of boxes, crates that
-/// fall and land on it, a trigger zone that lights up while a crate is inside, and a button that drops another crate.
+/// fall and land on it, a trigger zone that lights up while a crate is inside, a bobbing title tween, and a button that drops another crate.
 /// </summary>
 static class DemoScene
 {
@@ -71,6 +72,9 @@ static class DemoScene
             new Vector2(0f, 280f));
         title.Bold = true;
         title.OutlineWidth = 3f;
+        // The title bobs gently on unscaled time: a yoyo tween that never ends.
+        title.Transform.LocalMoveY(title.Transform.LocalPosition.Y + 12f, 1.2f)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
         UiElements.CreateLabel(world, "Hint", canvas, new Vector2(900f, 40f),
             "Engine demo: crates fall on the ground; the zone lights up while one is inside.", 22f, new Vector2(0f, 220f));
 
