@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches see movement cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Set by physics on transforms that carry colliders, so a move tells it its broad phase is stale.</summary>
+    internal bool TrackedByPhysics;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -179,6 +182,7 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
+        if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,18 +1,278 @@
+using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
 
 namespace Pelmo.Engine.Physics;
 
-/// <summary>The world's 2D physics: bodies, colliders, contacts and queries.</summary>
-public sealed class Physics2D
+/// <summary>
+/// The world's 2D physics: registered colliders and bodies, solid contacts, triggers, ignored pairs and queries.
+///
+/// Each fixed step (called by the frame loop after every FixedUpdate), in this order:
+///  1. kinematic and static bodies take their MovePosition target, kinematic ones then move by their velocity;
+///  2. dynamic bodies, in the order they were enabled, fall and take forces, then move one axis at a time (x, then
+///     y), each axis swept against the solids in its path, so no speed tunnels through anything;
+///  3. collision exit, then enter, messages (both sides);
+///  4. trigger exit, then enter or stay, messages (both sides).
+/// Dynamic bodies do not collide with each other. Solid contacts use shape bounds, so a circle body meets solids
+/// as its bounding square (right for tiles); triggers and queries use the exact shapes.
+///
+/// Colliders register while enabled on an active object. The broad phase (a uniform grid) is brought up to date
+/// lazily, before a step or a query, when a tracked transform or a shape changed, so queries in any phase see the
+/// current positions. Steady-state steps and all queries allocate nothing.
+/// </summary>
+public sealed partial class Physics2D
 {
     readonly World _world;
+    readonly SpatialGrid _grid = new();
+    readonly List<Collider2D?> _colliders = new();
+    readonly Stack<int> _freeColliderSlots = new();
+    readonly List<Rigidbody2D?> _bodies = new();
+    readonly Stack<int> _freeBodySlots = new();
+    readonly HashSet<ColliderPair> _ignoredPairs = new();
+    readonly List<ColliderPair> _pairScratch = new();
+    readonly int[] _layerCollisionMasks = new int[Layers.Count];
+    readonly List<Collider2D> _candidates = new();
+    int _colliderCount;
+    int _bodyStamp;
+    bool _broadPhaseStale;
 
-    internal Physics2D(World world) => _world = world;
+    internal Physics2D(World world)
+    {
+        _world = world;
+        Array.Fill(_layerCollisionMasks, Layers.AllMask);
+    }
 
-    /// <summary>One fixed step: bodies move and collide, then trigger enter / stay / exit are sent.</summary>
+    /// <summary>Acceleration of dynamic bodies in units / s², scaled by each body's GravityScale.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>A bounce slower than this (units / s) stops the body instead, so resting bodies do not jitter.</summary>
+    public float BounceThreshold { get; set; } = 0.5f;
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public int ColliderCount => _colliderCount;
+
+    /// <summary>Appends every registered collider to <paramref name="results"/> (for debug views); returns how many.</summary>
+    public int GetColliders(List<Collider2D> results)
+    {
+        var n = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c is null) continue;
+            results.Add(c);
+            n++;
+        }
+        return n;
+    }
+
+    // ---- ignored pairs and layers ----
+
+    /// <summary>Stops (or, with false, restores) triggers and solid contact between two colliders.</summary>
+    public void IgnoreCollision(Collider2D? a, Collider2D? b, bool ignore = true)
+    {
+        if (a is null || b is null || a == b) return;
+        var pair = new ColliderPair(a, b);
+        if (ignore)
+        {
+            if (!_ignoredPairs.Add(pair)) return;
+            a.IgnoredPairCount++;
+            b.IgnoredPairCount++;
+        }
+        else if (_ignoredPairs.Remove(pair))
+        {
+            a.IgnoredPairCount--;
+            b.IgnoredPairCount--;
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider2D? a, Collider2D? b) =>
+        a is not null && b is not null && a != b && IsPairIgnored(a, b);
+
+    /// <summary>Stops (or restores) triggers and solid contact between every collider of two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count) return;
+        if (ignore)
+        {
+            _layerCollisionMasks[layerA] &= ~(1 << layerB);
+            _layerCollisionMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            _layerCollisionMasks[layerA] |= 1 << layerB;
+            _layerCollisionMasks[layerB] |= 1 << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < Layers.Count && (uint)layerB < Layers.Count && !LayersCollide(layerA, layerB);
+
+    bool LayersCollide(int a, int b) => (_layerCollisionMasks[a] & (1 << b)) != 0;
+
+    bool IsPairIgnored(Collider2D a, Collider2D b) =>
+        a.IgnoredPairCount > 0 && b.IgnoredPairCount > 0 && _ignoredPairs.Contains(new ColliderPair(a, b));
+
+    /// <summary>Whether two live colliders may interact at all (triggers or solids).</summary>
+    bool MayInteract(Collider2D a, Collider2D b) =>
+        LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !IsPairIgnored(a, b);
+
+    // ---- registration (called from the components' lifecycle hooks) ----
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Slot >= 0) return;
+        c.Slot = _freeColliderSlots.Count > 0 ? _freeColliderSlots.Pop() : AddSlot(_colliders);
+        _colliders[c.Slot] = c;
+        c.Transform.TrackedByPhysics = true;
+        c.BodyLookupStamp = -1;
+        _colliderCount++;
+        _broadPhaseStale = true;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.Slot < 0) return;
+        if (c.InGrid) _grid.Remove(c);
+        c.InGrid = false;
+        _colliders[c.Slot] = null;
+        _freeColliderSlots.Push(c.Slot);
+        c.Slot = -1;
+        _colliderCount--;
+    }
+
+    /// <summary>A destroyed collider also leaves the ignored pairs it was part of.</summary>
+    internal void Forget(Collider2D c)
+    {
+        Unregister(c);
+        if (c.IgnoredPairCount == 0) return;
+        _pairScratch.Clear();
+        foreach (var pair in _ignoredPairs)
+            if (pair.Involves(c)) _pairScratch.Add(pair);
+        for (var i = 0; i < _pairScratch.Count; i++) IgnoreCollision(_pairScratch[i].A, _pairScratch[i].B, false);
+        _pairScratch.Clear();
+    }
+
+    internal void Register(Rigidbody2D b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = _freeBodySlots.Count > 0 ? _freeBodySlots.Pop() : AddSlot(_bodies);
+        _bodies[b.Slot] = b;
+        _bodyStamp++;
+        _broadPhaseStale = true;
+    }
+
+    internal void Unregister(Rigidbody2D b)
+    {
+        if (b.Slot < 0) return;
+        _bodies[b.Slot] = null;
+        _freeBodySlots.Push(b.Slot);
+        b.Slot = -1;
+        _bodyStamp++;
+        _broadPhaseStale = true;
+    }
+
+    static int AddSlot<T>(List<T?> list) where T : class
+    {
+        list.Add(null);
+        return list.Count - 1;
+    }
+
+    /// <summary>Called by a transform that carries a collider whenever it (or an ancestor) changes.</summary>
+    internal void NoteTransformMoved() => _broadPhaseStale = true;
+
+    internal void NoteShapeChanged() => _broadPhaseStale = true;
+
+    /// <summary>Refreshes moved or changed shapes in the grid and re-finds bodies after hierarchy or body changes.</summary>
+    void SyncBroadPhase()
+    {
+        if (!_broadPhaseStale) return;
+        _broadPhaseStale = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c is null) continue;
+            var version = c.Transform.Version;
+            if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
+            {
+                c.Body = c.FindBody();
+                c.BodyLookupStamp = _bodyStamp;
+                c.BodyLookupTransformVersion = version;
+            }
+            if (!c.IsShapeStale && c.InGrid != c.IsEmpty) continue;
+            c.RefreshShape();
+            if (c.IsEmpty)
+            {
+                if (c.InGrid) _grid.Remove(c);
+                c.InGrid = false;
+            }
+            else if (c.InGrid)
+            {
+                _grid.Update(c);
+            }
+            else
+            {
+                _grid.Insert(c);
+                c.InGrid = true;
+            }
+        }
+    }
+
+    // ---- the step ----
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds (see the class comment for the order).</summary>
     internal void Step(float dt)
     {
-        _ = _world;
-        _ = dt;
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        SyncBroadPhase();
+        MoveBodies(dt);
+        SyncBroadPhase();
+        KeepLastingContacts();
+        DispatchContacts();
+        UpdateTriggers();
+    }
+
+    // ---- messages ----
+
+    enum Message { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    /// <summary>
+    /// Sends a message to the receiver collider's object and, when its body sits on another object, to that one too.
+    /// Objects that are destroyed, being destroyed or inactive get nothing.
+    /// </summary>
+    void Send(Collider2D receiver, Message message, Collider2D other, Collision2D? collision)
+    {
+        var go = receiver.GameObject;
+        SendTo(go, message, other, collision);
+        var body = receiver.Body;
+        if (body is not null && body.GameObject != go) SendTo(body.GameObject, message, other, collision);
+    }
+
+    void SendTo(GameObject go, Message message, Collider2D other, Collision2D? collision)
+    {
+        if (!go.IsAlive || !go.ActiveInHierarchy) return;
+        var mask = message >= Message.CollisionEnter ? HookMask.Collision : HookMask.Trigger;
+        var components = go.Components;
+        // Components added by a callback wait for the next message.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Hooks & mask) == 0 || c.Destroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (message)
+                {
+                    case Message.TriggerEnter: c.OnTriggerEnter2D(other); break;
+                    case Message.TriggerStay: c.OnTriggerStay2D(other); break;
+                    case Message.TriggerExit: c.OnTriggerExit2D(other); break;
+                    case Message.CollisionEnter: c.OnCollisionEnter2D(collision!); break;
+                    default: c.OnCollisionExit2D(collision!); break;
+                }
+            }
+            catch (Exception e) when (!_world.RethrowComponentErrors)
+            {
+                Log.Error($"{c}: {e}");
+            }
+        }
     }
 }

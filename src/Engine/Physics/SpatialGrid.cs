@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Pelmo.Engine.Physics;
+
+/// <summary>
+/// Uniform-grid broad phase over collider bounds. A collider sits in every cell its bounds touch (edges included, so
+/// exactly touching shapes share a cell); one that would span too many cells goes to a short list that every query
+/// visits. Candidates are de-duplicated with a per-query stamp, so nothing allocates once the cells exist.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>World units per cell: a few tiles, so a tile-sized collider touches one to four cells.</summary>
+    public const float CellSize = 2f;
+    /// <summary>Colliders spanning more cells than this on either axis skip the grid.</summary>
+    const int MaxCellsPerAxis = 32;
+    /// <summary>Cells visited by one ray at most; a longer ray is clipped to the occupied area first.</summary>
+    const int MaxRayCells = 4096;
+
+    readonly Dictionary<long, List<Collider2D>> _cells = new();
+    readonly List<Collider2D> _oversized = new();
+    int _stamp;
+
+    // The occupied area in cells (only grows; it bounds unlimited rays).
+    int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = int.MinValue, _maxY = int.MinValue;
+
+    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v / CellSize, -1e9f, 1e9f));
+
+    public void Insert(Collider2D c)
+    {
+        var min = c.Center - c.HalfExtents;
+        var max = c.Center + c.HalfExtents;
+        c.CellMinX = CellOf(min.X);
+        c.CellMinY = CellOf(min.Y);
+        c.CellMaxX = CellOf(max.X);
+        c.CellMaxY = CellOf(max.Y);
+        if ((long)c.CellMaxX - c.CellMinX >= MaxCellsPerAxis || (long)c.CellMaxY - c.CellMinY >= MaxCellsPerAxis)
+        {
+            c.InOversizedList = true;
+            _oversized.Add(c);
+            return;
+        }
+        c.InOversizedList = false;
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+        {
+            var key = Key(x, y);
+            if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<Collider2D>(4);
+            list.Add(c);
+        }
+        _minX = Math.Min(_minX, c.CellMinX);
+        _minY = Math.Min(_minY, c.CellMinY);
+        _maxX = Math.Max(_maxX, c.CellMaxX);
+        _maxY = Math.Max(_maxY, c.CellMaxY);
+    }
+
+    public void Remove(Collider2D c)
+    {
+        if (c.InOversizedList)
+        {
+            _oversized.Remove(c);
+            c.InOversizedList = false;
+            return;
+        }
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+            if (_cells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+    }
+
+    /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
+    public void Update(Collider2D c)
+    {
+        var min = c.Center - c.HalfExtents;
+        var max = c.Center + c.HalfExtents;
+        if (!c.InOversizedList && CellOf(min.X) == c.CellMinX && CellOf(min.Y) == c.CellMinY
+            && CellOf(max.X) == c.CellMaxX && CellOf(max.Y) == c.CellMaxY) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Appends every collider whose cells touch the box to <paramref name="results"/>, each once.</summary>
+    public void Query(Vector2 min, Vector2 max, List<Collider2D> results)
+    {
+        var stamp = NextStamp();
+        AddOversized(results, stamp);
+        var x0 = Math.Max(CellOf(min.X), _minX);
+        var y0 = Math.Max(CellOf(min.Y), _minY);
+        var x1 = Math.Min(CellOf(max.X), _maxX);
+        var y1 = Math.Min(CellOf(max.Y), _maxY);
+        for (var x = x0; x <= x1; x++)
+        for (var y = y0; y <= y1; y++)
+            AddCell(x, y, results, stamp);
+    }
+
+    /// <summary>
+    /// Appends the colliders of every cell the segment from <paramref name="origin"/> along the unit
+    /// <paramref name="direction"/> crosses within <paramref name="distance"/> (which may be infinite).
+    /// </summary>
+    public void QueryRay(Vector2 origin, Vector2 direction, float distance, List<Collider2D> results)
+    {
+        var stamp = NextStamp();
+        AddOversized(results, stamp);
+        if (_minX > _maxX) return;
+        // Clip the ray to the occupied area (one cell of margin) so unlimited rays stay finite.
+        var areaMin = new Vector2(_minX - 1, _minY - 1) * CellSize;
+        var areaMax = new Vector2(_maxX + 2, _maxY + 2) * CellSize;
+        if (!ClipToBox(origin, direction, areaMin, areaMax, ref distance, out var tStart)) return;
+
+        var start = origin + direction * tStart;
+        var x = CellOf(start.X);
+        var y = CellOf(start.Y);
+        var stepX = Math.Sign(direction.X);
+        var stepY = Math.Sign(direction.Y);
+        var tMaxX = stepX == 0 ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * CellSize - start.X) / direction.X;
+        var tMaxY = stepY == 0 ? float.PositiveInfinity : ((y + (stepY > 0 ? 1 : 0)) * CellSize - start.Y) / direction.Y;
+        var tDeltaX = stepX == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(direction.X);
+        var tDeltaY = stepY == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(direction.Y);
+        var length = distance - tStart;
+        for (var visited = 0; visited < MaxRayCells; visited++)
+        {
+            AddCell(x, y, results, stamp);
+            if (tMaxX < tMaxY)
+            {
+                if (tMaxX > length) break;
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                if (tMaxY > length) break;
+                y += stepY;
+                tMaxY += tDeltaY;
+            }
+        }
+    }
+
+    /// <summary>Slab clip of a ray to a box: the entry parameter and a shortened distance; false when it misses.</summary>
+    static bool ClipToBox(Vector2 origin, Vector2 direction, Vector2 min, Vector2 max, ref float distance, out float tStart)
+    {
+        var t0 = 0f;
+        var t1 = distance;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var o = axis == 0 ? origin.X : origin.Y;
+            var d = axis == 0 ? direction.X : direction.Y;
+            var lo = axis == 0 ? min.X : min.Y;
+            var hi = axis == 0 ? max.X : max.Y;
+            if (d == 0f)
+            {
+                if (o < lo || o > hi) { tStart = 0f; return false; }
+                continue;
+            }
+            var a = (lo - o) / d;
+            var b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+        }
+        tStart = t0;
+        distance = t1;
+        return t0 <= t1;
+    }
+
+    int NextStamp()
+    {
+        _stamp++;
+        if (_stamp == 0) _stamp = 1;
+        return _stamp;
+    }
+
+    void AddOversized(List<Collider2D> results, int stamp)
+    {
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            c.QueryStamp = stamp;
+            results.Add(c);
+        }
+    }
+
+    void AddCell(int x, int y, List<Collider2D> results, int stamp)
+    {
+        if (!_cells.TryGetValue(Key(x, y), out var list)) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            results.Add(c);
+        }
+    }
+}
