@@ -1,0 +1,93 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Pelmo.Engine.Data;
+
+/// <summary>
+/// Records as compact JSON text, the format of every saved and shipped data set.
+/// <list type="bullet">
+/// <item>A record is one object; its keys are the stored fields (see <see cref="StoredAttribute"/>,
+/// <see cref="NotStoredAttribute"/>) spelled as in C#, in declaration order, base class first. Properties and events
+/// are never written.</item>
+/// <item>int and the other integers as JSON integers, float and double as numbers in invariant culture that read
+/// back exactly, bool, string, enumerations as their integer value, nested records as objects, arrays and lists as
+/// arrays, Vector2/Vector3 as {"x","y"(,"z")} objects.</item>
+/// <item>A null string, array, list or record is written as null and read back as null, so an absent value stays
+/// absent through any number of round trips.</item>
+/// <item>Reading: a missing key keeps the field's value after construction (nested records are filled in place, so
+/// their own missing keys keep theirs too); unknown keys are ignored; a value of the wrong kind, a number that does
+/// not fit, or text that is not JSON raises <see cref="JsonRecordException"/>.</item>
+/// </list>
+/// Safe to use from several threads: per-type metadata is built once and then only read.
+/// </summary>
+public static class JsonRecord
+{
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        // Records are files, never embedded in HTML, so keep non-ASCII text and ' < > & readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = ValueCodec.MaxDepth };
+
+    public static string ToJson(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var codec = RecordOf(record.GetType());
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            codec.Write(writer, record, 0);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A new <typeparamref name="T"/> with the fields the text names set.</summary>
+    /// <exception cref="JsonRecordException">The text is not a JSON object of this record's shape.</exception>
+    public static T FromJson<T>(string json) where T : new()
+    {
+        object record = new T();
+        FromJsonOverwrite(json, record);
+        return (T)record;
+    }
+
+    /// <summary>Like <see cref="FromJson{T}"/>, but false (and a default <paramref name="record"/>) instead of an
+    /// exception for null, empty or unreadable text.</summary>
+    public static bool TryFromJson<T>(string? json, [MaybeNullWhen(false)] out T record) where T : new()
+    {
+        if (!string.IsNullOrEmpty(json))
+        {
+            try
+            {
+                record = FromJson<T>(json);
+                return true;
+            }
+            catch (JsonRecordException) { }
+        }
+        record = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Sets the fields of <paramref name="target"/> that the text names. Text that is not JSON leaves the target
+    /// untouched; a value of the wrong kind stops the reading there, with the fields before it already set.
+    /// </summary>
+    public static void FromJsonOverwrite(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var codec = RecordOf(target.GetType());
+        if (json is null) throw new JsonRecordException("No JSON text.");
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, ReaderOptions); }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            throw new JsonRecordException($"Not valid JSON: {e.Message}", e);
+        }
+        using (document) codec.ReadInto(document.RootElement, target);
+    }
+
+    static RecordCodec RecordOf(Type type) =>
+        ValueCodec.For(type) as RecordCodec
+        ?? throw new JsonRecordException($"'{type}' is not a record; only objects with fields can be stored.");
+}

@@ -1,0 +1,42 @@
+namespace Pelmo.Engine.Data;
+
+/// <summary>Where a player's preferences and log live.</summary>
+public static class ProfileFolder
+{
+    public const string UnixName = "pelmos-world";
+    public const string DesktopName = "PelmosWorld";
+
+    /// <summary>
+    /// <paramref name="overrideDir"/> (made absolute) when given, else the platform's data folder: Linux
+    /// <c>$XDG_DATA_HOME/pelmos-world</c> or <c>~/.local/share/pelmos-world</c>, Windows
+    /// <c>%APPDATA%\PelmosWorld</c>, macOS <c>~/Library/Application Support/PelmosWorld</c>.
+    /// </summary>
+    public static string Resolve(string? overrideDir)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        var os = OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Unix;
+        return ForPlatform(os, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+    }
+
+    internal enum HostOs { Unix, Windows, MacOS }
+
+    internal static string ForPlatform(HostOs os, Func<string, string?> environment, string home, string appData)
+    {
+        // With no home at all (a bare service account) the temporary folder is the only place sure to exist.
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        switch (os)
+        {
+            case HostOs.Windows:
+                return Path.Combine(string.IsNullOrEmpty(appData) ? home : appData, DesktopName);
+            case HostOs.MacOS:
+                return Path.Combine(home, "Library", "Application Support", DesktopName);
+            default:
+                // Relative values of XDG_DATA_HOME are invalid and must be ignored.
+                var xdg = environment("XDG_DATA_HOME");
+                var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                return Path.Combine(dataHome, UnixName);
+        }
+    }
+}
