@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelmo.Engine.Core;
 
 namespace Pelmo.Engine.Physics;
 
@@ -258,8 +259,11 @@ public sealed partial class Physics2D
 
     void SendCollision(Contact c, Message message)
     {
-        Send(c.Own, message, c.Other, new Collision2D(c.Other, c.Own, c.Normal, c.RelativeVelocity));
-        Send(c.Other, message, c.Own, new Collision2D(c.Own, c.Other, -c.Normal, -c.RelativeVelocity));
+        // The message objects are only built for sides that listen, so contacts nobody hears cost nothing.
+        if (Listens(c.Own, HookMask.Collision))
+            Send(c.Own, message, c.Other, new Collision2D(c.Other, c.Own, c.Normal, c.RelativeVelocity));
+        if (Listens(c.Other, HookMask.Collision))
+            Send(c.Other, message, c.Own, new Collision2D(c.Own, c.Other, -c.Normal, -c.RelativeVelocity));
     }
 
     static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;

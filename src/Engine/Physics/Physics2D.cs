@@ -247,6 +247,22 @@ public sealed partial class Physics2D
         if (body is not null && body.GameObject != go) SendTo(body.GameObject, message, other, collision);
     }
 
+    /// <summary>Whether any component on the receiver's object (or its body's object) overrides these hooks.</summary>
+    static bool Listens(Collider2D receiver, HookMask mask)
+    {
+        if (AnyListener(receiver.GameObject, mask)) return true;
+        var body = receiver.Body;
+        return body is not null && body.GameObject != receiver.GameObject && AnyListener(body.GameObject, mask);
+    }
+
+    static bool AnyListener(GameObject go, HookMask mask)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if ((components[i].Hooks & mask) != 0) return true;
+        return false;
+    }
+
     void SendTo(GameObject go, Message message, Collider2D other, Collision2D? collision)
     {
         if (!go.IsAlive || !go.ActiveInHierarchy) return;

@@ -18,6 +18,8 @@ internal sealed class SpatialGrid
 
     readonly Dictionary<long, List<Collider2D>> _cells = new();
     readonly List<Collider2D> _oversized = new();
+    // Emptied cells give their lists back, so a body falling forever does not grow memory cell by cell.
+    readonly Stack<List<Collider2D>> _spareCells = new();
     int _stamp;
 
     // The occupied area in cells (only grows; it bounds unlimited rays).
@@ -46,7 +48,8 @@ internal sealed class SpatialGrid
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
         {
             var key = Key(x, y);
-            if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<Collider2D>(4);
+            if (!_cells.TryGetValue(key, out var list))
+                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(4);
             list.Add(c);
         }
         _minX = Math.Min(_minX, c.CellMinX);
@@ -65,7 +68,14 @@ internal sealed class SpatialGrid
         }
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
-            if (_cells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+        {
+            var key = Key(x, y);
+            if (!_cells.TryGetValue(key, out var list)) continue;
+            list.Remove(c);
+            if (list.Count > 0) continue;
+            _cells.Remove(key);
+            _spareCells.Push(list);
+        }
     }
 
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
