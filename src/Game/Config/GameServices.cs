@@ -28,7 +28,14 @@ public static class GameServices
         _ = GameConfig.playLevel;
     }
 
-    public static void Use(World world, IClock? clock = null) => Use(world.Preferences, world.Resources, world.Audio, clock);
+    /// <summary>The world the game runs in, for the few static entry points that load scenes.</summary>
+    public static World? World { get; private set; }
+
+    public static void Use(World world, IClock? clock = null)
+    {
+        World = world;
+        Use(world.Preferences, world.Resources, world.Audio, clock);
+    }
 
     public static void Use(Preferences preferences, Resources resources, AudioSystem audio, IClock? clock = null)
     {
@@ -38,7 +45,11 @@ public static class GameServices
         Clock = clock ?? SystemClock.Instance;
     }
 
-    internal static void Reset() => Use(new Preferences(), DefaultResources(), new AudioSystem());
+    internal static void Reset()
+    {
+        World = null;
+        Use(new Preferences(), DefaultResources(), new AudioSystem());
+    }
 
     /// <summary>The folder the game's text resources are copied to at build time.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Platformer.Layers;
+
+namespace Pelmo.Game.Content.Levels;
+
+/// <summary>
+/// Turns a <see cref="LevelMap"/> into objects under a level root: tiles get a sprite each, and every horizontal run
+/// of solid tiles in a row shares one box collider (far fewer colliders for the controller's rays to test); every
+/// other piece goes to its catalogue builder. An id nobody knows is skipped with one warning per id.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Ids built as solid tiles unless the catalogue has a builder of its own for them.</summary>
+    public static readonly IReadOnlySet<string> SolidTiles = new HashSet<string> { "ground", "block", "brick", "question" };
+
+    public const string OneWayTile = "oneway";
+
+    public static void Build(World world, GameObject root, LevelMap map, LevelPieceCatalogue catalogue,
+        Func<string, Sprite> sprite)
+    {
+        var context = new LevelBuildContext(world, root, map, sprite);
+        var solid = new bool[map.Width, map.Height];
+        var oneWay = new bool[map.Width, map.Height];
+        var tileIds = new string?[map.Width, map.Height];
+        var unknown = new HashSet<string>();
+
+        foreach (var piece in map.Pieces)
+        {
+            if (catalogue.TryGet(piece.Id, out var build))
+            {
+                build(context, piece);
+                continue;
+            }
+            if (SolidTiles.Contains(piece.Id)) { solid[piece.X, piece.Y] = true; tileIds[piece.X, piece.Y] = piece.Id; }
+            else if (piece.Id == OneWayTile) { oneWay[piece.X, piece.Y] = true; tileIds[piece.X, piece.Y] = piece.Id; }
+            else if (unknown.Add(piece.Id)) Log.Warning($"{map.Name}: nothing builds '{piece.Id}' (first at {piece.X},{piece.Y}); skipped.");
+        }
+
+        var tiles = world.CreateObject("Tiles", root.Transform);
+        for (var y = 0; y < map.Height; y++)
+        for (var x = 0; x < map.Width; x++)
+            if (tileIds[x, y] is { } id)
+                AddTileSprite(world, tiles.Transform, context.Sprite(TileSpriteName(id, x, y, tileIds)), x, y);
+
+        AddRuns(world, tiles.Transform, solid, PlatformerLayers.Platforms, "Solid");
+        AddRuns(world, tiles.Transform, oneWay, PlatformerLayers.OneWayPlatforms, "One-way");
+    }
+
+    /// <summary>The picture for a tile given its neighbours: ground shows grass where nothing solid lies above it.</summary>
+    public static string TileSpriteName(string id, int x, int y, string?[,] tiles)
+    {
+        string? At(int cx, int cy) =>
+            cx >= 0 && cy >= 0 && cx < tiles.GetLength(0) && cy < tiles.GetLength(1) ? tiles[cx, cy] : null;
+
+        string Edge(string prefix)
+        {
+            var left = At(x - 1, y) == id;
+            var right = At(x + 1, y) == id;
+            return prefix + (left == right ? "mid" : left ? "right" : "left");
+        }
+
+        return id switch
+        {
+            // Ground shows grass where nothing lies above it; an edge where the ground stops beside it.
+            "ground" when At(x, y + 1) == "ground" => Edge("ground_fill_").Replace("_mid", ""),
+            "ground" => Edge("ground_top_"),
+            OneWayTile => Edge("oneway_"),
+            "block" => "solid",
+            "question" => "question1",
+            _ => id,
+        };
+    }
+
+    static void AddTileSprite(World world, Transform parent, Sprite sprite, int x, int y)
+    {
+        var go = world.CreateObject("Tile", parent);
+        go.Transform.Position = LevelBuildContext.CellCentre(x, y);
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = SortingLayers.Default; });
+    }
+
+    static void AddRuns(World world, Transform parent, bool[,] cells, int layer, string name)
+    {
+        var width = cells.GetLength(0);
+        for (var y = 0; y < cells.GetLength(1); y++)
+        {
+            var x = 0;
+            while (x < width)
+            {
+                if (!cells[x, y]) { x++; continue; }
+                var start = x;
+                while (x < width && cells[x, y]) x++;
+                var length = x - start;
+                var go = world.CreateObject(name, parent);
+                go.Layer = layer;
+                go.Transform.Position = new Vector3(start + length / 2f, y + 0.5f, 0f);
+                go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(length, 1f));
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Config;
+
+namespace Pelmo.Game.InGame;
+
+/// <summary>
+/// Creates the level to play when the in-game scene starts: entry <see cref="GameConfig.playLevel"/> of the level
+/// templates, at the scene's top level, then shows the in-game UI.
+/// </summary>
+public sealed class LevelLoader : Component
+{
+    /// <summary>Entry i is level i.</summary>
+    public List<Template> levels = new();
+
+    /// <summary>Root of the in-game UI; inactive until the level exists.</summary>
+    public GameObject? UICanvas;
+
+    /// <summary>The level made at start.</summary>
+    public GameObject? Level { get; private set; }
+
+    protected override void Start()
+    {
+        if (levels.Count == 0)
+        {
+            Log.Error("The in-game scene has no level templates.");
+            return;
+        }
+        var index = GameConfig.playLevel;
+        if (index < 0 || index >= levels.Count)
+        {
+            // Only a damaged profile or a bad command line gets here; play the nearest level rather than nothing.
+            var clamped = Math.Clamp(index, 0, levels.Count - 1);
+            Log.Warning($"There is no level {index}; playing level {clamped}.");
+            GameConfig.playLevel = index = clamped;
+        }
+        Level = World.Instantiate(levels[index]);
+        UICanvas?.SetActive(true);
+    }
+}

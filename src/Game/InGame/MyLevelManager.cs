@@ -1,0 +1,49 @@
+using Pelmo.Engine.Core;
+
+namespace Pelmo.Game.InGame;
+
+/// <summary>
+/// The running tally of one attempt at a level: coins (in profile coins, 10 a pickup), score and stars. It lives as
+/// long as the in-game scene; only the win popup hands it to the profile. Each setter stores, then raises its event.
+/// </summary>
+public sealed class MyLevelManager : Component
+{
+    /// <summary>The tally of the running level; a later manager takes over once the earlier one is destroyed.</summary>
+    public static MyLevelManager? instance { get; private set; }
+
+    public event Action? OnScoreChange;
+    public event Action? OnStarChange;
+    public event Action? OnCoinChange;
+
+    int _coin;
+    int _score;
+    int _star;
+
+    public int coin
+    {
+        get => _coin;
+        set { _coin = value; OnCoinChange?.Invoke(); }
+    }
+
+    public int score
+    {
+        get => _score;
+        set { _score = value; OnScoreChange?.Invoke(); }
+    }
+
+    public int stars
+    {
+        get => _star;
+        set { _star = value; OnStarChange?.Invoke(); }
+    }
+
+    protected override void Awake()
+    {
+        if (instance is null || !instance.IsAlive) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}
