@@ -1,0 +1,48 @@
+using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Rendering;
+
+namespace Pelmo.Game.Content;
+
+/// <summary>
+/// The pixel-art sources under "Art/" (text grids, see <see cref="PixelArt"/>), turned into sheets on first use.
+/// Frame names of an animation run name1, name2, …; <see cref="PixelArtSheet.FramesStartingWith"/> collects them.
+/// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
+/// stands in for single frames.
+/// </summary>
+public static class ArtSheets
+{
+    /// <summary>Kelbo: small_*, big_* (idle, run, jump, fall, crouch, death) and the mutant_small / mutant_big aura.</summary>
+    public const string Kelbo = "Art/kelbo";
+    public const string Walker = "Art/walker";
+    public const string Pickups = "Art/pickups";
+    public const string Effects = "Art/effects";
+    public const string HillsTiles = "Art/tiles_hills";
+    public const string HillsSky = "Art/sky_hills";
+
+    public static readonly IReadOnlyList<string> All = [Kelbo, Walker, Pickups, Effects, HillsTiles, HillsSky];
+
+    /// <summary>Parses the source at <paramref name="path"/> now; null (and a warning) when missing or broken.</summary>
+    public static PixelArtSheet? Load(Resources resources, string path)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var text = resources.LoadText(path);
+        if (text is null)
+        {
+            Log.Warning($"Art '{path}' not found.");
+            return null;
+        }
+        if (PixelArt.TryParse(text, path, out var sheet, out var error)) return sheet;
+        Log.Warning($"Art '{path}' could not be read: {error}");
+        return null;
+    }
+
+    /// <summary>Registers every sheet of <see cref="All"/> as a <see cref="PixelArtSheet"/> resource at its own
+    /// path, parsed on first load. A broken source stays unregistered-looking: loading it gives null.</summary>
+    public static void Register(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (var path in All)
+            resources.Register(path, () => Load(resources, path)!);
+    }
+}

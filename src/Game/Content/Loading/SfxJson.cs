@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Pelmo.Engine.Audio;
+using Pelmo.Engine.Diagnostics;
+
+namespace Pelmo.Game.Content;
+
+/// <summary>Reads one <see cref="SfxParams"/> from a JSON object; see <see cref="SoundBank"/> for the format.
+/// Settings it cannot use are ignored with a warning that names <c>where</c>.</summary>
+internal static class SfxJson
+{
+    public static SfxParams Read(JsonElement obj, string where)
+    {
+        var sfx = new SfxParams();
+        foreach (var p in obj.EnumerateObject())
+        {
+            var next = p.Name switch
+            {
+                "wave" => Wave(p.Value) is { } w ? sfx with { Wave = w } : null,
+                "duty" => Number(p.Value) is { } v ? sfx with { Duty = v } : null,
+                "startFrequency" => Number(p.Value) is { } v ? sfx with { StartFrequency = v } : null,
+                "endFrequency" => Number(p.Value) is { } v ? sfx with { EndFrequency = v } : null,
+                "vibratoDepth" => Number(p.Value) is { } v ? sfx with { VibratoDepth = v } : null,
+                "vibratoSpeed" => Number(p.Value) is { } v ? sfx with { VibratoSpeed = v } : null,
+                "attack" => Number(p.Value) is { } v ? sfx with { Attack = v } : null,
+                "decay" => Number(p.Value) is { } v ? sfx with { Decay = v } : null,
+                "sustain" => Number(p.Value) is { } v ? sfx with { Sustain = v } : null,
+                "release" => Number(p.Value) is { } v ? sfx with { Release = v } : null,
+                "duration" => Number(p.Value) is { } v ? sfx with { Duration = v } : null,
+                "volume" => Number(p.Value) is { } v ? sfx with { Volume = v } : null,
+                "lowPass" => Number(p.Value) is { } v ? sfx with { LowPass = v } : null,
+                "seed" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetUInt32(out var s)
+                    ? sfx with { Seed = s } : null,
+                "arpeggio" => Steps(p.Value, where) is { } a ? sfx with { Arpeggio = a } : null,
+                _ => Unknown(p.Name, where, sfx),
+            };
+            if (next is null) Log.Warning($"Sound bank {where}: '{p.Name}' has an unusable value {p.Value.GetRawText()}; ignored.");
+            sfx = next ?? sfx;
+        }
+        return sfx;
+    }
+
+    static SfxParams Unknown(string key, string where, SfxParams sfx)
+    {
+        Log.Warning($"Sound bank {where}: unknown setting '{key}'; ignored.");
+        return sfx;
+    }
+
+    /// <summary>A finite number that fits a float, else null.</summary>
+    static float? Number(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue
+            ? (float)d : null;
+
+    static Waveform? Wave(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        var text = e.GetString();
+        // Names only: a number in a string would otherwise pass for an enum value.
+        if (string.IsNullOrEmpty(text) || !char.IsLetter(text[0])) return null;
+        return Enum.TryParse<Waveform>(text, ignoreCase: true, out var w) && Enum.IsDefined(w) ? w : null;
+    }
+
+    static ArpeggioStep[]? Steps(JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return null;
+        var steps = new List<ArpeggioStep>();
+        foreach (var item in e.EnumerateArray())
+        {
+            float? time = null, multiplier = null;
+            if (item.ValueKind == JsonValueKind.Object)
+            {
+                if (item.TryGetProperty("time", out var t)) time = Number(t);
+                if (item.TryGetProperty("multiplier", out var m)) multiplier = Number(m);
+            }
+            if (time is null || multiplier is null)
+            {
+                Log.Warning($"Sound bank {where}: arpeggio step {item.GetRawText()} needs a number 'time' and 'multiplier'; skipped.");
+                continue;
+            }
+            steps.Add(new ArpeggioStep(time.Value, multiplier.Value));
+        }
+        return steps.ToArray();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Pelmo.Engine.Audio;
+using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
+
+namespace Pelmo.Game.Content;
+
+/// <summary>
+/// The game's sounds as data: effect recipes from the JSON text resource <see cref="EffectsPath"/> and tunes in
+/// the score notation under <see cref="MusicFolder"/>. The effects file is one object whose keys are sound names
+/// and whose values hold <see cref="SfxParams"/> settings, keys in camelCase:
+/// <code>
+/// { "jump": { "wave": "square", "duty": 0.25, "startFrequency": 220, "endFrequency": 640, "duration": 0.22,
+///             "arpeggio": [ { "time": 0.07, "multiplier": 1.5 } ] } }
+/// </code>
+/// A setting left out keeps the <see cref="SfxParams"/> default. Bad data never throws: unreadable text gives an
+/// empty bank, a sound that is not an object is skipped, and a setting that is unknown or of the wrong kind is
+/// ignored; each with one warning naming it. Out-of-range numbers are tamed by the synthesiser when it renders.
+/// </summary>
+public sealed class SoundBank
+{
+    public const string EffectsPath = "Sound/effects";
+    public const string MusicFolder = "Sound/Music/";
+
+    public const string Jump = "jump", Coin = "coin", Star = "star", Stomp = "stomp", BombThrow = "bomb_throw",
+        Explosion = "explosion", PowerUp = "power_up", Hurt = "hurt", Death = "death", Click = "click",
+        MutantOn = "mutant_on", Bonus = "bonus";
+
+    /// <summary>Tunes: the looping music of the first level and the jingle of the win popup.</summary>
+    public const string Level0Music = "level0", WinJingle = "win";
+
+    /// <summary>Every effect name the game plays, in a fixed order.</summary>
+    public static readonly IReadOnlyList<string> EffectNames =
+        [Jump, Coin, Star, Stomp, BombThrow, Explosion, PowerUp, Hurt, Death, Click, MutantOn, Bonus];
+
+    public static readonly IReadOnlyList<string> MusicNames = [Level0Music, WinJingle];
+
+    readonly Dictionary<string, SfxParams> _effects;
+
+    SoundBank(Dictionary<string, SfxParams> effects) => _effects = effects;
+
+    /// <summary>The recipes by sound name, in file order.</summary>
+    public IReadOnlyDictionary<string, SfxParams> Effects => _effects;
+
+    /// <param name="source">Names the text in warnings (a path, say).</param>
+    public static SoundBank Parse(string? json, string source = EffectsPath)
+    {
+        var effects = new Dictionary<string, SfxParams>(StringComparer.Ordinal);
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Warning($"Sound bank '{source}' is empty; no effects.");
+            return new SoundBank(effects);
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"Sound bank '{source}' is not a JSON object; no effects.");
+                return new SoundBank(effects);
+            }
+            foreach (var sound in doc.RootElement.EnumerateObject())
+            {
+                if (sound.Value.ValueKind != JsonValueKind.Object)
+                {
+                    Log.Warning($"Sound bank '{source}': '{sound.Name}' is not an object; skipped.");
+                    continue;
+                }
+                if (sound.Name.Length == 0)
+                {
+                    Log.Warning($"Sound bank '{source}': a sound has an empty name; skipped.");
+                    continue;
+                }
+                effects[sound.Name] = SfxJson.Read(sound.Value, $"{source}: '{sound.Name}'");
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Sound bank '{source}' is not readable JSON ({e.Message}); no effects.");
+            effects.Clear();
+        }
+        return new SoundBank(effects);
+    }
+
+    /// <summary>The bank at <paramref name="path"/>, or an empty one (with a warning) when it is missing.</summary>
+    public static SoundBank Load(Resources resources, string path = EffectsPath)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return Parse(resources.LoadText(path), path);
+    }
+
+    /// <summary>
+    /// Registers every effect of the bank and every tune of <see cref="MusicNames"/> with
+    /// <paramref name="audio"/>, each rendered on first use. A tune whose score is missing or broken is left out
+    /// with a warning, so playing it later is a logged no-op rather than a failure.
+    /// </summary>
+    public static SoundBank Register(AudioSystem audio, Resources resources, int sampleRate = Synth.DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        var bank = Load(resources);
+        foreach (var (name, sfx) in bank.Effects)
+            audio.Register(name, () => Synth.Render(sfx, name, sampleRate));
+        foreach (var name in MusicNames)
+        {
+            var score = LoadScore(resources, name);
+            if (score is not null) audio.Register(name, () => score.Render(name, sampleRate));
+        }
+        return bank;
+    }
+
+    /// <summary>The tune <see cref="MusicFolder"/> + <paramref name="name"/>, or null with a warning.</summary>
+    public static MusicScore? LoadScore(Resources resources, string name)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var path = MusicFolder + name;
+        var text = resources.LoadText(path);
+        if (text is null)
+        {
+            Log.Warning($"Music '{path}' not found.");
+            return null;
+        }
+        try { return MusicScore.Parse(text); }
+        catch (MusicScoreException e)
+        {
+            Log.Warning($"Music '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

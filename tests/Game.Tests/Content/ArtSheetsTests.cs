@@ -1,0 +1,72 @@
+using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content;
+
+namespace Pelmo.Game.Tests.Content;
+
+public class ArtSheetsTests
+{
+    static readonly Resources Shipped = new(GameServices.ContentFolder);
+
+    // Sheet, animation prefix, frame count, width and height in pixels: what the game's templates rely on.
+    public static TheoryData<string, string, int, int, int> Animations => new()
+    {
+        { ArtSheets.Kelbo, "small_idle", 2, 16, 16 }, { ArtSheets.Kelbo, "small_run", 4, 16, 16 },
+        { ArtSheets.Kelbo, "small_jump", 1, 16, 16 }, { ArtSheets.Kelbo, "small_fall", 1, 16, 16 },
+        { ArtSheets.Kelbo, "small_crouch", 1, 16, 16 }, { ArtSheets.Kelbo, "small_death", 1, 16, 16 },
+        { ArtSheets.Kelbo, "big_idle", 2, 16, 32 }, { ArtSheets.Kelbo, "big_run", 4, 16, 32 },
+        { ArtSheets.Kelbo, "big_jump", 1, 16, 32 }, { ArtSheets.Kelbo, "big_fall", 1, 16, 32 },
+        { ArtSheets.Kelbo, "big_crouch", 1, 16, 32 }, { ArtSheets.Kelbo, "big_death", 1, 16, 32 },
+        { ArtSheets.Kelbo, "mutant_small", 2, 20, 20 }, { ArtSheets.Kelbo, "mutant_big", 2, 20, 36 },
+        { ArtSheets.Walker, "walk", 2, 16, 16 }, { ArtSheets.Walker, "squashed", 1, 16, 16 },
+        { ArtSheets.Pickups, "coin", 4, 16, 16 }, { ArtSheets.Pickups, "star", 2, 16, 16 },
+        { ArtSheets.Pickups, "power", 1, 16, 16 }, { ArtSheets.Pickups, "mutant", 2, 16, 16 },
+        { ArtSheets.Pickups, "bomb_bonus", 1, 16, 16 }, { ArtSheets.Pickups, "life", 2, 16, 16 },
+        { ArtSheets.Effects, "bomb", 2, 12, 12 }, { ArtSheets.Effects, "explosion", 4, 32, 32 },
+        { ArtSheets.HillsTiles, "question", 4, 16, 16 }, { ArtSheets.HillsTiles, "flag", 3, 16, 16 },
+        { ArtSheets.HillsTiles, "ground_", 6, 16, 16 }, { ArtSheets.HillsTiles, "oneway_", 3, 16, 16 },
+        { ArtSheets.HillsTiles, "pipe_", 4, 16, 16 },
+    };
+
+    [Theory, MemberData(nameof(Animations))]
+    public void ShippedSheetsHoldEveryAnimationAtItsSize(string sheetPath, string prefix, int frames, int width, int height)
+    {
+        var sheet = ArtSheets.Load(Shipped, sheetPath)!;
+        var found = sheet.FramesStartingWith(prefix);
+        Assert.Equal(frames, found.Length);
+        Assert.All(found, s => Assert.Equal((width, height), ((int)s.Region.Width, (int)s.Region.Height)));
+    }
+
+    [Fact]
+    public void KelboStandsOnHisFeetInBothForms()
+    {
+        // Both forms share the feet pivot, so growing keeps him on the ground; every frame has an outlined, opaque body.
+        var sheet = ArtSheets.Load(Shipped, ArtSheets.Kelbo)!;
+        foreach (var s in sheet.Sprites)
+        {
+            if (s.Name.StartsWith("mutant_", StringComparison.Ordinal)) continue;
+            Assert.Equal(0f, s.Pivot.Y);
+            var t = s.Texture;
+            var bottomRow = (int)(s.Region.Y + s.Region.Height - 1);
+            var opaqueAtBottom = Enumerable.Range((int)s.Region.X, (int)s.Region.Width)
+                .Any(x => t.Pixels[(bottomRow * t.Width + x) * 4 + 3] == 255);
+            Assert.True(opaqueAtBottom, $"{s.Name} floats above its pivot");
+        }
+    }
+
+    [Fact]
+    public void EverySheetRegistersAndAMissingOneGivesNullWithAWarning()
+    {
+        var resources = new Resources(GameServices.ContentFolder);
+        ArtSheets.Register(resources);
+        foreach (var path in ArtSheets.All) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));
+
+        using var log = Log.Capture(LogLevel.Warning);
+        var broken = new Resources();
+        broken.Register<string>(ArtSheets.Walker, "palette\n. transparent\nframe walk1 2x2\n..\n.");
+        Assert.Null(ArtSheets.Load(broken, ArtSheets.Walker));
+        Assert.Null(ArtSheets.Load(broken, ArtSheets.Kelbo));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+    }
+}
