@@ -100,23 +100,25 @@ public class AIBrain : Component
     public virtual void Think()
     {
         if (!BrainActive || !IsActiveAndEnabled || CurrentState is null) return;
+        var state = CurrentState;
         var dt = Time.DeltaTime;
 
         _sinceActions += dt;
         if (_sinceActions >= ActionsFrequency)
         {
             _sinceActions = 0f;
-            PerformActions(CurrentState);
+            PerformActions(state);
         }
 
         _sinceDecisions += dt;
-        if (_sinceDecisions >= DecisionFrequency)
+        if (CurrentState == state && _sinceDecisions >= DecisionFrequency)
         {
             _sinceDecisions = 0f;
-            EvaluateTransitions(CurrentState);
+            EvaluateTransitions(state);
         }
 
-        TimeInThisState += dt;
+        // A state entered during this frame starts counting from the next one.
+        if (CurrentState == state) TimeInThisState += dt;
     }
 
     protected virtual void PerformActions(AIState state)
