@@ -12,15 +12,26 @@ public class AIDecisionHit : AIDecision
 
     protected Health.Health? _health;
 
-    protected override void OnEnable()
+    bool _listening;
+
+    // The health may be added after this decision woke (templates add components in any order): look again at start.
+    protected override void OnEnable() => Listen();
+
+    public override void Initialization() => Listen();
+
+    void Listen()
     {
+        if (_listening || !IsActiveAndEnabled) return;
         _health ??= GetComponentInParent<Health.Health>(includeInactive: true);
-        if (_health is not null) _health.OnHit += OnHit;
+        if (_health is null) return;
+        _health.OnHit += OnHit;
+        _listening = true;
     }
 
     protected override void OnDisable()
     {
-        if (_health is not null) _health.OnHit -= OnHit;
+        if (_listening && _health is not null) _health.OnHit -= OnHit;
+        _listening = false;
     }
 
     void OnHit() => HitCounter++;
