@@ -1,0 +1,7 @@
+namespace Pelmo.Platformer.AI;
+
+/// <summary>Stands still: a state that only waits for its transitions.</summary>
+public class AIActionDoNothing : AIAction
+{
+    public override void PerformAction() { }
+}
