@@ -4,6 +4,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
+using Pelmo.Game.Content;
 using PelmosWorld.Demo;
 
 namespace PelmosWorld;
@@ -37,6 +38,7 @@ static class GameBootstrap
     {
         ExampleSounds.Register(world.Audio);
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
+        GameContent.Register(world);
     }
 
     public static StateReport CreateStateReport() => new();
@@ -47,7 +49,11 @@ static class GameBootstrap
         var scene = DefaultScene;
         if (options.Level is { } level)
         {
-            if (world.HasScene(LevelScene)) scene = LevelScene;
+            if (world.HasScene(LevelScene))
+            {
+                scene = LevelScene;
+                GameConfig.playLevel = level;
+            }
             else Log.Info($"--level {level}: there is no \"{LevelScene}\" scene yet; starting \"{DefaultScene}\".");
         }
         world.LoadSceneNow(scene);

@@ -13,7 +13,7 @@ public sealed class GameOptions
         Usage: PelmosWorld [options]
 
           --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
-          --level N            start straight in level N (1 or more)
+          --level N            start straight in level N (0 is the first)
           --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
           --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
           --input FILE         replay the input script FILE ("FRAME +BUTTON" / "FRAME -BUTTON" lines)
@@ -70,9 +70,9 @@ public sealed class GameOptions
             switch (arg)
             {
                 case "--profile-dir": o.ProfileDir = Value(); break;
-                case "--level": o.Level = PositiveNumber(arg, Value()); break;
+                case "--level": o.Level = Number(arg, Value(), minimum: 0); break;
                 case "--headless": NoValue(); o.Headless = true; break;
-                case "--frames": o.Frames = PositiveNumber(arg, Value()); break;
+                case "--frames": o.Frames = Number(arg, Value(), minimum: 1); break;
                 case "--input": o.InputFile = Value(); break;
                 case "--record": o.RecordFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
@@ -88,10 +88,10 @@ public sealed class GameOptions
         return o;
     }
 
-    static int PositiveNumber(string option, string text)
+    static int Number(string option, string text, int minimum)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-            throw new GameOptionsException($"{option} needs a whole number of 1 or more, not '{text}'.");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < minimum)
+            throw new GameOptionsException($"{option} needs a whole number of {minimum} or more, not '{text}'.");
         return n;
     }
 }

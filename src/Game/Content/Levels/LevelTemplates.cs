@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Content.Levels;
+
+/// <summary>
+/// The ten level templates: each reads its map "Levels/Maps/level{i}" when copied and builds it under the copy. A
+/// level whose map is missing or broken becomes a short placeholder stretch (ground, the start and the flag), with
+/// one error logged, so the game never shows an empty scene.
+/// </summary>
+public static class LevelTemplates
+{
+    public const int COUNT = 10;
+    public const string MAP_PATH = "Levels/Maps/level{0}";
+
+    public static List<Template> All()
+    {
+        var list = new List<Template>(COUNT);
+        for (var i = 0; i < COUNT; i++)
+        {
+            var index = i;
+            list.Add(new Template($"Level {index}", root => Build(root, index)));
+        }
+        return list;
+    }
+
+    static void Build(GameObject root, int index)
+    {
+        var world = root.World;
+        var map = Load(world, index);
+        var catalogue = world.Services.Get<LevelPieceCatalogue>() ?? new LevelPieceCatalogue();
+        var art = GameArt.Of(world);
+        LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(ArtSheets.HillsTiles, name));
+        Backdrop.Build(world, root, map);
+
+        if (LevelManager.Of(world) is { } manager)
+            manager.LevelBounds = new Rect(0f, 0f, map.Width, map.Height);
+        world.Services.Set(map);
+    }
+
+    public static LevelMap Load(World world, int index)
+    {
+        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, MAP_PATH, index);
+        var text = world.Resources.LoadText(path);
+        if (text is null)
+        {
+            // Levels still being made are expected to be missing; only a missing first level is a fault.
+            if (index == 0) Log.Error($"Level {index} is missing ({path}).");
+        }
+        else if (LevelMap.TryParse(text, path, out var map, out var error)) return map!;
+        else Log.Error($"Level {index} could not be read: {error}");
+        return Placeholder(index);
+    }
+
+    /// <summary>A short flat stretch with the start on the left and the flag on the right.</summary>
+    public static LevelMap Placeholder(int index)
+    {
+        const string rows = """
+            ........................................
+            ........................................
+            ........................................
+            ........................................
+            ........................................
+            ........................................
+            ..............ooooo.....................
+            ........................................
+            ..........=====.........................
+            ........................................
+            ...K................................F...
+            ########################################
+            ########################################
+            """;
+        return LevelMap.Parse($"title Level {index + 1}\ntheme hills-day\nmap\n{rows}\n", $"placeholder level {index}");
+    }
+}

@@ -1,0 +1,42 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame;
+using Pelmo.Platformer.Input;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Content.Scenes;
+
+/// <summary>
+/// Builds the "InGame" scene: the camera, the input manager, the level manager with the tally and the level loader
+/// (which makes level <c>playLevel</c> when it starts), and the in-game UI root, inactive until the level exists.
+/// </summary>
+public static class InGameScene
+{
+    public static readonly Color Sky = new(0x9b / 255f, 0xd8 / 255f, 0xf5 / 255f, 1f);
+
+    public static void Build(World world)
+    {
+        InputManager.Ensure(world);
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.Position = new System.Numerics.Vector3(12f, 6.75f, -10f);
+        camera.AddComponent<Camera>(c => c.BackgroundColor = Sky);
+        InGameCamera.Attach(camera);
+
+        var ui = UiElements.CreateCanvas(world, "UICanvas");
+        ui.SetActive(false);
+        InGameUi.Build(world, ui);
+
+        var managers = world.CreateObject("Level Manager");
+        managers.AddComponent<LevelManager>();
+        managers.AddComponent<MyLevelManager>();
+        managers.AddComponent<LevelLoader>(l =>
+        {
+            l.levels = LevelTemplates.All();
+            l.UICanvas = ui;
+        });
+    }
+}
