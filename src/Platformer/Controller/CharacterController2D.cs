@@ -43,6 +43,8 @@ public sealed partial class CharacterController2D : Component
     Vector2 _originalColliderSize;
     Vector2 _originalColliderOffset;
     bool _resized;
+    Vector2 _resizedSize;
+    Vector2 _resizedOffset;
     float _oneWayIgnoredFor;
 
     // What carries us: the object stood on at the end of the last move, and where it was then.
@@ -106,7 +108,12 @@ public sealed partial class CharacterController2D : Component
         BoxCollider.Size = size;
         BoxCollider.Offset = new Vector2(offset.X, offset.Y - (current.Y - size.Y) * 0.5f);
         _resized = size != _originalColliderSize;
+        _resizedSize = BoxCollider.Size;
+        _resizedOffset = BoxCollider.Offset;
     }
+
+    /// <summary>True while a <see cref="ResizeCollider"/> is in force (not yet reset, nor replaced by a new box).</summary>
+    public bool IsColliderResized => _resized;
 
     public void ResetColliderSize()
     {
@@ -118,11 +125,16 @@ public sealed partial class CharacterController2D : Component
 
     /// <summary>
     /// Re-reads the collider after its size or offset changed from outside (a new model's box pasted on), so the
-    /// next move casts from the new box; that box becomes the original size unless a resize is in force.
+    /// next move casts from the new box. A box pasted over a crouch becomes the new original size; with the box
+    /// our own resize left, nothing changes.
     /// </summary>
     public void SetRaysParameters()
     {
-        if (BoxCollider is not null && !_resized) CaptureOriginalSize();
+        if (BoxCollider is null) return;
+        // A box set from outside (not the one our resize left) replaces the resize and the original alike.
+        if (_resized && BoxCollider.Size == _resizedSize && BoxCollider.Offset == _resizedOffset) return;
+        _resized = false;
+        CaptureOriginalSize();
     }
 
     void CaptureOriginalSize()
