@@ -51,9 +51,16 @@ public class CharacterJump : CharacterAbility
     {
         base.Initialization();
         ResetNumberOfJumps();
+        // As if it had left the ground long ago: a character that starts in the air has no ground jump.
+        _coyoteAvailable = true;
     }
 
-    public void ResetNumberOfJumps() => NumberOfJumpsLeft = NumberOfJumps;
+    /// <summary>Every jump back, also in the air (a stomp bounces the hero and lets it jump again).</summary>
+    public void ResetNumberOfJumps()
+    {
+        NumberOfJumpsLeft = NumberOfJumps;
+        _coyoteAvailable = false;
+    }
 
     protected internal override void EarlyProcessAbility()
     {
@@ -128,9 +135,9 @@ public class CharacterJump : CharacterAbility
         if (_character.MovementState.CurrentState is MovementState.Crouching or MovementState.Crawling
             && !_controller.CanGoBackToOriginalSize())
             return false;
-        if (NumberOfJumpsLeft <= 0) return false;
-        // The ground jump needs ground or coyote time; after that only the extra (air) jumps are left.
-        return _controller.State.IsGrounded || _coyoteAvailable || NumberOfJumpsLeft < NumberOfJumps;
+        // Walking off a ledge uses up the ground jump when the coyote time ends (see EarlyProcessAbility), so what
+        // is left here may be spent in the air; a reset (a stomp) gives every jump back, in the air too.
+        return NumberOfJumpsLeft > 0;
     }
 
     bool TryJumpDownFromOneWayPlatform()
