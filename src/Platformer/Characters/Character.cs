@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Routines;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Controller;
@@ -11,7 +13,10 @@ namespace Pelmo.Platformer.Characters;
 /// <summary>
 /// A player or AI character: its condition and movement states, facing, model, animator and abilities. Once a
 /// frame it runs its brain (AI), its abilities in a fixed order (see <see cref="CharacterAbility"/>), then its
-/// controller's move, then the abilities' animator updates.
+/// controller's move, then its own movement-state and animator bookkeeping, then the abilities' animator updates.
+///
+/// Animator parameters written every frame (an animator without them ignores them): "Grounded", "Alive", "xSpeed"
+/// (absolute), "ySpeed"; the abilities add their own.
 /// </summary>
 public class Character : Component
 {
@@ -21,7 +26,10 @@ public class Character : Component
     /// <summary>The object holding the visuals (flipped to face left). Null: the character's own object.</summary>
     public GameObject? CharacterModel;
 
-    /// <summary>Children that carry sets of abilities (and, for AI, a brain) that can be swapped as a whole.</summary>
+    /// <summary>
+    /// Children that carry sets of abilities (and, for AI, a brain) that can be swapped as a whole. A swap may replace
+    /// the list object itself; call <see cref="CacheAbilities"/> after changing it.
+    /// </summary>
     public List<GameObject> AdditionalAbilityNodes = new();
 
     public FacingDirection InitialFacingDirection = FacingDirection.Right;
@@ -34,13 +42,24 @@ public class Character : Component
 
     public bool IsFacingRight { get; private set; } = true;
 
-    public Animator? CharacterAnimator { get; set; }
+    /// <summary>Raised after the model has been mirrored (the facing has already changed).</summary>
+    public event Action? Flipped;
+
+    protected Animator? _animator;
+
+    public Animator? CharacterAnimator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
 
     public AIBrain? CharacterBrain { get; set; }
 
     readonly List<CharacterAbility> _abilities = new();
-    CharacterController2D? _controller;
+    protected CharacterController2D? _controller;
+    protected Health.Health? _health;
     bool _abilitiesCached;
+    Routine? _conditionRoutine;
 
     public IReadOnlyList<CharacterAbility> Abilities
     {
@@ -53,24 +72,54 @@ public class Character : Component
 
     public CharacterController2D? Controller => _controller;
 
+    /// <summary>The object that is mirrored and animated: the model, or the character itself without one.</summary>
+    public GameObject ModelObject => CharacterModel ?? GameObject;
+
     protected override void Awake()
     {
         _controller = GetComponent<CharacterController2D>();
         if (_controller is not null) _controller.DrivenByCharacter = true;
+        _health = GetComponent<Health.Health>();
         AssignAnimator();
-        CharacterBrain ??= GetComponentInChildren<AIBrain>(includeInactive: true);
+        CharacterBrain ??= FindBrain();
         IsFacingRight = true;
         if (InitialFacingDirection == FacingDirection.Left) Face(FacingDirection.Left);
     }
 
-    /// <summary>Re-reads the abilities on this object and its current ability nodes.</summary>
+    protected override void OnEnable()
+    {
+        if (_health is null) return;
+        _health.OnDeath -= HandleDeath;
+        _health.OnRevive -= HandleRevive;
+        _health.OnDeath += HandleDeath;
+        _health.OnRevive += HandleRevive;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_health is null) return;
+        _health.OnDeath -= HandleDeath;
+        _health.OnRevive -= HandleRevive;
+    }
+
+    /// <summary>Re-reads the abilities on this object and its current ability nodes, and the brain of the active ones.</summary>
     public void CacheAbilities()
     {
         _abilities.Clear();
         GameObject.GetComponents(_abilities);
         foreach (var node in AdditionalAbilityNodes)
-            if (node.IsAlive) node.GetComponentsInChildren(_abilities, includeInactive: true);
+            if (node is { IsAlive: true }) node.GetComponentsInChildren(_abilities, includeInactive: true);
         _abilitiesCached = true;
+        CharacterBrain = FindBrain() ?? CharacterBrain;
+    }
+
+    /// <summary>The brain on the first active ability node that has one, else on the character's own tree.</summary>
+    AIBrain? FindBrain()
+    {
+        foreach (var node in AdditionalAbilityNodes)
+            if (node is { IsAlive: true, ActiveInHierarchy: true } && node.GetComponentInChildren<AIBrain>() is { } brain)
+                return brain;
+        return GameObject.GetComponent<AIBrain>() ?? GameObject.GetComponentInChildren<AIBrain>(includeInactive: true);
     }
 
     public T? FindAbility<T>() where T : CharacterAbility
@@ -82,7 +131,20 @@ public class Character : Component
     /// <summary>Finds the animator on the model (or on the character's own object).</summary>
     public void AssignAnimator()
     {
-        CharacterAnimator = (CharacterModel ?? GameObject).GetComponentInChildren<Animator>(includeInactive: true);
+        _animator = ModelObject.GetComponentInChildren<Animator>(includeInactive: true);
+    }
+
+    /// <summary>Makes <paramref name="model"/> the object that is mirrored and animated (animator not re-bound).</summary>
+    public virtual void SetCharacterModel(GameObject? model) => CharacterModel = model;
+
+    /// <summary>
+    /// Binds the animator after a model change: finds one on the model when none is set, then writes the current
+    /// parameters into it at once, so the new model shows the right pose in its first frame.
+    /// </summary>
+    public virtual void BindAnimator()
+    {
+        if (_animator is null || !_animator.IsAlive) AssignAnimator();
+        UpdateAnimators();
     }
 
     public void Face(FacingDirection direction)
@@ -93,20 +155,23 @@ public class Character : Component
     }
 
     /// <summary>Turns the character around by mirroring its model.</summary>
-    public void Flip()
+    public virtual void Flip()
     {
-        var model = CharacterModel ?? GameObject;
-        var s = model.Transform.LocalScale;
-        model.Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+        var s = ModelObject.Transform.LocalScale;
+        ModelObject.Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
         IsFacingRight = !IsFacingRight;
+        Flipped?.Invoke();
     }
 
-    /// <summary>Back to normal condition and idle, every ability reset.</summary>
+    /// <summary>Back to normal condition and idle, every ability reset, the brain reset.</summary>
     public virtual void Reset()
     {
+        StopRoutine(_conditionRoutine);
+        _conditionRoutine = null;
         ConditionState.ChangeState(Characters.ConditionState.Normal);
         MovementState.ChangeState(Characters.MovementState.Idle);
         foreach (var a in Abilities) a.ResetAbility();
+        CharacterBrain?.ResetBrain();
     }
 
     public void Freeze()
@@ -122,8 +187,49 @@ public class Character : Component
         ConditionState.ChangeState(Characters.ConditionState.Normal);
     }
 
+    /// <summary>
+    /// Puts the character in <paramref name="condition"/> for <paramref name="seconds"/> (scaled), then back to the
+    /// condition it had; optionally stops it and turns its gravity off meanwhile (gravity comes back at the end).
+    /// A newer call replaces a running one.
+    /// </summary>
+    public virtual void ChangeCharacterConditionTemporarily(ConditionState condition, float seconds,
+        bool resetControllerForces, bool disableGravity)
+    {
+        if (_conditionRoutine is not null)
+        {
+            StopRoutine(_conditionRoutine);
+            ConditionState.RestorePreviousState();
+        }
+        if (resetControllerForces) _controller?.SetForce(Vector2.Zero);
+        if (disableGravity) _controller?.GravityActiveSet(false);
+        ConditionState.ChangeState(condition);
+        _conditionRoutine = StartRoutine(RestoreCondition(seconds, disableGravity));
+    }
+
+    IEnumerator RestoreCondition(float seconds, bool restoreGravity)
+    {
+        yield return Wait.Seconds(seconds);
+        _conditionRoutine = null;
+        if (restoreGravity) _controller?.GravityActiveSet(true);
+        ConditionState.RestorePreviousState();
+    }
+
     /// <summary>Same as asking the controller, kept here because game code asks the character.</summary>
     public void RecalculateRays() => _controller?.SetRaysParameters();
+
+    protected virtual void HandleDeath()
+    {
+        ConditionState.ChangeState(Characters.ConditionState.Dead);
+        var abilities = Abilities;
+        for (var i = 0; i < abilities.Count; i++) abilities[i].OnCharacterDeath();
+    }
+
+    protected virtual void HandleRevive()
+    {
+        ConditionState.ChangeState(Characters.ConditionState.Normal);
+        var abilities = Abilities;
+        for (var i = 0; i < abilities.Count; i++) abilities[i].OnCharacterRespawn();
+    }
 
     protected override void Update()
     {
@@ -142,8 +248,43 @@ public class Character : Component
             if (abilities[i].IsActiveAndEnabled && abilities[i].AbilityInitialized) abilities[i].LateProcessAbility();
 
         _controller?.Move();
+        UpdateMovementStateAfterMove();
+        UpdateAnimators();
 
         for (var i = 0; i < abilities.Count; i++)
             if (abilities[i].IsActiveAndEnabled && abilities[i].AbilityInitialized) abilities[i].UpdateAnimator();
+    }
+
+    /// <summary>
+    /// Airborne and going down means falling; landing ends a jump or a fall. States that abilities own (crouching,
+    /// following a path, dashing, gripping) are left alone.
+    /// </summary>
+    protected virtual void UpdateMovementStateAfterMove()
+    {
+        if (_controller is null) return;
+        var state = MovementState.CurrentState;
+        var grounded = _controller.State.IsGrounded;
+        if (grounded)
+        {
+            if (state is Characters.MovementState.Jumping or Characters.MovementState.DoubleJumping
+                or Characters.MovementState.Falling)
+                MovementState.ChangeState(Characters.MovementState.Idle);
+        }
+        else if (_controller.Speed.Y < 0f && state is Characters.MovementState.Idle or Characters.MovementState.Walking
+                     or Characters.MovementState.Running or Characters.MovementState.Jumping
+                     or Characters.MovementState.DoubleJumping)
+        {
+            MovementState.ChangeState(Characters.MovementState.Falling);
+        }
+    }
+
+    protected virtual void UpdateAnimators()
+    {
+        if (_animator is null) return;
+        _animator.SetBool("Alive", ConditionState.CurrentState != Characters.ConditionState.Dead);
+        if (_controller is null) return;
+        _animator.SetBool("Grounded", _controller.State.IsGrounded);
+        _animator.SetFloat("xSpeed", MathF.Abs(_controller.Speed.X));
+        _animator.SetFloat("ySpeed", _controller.Speed.Y);
     }
 }
