@@ -57,10 +57,11 @@ void Frames(int n)
     }
 }
 
-Frames(300); // warm up: starts, JIT, pools
-const int Measured = 1200;
+Frames(int.TryParse(Environment.GetEnvironmentVariable("WARMUP"), out var wu) ? wu : 3000); // warm up: starts, JIT, pools, grid cells of the ground walked so far
+var Measured = int.TryParse(Environment.GetEnvironmentVariable("FRAMES"), out var fr) ? fr : 1200;
+var watch = new Stopwatch();
 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
+watch.Start();
 Frames(Measured);
 watch.Stop();
 var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;

@@ -34,6 +34,9 @@ public sealed class Transform
     /// <summary>Set by physics on transforms that carry colliders, so a move tells it its broad phase is stale.</summary>
     internal bool TrackedByPhysics;
 
+    /// <summary>The registered colliders on this object, so a move queues exactly those for the broad phase.</summary>
+    internal readonly List<Physics.Collider2D> PhysicsColliders = new(0);
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -182,7 +185,7 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
-        if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved();
+        if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved(this);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

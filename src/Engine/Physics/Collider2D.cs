@@ -32,6 +32,7 @@ public abstract class Collider2D : Component
     internal bool InGrid;
     internal int QueryStamp;
     internal int IgnoredPairCount;
+    internal bool QueuedForSync;
 
     // The body found at the last broad-phase sync (see AttachedRigidbody for the lazy public view).
     internal Rigidbody2D? Body;
@@ -102,7 +103,7 @@ public abstract class Collider2D : Component
     private protected void ShapeChanged()
     {
         _shapeChanged = true;
-        if (Slot >= 0) World.Physics.NoteShapeChanged();
+        if (Slot >= 0) World.Physics.NoteShapeChanged(this);
     }
 
     internal Rigidbody2D? FindBody()

@@ -34,7 +34,10 @@ public sealed partial class Physics2D
     readonly List<Collider2D> _candidates = new();
     int _colliderCount;
     int _bodyStamp;
-    bool _broadPhaseStale;
+    // Colliders whose shape, transform or registration changed since the last sync; a body change (rare) asks for a
+    // full pass instead, since any collider below it may now belong to another body.
+    readonly List<Collider2D> _staleColliders = new();
+    bool _fullResync;
 
     internal Physics2D(World world)
     {
@@ -124,9 +127,10 @@ public sealed partial class Physics2D
         c.Slot = _freeColliderSlots.Count > 0 ? _freeColliderSlots.Pop() : AddSlot(_colliders);
         _colliders[c.Slot] = c;
         c.Transform.TrackedByPhysics = true;
+        c.Transform.PhysicsColliders.Add(c);
         c.BodyLookupStamp = -1;
         _colliderCount++;
-        _broadPhaseStale = true;
+        QueueSync(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -134,6 +138,7 @@ public sealed partial class Physics2D
         if (c.Slot < 0) return;
         if (c.InGrid) _grid.Remove(c);
         c.InGrid = false;
+        c.Transform.PhysicsColliders.Remove(c);
         _colliders[c.Slot] = null;
         _freeColliderSlots.Push(c.Slot);
         c.Slot = -1;
@@ -158,7 +163,7 @@ public sealed partial class Physics2D
         b.Slot = _freeBodySlots.Count > 0 ? _freeBodySlots.Pop() : AddSlot(_bodies);
         _bodies[b.Slot] = b;
         _bodyStamp++;
-        _broadPhaseStale = true;
+        _fullResync = true;
     }
 
     internal void Unregister(Rigidbody2D b)
@@ -168,7 +173,7 @@ public sealed partial class Physics2D
         _freeBodySlots.Push(b.Slot);
         b.Slot = -1;
         _bodyStamp++;
-        _broadPhaseStale = true;
+        _fullResync = true;
     }
 
     static int AddSlot<T>(List<T?> list) where T : class
@@ -177,43 +182,65 @@ public sealed partial class Physics2D
         return list.Count - 1;
     }
 
-    /// <summary>Called by a transform that carries a collider whenever it (or an ancestor) changes.</summary>
-    internal void NoteTransformMoved() => _broadPhaseStale = true;
+    /// <summary>Called by a transform that carries colliders whenever it (or an ancestor) changes.</summary>
+    internal void NoteTransformMoved(Transform transform)
+    {
+        var colliders = transform.PhysicsColliders;
+        for (var i = 0; i < colliders.Count; i++) QueueSync(colliders[i]);
+    }
 
-    internal void NoteShapeChanged() => _broadPhaseStale = true;
+    internal void NoteShapeChanged(Collider2D c) => QueueSync(c);
+
+    void QueueSync(Collider2D c)
+    {
+        if (c.QueuedForSync) return;
+        c.QueuedForSync = true;
+        _staleColliders.Add(c);
+    }
 
     /// <summary>Refreshes moved or changed shapes in the grid and re-finds bodies after hierarchy or body changes.</summary>
     void SyncBroadPhase()
     {
-        if (!_broadPhaseStale) return;
-        _broadPhaseStale = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_fullResync)
         {
-            var c = _colliders[i];
-            if (c is null) continue;
-            var version = c.Transform.Version;
-            if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
-            {
-                c.Body = c.FindBody();
-                c.BodyLookupStamp = _bodyStamp;
-                c.BodyLookupTransformVersion = version;
-            }
-            if (!c.IsShapeStale && c.InGrid != c.IsEmpty) continue;
-            c.RefreshShape();
-            if (c.IsEmpty)
-            {
-                if (c.InGrid) _grid.Remove(c);
-                c.InGrid = false;
-            }
-            else if (c.InGrid)
-            {
-                _grid.Update(c);
-            }
-            else
-            {
-                _grid.Insert(c);
-                c.InGrid = true;
-            }
+            _fullResync = false;
+            for (var i = 0; i < _colliders.Count; i++)
+                if (_colliders[i] is { } c) Sync(c);
+        }
+        else
+        {
+            // Index loop: nothing here queues more colliders, but keep it safe if that ever changes.
+            for (var i = 0; i < _staleColliders.Count; i++)
+                if (_staleColliders[i].Slot >= 0) Sync(_staleColliders[i]);
+        }
+        for (var i = 0; i < _staleColliders.Count; i++) _staleColliders[i].QueuedForSync = false;
+        _staleColliders.Clear();
+    }
+
+    void Sync(Collider2D c)
+    {
+        var version = c.Transform.Version;
+        if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
+        {
+            c.Body = c.FindBody();
+            c.BodyLookupStamp = _bodyStamp;
+            c.BodyLookupTransformVersion = version;
+        }
+        if (!c.IsShapeStale && c.InGrid != c.IsEmpty) return;
+        c.RefreshShape();
+        if (c.IsEmpty)
+        {
+            if (c.InGrid) _grid.Remove(c);
+            c.InGrid = false;
+        }
+        else if (c.InGrid)
+        {
+            _grid.Update(c);
+        }
+        else
+        {
+            _grid.Insert(c);
+            c.InGrid = true;
         }
     }
 

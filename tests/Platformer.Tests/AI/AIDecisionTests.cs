@@ -178,7 +178,7 @@ public class AIDecisionTests
     public void GroundedFollowsTheController()
     {
         var (world, enemy, brain, _) = Guarded<AIDecisionGrounded>(Vector2.Zero);
-        var controller = enemy.GetComponent<Controller.CharacterController2D>()!;
+        var controller = enemy.GetComponent<Pelmo.Platformer.Controller.CharacterController2D>()!;
         controller.State.IsCollidingBelow = false;
         world.Step(TestWorld.Frame);
         Assert.Equal("Wait", brain.CurrentState?.StateName);
