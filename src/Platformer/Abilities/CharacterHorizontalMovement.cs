@@ -8,7 +8,7 @@ namespace Pelmo.Platformer.Abilities;
 /// controller's horizontal force. Turns the character to face where it walks. Animator: "Walking" (bool),
 /// "Speed" (absolute horizontal speed).
 /// </summary>
-public class CharacterHorizontalMovement : CharacterAbility
+public class CharacterHorizontalMovement : CharacterAbility, AI.IHorizontalMover
 {
     /// <summary>The normal top speed (units per second); <see cref="ResetHorizontalSpeed"/> comes back to it.</summary>
     public float WalkSpeed = 6f;

@@ -11,7 +11,7 @@ namespace Pelmo.Platformer.Abilities;
 /// Walking off a ledge without jumping uses up the ground jump once the coyote time is over, so a single-jump
 /// character cannot jump in mid-air.
 /// </summary>
-public class CharacterJump : CharacterAbility
+public class CharacterJump : CharacterAbility, AI.IJumper
 {
     public int NumberOfJumps = 1;
 
@@ -99,6 +99,8 @@ public class CharacterJump : CharacterAbility
     }
 
     /// <summary>Starts a jump when one is allowed now; returns whether it did.</summary>
+    void AI.IJumper.JumpStart() => JumpStart();
+
     public virtual bool JumpStart()
     {
         if (!CanJumpNow()) return false;

@@ -81,7 +81,7 @@ public class Character : Component
         if (_controller is not null) _controller.DrivenByCharacter = true;
         _health = GetComponent<Health.Health>();
         AssignAnimator();
-        CharacterBrain ??= FindBrain();
+        CharacterBrain ??= FindBrain() ?? GameObject.GetComponentInChildren<AIBrain>(includeInactive: true);
         IsFacingRight = true;
         if (InitialFacingDirection == FacingDirection.Left) Face(FacingDirection.Left);
     }
@@ -113,13 +113,20 @@ public class Character : Component
         CharacterBrain = FindBrain() ?? CharacterBrain;
     }
 
-    /// <summary>The brain on the first active ability node that has one, else on the character's own tree.</summary>
+    /// <summary>
+    /// The enabled brain on the first active ability node that has one, else an enabled brain on the character's own
+    /// object or its active children; null when none is enabled (a brain registers itself when it is enabled).
+    /// </summary>
     AIBrain? FindBrain()
     {
         foreach (var node in AdditionalAbilityNodes)
-            if (node is { IsAlive: true, ActiveInHierarchy: true } && node.GetComponentInChildren<AIBrain>() is { } brain)
+            if (node is { IsAlive: true, ActiveInHierarchy: true } && node.GetComponentInChildren<AIBrain>() is { Enabled: true } brain)
                 return brain;
-        return GameObject.GetComponent<AIBrain>() ?? GameObject.GetComponentInChildren<AIBrain>(includeInactive: true);
+        if (GameObject.GetComponent<AIBrain>() is { Enabled: true } own) return own;
+        var brains = GameObject.GetComponentsInChildren<AIBrain>();
+        foreach (var b in brains)
+            if (b.Enabled) return b;
+        return null;
     }
 
     public T? FindAbility<T>() where T : CharacterAbility

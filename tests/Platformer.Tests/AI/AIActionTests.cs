@@ -51,7 +51,7 @@ public class AIActionTests
             jump = go.AddComponent<AIActionJump>(j => { j.NumberOfJumps = 5; j.JumpHeight = 2f; });
             brain.AddState("Jump", jump);
         });
-        var controller = enemy.GetComponent<CharacterController2D>()!;
+        var controller = enemy.Floating().GetComponent<CharacterController2D>()!;
         controller.State.IsCollidingBelow = false;
         world.Step(TestWorld.Frame);
         Assert.Equal(0f, controller.Speed.Y);
@@ -172,7 +172,7 @@ public class AIActionTests
             shoot = go.AddComponent<AIActionShoot>(s => { s.Projectile = template; setup(s); });
             brain.AddState("Shoot", shoot);
             brain.Target = player.Transform;
-        });
+        }).Floating();
         return (world, shoot, shots);
     }
 

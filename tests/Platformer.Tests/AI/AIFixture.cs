@@ -29,6 +29,13 @@ internal static class AIFixture
         return go;
     }
 
+    /// <summary>Takes an enemy's gravity away, for tests about aim and distance in open air.</summary>
+    public static GameObject Floating(this GameObject enemy)
+    {
+        enemy.GetComponent<CharacterController2D>()!.GravityActiveSet(false);
+        return enemy;
+    }
+
     public static GameObject Player(World world, Vector2 position)
     {
         GameObject go = null!;
@@ -39,7 +46,8 @@ internal static class AIFixture
             go.Transform.Position = new Vector3(position, 0f);
             go.AddComponent<BoxCollider2D>();
             go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
-            go.AddComponent<CharacterController2D>();
+            // A target that stays where the test put it: no gravity, so distances and lines hold.
+            go.AddComponent<CharacterController2D>(c => c.Gravity = 0f);
             go.AddComponent<Character>(c => c.CharacterType = CharacterType.Player);
             go.AddComponent<Health.Health>();
         });
