@@ -245,6 +245,8 @@ public class Health : Component
     {
         _removalLeft = -1f;
         if (!GameObject.IsAlive) return;
+        // Looked up now, so an AutoRespawn added after this component woke still counts.
+        _autoRespawn ??= GetComponent<AutoRespawn>();
         if (_autoRespawn is { IsAlive: true }) _autoRespawn.Kill();
         else Destroy(GameObject);
     }

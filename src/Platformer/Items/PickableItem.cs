@@ -71,6 +71,7 @@ public class PickableItem : Component
     {
         if (DisableObjectOnPick)
         {
+            _autoRespawn ??= GetComponent<AutoRespawn>();
             if (_autoRespawn is { IsAlive: true }) _autoRespawn.Kill();
             else GameObject.SetActive(false);
         }
