@@ -79,6 +79,9 @@ public class DamageOnTouch : Component
         if (!IsActiveAndEnabled || !other.IsAlive) return;
         var target = other.GameObject;
         if (!Engine.Physics.Layers.Contains(TargetLayerMask, target.Layer) || IsIgnored(target)) return;
+        // Looked up again while missing, so parts added after this component woke are found.
+        _health ??= GetComponent<Health.Health>();
+        _stompable ??= GetComponent<Stompable>();
         if (_health is { IsAlive: true, IsDead: true }) return;
 
         var health = target.GetComponentInParent<Health.Health>();
