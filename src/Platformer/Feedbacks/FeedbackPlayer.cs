@@ -20,8 +20,9 @@ public class FeedbackPlayer : Component
         public Vector3 Position;
     }
 
-    readonly List<Pending> _pending = new();
-    readonly List<Feedback> _running = new();
+    // Sized up front so the first plays allocate nothing.
+    readonly List<Pending> _pending = new(4);
+    readonly List<Feedback> _running = new(4);
 
     /// <summary>Something is still waiting for its delay or running its timing.</summary>
     public bool IsPlaying => _pending.Count > 0 || _running.Count > 0;
