@@ -113,7 +113,7 @@ public class DamageOnTouch : Component
     protected virtual void OnCollideWithDamageable(Health.Health health)
     {
         _colliderController = health.GetComponent<CharacterController2D>();
-        ApplyDamageCausedKnockback(health);
+        ApplyDamageCausedKnockback(_colliderController, health);
         RaiseOnHit();
         PlayHitDamageableFeedback();
         TriggerFreezeFrames();
@@ -130,11 +130,10 @@ public class DamageOnTouch : Component
         SelfDamage(DamageTakenEveryTime + DamageTakenNonDamageable);
     }
 
-    /// <summary>Pushes the touched controller away from this object, unless its health is immune to knockback.</summary>
-    protected void ApplyDamageCausedKnockback(Health.Health? health)
+    /// <summary>Pushes <paramref name="controller"/> away from this object, unless its health is immune to knockback.</summary>
+    protected void ApplyDamageCausedKnockback(CharacterController2D? controller, Health.Health? health)
     {
         if (health is { ImmuneToKnockback: true } || DamageCausedKnockbackType == KnockbackStyles.NoKnockback) return;
-        var controller = _colliderController;
         if (controller is null) return;
         var force = DamageCausedKnockbackForce;
         force.X = _damageDirection.X < 0f ? -MathF.Abs(force.X) : MathF.Abs(force.X);

@@ -131,11 +131,15 @@ public class Health : Component
             TemporarilyInvulnerable = true;
             _invulnerabilityLeft = invincibilityDuration;
         }
-        if (FlickerSpriteOnHit && flickerDuration > 0f) _flicker.Begin(ModelRoot, flickerDuration, FlickerPeriod, FlickerColor);
         DamageFeedbacks?.PlayFeedbacks(Transform.Position);
 
         RaiseHit();
-        if (CurrentHealth > 0) return;
+        if (CurrentHealth > 0)
+        {
+            // After the hit notification, so a model swapped by a hit handler (a shrinking hero) is the one that blinks.
+            if (FlickerSpriteOnHit && flickerDuration > 0f) _flicker.Begin(ModelRoot, flickerDuration, FlickerPeriod, FlickerColor);
+            return;
+        }
         OnHitZero?.Invoke();
         Kill();
     }

@@ -137,4 +137,29 @@ public class HealthTests
         Assert.Equal(10, respawning.Health().CurrentHealth);
         Assert.False(respawning.Health().IsDead);
     }
+
+    [Fact]
+    public void TheModelSwappedInByAHitHandlerIsTheOneThatFlickers()
+    {
+        var (world, health, _) = Fixture();
+        var character = health.GetComponent<Character>()!;
+        var big = world.CreateObject("big", health.Transform);
+        var small = world.CreateObject("small", health.Transform);
+        var bigSprite = big.AddComponent<SpriteRenderer>();
+        var smallSprite = small.AddComponent<SpriteRenderer>();
+        small.SetActive(false);
+        character.CharacterModel = big;
+        health.OnHit += () =>
+        {
+            big.SetActive(false);
+            small.SetActive(true);
+            character.CharacterModel = small;
+        };
+        health.FlickerColor = Color.Clear;
+        health.Damage(1, null, 0.5f, 0f, Vector3.Zero);
+        Assert.Equal(Color.Clear, smallSprite.Color);
+        Assert.Equal(Color.White, bigSprite.Color);
+        world.Run(40);
+        Assert.Equal(Color.White, smallSprite.Color);
+    }
 }
