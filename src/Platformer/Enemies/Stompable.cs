@@ -123,8 +123,10 @@ public class Stompable : Component
             if (abilities[i] is IStompReceiver receiver) receiver.OnStompPerformed(ResetNumberOfJumpsOnStomp);
     }
 
+    /// <summary>A live player character (a dead one lying on the enemy stomps nothing).</summary>
     static bool IsPlayer(CharacterController2D controller) =>
-        controller.GetComponent<Character>() is { CharacterType: CharacterType.Player };
+        controller.GetComponent<Character>() is { CharacterType: CharacterType.Player } c
+        && !c.ConditionState.Is(ConditionState.Dead);
 
     bool Touches(Rect a, Rect enemy) =>
         a.XMax > enemy.XMin && a.XMin < enemy.XMax && a.YMin <= enemy.YMax + ContactMargin && a.YMax >= enemy.YMin;

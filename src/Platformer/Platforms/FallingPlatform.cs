@@ -67,16 +67,17 @@ public class FallingPlatform : Component
     protected override void FixedUpdate()
     {
         UpdateAnimator();
-        if (_timer >= 0f) return;
+        // A platform without a positive time before fall never falls (nor one whose countdown is not a number).
+        if (!(TimeBeforeFall > 0f) || !(_timer < 0f)) return;
         var dt = Time.DeltaTime;
-        Transform.Position += new Vector3(0f, -FallSpeed * dt, 0f);
+        Transform.Position += new Vector3(0f, -MathUtil.Finite(FallSpeed) * dt, 0f);
         if (IsBelowLevel()) DisableFallingPlatform();
     }
 
     /// <summary>A player standing on top keeps the countdown running and the platform shaking.</summary>
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (TimeBeforeFall <= 0f || !IsPlayerOnTop(other)) return;
+        if (!(TimeBeforeFall > 0f) || !IsPlayerOnTop(other)) return;
         _timer -= Time.DeltaTime;
         _shaking = true;
     }

@@ -99,4 +99,24 @@ public class FallingPlatformTests
         Assert.Equal(0.5f, platform.Countdown);
         Assert.False(platform.Shaking);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(0f, 10f)]
+    [InlineData(-1f, 10f)]
+    [InlineData(0.1f, float.NaN)]
+    public void BadSettingsNeitherCrashNorSendThePlatformToNowhere(float timeBeforeFall, float fallSpeed)
+    {
+        var world = TestWorld.Create();
+        var platform = Platform(world);
+        platform.TimeBeforeFall = timeBeforeFall;
+        platform.FallSpeed = fallSpeed;
+        Actors.Character(world, "hero", OnTop, CharacterType.Player);
+        world.Run(60);
+        Assert.True(float.IsFinite(platform.Transform.Position.Y));
+        if (timeBeforeFall > 0f) return;
+        Assert.True(platform.GameObject.ActiveSelf);
+        Assert.Equal(0f, platform.Transform.Position.Y);
+        Assert.False(platform.Shaking);
+    }
 }
