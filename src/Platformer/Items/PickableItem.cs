@@ -37,7 +37,10 @@ public class PickableItem : Component
     /// <summary>Back in play (respawned or re-enabled): it can be picked again.</summary>
     protected override void OnEnable() => _picked = false;
 
-    protected override void OnTriggerEnter2D(Collider2D other) => TryPick(other.GameObject);
+    /// <summary>The picker is the touching collider's character object when it has one (colliders may sit on
+    /// children of the character), else the collider's own object.</summary>
+    protected override void OnTriggerEnter2D(Collider2D other) =>
+        TryPick(other.GameObject.GetComponentInParent<Character>()?.GameObject ?? other.GameObject);
 
     /// <summary>Runs the whole pick for <paramref name="picker"/> if it may pick the item; true when picked.</summary>
     public bool TryPick(GameObject picker)
