@@ -11,7 +11,7 @@ namespace Pelmo.Platformer.Abilities;
 /// Walking off a ledge without jumping uses up the ground jump once the coyote time is over, so a single-jump
 /// character cannot jump in mid-air.
 /// </summary>
-public class CharacterJump : CharacterAbility, AI.IJumper
+public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceiver
 {
     public int NumberOfJumps = 1;
 
@@ -100,6 +100,12 @@ public class CharacterJump : CharacterAbility, AI.IJumper
 
     /// <summary>Starts a jump when one is allowed now; returns whether it did.</summary>
     void AI.IJumper.JumpStart() => JumpStart();
+
+    /// <summary>A stomp bounces the character up; with the reset flag, every jump is available again mid-air.</summary>
+    void Enemies.IStompReceiver.OnStompPerformed(bool resetNumberOfJumps)
+    {
+        if (resetNumberOfJumps) ResetNumberOfJumps();
+    }
 
     public virtual bool JumpStart()
     {

@@ -14,7 +14,7 @@ namespace Pelmo.Platformer.Camera;
 /// bounds and shaken on request. Works in scaled time, so it holds still while the game is paused.
 /// One per world is reachable through <see cref="Of"/> (the one enabled last).
 /// </summary>
-public class CameraController : Component
+public class CameraController : Component, ICharacterCamera
 {
     /// <summary>With no target, follow the level manager's first player (taken as soon as there is one).</summary>
     public bool FollowsPlayer = true;
@@ -47,10 +47,18 @@ public class CameraController : Component
     protected override void OnEnable()
     {
         World.Services.Set(this);
+        World.Services.Set<ICharacterCamera>(this);
         _focus = CameraTransform.Position.XY();
     }
 
-    protected override void OnDisable() => World.Services.Remove(this);
+    protected override void OnDisable()
+    {
+        World.Services.Remove(this);
+        World.Services.Remove<ICharacterCamera>(this);
+    }
+
+    void ICharacterCamera.LookDown() => LookDown();
+    void ICharacterCamera.LookUp() => LookUp();
 
     public void SetTarget(Character? character)
     {

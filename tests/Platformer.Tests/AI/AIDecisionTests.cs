@@ -191,9 +191,9 @@ public class AIDecisionTests
     [Fact]
     public void HitCountsHitsSinceTheStateWasEntered()
     {
-        Health.Health health = null!;
+        Pelmo.Platformer.Health.Health health = null!;
         var (world, enemy, brain, decision) = Guarded<AIDecisionHit>(Vector2.Zero, d => d.NumberOfHitsToDecide = 2);
-        health = enemy.AddComponent<Health.Health>(h => h.InitialHealth = 10);
+        health = enemy.AddComponent<Pelmo.Platformer.Health.Health>(h => h.InitialHealth = 10);
         world.Step(TestWorld.Frame);
         health.Damage(1, null, 0f, 0f, Vector3.Zero);
         world.Step(TestWorld.Frame);

@@ -49,7 +49,7 @@ internal static class AIFixture
             // A target that stays where the test put it: no gravity, so distances and lines hold.
             go.AddComponent<CharacterController2D>(c => c.Gravity = 0f);
             go.AddComponent<Character>(c => c.CharacterType = CharacterType.Player);
-            go.AddComponent<Health.Health>();
+            go.AddComponent<Pelmo.Platformer.Health.Health>();
         });
         return go;
     }

@@ -18,7 +18,7 @@ public class LevelManagerTests
 
         public void OnPlayerRespawn(CheckPoint? checkpoint, Character player)
         {
-            var health = player.GetComponent<Health.Health>()!;
+            var health = player.GetComponent<Pelmo.Platformer.Health.Health>()!;
             Log.Add($"{Name} at {player.Transform.Position.X} hp {health.CurrentHealth} cp {checkpoint?.Name ?? "none"}");
             if (Throws) throw new InvalidOperationException("listener failed");
         }
@@ -98,7 +98,7 @@ public class LevelManagerTests
         world.Step(TestWorld.Frame);
 
         var character = player.GetComponent<Character>()!;
-        var health = player.GetComponent<Health.Health>()!;
+        var health = player.GetComponent<Pelmo.Platformer.Health.Health>()!;
         health.OnRevive += () => log.Add($"revive at {player.Transform.Position.X} as {character.ConditionState.CurrentState}");
         manager.PlayerRespawned += (c, p) => log.Add($"respawned {c?.Name}");
         health.Kill();
