@@ -20,6 +20,7 @@ public static class InGameScene
     public static void Build(World world)
     {
         InputManager.Ensure(world);
+        GameManager.Ensure(world);
 
         var camera = world.CreateObject("Main Camera");
         camera.Transform.Position = new System.Numerics.Vector3(12f, 6.75f, -10f);
