@@ -38,6 +38,7 @@ static class GameBootstrap
     {
         ExampleSounds.Register(world.Audio);
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
+        world.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         GameContent.Register(world);
     }
 

@@ -67,7 +67,8 @@ static class DemoScene
 
     static void BuildUi(World world)
     {
-        var canvas = UiElements.CreateCanvas(world, "Demo canvas").Transform;
+        var canvasObject = UiElements.CreateCanvas(world, "Demo canvas");
+        var canvas = canvasObject.Transform;
         var title = UiElements.CreateLabel(world, "Title", canvas, new Vector2(900f, 80f), "Pelmo's World", 56f,
             new Vector2(0f, 280f));
         title.Bold = true;
@@ -83,6 +84,12 @@ static class DemoScene
         if (button.TargetGraphic is { } face) face.Color = new Color(0.98f, 0.78f, 0.25f, 1f);
         foreach (var label in button.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
         button.Clicked += () => DropCrate(world, new Vector2(-3f, 6f));
-        world.Ui.SetSelected(button);
+        var sandbox = UiElements.CreateButton(world, "Sandbox button", canvas, new Vector2(260f, 64f), new Vector2(300f, -300f),
+            "Try the sandbox");
+        if (sandbox.TargetGraphic is { } sandboxFace) sandboxFace.Color = new Color(0.55f, 0.85f, 0.45f, 1f);
+        foreach (var label in sandbox.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        sandbox.Clicked += () => world.LoadScene(SandboxScene.Name);
+        // Arrows move the focus between the two buttons, confirm presses the focused one.
+        canvasObject.AddComponent<FocusScope>(f => f.FirstSelected = button);
     }
 }

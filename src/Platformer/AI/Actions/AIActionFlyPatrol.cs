@@ -1,3 +1,4 @@
+using Pelmo.Platformer.Paths;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Platformer.Characters;
@@ -6,7 +7,7 @@ using Pelmo.Platformer.Controller;
 namespace Pelmo.Platformer.AI;
 
 /// <summary>How a flying patrol goes on after its last path point.</summary>
-public enum PathCycle { Loop, BackAndForth, OnlyOnce }
+
 
 /// <summary>
 /// Flies through <see cref="PathPoints"/> (offsets in units from where the flyer stood when the action started) at
