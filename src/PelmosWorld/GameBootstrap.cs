@@ -42,7 +42,7 @@ static class GameBootstrap
         GameContent.Register(world);
     }
 
-    public static StateReport CreateStateReport() => new();
+    public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());
 
     /// <summary>"InGame" for <c>--level N</c> once the game registers it, else the default scene.</summary>
     public static void StartFirstScene(World world, GameOptions options)

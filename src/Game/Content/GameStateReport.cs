@@ -1,0 +1,60 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Hosting;
+using Pelmo.Game.Config;
+using Pelmo.Game.Game;
+using Pelmo.Game.InGame;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Content;
+
+/// <summary>
+/// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
+/// hero, the bombs in flight and the profile's counters; elsewhere those parts are null.
+/// </summary>
+public static class GameStateReport
+{
+    public static StateReport AddTo(StateReport report)
+    {
+        report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
+        report.Add("tally", w => InGame(w) && MyLevelManager.instance is { } t
+            ? new { coin = t.coin, score = t.score, stars = t.stars }
+            : null);
+        report.Add("hero", w => InGame(w) ? Hero(w) : null);
+        report.Add("profile", w => InGame(w) ? Profile() : null);
+        return report;
+    }
+
+    static bool InGame(World world) => world.ActiveScene == SceneLoader.IN_GAME;
+
+    static object? Hero(World world)
+    {
+        if (LevelManager.Of(world)?.Player is not { } hero) return null;
+        var health = hero.GetComponent<Pelmo.Platformer.Health.Health>();
+        var p = hero.Transform.Position;
+        return new HeroState
+        {
+            x = MathF.Round(p.X, 3),
+            y = MathF.Round(p.Y, 3),
+            health = health?.CurrentHealth ?? 0,
+            dead = hero.ConditionState.CurrentState == ConditionState.Dead,
+            facing = hero.IsFacingRight ? "right" : "left",
+        };
+    }
+
+    static object Profile()
+    {
+        var d = GameConfig.playerData;
+        return new { coins = d.coins, life = d.life, bullets = d.bullets, power = d.power, mutanLiquid = d.mutanLiquid, level = d.level };
+    }
+
+    /// <summary>The hero's part; the hero's own component fills in the rest when there is one.</summary>
+    public sealed class HeroState
+    {
+        public float x, y;
+        public bool power, isMutant;
+        public int health;
+        public bool dead;
+        public string facing = "right";
+    }
+}
