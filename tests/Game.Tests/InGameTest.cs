@@ -24,6 +24,8 @@ public abstract class InGameTest : GameStateTest
         GameContent.Register(World);
     }
 
+    const string EmptyScene = "Empty";
+
     protected MyLevelManager Tally => MyLevelManager.instance!;
 
     /// <summary>Loads the in-game scene with level <paramref name="level"/> and runs one frame so it is built.</summary>
@@ -59,7 +61,9 @@ public abstract class InGameTest : GameStateTest
 
     public override void Dispose()
     {
-        World.LoadSceneNow(SceneLoader.IN_GAME); // destroy the level so static instances let go of it
+        // Empty the world so the static instances of its managers let go of it.
+        World.RegisterScene(EmptyScene, _ => { });
+        World.LoadSceneNow(EmptyScene);
         base.Dispose();
     }
 }

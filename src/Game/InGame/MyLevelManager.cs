@@ -39,7 +39,8 @@ public sealed class MyLevelManager : Component
 
     protected override void Awake()
     {
-        if (instance is null || !instance.IsAlive) instance = this;
+        // A manager of another world (tests run several) counts as gone too.
+        if (instance is null || !instance.IsAlive || instance.World != World) instance = this;
     }
 
     protected override void OnDestroy()
