@@ -1,11 +1,117 @@
+using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.UI;
+using Pelmo.Game.UI.HUD;
+using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Content.Scenes;
 
-/// <summary>Fills the in-game UI root (the heads-up display).</summary>
+/// <summary>
+/// Fills the in-game UI root: the counters along the top (lives, level coins, bombs, mutant liquid), the name and
+/// score in the middle, the pause button on the right, and the on-screen bomb and mutant buttons at the bottom right
+/// for the mouse. Canvas units are those of the 1280 × 720 reference resolution.
+/// </summary>
 public static class InGameUi
 {
-    public static void Build(World world, GameObject root)
+    static readonly Color Ink = new(0.11f, 0.1f, 0.17f, 1f);
+    static readonly Color Panel = new(0.11f, 0.1f, 0.17f, 0.45f);
+    static readonly Color ButtonFace = new(1f, 0.85f, 0.35f, 1f);
+
+    public static InGameControl Build(World world, GameObject root)
     {
+        var art = GameArt.Of(world);
+        var canvas = root.Transform;
+
+        var bar = UiElements.CreateImage(world, "Top bar", canvas, new Vector2(560f, 64f), default, Panel);
+        Anchor(bar.RectTransform!, new Vector2(0f, 1f), new Vector2(16f, -12f));
+        var life = Counter(world, art, bar.Transform, "life1", 0);
+        var coin = Counter(world, art, bar.Transform, "coin1", 1);
+        var bomb = Counter(world, art, bar.Transform, "bomb1", 2);
+        var mutant = Counter(world, art, bar.Transform, "mutant1", 3);
+
+        var score = UiElements.CreateLabel(world, "Name and score", canvas, new Vector2(360f, 80f), "", 28f);
+        score.Bold = true;
+        Anchor(score.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
+        Outline(score);
+
+        var pause = UiElements.CreateButton(world, "Pause button", canvas, new Vector2(64f, 64f), default, "II");
+        Anchor(pause.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -12f));
+        Face(pause);
+
+        var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-200f, 24f));
+        var mutantButton = ActionButton(world, art, canvas, "Mutant button", "mutant1", "dash", new Vector2(-40f, 24f));
+        bombButton.Root.AddComponent<BombButtonControl>(c => { c.amount = bombButton.Amount; c.touchButton = bombButton.Touch; });
+        mutantButton.Root.AddComponent<MutantLiquidControl>(c => { c.amount = mutantButton.Amount; c.touchButton = mutantButton.Touch; });
+
+        return root.AddComponent<InGameControl>(c =>
+        {
+            c.pauseButton = pause;
+            c.lifeText = life;
+            c.coinText = coin;
+            c.bombText = bomb;
+            c.mutantText = mutant;
+            c.playerScoreText = score;
+        });
+    }
+
+    static Label Counter(World world, GameArt art, Transform bar, string icon, int slot)
+    {
+        var x = 12f + slot * 136f;
+        var image = UiElements.CreateImage(world, icon + " icon", bar, new Vector2(44f, 44f));
+        image.Sprite = art.Sprite(ArtSheets.Pickups, icon);
+        Anchor(image.RectTransform!, new Vector2(0f, 0.5f), new Vector2(x, 0f));
+        // The coin counter shows the level's coins ("x0"); the others are written at start.
+        var label = UiElements.CreateLabel(world, icon + " count", bar, new Vector2(84f, 44f), "x0", 28f);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Bold = true;
+        Anchor(label.RectTransform!, new Vector2(0f, 0.5f), new Vector2(x + 50f, 0f));
+        Outline(label);
+        return label;
+    }
+
+    readonly record struct ActionButtonParts(GameObject Root, Label Amount, TouchButton Touch);
+
+    static ActionButtonParts ActionButton(World world, GameArt art, Transform canvas, string name, string icon,
+        string input, Vector2 fromBottomRight)
+    {
+        var button = UiElements.CreateButton(world, name, canvas, new Vector2(120f, 120f));
+        Anchor(button.RectTransform!, new Vector2(1f, 0f), fromBottomRight);
+        Face(button, new Color(1f, 1f, 1f, 0.55f));
+        var image = UiElements.CreateImage(world, "Icon", button.Transform, new Vector2(72f, 72f));
+        image.Sprite = art.Sprite(ArtSheets.Pickups, icon);
+        image.RaycastTarget = false;
+        var amount = UiElements.CreateLabel(world, "Amount", button.Transform, new Vector2(60f, 36f), "0", 26f,
+            new Vector2(34f, -38f));
+        amount.Bold = true;
+        Outline(amount);
+        var touch = button.GameObject.AddComponent<TouchButton>(t => t.ButtonName = input);
+        return new ActionButtonParts(button.GameObject, amount, touch);
+    }
+
+    /// <summary>Pins an element by its matching corner or edge: anchor and pivot both at <paramref name="anchor"/>.</summary>
+    static void Anchor(RectTransform rect, Vector2 anchor, Vector2 offset)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = offset;
+    }
+
+    static void Outline(Label label)
+    {
+        label.Color = Color.White;
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 3f;
+    }
+
+    static void Face(Button button, Color? colour = null)
+    {
+        if (button.TargetGraphic is { } face) face.Color = colour ?? ButtonFace;
+        foreach (var label in button.GameObject.GetComponentsInChildren<Label>())
+        {
+            label.Color = Ink;
+            label.Bold = true;
+        }
     }
 }

@@ -1,0 +1,11 @@
+using Pelmo.Game.Models.Player;
+
+namespace Pelmo.Game.UI.HUD;
+
+/// <summary>The on-screen bomb button: usable while the profile holds a bomb.</summary>
+public sealed class BombButtonControl : CounterButtonControl
+{
+    protected override int Read(PlayerData profile) => profile.bullets;
+    protected override void Subscribe(PlayerData p, Action<PlayerData, int> h) => p.BulletsChangedEvent += h;
+    protected override void Unsubscribe(PlayerData p, Action<PlayerData, int> h) => p.BulletsChangedEvent -= h;
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Player;
+using Pelmo.Platformer.Input;
+
+namespace Pelmo.Game.UI.HUD;
+
+/// <summary>
+/// Base of the on-screen action buttons that work only while the profile holds at least one of what they use:
+/// <see cref="UpdateButton"/> enables the touch button when the number is above 0 and shows the number.
+/// </summary>
+public abstract class CounterButtonControl : Component
+{
+    public Label? amount;
+    public TouchButton? touchButton;
+
+    PlayerData? _profile;
+
+    protected abstract int Read(PlayerData profile);
+    protected abstract void Subscribe(PlayerData p, Action<PlayerData, int> h);
+    protected abstract void Unsubscribe(PlayerData p, Action<PlayerData, int> h);
+
+    protected override void Start()
+    {
+        _profile = GameConfig.playerData;
+        Subscribe(_profile, OnChanged);
+        UpdateButton(Read(_profile));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_profile is not null) Unsubscribe(_profile, OnChanged);
+    }
+
+    public void UpdateButton(int number)
+    {
+        if (touchButton is not null) touchButton.Enabled = number > 0;
+        if (amount is not null) amount.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void OnChanged(PlayerData _, int number) => UpdateButton(number);
+}

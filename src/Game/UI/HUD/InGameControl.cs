@@ -1,0 +1,94 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Game.InGame;
+using Pelmo.Game.Models.Player;
+using Pelmo.Platformer.Feedbacks;
+
+namespace Pelmo.Game.UI.HUD;
+
+/// <summary>
+/// The in-game heads-up display: lives, coins, bombs, mutant liquid, the player's name with the level score, and the
+/// pause button. A passive view of the profile and the level tally. The coin label has two writers: coins picked up
+/// in the level show "x" and the level's count; a change of the profile's coins shows the profile total.
+/// </summary>
+public sealed class InGameControl : Component
+{
+    public Button? pauseButton;
+    public Label? lifeText;
+    public Label? coinText;
+    public Label? bombText;
+    public Label? mutantText;
+    public Label? playerScoreText;
+    public Component? starUIControl;
+    public Button? adsSkipLevel;
+    public FeedbackPlayer? clickFeedbacks;
+
+    /// <summary>What the pause button opens; the popup registry sets it once pause exists. Null: the button does nothing.</summary>
+    public static Action? ShowPause;
+
+    PlayerData? _profile;
+    MyLevelManager? _tally;
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+
+    protected override void Start()
+    {
+        _profile = GameConfig.playerData;
+        _tally = MyLevelManager.instance;
+        _profile.CoinsChangedEvent += OnProfileCoins;
+        _profile.LifeChangedEvent += OnLife;
+        if (_tally is not null) _tally.OnCoinChange += OnLevelCoins;
+        _profile.BulletsChangedEvent += OnBullets;
+        _profile.MutanLiquidChangedEvent += OnMutanLiquid;
+
+        SetText(playerScoreText, _profile.name + " \n 0");
+        SetText(lifeText, Format("{0}", _profile.life));
+        SetText(bombText, Format("x{0}", _profile.bullets));
+        SetText(mutantText, Format("x{0}", _profile.mutanLiquid));
+
+        pauseButton?.OnClick.AddListener(OnPause);
+        if (_tally is not null) _tally.OnScoreChange += OnScore;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_profile is not null)
+        {
+            _profile.CoinsChangedEvent -= OnProfileCoins;
+            _profile.LifeChangedEvent -= OnLife;
+            _profile.BulletsChangedEvent -= OnBullets;
+            _profile.MutanLiquidChangedEvent -= OnMutanLiquid;
+        }
+        if (_tally is not null)
+        {
+            _tally.OnCoinChange -= OnLevelCoins;
+            _tally.OnScoreChange -= OnScore;
+        }
+    }
+
+    void OnPause()
+    {
+        if (ShowPause is not { } show) return;
+        clickFeedbacks?.PlayFeedbacks(Transform.Position);
+        show();
+    }
+
+    void OnProfileCoins(PlayerData _, int coins) => SetText(coinText, Format("{0}", coins));
+    void OnLife(PlayerData _, int life) => SetText(lifeText, Format("{0}", life));
+    void OnLevelCoins() => SetText(coinText, Format("x{0}", _tally?.coin ?? 0));
+    void OnBullets(PlayerData _, int bullets) => SetText(bombText, Format("x{0}", bullets));
+    void OnMutanLiquid(PlayerData _, int doses) => SetText(mutantText, Format("x{0}", doses));
+    void OnScore() => SetText(playerScoreText, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "{0} \n {1}", _profile?.name, _tally?.score ?? 0));
+
+    static string Format(string format, int value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+
+    static void SetText(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+}

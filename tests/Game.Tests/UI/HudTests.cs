@@ -1,0 +1,95 @@
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Game.UI.HUD;
+using Pelmo.Platformer.Input;
+
+namespace Pelmo.Game.Tests.UI;
+
+public class HudTests : InGameTest
+{
+    const string Flat = "map\n..........\n##########\n";
+
+    InGameControl Hud => World.FindFirst<InGameControl>()!;
+
+    [Fact]
+    public void StartShowsTheProfileAndTheNameLine()
+    {
+        GameConfig.playerData.name = "Pelmo Fan";
+        PlayMap(Flat);
+        Assert.Equal("Pelmo Fan \n 0", Hud.playerScoreText!.Text);
+        Assert.Equal("3", Hud.lifeText!.Text);
+        Assert.Equal("x0", Hud.bombText!.Text);
+        Assert.Equal("x0", Hud.coinText!.Text);
+
+        Tally.score += 300;
+        Assert.Equal("Pelmo Fan \n 300", Hud.playerScoreText.Text);
+    }
+
+    [Fact]
+    public void TheCoinLabelShowsTheLevelCountThenTheProfileTotal()
+    {
+        PlayMap(Flat);
+        Tally.coin += 10;
+        Assert.Equal("x10", Hud.coinText!.Text);
+        GameConfig.playerData.AddCoin(Tally.coin);
+        Assert.Equal("110", Hud.coinText.Text);
+    }
+
+    [Fact]
+    public void TheBombButtonWorksOnlyWithBombsAndPressesShootByMouse()
+    {
+        PlayMap(Flat);
+        var control = World.FindFirst<BombButtonControl>()!;
+        Assert.False(control.touchButton!.Enabled);
+        Assert.Equal("0", control.amount!.Text);
+        Assert.False(control.touchButton.GetComponent<Button>()!.Interactable);
+
+        GameConfig.playerData.SetBullets(2);
+        Assert.True(control.touchButton.Enabled);
+        Assert.Equal("2", control.amount.Text);
+        Assert.Equal("x2", Hud.bombText!.Text);
+
+        // A click on the button holds the shoot button for as long as the pointer is down.
+        var centre = World.Ui.CanvasToScreen(control.GetComponent<RectTransform>()!.GetCanvasRect().Center);
+        World.Input.SetPointer(centre, held: true);
+        Run(2);
+        Assert.True(InputManager.Of(World)!.ShootButton.IsHeld);
+        World.Input.SetPointer(centre, held: false);
+        Run(2);
+        Assert.False(InputManager.Of(World)!.ShootButton.IsHeld);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 5)]
+    [InlineData(0.25f, 2)]
+    public void TheCoinIconPulsesOncePerTwoHalfPulses(float timeAddCoin, int pulses)
+    {
+        var coins = new PlayerCoins { timeAddCoin = timeAddCoin, timeScaleCoinImage = 0.05f };
+        Assert.Equal(pulses, coins.PulseCount);
+    }
+
+    [Fact]
+    public void TheAnimatedCoinLabelCountsToTheNewTotalEitherWay()
+    {
+        PlayMap(Flat);
+        var root = World.CreateObject("Coins");
+        var label = UiElements.CreateLabel(World, "Count", null, new System.Numerics.Vector2(100f, 40f), "");
+        var icon = World.CreateObject("Icon");
+        root.AddComponent<PlayerCoins>(c => { c.coinText = label; c.coinTrans = icon.Transform; });
+        Run(1);
+        Assert.Equal("100", label.Text);
+
+        GameConfig.playerData.AddCoin(50);
+        Run(2);
+        Assert.InRange(icon.Transform.LocalScale.X, 1.05f, 1.25f);
+        Run(4);
+        Assert.InRange(int.Parse(label.Text), 101, 149);
+        Seconds(0.6f);
+        Assert.Equal("150", label.Text);
+        Assert.Equal(1f, icon.Transform.LocalScale.X, 3);
+
+        GameConfig.playerData.AddCoin(-130);
+        Seconds(0.6f);
+        Assert.Equal("20", label.Text);
+    }
+}
