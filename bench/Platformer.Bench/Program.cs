@@ -67,4 +67,4 @@ watch.Stop();
 var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 Console.WriteLine($"{Walkers} walkers + hero, {Tiles} tiles, {Measured} frames");
 Console.WriteLine($"  {watch.Elapsed.TotalMilliseconds / Measured:F3} ms/frame (whole world step)");
-Console.WriteLine($"  {bytes / (double)Measured:F1} bytes allocated/frame");
+Console.WriteLine($"  {bytes / (double)Measured:F1} bytes allocated/frame ({bytes} in all)");
