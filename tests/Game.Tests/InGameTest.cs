@@ -24,6 +24,8 @@ public abstract class InGameTest : GameStateTest
         GameContent.Register(World);
     }
 
+    const string EmptyScene = "Test Empty";
+
     protected MyLevelManager Tally => MyLevelManager.instance!;
 
     /// <summary>Loads the in-game scene with level <paramref name="level"/> and runs one frame so it is built.</summary>
@@ -59,7 +61,10 @@ public abstract class InGameTest : GameStateTest
 
     public override void Dispose()
     {
-        World.LoadSceneNow(SceneLoader.IN_GAME); // destroy the level so static instances let go of it
+        // Leave for an empty scene: reloading the in-game scene would make a new tally that stays the static
+        // instance and is handed to the next test's world.
+        World.RegisterScene(EmptyScene, _ => { });
+        World.LoadSceneNow(EmptyScene);
         base.Dispose();
     }
 }
