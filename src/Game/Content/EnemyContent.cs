@@ -1,12 +1,19 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Enemies;
 using Pelmo.Game.Content.Levels;
 
 namespace Pelmo.Game.Content;
 
-/// <summary>Registers the enemy templates and their level pieces.</summary>
+/// <summary>Registers the enemy templates and their level pieces: "walker" (feet on the cell's floor).</summary>
 public static class EnemyContent
 {
     public static void Register(World world, LevelPieceCatalogue catalogue)
     {
+        world.Resources.Register(WalkerTemplate.PATH, WalkerTemplate.Create(world));
+        catalogue.Register("walker", (ctx, piece) =>
+        {
+            if (ctx.World.Resources.Load<Template>(WalkerTemplate.PATH) is { } walker)
+                ctx.World.Instantiate(walker, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
+        });
     }
 }

@@ -1,12 +1,39 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Pickups;
+using Pelmo.Game.InGame.Item;
 
 namespace Pelmo.Game.Content;
 
-/// <summary>Registers the pickup templates and their level pieces.</summary>
+/// <summary>
+/// Registers the pickup templates and their level pieces: "coin", "star", "bombbonus" and "lifebonus" (settings
+/// amount=N, default 1; a placed bonus waits for the hero's touch), and the "question" block (see
+/// <see cref="QuestionBlockTemplate"/>).
+/// </summary>
 public static class PickupContent
 {
     public static void Register(World world, LevelPieceCatalogue catalogue)
     {
+        PickupTemplates.Register(world);
+        catalogue.Register("coin", (ctx, piece) => Place(ctx, PickupTemplates.COIN, piece));
+        catalogue.Register("star", (ctx, piece) => Place(ctx, PickupTemplates.STAR, piece));
+        catalogue.Register("bombbonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.BOMB_BONUS, piece));
+        catalogue.Register("lifebonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.LIFE_BONUS, piece));
+        catalogue.Register("question", (ctx, piece) => QuestionBlockTemplate.Build(ctx, piece, catalogue));
+    }
+
+    static GameObject? Place(LevelBuildContext ctx, string path, LevelPiece piece) =>
+        ctx.World.Resources.Load<Template>(path) is { } template
+            ? ctx.World.Instantiate(template, LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform)
+            : null;
+
+    static void PlaceBonus(LevelBuildContext ctx, string path, LevelPiece piece)
+    {
+        if (Place(ctx, path, piece) is not { } go || go.GetComponent<TimedBonus>() is not { } bonus) return;
+        bonus.Enabled = false;
+        var amount = (int)piece.SettingFloat("amount", 1f);
+        if (bonus is BombBonusControl bomb) bomb.bombBonus = amount;
+        else if (bonus is LifeBonusControl life) life.bonus = amount;
+        go.AddComponent<BonusOnTouch>();
     }
 }

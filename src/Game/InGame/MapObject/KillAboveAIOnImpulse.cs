@@ -1,0 +1,39 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Game.InGame.Monster;
+
+namespace Pelmo.Game.InGame.MapObject;
+
+/// <summary>
+/// Passes a block's hit to what stands on it: every collider in a square of side <see cref="boxSize"/> centred
+/// <see cref="upDistance"/> × 0.5 above the block (along its up direction), on all layers, whose object carries a
+/// <see cref="DamageOnImpulse"/>, takes that blow.
+/// </summary>
+public sealed class KillAboveAIOnImpulse : Component
+{
+    public float boxSize = 0.9f;
+    public float upDistance = 0.25f;
+
+    readonly Collider2D[] _found = new Collider2D[16];
+
+    public void Kill()
+    {
+        var count = GetAboveAI();
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _found[i];
+            _found[i] = null!;
+            if (collider is { IsAlive: true } && collider.GameObject.GetComponent<DamageOnImpulse>() is { } impulse)
+                impulse.Damage();
+        }
+    }
+
+    /// <summary>Fills the buffer with the colliders above the block; returns how many.</summary>
+    int GetAboveAI()
+    {
+        var p = Transform.Position;
+        var centre = new Vector2(p.X, p.Y) + Transform.Up * (upDistance * 0.5f);
+        return World.Physics.OverlapBoxNonAlloc(centre, new Vector2(boxSize, boxSize), 0f, _found);
+    }
+}

@@ -1,0 +1,21 @@
+using Pelmo.Game.InGame.Item;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Platformer.Characters;
+
+namespace Pelmo.Game.Tests.Items;
+
+public class LevelZeroObjectsTests : LevelObjectTest
+{
+    [Fact]
+    public void LevelZeroBuildsItsStarsCoinsBlocksAndWalkersAndRunsWithThem()
+    {
+        PlayLevel(0);
+        Assert.Equal(3, All<StarMapControl>().Count);
+        Assert.True(All<CoinController>().Count > 20);
+        Assert.Equal(2, All<HiddenBlock>().Count);
+        var walkers = All<Character>().Count(c => c.CharacterType == CharacterType.AI);
+        Assert.True(walkers >= 10, $"{walkers} walkers");
+        Seconds(5f); // walkers patrol into each other, off ledges and into pits without a fault
+        Assert.Equal(0, Tally.score);
+    }
+}
