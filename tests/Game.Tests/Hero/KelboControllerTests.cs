@@ -83,6 +83,7 @@ public class KelboControllerTests : HeroTest
 
         Assert.False(Kelbo.power);
         Assert.Equal(10, HeroHealth.CurrentHealth);
+        Assert.Contains(SoundBank.Hurt, World.Audio.RecentSounds);
         Assert.False(HeroObject.GetComponent<FrameworkExtensionsCrouch>()!.Enabled);
         Assert.Equal(KelboTestBoxes.Small, HeroController.ColliderSize);
         Assert.True(HeroObject.Find("Body/SmallModel")!.ActiveSelf);
@@ -101,6 +102,7 @@ public class KelboControllerTests : HeroTest
         Run(2);
         WalkRight(20);
         Assert.True(HeroHealth.IsDead);
+        Assert.Contains(SoundBank.Death, World.Audio.RecentSounds);
         var deadHero = HeroObject;
 
         Seconds(1.9f);
@@ -176,15 +178,19 @@ public class KelboControllerTests : HeroTest
         Assert.False(Kelbo.isMutant);
     }
 
-    [Fact]
-    public void DashWithoutDosesDoesNothing()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void DashWithoutDosesOrWhileDeadDoesNothing(int doses, bool dead)
     {
+        Profile.SetMutanLiquid(doses);
         PlayRows(Flat);
         Run(2);
+        if (dead) HeroHealth.Kill();
         Tap("dash");
         Run(1);
         Assert.False(Kelbo.isMutant);
-        Assert.Equal(0, Profile.mutanLiquid);
+        Assert.Equal(doses, Profile.mutanLiquid);
     }
 
     [Fact]

@@ -90,7 +90,9 @@ public class KelboController : Component
     protected override void Update()
     {
         var profile = GameConfig.playerData;
-        if (_inputManager is { IsAlive: true } input && input.DashButton.IsDown && profile.mutanLiquid >= 1)
+        // A dead hero waiting for its revive spends no dose.
+        var alive = health is not { IsDead: true };
+        if (alive && _inputManager is { IsAlive: true } input && input.DashButton.IsDown && profile.mutanLiquid >= 1)
         {
             profile.SetMutanLiquid(profile.mutanLiquid - 1);
             OnMutant();
