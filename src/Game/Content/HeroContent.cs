@@ -1,12 +1,29 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Hero;
 using Pelmo.Game.Content.Levels;
 
 namespace Pelmo.Game.Content;
 
-/// <summary>Registers the hero templates and their level pieces.</summary>
+/// <summary>
+/// Registers the hero templates ("Prefab Player/Kelbo", its bomb and the explosion) and the hero's level pieces:
+/// "start" (the hero, feet on the cell's floor) and the pick-ups "power", "mutant" and "bomb".
+/// </summary>
 public static class HeroContent
 {
     public static void Register(World world, LevelPieceCatalogue catalogue)
     {
+        var explosion = BombTemplates.Explosion();
+        var bomb = BombTemplates.Bomb(explosion);
+        var kelbo = KelboTemplate.Create(bomb);
+        world.Resources.Register<Template>(BombTemplates.EXPLOSION_PATH, explosion);
+        world.Resources.Register<Template>(BombTemplates.BOMB_PATH, bomb);
+        world.Resources.Register<Template>(KelboTemplate.PATH, kelbo);
+
+        catalogue.Register("start", (ctx, piece) =>
+        {
+            var template = ctx.World.Resources.Load<Template>(KelboTemplate.PATH) ?? kelbo;
+            ctx.World.Instantiate(template, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
+        });
+        HeroPickups.Register(catalogue);
     }
 }

@@ -1,0 +1,31 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.InGame.Hero;
+
+namespace Pelmo.Game.Content.Hero;
+
+/// <summary>
+/// The glow drawn over one of the hero's models while it is mutant: shown for the whole mode, blinking in its last
+/// <see cref="WARNING_SECONDS"/>. A view only: it reads the hero's controller each late step.
+/// </summary>
+public sealed class MutantAura : Component
+{
+    public const float WARNING_SECONDS = 1.5f;
+    public const float BLINK_PERIOD = 0.16f;
+
+    public KelboController? Kelbo;
+
+    SpriteRenderer? _renderer;
+
+    protected override void Awake() => _renderer = GetComponent<SpriteRenderer>();
+
+    protected override void OnEnable() => LateUpdate();
+
+    protected override void LateUpdate()
+    {
+        if (_renderer is null || Kelbo is not { IsAlive: true } kelbo) return;
+        var left = kelbo.timeMutant - kelbo.timeRun;
+        var blinkOff = left < WARNING_SECONDS && (int)(left / BLINK_PERIOD) % 2 == 1;
+        _renderer.Enabled = kelbo.isMutant && !blinkOff;
+    }
+}

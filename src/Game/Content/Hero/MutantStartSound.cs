@@ -1,0 +1,24 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Platformer.Sound;
+
+namespace Pelmo.Game.Content.Hero;
+
+/// <summary>Plays a sound each time the hero's mutant mode starts or restarts (read from its controller).</summary>
+public sealed class MutantStartSound : Component
+{
+    public KelboController? Kelbo;
+    public string Sound = "";
+
+    bool _wasMutant;
+    float _lastTimeRun;
+
+    protected override void LateUpdate()
+    {
+        if (Kelbo is not { IsAlive: true } kelbo) return;
+        var mutant = kelbo.isMutant;
+        if (mutant && (!_wasMutant || kelbo.timeRun < _lastTimeRun)) SoundManager.Of(World).PlaySound(Sound);
+        _wasMutant = mutant;
+        _lastTimeRun = kelbo.timeRun;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Pelmo.Platformer.Abilities;
+using Pelmo.Platformer.Characters;
+
+namespace Pelmo.Game.FrameworkExtensions;
+
+/// <summary>
+/// Crouching for the big hero: grounded only, never while gripping, with the standing box remembered once, at the
+/// first crouch of this ability's life, and put back at every stand-up. The hero enables it only in its big form.
+/// </summary>
+public class CC_CharacterCrouch : CharacterCrouch
+{
+    /// <summary>The controller's collider size at the first crouch (valid once <see cref="firstCrouch"/> is set).</summary>
+    public Vector2 colliderSize;
+    public bool firstCrouch;
+
+    /// <summary>Runs the ability's own set-up now; the hero calls it at start, before disabling the ability.</summary>
+    public void Init() => Initialization();
+
+    protected override void Crouch()
+    {
+        if (!AbilityAuthorized || _character is null || _controller is null) return;
+        if (!_character.ConditionState.Is(ConditionState.Normal) || !_controller.State.IsGrounded) return;
+        if (_character.MovementState.Is(MovementState.Gripping)) return;
+        if (!CanCrouchWhileMoving && MathF.Abs(_horizontalInput) > (_inputManager?.Threshold ?? 0f)) return;
+
+        if (!InACrouch) PlayAbilityStartFeedbacks();
+        _character.MovementState.ChangeState(MovementState.Crouching);
+        if (_horizontalInput != 0f && CrawlAuthorized) _character.MovementState.ChangeState(MovementState.Crawling);
+
+        if (ResizeColliderWhenCrouched)
+        {
+            if (!firstCrouch)
+            {
+                colliderSize = _controller.ColliderSize;
+                firstCrouch = true;
+            }
+            _controller.ResizeCollider(CrouchedBoxColliderSize);
+            ScheduleRecalculateRays();
+        }
+        if (_horizontalMovement is not null) _horizontalMovement.MovementSpeed = CrawlAuthorized ? CrawlSpeed : 0f;
+        World.Services.Get<ICharacterCamera>()?.LookDown();
+        if (MoveCameraTarget) _character.CameraTargetOffset = CameraTargetOffset;
+    }
+
+    protected override void ExitCrouch()
+    {
+        base.ExitCrouch();
+        // The framework's exit restores its own original size; the remembered standing size has the last word.
+        if (ResizeColliderWhenCrouched && firstCrouch) _controller?.ResizeCollider(colliderSize);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Routines;
+using Pelmo.Game.Config;
+using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Platformer.Abilities;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
+using Pelmo.Platformer.Input;
+using HealthComponent = Pelmo.Platformer.Health.Health;
+
+namespace Pelmo.Game.InGame.Hero;
+
+/// <summary>
+/// The game's rules for Kelbo on top of the platformer character: the small and big forms (each with its own model
+/// and box), the timed mutant mode paid with a dose of mutant liquid (invulnerable, kills enemies on touch), the
+/// shrink on a hit, death with a delayed revive offer and the return to small on revive, starting big with a stored
+/// power-up, and freezing the player's control for the level's end.
+///
+/// Health rules, in whole points: growing adds <see cref="GROW_HEALTH"/>; below <see cref="BIG_HEALTH"/> the hero
+/// counts as small for the effect's anchor; a hit that leaves more than 0 shrinks a big hero. With 10 points small
+/// and 10 per hit (the hero template's values), a small hero dies of one hit and a big one shrinks.
+/// </summary>
+public class KelboController : Component
+{
+    public const int GROW_HEALTH = 10;
+    public const int BIG_HEALTH = 20;
+    public const float REVIVE_DELAY = 1f;
+
+    /// <summary>True while the hero is big (bricks break only then).</summary>
+    public bool power;
+
+    public BoxCollider2D? smallKelboBox;
+    public BoxCollider2D? bigKelboBox;
+    public Character? character;
+    public BoxCollider2D? box;
+    public HealthComponent? health;
+    public CharacterSwitchModel? characterSwitchModel;
+    public CC_CharacterCrouch? characterCrouch;
+    public CC_DamageOnTouch? damageOnTouch;
+    public Transform? smallFxPos;
+    public Transform? bigFxPos;
+    public ParticleEffect? mutantFx;
+    public FeedbackPlayer? powerFeedbacks;
+    /// <summary>Kept for the scene; mutant mode starts from the dash button alone.</summary>
+    public string mutantKey = "";
+    InputManager? _inputManager;
+    /// <summary>Seconds one mutant mode lasts.</summary>
+    public float timeMutant;
+    public float timeRun;
+    public bool isMutant;
+    public FeedbackPlayer? bonusFeedbacks;
+
+    protected override void Start()
+    {
+        _inputManager = InputManager.Of(World);
+        character = GetComponent<Character>();
+        box = GetComponent<BoxCollider2D>();
+        health = GetComponent<HealthComponent>();
+        characterSwitchModel = GetComponent<CharacterSwitchModel>();
+        characterCrouch = GetComponent<CC_CharacterCrouch>();
+        damageOnTouch = GetComponent<CC_DamageOnTouch>();
+
+        if (damageOnTouch is not null) damageOnTouch.Enabled = false;
+        if (characterCrouch is not null)
+        {
+            characterCrouch.Init();
+            characterCrouch.Enabled = false;
+        }
+        PasteColliderValue(box, smallKelboBox);
+        if (health is not null)
+        {
+            health.OnHit += OnHit;
+            health.OnDeath += OnDeath;
+            health.OnRevive += OnRevive;
+        }
+        ApplyMutantFxPosition();
+
+        var profile = GameConfig.playerData;
+        if (profile.power >= 1)
+        {
+            profile.SetPower(profile.power - 1);
+            OnPower();
+        }
+    }
+
+    protected override void Update()
+    {
+        var profile = GameConfig.playerData;
+        // A dead hero waiting for its revive spends no dose.
+        var alive = health is not { IsDead: true };
+        if (alive && _inputManager is { IsAlive: true } input && input.DashButton.IsDown && profile.mutanLiquid >= 1)
+        {
+            profile.SetMutanLiquid(profile.mutanLiquid - 1);
+            OnMutant();
+        }
+        if (!isMutant) return;
+        timeRun += Time.DeltaTime;
+        if (timeRun >= timeMutant) EndMutant();
+    }
+
+    /// <summary>Grows to the big form; nothing when already big.</summary>
+    public void OnPower()
+    {
+        if (power) return;
+        power = true;
+        PasteColliderValue(box, bigKelboBox);
+        smallKelboBox?.GameObject.SetActive(false);
+        if (bigKelboBox is not null)
+        {
+            bigKelboBox.GameObject.SetActive(true);
+            character?.SetCharacterModel(bigKelboBox.GameObject);
+        }
+        if (health is not null) health.CurrentHealth += GROW_HEALTH;
+        characterSwitchModel?.SwitchToNextModel();
+        if (characterCrouch is not null) characterCrouch.Enabled = true;
+        ApplyMutantFxPosition();
+        bonusFeedbacks?.PlayFeedbacks();
+    }
+
+    /// <summary>Starts mutant mode, or restarts its time from zero when already mutant.</summary>
+    public void OnMutant()
+    {
+        isMutant = true;
+        timeRun = 0f;
+        if (health is not null) health.Invulnerable = true;
+        if (damageOnTouch is not null) damageOnTouch.Enabled = true;
+        mutantFx?.Play();
+        bonusFeedbacks?.PlayFeedbacks();
+    }
+
+    /// <summary>A bomb pick-up changes nothing on the hero (bomb bonuses fill the profile themselves).</summary>
+    public void OnBomb() { }
+
+    public void PlayPowerFeedbacks() => powerFeedbacks?.PlayFeedbacks();
+
+    /// <summary>Stops the hero where it is and makes it ignore movement and jump input (level end, boss axe).</summary>
+    public void StopControl()
+    {
+        if (character?.FindAbility<CharacterHorizontalMovement>() is { } movement)
+        {
+            movement.SetHorizontalMove(0f);
+            movement.StopWalkingAnimation();
+            movement.ReadInput = false;
+        }
+        if (character?.FindAbility<CharacterJump>() is { } jump) jump.AbilityPermitted = false;
+    }
+
+    public void StartControl()
+    {
+        if (character?.FindAbility<CharacterHorizontalMovement>() is { } movement) movement.ReadInput = true;
+        if (character?.FindAbility<CharacterJump>() is { } jump) jump.AbilityPermitted = true;
+    }
+
+    void EndMutant()
+    {
+        // The effect is left to run out by its own length.
+        isMutant = false;
+        if (health is not null) health.Invulnerable = false;
+        if (damageOnTouch is not null) damageOnTouch.Enabled = false;
+    }
+
+    /// <summary>After a hit's damage: a big hero that survives it shrinks; a hit to 0 is left to the death path.</summary>
+    void OnHit()
+    {
+        if (health is null || health.CurrentHealth <= 0) return;
+        // A small hero that survives a hit stays small: switching to the next model would show the big one.
+        if (!power) return;
+        power = false;
+        PasteColliderValue(box, smallKelboBox);
+        characterSwitchModel?.SwitchToNextModel();
+        if (characterCrouch is not null) characterCrouch.Enabled = false;
+        ApplyMutantFxPosition();
+    }
+
+    void OnDeath() => StartRoutine(ShowReviveUI());
+
+    IEnumerator ShowReviveUI()
+    {
+        yield return Wait.Seconds(REVIVE_DELAY);
+        var flow = World.Services.Get<IReviveFlow>() ?? ReloadLevelRevive.Instance;
+        flow.ShowRevive(this);
+    }
+
+    /// <summary>The level manager respawned the hero: always small, not mutant, vulnerable, effect stopped.</summary>
+    void OnRevive()
+    {
+        power = false;
+        if (characterCrouch is not null) characterCrouch.Enabled = false;
+        if (damageOnTouch is not null) damageOnTouch.Enabled = false;
+        PasteColliderValue(box, smallKelboBox);
+        if (characterSwitchModel is not null)
+        {
+            characterSwitchModel.CurrentIndex = 1;
+            characterSwitchModel.SwitchToNextModel();
+        }
+        timeRun = 0f;
+        isMutant = false;
+        if (health is not null) health.Invulnerable = false;
+        mutantFx?.Stop();
+    }
+
+    /// <summary>Puts the effect on the big anchor, or on the small one while the health says small.</summary>
+    void ApplyMutantFxPosition()
+    {
+        if (mutantFx is null) return;
+        if (bigFxPos is not null) mutantFx.Transform.Position = bigFxPos.Position;
+        if (health is not null && health.CurrentHealth < BIG_HEALTH && smallFxPos is not null)
+            mutantFx.Transform.Position = smallFxPos.Position;
+    }
+
+    /// <summary>Copies a model's collision box onto the hero's own box and has the controller cast from it at once.</summary>
+    void PasteColliderValue(BoxCollider2D? box1, BoxCollider2D? box2)
+    {
+        if (box1 is null || box2 is null) return;
+        var local = box2.Transform.LocalPosition;
+        box1.Offset = box2.Offset + new Vector2(local.X, local.Y);
+        box1.Size = box2.Size;
+        character?.RecalculateRays();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame.Bomb;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Controller;
+using Pelmo.Platformer.Damage;
+using Pelmo.Platformer.Layers;
+using HealthComponent = Pelmo.Platformer.Health.Health;
+
+namespace Pelmo.Game.Tests.Hero;
+
+/// <summary>
+/// Play tests of the hero on small maps. Maps may use 'e' for a test enemy: a 1 × 1 still target on the enemies
+/// layer with health and a trigger that hurts the hero by <see cref="EnemyDamage"/> (what a walker does).
+/// </summary>
+public abstract class HeroTest : InGameTest
+{
+    protected const int EnemyDamage = 10;
+
+    /// <summary>Flat ground, the hero at x 3.5; the level is 40 tiles wide.</summary>
+    protected const string Flat = """
+        ........................................
+        ........................................
+        ........................................
+        ........................................
+        ........................................
+        ...K....................................
+        ########################################
+        """;
+
+    protected HeroTest()
+    {
+        World.Services.Get<LevelPieceCatalogue>()!.Register("dummy", (ctx, piece) =>
+        {
+            var go = ctx.World.CreateObject("Dummy", ctx.Root.Transform);
+            go.Layer = PlatformerLayers.Enemies;
+            go.Transform.Position = LevelBuildContext.CellCentre(piece.X, piece.Y);
+            go.AddComponent<BoxCollider2D>(b => { b.Size = Vector2.One; b.IsTrigger = true; });
+            go.AddComponent<HealthComponent>(h => { h.InitialHealth = 30; h.MaximumHealth = 30; });
+            go.AddComponent<DamageOnTouch>(d => { d.DamageCaused = EnemyDamage; d.TargetLayerMask = PlatformerLayers.PlayerMask; });
+        });
+    }
+
+    /// <summary>Plays <paramref name="rows"/> (grid rows only) with 'e' as the test enemy.</summary>
+    protected void PlayRows(string rows) => PlayMap($"title Test\nlegend\ne dummy\nmap\n{rows}\n");
+
+    protected KelboController Kelbo => World.FindFirst<KelboController>()!;
+    protected GameObject HeroObject => Kelbo.GameObject;
+    protected HealthComponent HeroHealth => HeroObject.GetComponent<HealthComponent>()!;
+    protected Character HeroCharacter => HeroObject.GetComponent<Character>()!;
+    protected CharacterController2D HeroController => HeroObject.GetComponent<CharacterController2D>()!;
+    protected KelboAttackControl Attack => HeroObject.GetComponent<KelboAttackControl>()!;
+    protected Vector3 HeroPosition => HeroObject.Transform.Position;
+    protected Pelmo.Game.Models.Player.PlayerData Profile => GameConfig.playerData;
+
+    protected List<BombController> Bombs => World.FindAll<BombController>();
+
+    protected List<HealthComponent> Enemies =>
+        World.FindAll<HealthComponent>().Where(h => h.GameObject.Layer == PlatformerLayers.Enemies).ToList();
+
+    /// <summary>Steps until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>); the frames used.</summary>
+    protected int RunUntil(Func<bool> done, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return i;
+            Run(1);
+        }
+        Assert.Fail($"not reached within {maxFrames} frames");
+        return maxFrames;
+    }
+}

@@ -1,0 +1,11 @@
+global using FrameworkExtensionsCrouch = Pelmo.Game.FrameworkExtensions.CC_CharacterCrouch;
+using System.Numerics;
+using Pelmo.Game.Content.Hero;
+
+namespace Pelmo.Game.Tests.Hero;
+
+static class KelboTestBoxes
+{
+    public static Vector2 Small => KelboTemplate.SmallBox;
+    public static Vector2 Big => KelboTemplate.BigBox;
+}
