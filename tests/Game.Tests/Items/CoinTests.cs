@@ -35,7 +35,7 @@ public class CoinTests : LevelObjectTest
         Assert.Equal(profileCoins, GameConfig.playerData.coins);
         Assert.Empty(All<CoinController>());
         Assert.Contains(SoundBank.Coin, World.Audio.RecentSounds);
-        Assert.Single(All<ParticleEffect>());
+        Assert.Single(Sparkles());
 
         var popup = Assert.Single(Texts("+10"));
         Assert.Equal(10, popup.SortingOrder);
@@ -77,7 +77,7 @@ public class CoinTests : LevelObjectTest
         Assert.False(coin.IsAlive);
         Assert.Single(Texts("+10"));
         Assert.Contains(SoundBank.Coin, World.Audio.RecentSounds);
-        Assert.Empty(All<ParticleEffect>());
+        Assert.Empty(Sparkles());
         Seconds(2f);
         Assert.Equal(10, Tally.coin);
     }
@@ -92,7 +92,7 @@ public class CoinTests : LevelObjectTest
         Run(2);
 
         Assert.Equal(10, Tally.coin);
-        Assert.Single(All<ParticleEffect>());
+        Assert.Single(Sparkles());
         Seconds(2f);
         Assert.Equal(10, Tally.coin);
     }
@@ -116,4 +116,7 @@ public class CoinTests : LevelObjectTest
         Assert.Equal(y, popup.Transform.Position.Y);
         World.Time.TimeScale = 1f;
     }
+
+    // The coin's own effect; the hero carries a particle effect of his own (the mutant trail).
+    List<ParticleEffect> Sparkles() => All<ParticleEffect>().Where(p => p.GameObject.Name.StartsWith("CoinSparkle")).ToList();
 }

@@ -18,7 +18,8 @@ namespace Pelmo.Game.Tests.Items;
 /// </summary>
 public abstract class LevelObjectTest : InGameTest
 {
-    protected const int HeroHealth = 30;
+    // The small hero's health: every hit on the hero takes 10, so one hit on a small hero is fatal.
+    protected const int HeroHealth = 10;
 
     protected LevelObjectTest()
     {
