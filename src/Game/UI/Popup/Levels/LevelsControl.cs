@@ -52,5 +52,8 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
             if (button.level is not null) button.level.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
             button.levelIndex = i;
         }
+        // The keyboard starts on the level the player is most likely to want: the furthest one reached.
+        if (GetComponent<FocusScope>() is { } scope && level >= 0 && level < levelButtons.Length)
+            scope.FirstSelected = levelButtons[level].GetComponent<Button>();
     }
 }
