@@ -39,7 +39,9 @@ for y in range(24):
     for x in range(24):
         if p[y][x] != '.' and p[y][x] != 'k':
             dx = min(x, 23-x); dy = min(y, 23-y)
-            if dx == 1 or dy == 1 or dx+dy == 4: p[y][x] = 'D' if y > 12 else 'w'
+            if dx == 1 or dy == 1 or dx+dy == 4:
+                # The rim stays one colour along the stretched middle of each edge, so slicing shows no seam.
+                p[y][x] = 'w' if y < 8 else ('D' if y > 15 else 'c')
 add('panel', p)
 ins = rounded_box(12, 12, 'E', 'D', 'C', 'C', hi_rows=1, shade_rows=0, r=2)
 add('inset', ins)
