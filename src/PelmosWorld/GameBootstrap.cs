@@ -15,7 +15,7 @@ namespace PelmosWorld;
 /// </summary>
 static class GameBootstrap
 {
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = "Home";
     public const string LevelScene = "InGame";
 
     public static World CreateWorld(GameOptions options, Profile profile)
@@ -44,7 +44,7 @@ static class GameBootstrap
 
     public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());
 
-    /// <summary>"InGame" for <c>--level N</c> once the game registers it, else the default scene.</summary>
+    /// <summary>"InGame" for <c>--level N</c>, else the home screen.</summary>
     public static void StartFirstScene(World world, GameOptions options)
     {
         var scene = DefaultScene;

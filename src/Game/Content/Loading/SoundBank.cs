@@ -26,14 +26,14 @@ public sealed class SoundBank
         Explosion = "explosion", PowerUp = "power_up", Hurt = "hurt", Death = "death", Click = "click",
         MutantOn = "mutant_on", Bonus = "bonus";
 
-    /// <summary>Tunes: the looping music of the first level and the jingle of the win popup.</summary>
-    public const string Level0Music = "level0", WinJingle = "win";
+    /// <summary>Tunes: the looping music of the first level, the jingle of the win popup, the home screen's music.</summary>
+    public const string Level0Music = "level0", WinJingle = "win", HomeMusic = "home";
 
     /// <summary>Every effect name the game plays, in a fixed order.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
         [Jump, Coin, Star, Stomp, BombThrow, Explosion, PowerUp, Hurt, Death, Click, MutantOn, Bonus];
 
-    public static readonly IReadOnlyList<string> MusicNames = [Level0Music, WinJingle];
+    public static readonly IReadOnlyList<string> MusicNames = [Level0Music, WinJingle, HomeMusic];
 
     readonly Dictionary<string, SfxParams> _effects;
 

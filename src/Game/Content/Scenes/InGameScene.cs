@@ -21,6 +21,7 @@ public static class InGameScene
     {
         InputManager.Ensure(world);
         GameManager.Ensure(world);
+        PersistentObjects.Ensure(world);
 
         var camera = world.CreateObject("Main Camera");
         camera.Transform.Position = new System.Numerics.Vector3(12f, 6.75f, -10f);

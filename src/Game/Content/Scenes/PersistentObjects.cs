@@ -1,0 +1,19 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Ui;
+using Pelmo.Game.Game;
+
+namespace Pelmo.Game.Content.Scenes;
+
+/// <summary>
+/// The objects that outlive every scene: the popup registry with its popups and the achievement manager. Each
+/// scene builder calls <see cref="Ensure"/>; only the first call in a world builds anything.
+/// </summary>
+public static class PersistentObjects
+{
+    public static void Ensure(World world)
+    {
+        PopupRegistryBuilder.Ensure(world);
+        if (AchievementManager.instance is not { IsAlive: true } manager || manager.World != world)
+            world.CreateObject("AchievementManager").AddComponent<AchievementManager>();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Models.Player;
+using Pelmo.Game.UI.Popup.Levels;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.Content.Ui;
+
+/// <summary>The level-select popup: the star total, and the ten level buttons in a 5 × 2 grid.</summary>
+public static class LevelSelectBuilder
+{
+    static readonly Vector2 PanelSize = new(940f, 560f);
+    static readonly Vector2 GridSize = new(840f, 360f);
+
+    public static LevelsControl Build(World world, Transform registry)
+    {
+        var frame = PopupKit.Build<LevelsControl>(world, registry, nameof(LevelsControl), "Levels", PanelSize);
+        var art = UiArt.Of(world);
+        var panel = frame.Panel;
+
+        var total = UiKit.Panel(world, "Stars", panel, new Vector2(220f, 64f), new Vector2(0f, 170f), UiArt.Inset);
+        total.RaycastTarget = false;
+        UiKit.Icon(world, "Star", total.Transform, art.Get(UiArt.StarOn), new Vector2(44f), new Vector2(-62f, 0f));
+        var starText = UiKit.Text(world, "Text", total.Transform, new Vector2(130f, 56f), new Vector2(30f, 0f), "0/30", 34f);
+
+        var grid = UiElements.Create(world, "Grid", panel, GridSize, new Vector2(0f, -50f));
+        grid.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 5;
+            g.Spacing = new Vector2(24f, 28f);
+            g.Padding = new Padding(8f, 8f, 8f, 8f);
+        });
+        grid.AddComponent<FitCellSizeGridLayout>(f =>
+        {
+            f.itemPerWidth = 5f;
+            f.itemPerHeight = 2f;
+        });
+
+        var control = frame.Control;
+        for (var i = 0; i < PlayerStarsLevel.LEVEL_COUNT; i++) LevelButton(world, grid.Transform, control, i);
+
+        control.contentView = grid.Transform;
+        control.starText = starText;
+        return control;
+    }
+
+    static void LevelButton(World world, Transform grid, LevelsControl popup, int index)
+    {
+        var art = UiArt.Of(world);
+        var button = UiKit.Button(world, $"Level {index + 1}", grid, new Vector2(150f, 150f), Vector2.Zero,
+            UiArt.ButtonYellow);
+        var go = button.GameObject;
+
+        var number = UiKit.Text(world, "Number", go.Transform, new Vector2(140f, 80f), Vector2.Zero,
+            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f);
+        var numberRect = number.RectTransform!;
+        numberRect.AnchorMin = new Vector2(0f, 0.35f);
+        numberRect.AnchorMax = Vector2.One;
+        numberRect.SizeDelta = Vector2.Zero;
+
+        var stars = UiElements.Create(world, "Stars", go.Transform, new Vector2(120f, 40f));
+        var starsRect = stars.GetComponent<RectTransform>()!;
+        starsRect.AnchorMin = starsRect.AnchorMax = new Vector2(0.5f, 0f);
+        starsRect.AnchoredPosition = new Vector2(0f, 30f);
+        for (var s = 0; s < 3; s++)
+            UiKit.Icon(world, $"Star {s + 1}", stars.Transform, art.Get(UiArt.StarOff), new Vector2(38f),
+                new Vector2((s - 1) * 38f, s == 1 ? 6f : 0f));
+
+        var lockIcon = UiKit.Icon(world, "Lock", go.Transform, art.Get(UiArt.IconLock), new Vector2(44f), Vector2.Zero);
+        var lockRect = lockIcon.RectTransform!;
+        lockRect.AnchorMin = lockRect.AnchorMax = new Vector2(0.5f, 0f);
+        lockRect.AnchoredPosition = new Vector2(0f, 32f);
+
+        var click = UiKit.ClickSound(go);
+        var load = UiKit.LoadInGame(go);
+        go.AddComponent<LevelButtonControl>(b =>
+        {
+            b.starsTranform = stars.Transform;
+            b.level = number;
+            b.levelIndex = index;
+            b.yellowButton = art.Get(UiArt.ButtonYellow);
+            b.grayButton = art.Get(UiArt.ButtonGray);
+            b.blueButton = art.Get(UiArt.ButtonBlue);
+            b.yellowStar = art.Get(UiArt.StarOn);
+            b.blackStar = art.Get(UiArt.StarOff);
+            b.feedbacks = click;
+            b.popup = popup;
+            b.loadSceneFeedbacks = load;
+            b.lockIcon = lockIcon.GameObject;
+        });
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Game.UI.Popup.Achievement;
+using Pelmo.Game.UI.Popup.DailyReward;
+using Pelmo.Game.UI.Popup.Lose;
+using Pelmo.Game.UI.Popup.PauseAndSettings;
+using Pelmo.Game.UI.Popup.Rate;
+using Pelmo.Game.UI.Popup.Revive;
+using Pelmo.Game.UI.Popup.Shop;
+using Pelmo.Game.UI.Popup.Win;
+
+namespace Pelmo.Game.Content.Ui;
+
+/// <summary>
+/// Builds the popup registry once per world: a canvas above every scene's UI holding the nine popups, all
+/// inactive. The registry keeps its object across scene loads, so later scenes find it and build nothing.
+/// </summary>
+public static class PopupRegistryBuilder
+{
+    /// <summary>Draws above the scenes' own canvases (the HUD and the home screen sit at 0).</summary>
+    public const int SORTING_ORDER = 100;
+
+    /// <summary>The world's registry, built on the first call (inside a scene build, so it wakes with the scene).</summary>
+    public static POPUPS Ensure(World world)
+    {
+        if (POPUPS.Of(world) is { } existing) return existing;
+        var root = UiElements.CreateCanvas(world, "POPUPS", SORTING_ORDER);
+        var registry = root.AddComponent<POPUPS>();
+        var t = root.Transform;
+        var size = new Vector2(760f, 460f);
+
+        registry.pauseAndSettingControl = Empty<PauseAndSettingsControl>(world, t, "Settings", size);
+        registry.shopControl = Empty<ShopControl>(world, t, "Shop", size);
+        registry.winControl = Empty<WinControl>(world, t, "Level Complete", size, closeButton: false);
+        registry.loseControl = Empty<LoseControl>(world, t, "Try Again", size, closeButton: false);
+        registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
+        registry.achievementControl = Empty<AchievementControl>(world, t, "Achievements", size);
+        registry.dailyRewardControl = Empty<DailyRewardControl>(world, t, "Daily Reward", size);
+        registry.reviveControl = Empty<ReviveControl>(world, t, "Continue?", size, closeButton: false);
+        registry.levelsControl = LevelSelectBuilder.Build(world, t);
+        return registry;
+    }
+
+    static T Empty<T>(World world, Transform registry, string title, Vector2 size, bool closeButton = true)
+        where T : PopupControlBase, new()
+    {
+        var frame = PopupKit.Build<T>(world, registry, typeof(T).Name, title, size, closeButton);
+        PopupKit.Placeholder(world, frame.Panel, "Coming soon!");
+        return frame.Control;
+    }
+}

@@ -1,0 +1,13 @@
+using Pelmo.Game.UI.Popup;
+
+namespace Pelmo.Game.UI.Buttons;
+
+/// <summary>Opens the daily reward popup.</summary>
+public sealed class DailyRewardButton : ButtonBase
+{
+    protected override void OnClicked()
+    {
+        base.OnClicked();
+        POPUPS.instance?.ShowDailyReward();
+    }
+}

@@ -1,0 +1,13 @@
+using Pelmo.Game.UI.Popup;
+
+namespace Pelmo.Game.UI.Buttons;
+
+/// <summary>Opens the settings popup.</summary>
+public sealed class SettingsButton : ButtonBase
+{
+    protected override void OnClicked()
+    {
+        base.OnClicked();
+        POPUPS.instance?.ShowSettings();
+    }
+}

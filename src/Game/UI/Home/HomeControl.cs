@@ -1,0 +1,53 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Achievements;
+using Pelmo.Game.Models.Player;
+using Pelmo.Platformer.Feedbacks;
+
+namespace Pelmo.Game.UI.Home;
+
+/// <summary>
+/// Runs the home screen: logs the version, starts the music, applies the sound settings and keeps the two badges
+/// (a claimable achievement prize, a collectable daily reward) in step with the profile's events.
+/// </summary>
+public sealed class HomeControl : Component
+{
+    public GameObject? achievementNotification;
+    public GameObject? dailyRewardNotification;
+    /// <summary>The background music.</summary>
+    public FeedbackPlayer? bgSound;
+
+    // The data sets outlive the scene, so the handlers are remembered on the objects they were added to.
+    PlayerAchievementData? _achievements;
+    PlayerDailyData? _daily;
+
+    protected override void Start()
+    {
+        Log.Info("Pelmo's World Version: " + World.Platform.Version);
+        bgSound?.PlayFeedbacks();
+        UpdateAchievement();
+        UpdateDailyReward();
+        _achievements = GameConfig.playerAchievementData;
+        _achievements.OnClaimPlayerAchievement += UpdateAchievement;
+        _achievements.OnUpdatePlayerAchievement += UpdateAchievement;
+        _daily = GameConfig.playerData.dailyData;
+        _daily.StateChangedEvent += UpdateDailyReward;
+        GameConfig.settings.AppyGameSettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_achievements is not null)
+        {
+            _achievements.OnClaimPlayerAchievement -= UpdateAchievement;
+            _achievements.OnUpdatePlayerAchievement -= UpdateAchievement;
+        }
+        if (_daily is not null) _daily.StateChangedEvent -= UpdateDailyReward;
+    }
+
+    void UpdateAchievement() =>
+        achievementNotification?.SetActive(GameConfig.playerAchievementData.CanReceivedAchievement());
+
+    void UpdateDailyReward() => dailyRewardNotification?.SetActive(GameConfig.playerData.dailyData.CanReceive());
+}

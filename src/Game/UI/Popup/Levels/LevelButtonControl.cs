@@ -1,0 +1,109 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Platformer.Feedbacks;
+
+namespace Pelmo.Game.UI.Popup.Levels;
+
+/// <summary>
+/// One level of the level select. Open levels are yellow with their stars, the furthest level reached is blue
+/// without stars, later levels are gray and locked. A click on a playable level sets the level to play, starts
+/// closing <see cref="popup"/> and plays the feedbacks, the last of which moves into the in-game scene.
+/// </summary>
+public sealed class LevelButtonControl : Component
+{
+    public Button? button;
+    /// <summary>The row of star images (its children, in order).</summary>
+    public Transform? starsTranform;
+    /// <summary>Shows the level number counted from 1.</summary>
+    public Label? level;
+    /// <summary>Level index counted from 0, set by the level select.</summary>
+    public int levelIndex;
+    public Sprite? yellowButton;
+    public Sprite? grayButton;
+    public Sprite? blueButton;
+    public Sprite? yellowStar;
+    public Sprite? blackStar;
+    bool _unlocked;
+    bool _currentLevel;
+    int _star;
+    public FeedbackPlayer? feedbacks;
+    public PopupControlBase? popup;
+    public FeedbackPlayer? loadSceneFeedbacks;
+    /// <summary>Optional padlock shown while the level cannot be played.</summary>
+    public GameObject? lockIcon;
+
+    public bool unlocked
+    {
+        get => _unlocked;
+        set
+        {
+            _unlocked = value;
+            starsTranform?.GameObject.SetActive(value);
+            SetButtonSprite(value ? yellowButton : grayButton);
+        }
+    }
+
+    public bool currentLevel
+    {
+        get => _currentLevel;
+        set
+        {
+            _currentLevel = value;
+            if (!value) return;
+            SetButtonSprite(blueButton);
+            starsTranform?.GameObject.SetActive(false);
+        }
+    }
+
+    public int star
+    {
+        get => _star;
+        set
+        {
+            _star = value;
+            SetStarLevel(value);
+        }
+    }
+
+    protected override void Start()
+    {
+        button = GetComponent<Button>();
+        button?.OnClick.AddListener(Button_OnClick);
+    }
+
+    /// <summary>Gives the first <paramref name="numberStar"/> star images the earned star, the rest the empty one.</summary>
+    public void SetStarLevel(int numberStar)
+    {
+        if (starsTranform is null) return;
+        for (var j = 0; j < starsTranform.ChildCount; j++)
+            if (starsTranform.GetChild(j).GameObject.GetComponent<Image>() is { } image)
+                image.Sprite = j < numberStar ? yellowStar : blackStar;
+    }
+
+    /// <summary>The order matters: the current level ends blue with its stars hidden.</summary>
+    public void Init(bool unlocked, int star, bool currentLevel)
+    {
+        this.unlocked = unlocked;
+        _star = star;
+        SetStarLevel(star);
+        this.currentLevel = currentLevel;
+        lockIcon?.SetActive(!unlocked && !currentLevel);
+    }
+
+    public void Button_OnClick()
+    {
+        if (GameConfig.playerData.level < levelIndex) return;
+        GameConfig.playLevel = levelIndex;
+        if (popup is { } owner) owner.Close(() => owner.GameObject.SetActive(false));
+        feedbacks?.PlayFeedbacks();
+        loadSceneFeedbacks?.PlayFeedbacks();
+    }
+
+    void SetButtonSprite(Sprite? sprite)
+    {
+        var image = button?.TargetGraphic as Image ?? GetComponent<Image>();
+        if (image is not null) image.Sprite = sprite;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Player;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.UI.Popup.Levels;
+
+/// <summary>
+/// The level select: one <see cref="LevelButtonControl"/> per level under <see cref="contentView"/> and the star
+/// total out of 30. <see cref="POPUPS.ShowLevel"/> shows it and then sets the model (the profile's stars), which
+/// refreshes the buttons; nothing refreshes them while it stays open.
+/// </summary>
+public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
+{
+    public LevelButtonControl[] levelButtons = [];
+    public Transform? contentView;
+    public Label? starText;
+
+    protected override void Start()
+    {
+        // Not an idiom of the level select itself, but a panel needs a way out: the close button closes it.
+        closeButon?.OnClick.AddListener(() => Close(Deactivate));
+    }
+
+    public override void Show()
+    {
+        if (starText is not null)
+            starText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/30",
+                GameConfig.playerData.playerStarsLevel.GetStarNumber());
+        GameObject.SetActive(true);
+        base.Show();
+    }
+
+    /// <summary>Animates out, then deactivates.</summary>
+    public override void Close() => Close(() => base.Close());
+
+    public override void Close(Action callback) => base.Close(callback);
+
+    protected override void ApplyModel(PlayerStarsLevel? model)
+    {
+        levelButtons = contentView is null
+            ? []
+            : contentView.GameObject.GetComponentsInChildren<LevelButtonControl>().ToArray();
+        var level = GameConfig.playerData.level;
+        for (var i = 0; i < levelButtons.Length; i++)
+        {
+            var record = model?.GetStarLevel(PlayerStarsLevel.LevelName(i));
+            var button = levelButtons[i];
+            button.Init(i < level, record?.starNumber ?? 0, level == i);
+            if (button.level is not null) button.level.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            button.levelIndex = i;
+        }
+        // The keyboard starts on the level the player is most likely to want: the furthest one reached.
+        if (GetComponent<FocusScope>() is { } scope && level >= 0 && level < levelButtons.Length)
+            scope.FirstSelected = levelButtons[level].GetComponent<Button>();
+    }
+}

@@ -1,0 +1,107 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Config;
+using Pelmo.Game.UI.Popup.Achievement;
+using Pelmo.Game.UI.Popup.DailyReward;
+using Pelmo.Game.UI.Popup.Levels;
+using Pelmo.Game.UI.Popup.Lose;
+using Pelmo.Game.UI.Popup.PauseAndSettings;
+using Pelmo.Game.UI.Popup.Rate;
+using Pelmo.Game.UI.Popup.Revive;
+using Pelmo.Game.UI.Popup.Shop;
+using Pelmo.Game.UI.Popup.Win;
+
+namespace Pelmo.Game.UI.Popup;
+
+/// <summary>
+/// The popup registry: the one way the game opens its popups. The first registry of a world becomes
+/// <see cref="instance"/> and survives scene loads with its object (the popups live under it); a later copy removes
+/// only its own component. It also turns the "back" button into closing the popup on top.
+/// </summary>
+public sealed class POPUPS : Component
+{
+    public static POPUPS? instance { get; private set; }
+
+    // Set by the scene (the popup builder).
+    public PauseAndSettingsControl? pauseAndSettingControl;
+    public ShopControl? shopControl;
+    public WinControl? winControl;
+    public LoseControl? loseControl;
+    public RateControl? rateControl;
+    public AchievementControl? achievementControl;
+    public DailyRewardControl? dailyRewardControl;
+    public ReviveControl? reviveControl;
+    public LevelsControl? levelsControl;
+
+    /// <summary>A live registry of this world, or null.</summary>
+    public static POPUPS? Of(World world) =>
+        instance is { IsAlive: true } registry && registry.World == world ? registry : null;
+
+    protected override void Awake()
+    {
+        // A registry left by another world (a finished test, say) no longer counts.
+        if (Of(World) is not null)
+        {
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        World.KeepAlive(GameObject);
+        World.Ui.BackPressed += OnBackPressed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        World.Ui.BackPressed -= OnBackPressed;
+        instance = null;
+    }
+
+    public void ShowRevive() => reviveControl?.Show();
+
+    /// <summary>Opens the daily reward; once its panel is in, the day items pop in one after another.</summary>
+    public void ShowDailyReward()
+    {
+        var daily = dailyRewardControl;
+        daily?.Show(() => daily.queueEffect?.Appear());
+    }
+
+    /// <summary>Opens the level select and fills its buttons from the profile's stars.</summary>
+    public void ShowLevel()
+    {
+        if (levelsControl is not { } levels) return;
+        levels.Show();
+        levels.model = GameConfig.playerData.playerStarsLevel;
+    }
+
+    public void ShowAchievement() => achievementControl?.Show();
+    public void ShowRate() => rateControl?.Show();
+    public void ShowPause() => pauseAndSettingControl?.Show(true);
+    public void ShowLose() => loseControl?.Show();
+    public void ShowWin() => winControl?.Show();
+    public void ShowSettings() => pauseAndSettingControl?.Show(false);
+    public void ShowShop() => shopControl?.Show();
+
+    /// <summary>Closes every popup, each in its own way (some animate out first).</summary>
+    public void CloseAllPopup()
+    {
+        pauseAndSettingControl?.Close();
+        shopControl?.Close();
+        winControl?.Close();
+        loseControl?.Close();
+        rateControl?.Close();
+        achievementControl?.Close();
+        dailyRewardControl?.Close();
+        reviveControl?.Close();
+        levelsControl?.Close();
+    }
+
+    /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
+    public PopupControlBase? TopPopup()
+    {
+        var scope = World.Ui.ActiveScope;
+        var popup = scope?.GetComponentInParent<PopupControlBase>();
+        return popup is { showing: true } && popup.GameObject.ActiveInHierarchy ? popup : null;
+    }
+
+    void OnBackPressed() => TopPopup()?.Back();
+}
