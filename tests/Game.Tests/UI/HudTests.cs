@@ -1,5 +1,6 @@
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
+using Pelmo.Game.UI.Counters;
 using Pelmo.Game.UI.HUD;
 using Pelmo.Platformer.Input;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
@@ -9,52 +8,55 @@ using Pelmo.Game.Models.Player;
 namespace Pelmo.Game.UI.Counters;
 
 /// <summary>
-/// The profile's coins, counting to each new total while the coin icon pulses (both on scaled game time). A change
-/// during a count starts from the number on the label at that moment; this is the label's only writer.
+/// The profile's coins, counted up (or down) to each new total while the coin icon pulses, on scaled time. A change
+/// during a count starts from the number on the label at that moment.
 /// </summary>
 public sealed class PlayerCoins : Component
 {
     public Label? coinText;
-    /// <summary>The coin icon that pulses while the total counts.</summary>
     public Transform? coinTrans;
-    /// <summary>Seconds of the count and of the whole pulse train.</summary>
     public float timeAddCoin = 0.5f;
-    /// <summary>Seconds of one half-pulse (grow or shrink).</summary>
     public float timeScaleCoinImage = 0.05f;
 
     PlayerData? _profile;
+    Tween? _count;
+    long _countId;
+
+    /// <summary>Half-pulse pairs in one change: timeAddCoin / (2 × timeScaleCoinImage), truncated.</summary>
+    public int PulseCount => timeScaleCoinImage > 0f ? (int)(timeAddCoin / (2f * timeScaleCoinImage)) : 0;
 
     protected override void Start()
     {
         _profile = GameConfig.playerData;
-        Write(_profile.coins);
-        _profile.CoinsChangedEvent += OnCoinsChanged;
+        if (coinText is not null) coinText.Text = _profile.coins.ToString(CultureInfo.InvariantCulture);
+        _profile.CoinsChangedEvent += OnCoins;
     }
 
     protected override void OnDestroy()
     {
-        if (_profile is not null) _profile.CoinsChangedEvent -= OnCoinsChanged;
+        if (_profile is not null) _profile.CoinsChangedEvent -= OnCoins;
     }
 
-    void OnCoinsChanged(PlayerData sender, int total)
+    void OnCoins(PlayerData _, int total)
     {
-        if (coinTrans is { } icon && timeScaleCoinImage > 0f)
+        if (coinTrans is not null && PulseCount > 0)
         {
-            var pulses = (int)(timeAddCoin / (2f * timeScaleCoinImage));
-            if (pulses > 0)
-                World.Tweens.Sequence()
-                    .Append(icon.ScaleTo(1.25f, timeScaleCoinImage))
-                    .Append(icon.ScaleTo(Vector3.One, timeScaleCoinImage))
-                    .SetLoops(pulses).SetLink(GameObject);
+            coinTrans.KillTweens(complete: true);
+            var pulse = World.Tweens.Sequence();
+            pulse.Append(coinTrans.ScaleTo(1.25f, timeScaleCoinImage));
+            pulse.Append(coinTrans.ScaleTo(1f, timeScaleCoinImage));
+            pulse.SetLoops(PulseCount);
         }
-        var from = int.TryParse(coinText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)
-            ? shown
-            : total;
-        World.Tweens.Int(from, total, timeAddCoin, Write).SetEase(Ease.OutQuad).SetLink(GameObject);
-    }
 
-    void Write(int value)
-    {
-        if (coinText is not null) coinText.Text = value.ToString(CultureInfo.InvariantCulture);
+        var start = coinText is not null && int.TryParse(coinText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)
+            ? shown : total;
+        // Tween handles are pooled: only kill the count this label started, recognised by its id.
+        if (_count is { } running && running.Id == _countId) running.Kill();
+        var count = World.Tweens.Int(start, total, timeAddCoin, v =>
+        {
+            if (coinText is not null) coinText.Text = v.ToString(CultureInfo.InvariantCulture);
+        }).SetEase(Ease.OutQuad).SetLink(GameObject);
+        _count = count;
+        _countId = count.Id;
     }
 }
