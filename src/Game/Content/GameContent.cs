@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Advertisement;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Game;
@@ -25,5 +26,7 @@ public static class GameContent
         EnemyContent.Register(world, catalogue);
 
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
+        // The ad service starts with the first scene and outlives the rest.
+        world.SceneLoaded += _ => AdNetworkManager.Ensure(world);
     }
 }
