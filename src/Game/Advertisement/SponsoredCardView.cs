@@ -21,7 +21,7 @@ public static class SponsoredCardView
     public const int SORTING_ORDER = 1000;
 
     static readonly Color Backdrop = new(0.07f, 0.06f, 0.12f, 0.94f);
-    static readonly Color Outline = new(0.10f, 0.09f, 0.16f);
+    static readonly Color Outline = new(0.45f, 0.29f, 0.17f);
     static readonly Color Paper = new(1f, 0.96f, 0.86f);
     static readonly Color Ink = new(0.15f, 0.10f, 0.20f);
     static readonly Color Gold = new(1f, 0.85f, 0.24f);
