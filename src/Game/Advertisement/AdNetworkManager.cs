@@ -76,15 +76,20 @@ public sealed class AdNetworkManager : Component
 
     /// <summary>
     /// Shows the loaded ad; <paramref name="callback"/> gets true once when the reward is earned, false at once when
-    /// no ad is ready, and nothing when the ad fails to display or is closed early. Only the latest request is
-    /// remembered.
+    /// no ad is ready, and nothing when the ad fails to display or is closed early. Only the latest request that
+    /// shows an ad is remembered: one answered false (an ad is still loading, or showing) changes nothing, so the ad
+    /// on screen still pays the offer that opened it.
     /// </summary>
     public void ShowRewardedAd(Action<bool>? callback)
     {
+        if (network is null || !network.IsRewardedAdReady(rewardAdUnitId))
+        {
+            callback?.Invoke(false);
+            return;
+        }
         rewardCallback = callback;
         _rewardPaid = false;
-        if (network is not null && network.IsRewardedAdReady(rewardAdUnitId)) network.ShowRewardedAd(rewardAdUnitId);
-        else callback?.Invoke(false);
+        network.ShowRewardedAd(rewardAdUnitId);
     }
 
     /// <summary>Registers the rewarded-ad handlers and starts the first load.</summary>

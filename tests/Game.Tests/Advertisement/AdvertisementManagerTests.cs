@@ -105,6 +105,23 @@ public sealed class AdvertisementManagerTests : AdTest
     }
 
     [Fact]
+    public void A_request_while_an_ad_shows_is_refused_and_the_ad_still_pays_the_offer_that_opened_it()
+    {
+        var network = new ScriptedAdNetwork(World) { Ready = true };
+        StartService(network);
+        Ask();
+        var second = 0;
+        bool? answer = null;
+        AdNetworkManager.instance!.ShowRewardedAd(earned => { answer = earned; if (earned) second++; });
+
+        network.Reward();
+
+        Assert.Equal(false, answer);
+        Assert.Equal((1, 0), (_granted, second));
+        Assert.Equal(1, network.Shows);
+    }
+
+    [Fact]
     public void Online_before_the_service_started_nothing_happens()
     {
         Ask();
