@@ -86,5 +86,6 @@ public static class GameConfig
         _started = false;
         GameServices.Reset();
         AchievementManager.ForgetInstance();
+        Advertisement.AdNetworkManager.ForgetInstance();
     }
 }

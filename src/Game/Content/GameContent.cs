@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Advertisement;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Game;
@@ -26,5 +27,7 @@ public static class GameContent
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
+        // The ad service starts with the first scene and outlives the rest.
+        world.SceneLoaded += _ => AdNetworkManager.Ensure(world);
     }
 }

@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
@@ -10,7 +11,8 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
-/// hero, the bombs in flight and the profile's counters; elsewhere those parts are null.
+/// hero, the bombs in flight and the profile's counters; elsewhere those parts are null. In every scene: whether a
+/// sponsored card is showing.
 /// </summary>
 public static class GameStateReport
 {
@@ -22,6 +24,9 @@ public static class GameStateReport
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
+        report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
+            ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
+            : null);
         return report;
     }
 

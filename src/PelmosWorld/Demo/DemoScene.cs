@@ -6,6 +6,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Advertisement;
 
 namespace PelmosWorld.Demo;
 
@@ -89,7 +90,12 @@ static class DemoScene
         if (sandbox.TargetGraphic is { } sandboxFace) sandboxFace.Color = new Color(0.55f, 0.85f, 0.45f, 1f);
         foreach (var label in sandbox.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
         sandbox.Clicked += () => world.LoadScene(SandboxScene.Name);
-        // Arrows move the focus between the two buttons, confirm presses the focused one.
+        // Developer look at the local ad player: opens the sponsored card whatever the ads switch says; a crate is the reward.
+        var ad = UiElements.CreateButton(world, "Ad button", canvas, new Vector2(260f, 64f), new Vector2(-300f, -300f), "Sponsored card");
+        if (ad.TargetGraphic is { } adFace) adFace.Color = new Color(0.55f, 0.75f, 0.98f, 1f);
+        foreach (var label in ad.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        ad.Clicked += () => AdNetworkManager.instance?.ShowRewardedAd(earned => { if (earned) DropCrate(world, new Vector2(-3f, 6f)); });
+        // Arrows move the focus between the buttons, confirm presses the focused one.
         canvasObject.AddComponent<FocusScope>(f => f.FirstSelected = button);
     }
 }
