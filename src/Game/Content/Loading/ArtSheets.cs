@@ -16,13 +16,16 @@ public static class ArtSheets
     public const string Kelbo = "Art/kelbo";
     public const string Walker = "Art/walker";
     public const string Pickups = "Art/pickups";
+    public const string Mushroom = "Art/mushroom";
+    public const string Princess = "Art/princess";
     public const string Effects = "Art/effects";
     public const string HillsTiles = "Art/tiles_hills";
     public const string HillsSky = "Art/sky_hills";
     /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Ui.UiArt"/>).</summary>
     public const string Ui = "Art/ui";
 
-    public static readonly IReadOnlyList<string> All = [Kelbo, Walker, Pickups, Effects, HillsTiles, HillsSky, Ui];
+    public static readonly IReadOnlyList<string> All =
+        [Kelbo, Walker, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui];
 
     /// <summary>Parses the source at <paramref name="path"/> now; null (and a warning) when missing or broken.</summary>
     public static PixelArtSheet? Load(Resources resources, string path)
