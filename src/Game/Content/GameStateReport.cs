@@ -4,6 +4,8 @@ using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
+using Pelmo.Game.InGame.Bomb;
+using Pelmo.Game.InGame.Hero;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
@@ -23,6 +25,9 @@ public static class GameStateReport
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
+        report.Add("bombs", w => InGame(w) && LevelManager.Of(w)?.Player?.GetComponent<KelboAttackControl>() is { } attack
+            ? attack.currentBombInScene
+            : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
         report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
@@ -44,6 +49,8 @@ public static class GameStateReport
             health = health?.CurrentHealth ?? 0,
             dead = hero.ConditionState.CurrentState == ConditionState.Dead,
             facing = hero.IsFacingRight ? "right" : "left",
+            power = hero.GetComponent<KelboController>()?.power ?? false,
+            isMutant = hero.GetComponent<KelboController>()?.isMutant ?? false,
         };
     }
 
@@ -53,7 +60,7 @@ public static class GameStateReport
         return new { coins = d.coins, life = d.life, bullets = d.bullets, power = d.power, mutanLiquid = d.mutanLiquid, level = d.level };
     }
 
-    /// <summary>The hero's part; the hero's own component fills in the rest when there is one.</summary>
+    /// <summary>The hero's part: position, form, mutant mode, health, death and facing.</summary>
     public sealed class HeroState
     {
         public float x, y;
