@@ -6,6 +6,7 @@ using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 using Pelmo.Game.InGame.Bomb;
 using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
@@ -13,7 +14,7 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
-/// hero, the bombs in flight and the profile's counters; elsewhere those parts are null. In every scene: whether a
+/// hero, the bombs in flight and the profile's counters (null elsewhere); in every scene the popups showing. In every scene: whether a
 /// sponsored card is showing.
 /// </summary>
 public static class GameStateReport
@@ -29,6 +30,7 @@ public static class GameStateReport
             ? attack.currentBombInScene
             : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
+        report.Add("popups", w => ShowingPopups(w));
         report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
@@ -52,6 +54,21 @@ public static class GameStateReport
             power = hero.GetComponent<KelboController>()?.power ?? false,
             isMutant = hero.GetComponent<KelboController>()?.isMutant ?? false,
         };
+    }
+
+    /// <summary>The names of the popups showing now, in the registry's order (empty when none).</summary>
+    static List<string> ShowingPopups(World world)
+    {
+        var names = new List<string>();
+        if (POPUPS.Of(world) is not { } popups) return names;
+        foreach (var popup in new PopupControlBase?[]
+                 {
+                     popups.pauseAndSettingControl, popups.shopControl, popups.winControl, popups.loseControl,
+                     popups.rateControl, popups.achievementControl, popups.dailyRewardControl, popups.reviveControl,
+                     popups.levelsControl,
+                 })
+            if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
+        return names;
     }
 
     static object Profile()
