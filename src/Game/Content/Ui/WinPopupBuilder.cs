@@ -14,7 +14,7 @@ namespace Pelmo.Game.Content.Ui;
 /// </summary>
 public static class WinPopupBuilder
 {
-    static readonly Vector2 PanelSize = new(760f, 560f);
+    static readonly Vector2 PanelSize = new(760f, 600f);
 
     public static WinControl Build(World world, Transform registry)
     {
@@ -29,26 +29,26 @@ public static class WinPopupBuilder
         {
             var middle = i == 1;
             var size = middle ? 150f : 120f;
-            var position = new Vector2((i - 1) * 160f, middle ? 138f : 112f);
+            var position = new Vector2((i - 1) * 160f, middle ? 150f : 124f);
             stars[i] = UiKit.Icon(world, $"Star {i + 1}", panel, art.Get(UiArt.StarOff), new Vector2(size), position).Transform;
         }
 
-        var scoreBox = UiKit.Panel(world, "Score box", panel, new Vector2(380f, 72f), new Vector2(0f, -8f), UiArt.Inset);
+        var scoreBox = UiKit.Panel(world, "Score box", panel, new Vector2(380f, 72f), new Vector2(0f, 4f), UiArt.Inset);
         scoreBox.RaycastTarget = false;
         var score = UiKit.Text(world, "Score", scoreBox.Transform, new Vector2(360f, 64f), Vector2.Zero, "Score: 0", 38f,
             UiKit.Gold);
 
-        var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -128f),
+        var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -118f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
-        var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -128f),
+        var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -118f),
             UiArt.ButtonYellow, "Replay");
-        var next = UiKit.Button(world, "Next", panel, new Vector2(250f, 96f), new Vector2(170f, -128f),
+        var next = UiKit.Button(world, "Next", panel, new Vector2(250f, 96f), new Vector2(170f, -118f),
             UiArt.ButtonGreen, "Next", UiArt.IconPlay);
         UiKit.Navigate<HomeButton>(home, control);
         UiKit.Navigate<ReplayButton>(replay, control);
         UiKit.Navigate<NextLevelButton>(next, control);
 
-        var ads = UiKit.Button(world, "Double coins", panel, new Vector2(320f, 76f), new Vector2(0f, -228f),
+        var ads = UiKit.Button(world, "Double coins", panel, new Vector2(320f, 76f), new Vector2(0f, -222f),
             UiArt.ButtonPurple, "Double coins", fontSize: 28f);
         UiKit.Icon(world, "Coin", ads.Transform, art.Pickup("coin1"), new Vector2(44f), new Vector2(-124f, 2f));
         var adsClick = UiKit.ClickSound(ads.GameObject);
