@@ -1,5 +1,6 @@
 using Pelmo.Game.Content;
 using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.Hero;
@@ -96,9 +97,10 @@ public class KelboControllerTests : HeroTest
     }
 
     [Fact]
-    public void DeathReloadsTheLevelAboutTwoSecondsLaterWhileNoReviveOfferIsRegistered()
+    public void DeathReloadsTheLevelAboutTwoSecondsLaterWhenThereIsNoPopupRegistry()
     {
         PlayRows(EnemyAhead);
+        World.Destroy(POPUPS.Of(World)!);
         Run(2);
         WalkRight(20);
         Assert.True(HeroHealth.IsDead);
@@ -114,19 +116,18 @@ public class KelboControllerTests : HeroTest
     }
 
     [Fact]
-    public void ARegisteredReviveOfferIsAskedOneSecondAfterDeath()
+    public void TheRevivePopupOpensOneSecondAfterDeath()
     {
-        var offer = new RecordingRevive();
-        World.Services.Set<IReviveFlow>(offer);
         PlayRows(EnemyAhead);
         Run(2);
+        var revive = POPUPS.Of(World)!.reviveControl!;
         var diedAt = double.NaN;
         HeroHealth.OnDeath += () => diedAt = World.Time.Time;
         WalkRight(20);
 
-        RunUntil(() => offer.Asked is not null, 120);
+        RunUntil(() => revive.showing, 120);
         Assert.Equal(1.0, World.Time.Time - diedAt, 1);
-        Assert.Same(Kelbo, offer.Asked);
+        Assert.True(revive.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -316,11 +317,5 @@ public class KelboControllerTests : HeroTest
         Run(30);
         Release("right");
         Assert.True(HeroPosition.X > x + 1f);
-    }
-
-    sealed class RecordingRevive : IReviveFlow
-    {
-        public KelboController? Asked;
-        public void ShowRevive(KelboController hero) => Asked = hero;
     }
 }

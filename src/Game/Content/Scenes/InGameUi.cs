@@ -2,15 +2,18 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Content.Ui;
 using Pelmo.Game.UI.HUD;
+using Pelmo.Game.UI.Popup.Lose;
+using Pelmo.Game.UI.Popup.Win;
 using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Content.Scenes;
 
 /// <summary>
 /// Fills the in-game UI root: the counters along the top (lives, level coins, bombs, mutant liquid), the name and
-/// score in the middle, the pause button on the right, and the on-screen bomb and mutant buttons at the bottom right
-/// for the mouse. Canvas units are those of the 1280 × 720 reference resolution.
+/// score in the middle, the level's star row and the pause button (also on the pause key) on the right, and the
+/// on-screen bomb and mutant buttons at the bottom right for the mouse. Canvas units are those of the 1280 × 720 reference resolution.
 /// </summary>
 public static class InGameUi
 {
@@ -39,6 +42,10 @@ public static class InGameUi
         Anchor(pause.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -12f));
         Face(pause);
 
+        var stars = StarRow(world, canvas);
+        root.AddComponent<PauseKeyControl>(k => k.pauseButton = pause);
+        root.AddComponent<LoseReturnControl>();
+
         var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-200f, 24f));
         var mutantButton = ActionButton(world, art, canvas, "Mutant button", "mutant1", "dash", new Vector2(-40f, 24f));
         bombButton.Root.AddComponent<BombButtonControl>(c => { c.amount = bombButton.Amount; c.touchButton = bombButton.Touch; });
@@ -52,6 +59,28 @@ public static class InGameUi
             c.bombText = bomb;
             c.mutantText = mutant;
             c.playerScoreText = score;
+            c.starUIControl = stars;
+        });
+    }
+
+    /// <summary>The level's three stars, left of the pause button; they light up as the hero takes them.</summary>
+    static StarUIControl StarRow(World world, Transform canvas)
+    {
+        var art = UiArt.Of(world);
+        var row = UiElements.CreateImage(world, "Star row", canvas, new Vector2(170f, 64f), default, Panel);
+        Anchor(row.RectTransform!, new Vector2(1f, 1f), new Vector2(-96f, -12f));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = UiElements.CreateImage(world, $"Star {i + 1}", row.Transform, new Vector2(46f, 46f),
+                new Vector2((i - 1) * 50f, 0f));
+            star.Sprite = art.Get(UiArt.StarOff);
+            star.PreserveAspect = true;
+            star.RaycastTarget = false;
+        }
+        return row.GameObject.AddComponent<StarUIControl>(c =>
+        {
+            c.star = art.Get(UiArt.StarOn);
+            c.noneStar = art.Get(UiArt.StarOff);
         });
     }
 

@@ -4,12 +4,9 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Achievement;
 using Pelmo.Game.UI.Popup.DailyReward;
-using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.PauseAndSettings;
 using Pelmo.Game.UI.Popup.Rate;
-using Pelmo.Game.UI.Popup.Revive;
 using Pelmo.Game.UI.Popup.Shop;
-using Pelmo.Game.UI.Popup.Win;
 
 namespace Pelmo.Game.Content.Ui;
 
@@ -33,12 +30,12 @@ public static class PopupRegistryBuilder
 
         registry.pauseAndSettingControl = Empty<PauseAndSettingsControl>(world, t, "Settings", size);
         registry.shopControl = Empty<ShopControl>(world, t, "Shop", size);
-        registry.winControl = Empty<WinControl>(world, t, "Level Complete", size, closeButton: false);
-        registry.loseControl = Empty<LoseControl>(world, t, "Try Again", size, closeButton: false);
+        registry.winControl = WinPopupBuilder.Build(world, t);
+        registry.loseControl = LosePopupBuilder.Build(world, t);
         registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
         registry.achievementControl = Empty<AchievementControl>(world, t, "Achievements", size);
         registry.dailyRewardControl = Empty<DailyRewardControl>(world, t, "Daily Reward", size);
-        registry.reviveControl = Empty<ReviveControl>(world, t, "Continue?", size, closeButton: false);
+        registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         return registry;
     }

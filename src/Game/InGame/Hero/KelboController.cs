@@ -6,6 +6,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Routines;
 using Pelmo.Game.Config;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
@@ -181,8 +182,9 @@ public class KelboController : Component
     IEnumerator ShowReviveUI()
     {
         yield return Wait.Seconds(REVIVE_DELAY);
-        var flow = World.Services.Get<IReviveFlow>() ?? ReloadLevelRevive.Instance;
-        flow.ShowRevive(this);
+        // Without a popup registry (a bare test scene) the level simply starts again.
+        if (POPUPS.Of(World) is { } popups) popups.ShowRevive();
+        else ReloadLevelRevive.ShowRevive(this);
     }
 
     /// <summary>The level manager respawned the hero: always small, not mutant, vulnerable, effect stopped.</summary>

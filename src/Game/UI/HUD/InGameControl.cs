@@ -3,6 +3,8 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Game.UI.Popup.Win;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.UI.HUD;
@@ -20,12 +22,9 @@ public sealed class InGameControl : Component
     public Label? bombText;
     public Label? mutantText;
     public Label? playerScoreText;
-    public Component? starUIControl;
+    public StarUIControl? starUIControl;
     public Button? adsSkipLevel;
     public FeedbackPlayer? clickFeedbacks;
-
-    /// <summary>What the pause button opens; the popup registry sets it once pause exists. Null: the button does nothing.</summary>
-    public static Action? ShowPause;
 
     PlayerData? _profile;
     MyLevelManager? _tally;
@@ -71,9 +70,9 @@ public sealed class InGameControl : Component
 
     void OnPause()
     {
-        if (ShowPause is not { } show) return;
+        if (POPUPS.Of(World) is not { } popups) return;
         clickFeedbacks?.PlayFeedbacks(Transform.Position);
-        show();
+        popups.ShowPause();
     }
 
     void OnProfileCoins(PlayerData _, int coins) => SetText(coinText, Format("{0}", coins));

@@ -1,0 +1,14 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Platformer.Feedbacks;
+
+namespace Pelmo.Game.InGame.Goals;
+
+/// <summary>The flag at the end of a level: the hero touching its trigger stops and wins 2 s later.</summary>
+public sealed class FlagControl : Component
+{
+    /// <summary>Played when the hero arrives (the flag comes down, a fanfare).</summary>
+    public FeedbackPlayer? feedbacks;
+
+    protected override void OnTriggerEnter2D(Collider2D other) => LevelGoal.OnEnter(this, other, feedbacks);
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Routines;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.InGame.Goals;
+
+/// <summary>
+/// What the flag and the princess do alike when the hero reaches them: stop the first player's control, play the
+/// goal's feedbacks, and <see cref="WIN_DELAY"/> scaled seconds later open the win popup. There is no guard against a
+/// second entry: the win popup ignores a Show while it is showing.
+/// </summary>
+internal static class LevelGoal
+{
+    /// <summary>Scaled seconds between reaching the goal and the win popup.</summary>
+    public const float WIN_DELAY = 2f;
+
+    /// <summary>Handles a collider entering the goal's trigger; anything but the player's character is ignored.</summary>
+    public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks)
+    {
+        if (!IsPlayerCharacter(other)) return;
+        var hero = LevelManager.Of(goal.World)?.Players.FirstOrDefault()?.GetComponent<KelboController>();
+        hero?.StopControl();
+        feedbacks?.PlayFeedbacks();
+        goal.StartRoutine(ShowWinPopup(goal.World));
+    }
+
+    static IEnumerator ShowWinPopup(World world)
+    {
+        yield return Wait.Seconds(WIN_DELAY);
+        POPUPS.Of(world)?.winControl?.Show();
+    }
+
+    static bool IsPlayerCharacter(Collider2D other) =>
+        other is { IsAlive: true }
+        && other.GameObject.GetComponentInParent<Character>() is { CharacterType: not CharacterType.AI };
+}

@@ -1,0 +1,23 @@
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Config;
+using Pelmo.Game.Game;
+using Pelmo.Game.UI.Buttons;
+
+namespace Pelmo.Game.UI.Popup.Win;
+
+/// <summary>
+/// Plays the next level. The only place where winning moves the furthest level reached on, and never back: the
+/// profile's level becomes the larger of itself and the new level.
+/// </summary>
+public sealed class NextLevelButton : ButtonBase
+{
+    protected override void OnClicked()
+    {
+        base.OnClicked();
+        GameConfig.playLevel += 1;
+        var profile = GameConfig.playerData;
+        profile.SetLevel(Math.Max(profile.level, GameConfig.playLevel));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Play Level: {0}", GameConfig.playLevel));
+        SceneLoader.Game();
+    }
+}
