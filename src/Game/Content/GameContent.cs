@@ -24,6 +24,7 @@ public static class GameContent
         HeroContent.Register(world, catalogue);
         PickupContent.Register(world, catalogue);
         EnemyContent.Register(world, catalogue);
+        MushroomContent.Register(world, catalogue);
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
