@@ -25,7 +25,7 @@ public static class OfferButtonArt
         UiKit.Text(world, "Text", button.Transform, new Vector2(size.X - left - 12f, size.Y),
             new Vector2(left * 0.5f, 2f), caption, MathF.Min(size.Y * 0.42f, 40f));
         var tag = UiKit.Text(world, "Ad tag", button.Transform, new Vector2(40f, 22f),
-            new Vector2(size.X * 0.5f - 16f, size.Y * 0.5f - 4f), "AD", 18f, UiKit.Gold);
+            new Vector2(size.X * 0.5f - 22f, size.Y * 0.5f - 12f), "AD", 16f, UiKit.Gold);
         tag.RaycastTarget = false;
         return button;
     }
