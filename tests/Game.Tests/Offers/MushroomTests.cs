@@ -46,6 +46,16 @@ public sealed class MushroomTests : OfferTest
         Assert.False(Anim.GetBool(MushroomAds.IDLE_TRIGGER), "idle was set again");
     }
 
+    void ClickWithPointer(Button button)
+    {
+        var canvas = ButtonCanvas.GetComponent<Canvas>()!;
+        var centre = World.Ui.CanvasToScreen(button.RectTransform!.GetCanvasRect().Center, canvas);
+        World.Input.SetPointer(centre, held: true);
+        Run(1);
+        World.Input.SetPointer(centre, held: false);
+        Run(1);
+    }
+
     [Fact]
     public void Walking_past_dances_once_with_the_button_shown_then_idles_once_with_it_hidden()
     {
@@ -103,8 +113,9 @@ public sealed class MushroomTests : OfferTest
         var before = GameConfig.playerData.coins;
         CountCoinEvents();
 
-        Offer.adsButton!.Click();
-        Offer.adsButton!.Click();
+        ClickWithPointer(Offer.adsButton!);
+        Assert.Single(CoinEvents);
+        ClickWithPointer(Offer.adsButton!);
         Offer.AdsButtonClicked();
 
         Assert.Equal([before + MushroomTemplate.BONUS_COIN], CoinEvents);
