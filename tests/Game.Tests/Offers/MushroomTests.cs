@@ -180,6 +180,18 @@ public sealed class MushroomTests : OfferTest
     }
 
     [Fact]
+    public void With_reward_ads_hidden_the_mushroom_dances_without_a_button()
+    {
+        UseSettings(enableAds: false, showRewardWebGL: false);
+        PlayMap(Meadow);
+        WalkUpToMushroom();
+
+        Assert.True(Anim.IsInState(MushroomAds.DANCE_TRIGGER));
+        Assert.True(ButtonCanvas.ActiveSelf);
+        Assert.False(Offer.adsButton!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Level_zero_has_one_mushroom_standing_on_the_ground()
     {
         UseSettings(enableAds: false);

@@ -9,7 +9,8 @@ namespace Pelmo.Game.Advertisement.Offers;
 /// <summary>
 /// The mushroom's ad button. A watched rewarded ad pays <see cref="bonusCoin"/> coins into the profile, once per
 /// mushroom: after the reward the button says thanks and takes no more clicks, so a level cannot be farmed (with
-/// ads switched off every click would pay at once). With <see cref="bonusCoin"/> 0 the button grants nothing.
+/// ads switched off every click would pay at once). With <see cref="bonusCoin"/> 0 the button grants nothing; with
+/// reward ads hidden in the build (<c>showRewardWebGL</c> false) there is no button at all.
 /// </summary>
 public sealed class MushroomCanvas : Component
 {
@@ -28,6 +29,12 @@ public sealed class MushroomCanvas : Component
 
     /// <summary>True once this mushroom has paid.</summary>
     public bool Rewarded { get; private set; }
+
+    // Like every ad offer, the button is only there in builds that show reward ads; the mushroom still dances.
+    protected override void Awake()
+    {
+        if (adsButton is not null) adsButton.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+    }
 
     protected override void Start()
     {
