@@ -4,6 +4,9 @@ using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
+using Pelmo.Game.InGame.Bomb;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
@@ -11,7 +14,7 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
-/// hero, the bombs in flight and the profile's counters; elsewhere those parts are null. In every scene: whether a
+/// hero, the bombs in flight and the profile's counters (null elsewhere); in every scene the popups showing. In every scene: whether a
 /// sponsored card is showing.
 /// </summary>
 public static class GameStateReport
@@ -23,7 +26,11 @@ public static class GameStateReport
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
+        report.Add("bombs", w => InGame(w) && LevelManager.Of(w)?.Player?.GetComponent<KelboAttackControl>() is { } attack
+            ? attack.currentBombInScene
+            : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
+        report.Add("popups", w => ShowingPopups(w));
         report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
@@ -44,7 +51,24 @@ public static class GameStateReport
             health = health?.CurrentHealth ?? 0,
             dead = hero.ConditionState.CurrentState == ConditionState.Dead,
             facing = hero.IsFacingRight ? "right" : "left",
+            power = hero.GetComponent<KelboController>()?.power ?? false,
+            isMutant = hero.GetComponent<KelboController>()?.isMutant ?? false,
         };
+    }
+
+    /// <summary>The names of the popups showing now, in the registry's order (empty when none).</summary>
+    static List<string> ShowingPopups(World world)
+    {
+        var names = new List<string>();
+        if (POPUPS.Of(world) is not { } popups) return names;
+        foreach (var popup in new PopupControlBase?[]
+                 {
+                     popups.pauseAndSettingControl, popups.shopControl, popups.winControl, popups.loseControl,
+                     popups.rateControl, popups.achievementControl, popups.dailyRewardControl, popups.reviveControl,
+                     popups.levelsControl,
+                 })
+            if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
+        return names;
     }
 
     static object Profile()
@@ -53,7 +77,7 @@ public static class GameStateReport
         return new { coins = d.coins, life = d.life, bullets = d.bullets, power = d.power, mutanLiquid = d.mutanLiquid, level = d.level };
     }
 
-    /// <summary>The hero's part; the hero's own component fills in the rest when there is one.</summary>
+    /// <summary>The hero's part: position, form, mutant mode, health, death and facing.</summary>
     public sealed class HeroState
     {
         public float x, y;

@@ -105,14 +105,26 @@ public class WalkerTests : LevelObjectTest
         Assert.Equal(new Vector3(startScale.X, -startScale.Y, startScale.Z), Model.LocalScale);
         Assert.Equal(100, Tally.score);
         Assert.Single(Texts("+100"));
-        Seconds(1f);
-        Assert.True(walker.Transform.Position.Y < at.Y - 1f, "it falls through the ground");
 
-        WalkerHealth.Revive();
-        WalkerHealth.Kill();
+        // A second death in the same life gives nothing more; the player's respawn turns the picture back.
+        var health = WalkerHealth;
+        var model = Model;
+        health.Revive();
+        health.Kill();
         Assert.Equal(100, Tally.score);
-        Model.GameObject.GetComponent<FlipOnDeath>()!.OnPlayerRespawn(null, Hero);
-        Assert.Equal(startScale, Model.LocalScale);
+        model.GameObject.GetComponent<FlipOnDeath>()!.OnPlayerRespawn(null, Hero);
+        Assert.Equal(startScale, model.LocalScale);
+
+        // It falls through the ground and, once below the level, leaves play for good.
+        var body = walker.GameObject;
+        var lowest = at.Y;
+        Assert.True(RunUntil(() =>
+        {
+            if (body.IsAlive) lowest = MathF.Min(lowest, body.Transform.Position.Y);
+            return !body.IsAlive;
+        }, 180));
+        Assert.True(lowest < at.Y - 0.5f, "it falls through the ground");
+        Assert.Equal(100, Tally.score);
     }
 
     [Fact]
@@ -154,5 +166,22 @@ public class WalkerTests : LevelObjectTest
         Assert.InRange(maxPit, 4.4f, 5f);
         Assert.InRange(minLedge, 8.9f, 9.6f); // the ledge spans 9..13
         Assert.InRange(maxLedge, 12.4f, 13.1f);
+    }
+
+    [Fact]
+    public void AWalkerThatFallsIntoAPitLeavesPlayWithoutScore()
+    {
+        PlayMap("""
+            map
+            ..............
+            ..............
+            .........w....
+            .K............
+            ######....####
+            """);
+        var walker = Walker.GameObject;
+        Assert.True(RunUntil(() => !walker.IsAlive, 180), "the walker leaves play below the level");
+        Assert.Equal(0, Tally.score);
+        Assert.Empty(Texts("+100"));
     }
 }

@@ -3,18 +3,23 @@ using Pelmo.Game.Content.Levels;
 namespace Pelmo.Game.Tests.Hero;
 
 /// <summary>
-/// Level 0 played by a simple runner: hold right, and jump (held) whenever a gap or a wall is just ahead. With the
-/// enemies left out, the hero's run and jump alone must carry it from the start to the flag.
+/// Level 0 played by a simple runner: hold right, and jump (held) whenever a gap, a wall or a walker is just ahead.
+/// The hero's run and jump alone must carry it from the start to the flag, and a player who only ever runs right
+/// and jumps what comes must not be thrown into a pit by a stomp bounce.
 /// </summary>
 public class LevelZeroRunTests : HeroTest
 {
-    [Fact]
-    public void TheHeroCanRunAndJumpThroughLevelZeroToTheFlag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHeroCanRunAndJumpThroughLevelZeroToTheFlag(bool withWalkers)
     {
         PlayLevel(0);
-        // A check of the ground, gaps and climbs only: the walkers are left to the player's skill.
-        foreach (var enemy in World.FindAll<Pelmo.Platformer.Characters.Character>())
-            if (enemy.CharacterType == Pelmo.Platformer.Characters.CharacterType.AI) World.Destroy(enemy.GameObject);
+        // Without walkers this checks the ground, gaps and climbs; with them the runner also jumps at a walker
+        // coming up ahead, as a first-time player would, and must still reach the flag unhurt.
+        var walkers = World.FindAll<Pelmo.Platformer.Characters.Character>()
+            .Where(c => c.CharacterType == Pelmo.Platformer.Characters.CharacterType.AI).ToList();
+        if (!withWalkers) foreach (var w in walkers) World.Destroy(w.GameObject);
         var map = World.Services.Get<LevelMap>()!;
         var solid = new bool[map.Width, map.Height];
         foreach (var p in map.Pieces)
@@ -38,8 +43,11 @@ public class LevelZeroRunTests : HeroTest
             var ahead = (int)MathF.Floor(front + 0.1f);
             // A step down of up to three tiles is walked off; anything deeper is a pit.
             var gap = !Solid(ahead, feet - 1) && !Solid(ahead, feet - 2) && !Solid(ahead, feet - 3) && !Solid(ahead, feet - 4);
+            var walkerAhead = withWalkers && walkers.Any(w => w.IsAlive && w.ConditionState.CurrentState != Pelmo.Platformer.Characters.ConditionState.Dead
+                && w.Transform.Position.X - HeroPosition.X is > 0.5f and < 2.6f
+                && MathF.Abs(w.Transform.Position.Y - HeroPosition.Y) < 1f);
             if (jumpHeld > 0 && --jumpHeld == 0) Release("jump");
-            else if (jumpHeld == 0 && HeroController.State.IsGrounded && (blocked || gap))
+            else if (jumpHeld == 0 && HeroController.State.IsGrounded && (blocked || gap || walkerAhead))
             {
                 Press("jump");
                 jumpHeld = 40;

@@ -92,6 +92,14 @@ public static class WalkerTemplate
             s.ResetNumberOfJumpsOnStomp = true;
         });
         root.AddComponent<FallOutOnDeath>();
+        // A walker that drops into a pit (or falls out after dying) leaves play below the level, without score.
+        root.AddComponent<LevelBoundsControl>(l =>
+        {
+            l.Top = BoundsBehaviour.Nothing;
+            l.Left = BoundsBehaviour.Nothing;
+            l.Right = BoundsBehaviour.Nothing;
+            l.destroyObject = true;
+        });
         root.AddComponent<DamageOnImpulse>();
         root.AddComponent<MonsterScoreControl>(m =>
         {

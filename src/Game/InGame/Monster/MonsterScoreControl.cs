@@ -11,12 +11,12 @@ namespace Pelmo.Game.InGame.Monster;
 /// object's life. The level-bounds watcher clears <see cref="playerKill"/> just before it kills an enemy that left
 /// the level, so that death gives nothing.
 /// </summary>
-public sealed class MonsterScoreControl : Component
+public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonsterScore
 {
     public int score;
     public Platformer.Health.Health? health;
     public bool addedScore;
-    public bool playerKill = true;
+    public bool playerKill { get; set; } = true;
     public FeedbackPlayer? deathFeedbacks;
 
     protected override void Start()
