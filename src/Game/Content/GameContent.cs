@@ -25,6 +25,7 @@ public static class GameContent
         PickupContent.Register(world, catalogue);
         EnemyContent.Register(world, catalogue);
         GoalContent.Register(world, catalogue);
+        MushroomContent.Register(world, catalogue);
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
