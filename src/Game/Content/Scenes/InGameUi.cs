@@ -1,3 +1,4 @@
+using Pelmo.Game.Advertisement.Offers;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
@@ -38,11 +39,14 @@ public static class InGameUi
         Anchor(score.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
         Outline(score);
 
-        var pause = UiElements.CreateButton(world, "Pause button", canvas, new Vector2(64f, 64f), default, "II");
+        var pause = UiKit.Button(world, "Pause button", canvas, new Vector2(64f, 64f), default, UiArt.ButtonYellow,
+            "II", fontSize: 30f);
         Anchor(pause.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -12f));
-        Face(pause);
 
         var stars = StarRow(world, canvas);
+        // The skip-level offer under the pause button: a watched sponsored message wins the level.
+        var skip = SkipLevelButton.Create(world, canvas, new Vector2(170f, 64f), default);
+        Anchor(skip.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -88f));
         root.AddComponent<PauseKeyControl>(k => k.pauseButton = pause);
         root.AddComponent<LoseReturnControl>();
 
@@ -60,6 +64,7 @@ public static class InGameUi
             c.mutantText = mutant;
             c.playerScoreText = score;
             c.starUIControl = stars;
+            c.adsSkipLevel = skip;
         });
     }
 
