@@ -161,13 +161,17 @@ public class CameraController : Component, ICharacterCamera
         var cam = _camera ?? World.Rendering.MainCamera;
         var half = cam is null ? Vector2.Zero
             : new Vector2(cam.OrthographicSize * cam.Aspect, cam.OrthographicSize);
-        return new Vector2(ClampAxis(focus.X, bounds.XMin, bounds.XMax, half.X),
-            ClampAxis(focus.Y, bounds.YMin, bounds.YMax, half.Y));
+        // A level lower than the view keeps its floor at the bottom of the screen, as a side-scroller should.
+        return new Vector2(ClampAxis(focus.X, bounds.XMin, bounds.XMax, half.X, centreWhenWider: true),
+            ClampAxis(focus.Y, bounds.YMin, bounds.YMax, half.Y, centreWhenWider: false));
     }
 
-    /// <summary>Keeps a view of half-size <paramref name="half"/> inside [min, max]; centred when it is wider.</summary>
-    static float ClampAxis(float v, float min, float max, float half) =>
-        max - min <= 2f * half ? (min + max) * 0.5f : Math.Clamp(v, min + half, max - half);
+    /// <summary>
+    /// Keeps a view of half-size <paramref name="half"/> inside [min, max]; when the view is wider than the range it
+    /// is centred on it, or rests on its low end.
+    /// </summary>
+    static float ClampAxis(float v, float min, float max, float half, bool centreWhenWider) =>
+        max - min <= 2f * half ? (centreWhenWider ? (min + max) * 0.5f : min + half) : Math.Clamp(v, min + half, max - half);
 
     Vector2 ShakeOffset(float dt)
     {

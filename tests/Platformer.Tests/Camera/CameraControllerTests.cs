@@ -50,6 +50,16 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void ALevelSmallerThanTheViewIsCentredAcrossAndRestsOnItsFloor()
+    {
+        var (world, camera, hero) = Fixture();
+        LevelManager.Of(world)!.LevelBounds = new Rect(0, 0, 5, 3); // the view is 7.1 × 4 units
+        world.Run(2);
+        Assert.Equal(2.5f, camera.Transform.Position.X, 3);
+        Assert.Equal(2f, camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void LooksDownWhileAskedAndHoldsStillWhenFollowingStops()
     {
         var (world, camera, hero) = Fixture();

@@ -126,7 +126,8 @@ public static class PickupTemplates
     static void BuildTextPopup(GameObject root) =>
         root.AddComponent<WorldText>(t =>
         {
-            t.FontSize = 0.5f;
+            // 12 art pixels high: readable in the low-resolution world picture.
+            t.FontSize = 0.75f;
             t.Color = PopupColor;
             t.OutlineWidth = 1f / 16f;
             t.Alignment = TextAlignment.Center;
