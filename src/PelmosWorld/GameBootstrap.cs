@@ -44,15 +44,19 @@ static class GameBootstrap
 
     public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());
 
-    /// <summary>"InGame" for <c>--level N</c>, else the home screen.</summary>
+    /// <summary>The scene <c>--scene NAME</c> asks for, "InGame" for <c>--level N</c>, else the home screen.</summary>
+    /// <exception cref="GameOptionsException">--scene names a scene the game does not have.</exception>
     public static void StartFirstScene(World world, GameOptions options)
     {
-        var scene = DefaultScene;
+        if (options.Scene is { } asked && !world.HasScene(asked))
+            throw new GameOptionsException(
+                $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");
+        var scene = options.Scene ?? DefaultScene;
         if (options.Level is { } level)
         {
             if (world.HasScene(LevelScene))
             {
-                scene = LevelScene;
+                scene = options.Scene ?? LevelScene;
                 GameConfig.playLevel = level;
             }
             else Log.Info($"--level {level}: there is no \"{LevelScene}\" scene yet; starting \"{DefaultScene}\".");

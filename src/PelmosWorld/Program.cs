@@ -38,7 +38,18 @@ static class Program
             Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
             return 2;
         }
-        GameBootstrap.StartFirstScene(world, options);
+        try
+        {
+            GameBootstrap.StartFirstScene(world, options);
+        }
+        catch (GameOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(GameOptions.Usage);
+            session.Finish();
+            return 2;
+        }
 
         if (options.Headless)
         {

@@ -33,6 +33,7 @@ public class HeadlessRunTest
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--frames", "many")]
+    [InlineData("--headless", "--frames", "1", "--scene", "Nowhere")]
     public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
     {
         var (exit, output) = WindowSmokeTest.RunGame(null, args);

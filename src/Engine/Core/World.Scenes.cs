@@ -18,6 +18,9 @@ public sealed partial class World
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
+    /// <summary>The registered scene names, in no particular order.</summary>
+    public IEnumerable<string> SceneNames => _sceneBuilders.Keys;
+
     /// <summary>
     /// Asks for a scene to replace the current one at the end of this frame: every object not kept alive is
     /// destroyed, then the builder runs. An unknown name is logged and ignored.

@@ -14,6 +14,7 @@ public sealed class GameOptions
 
           --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
           --level N            start straight in level N (0 is the first)
+          --scene NAME         start in the scene NAME (for developers: Home, InGame, Demo, Sandbox)
           --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
           --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
           --input FILE         replay the input script FILE ("FRAME +BUTTON" / "FRAME -BUTTON" lines)
@@ -26,6 +27,7 @@ public sealed class GameOptions
 
     public string? ProfileDir { get; private set; }
     public int? Level { get; private set; }
+    public string? Scene { get; private set; }
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? InputFile { get; private set; }
@@ -71,6 +73,7 @@ public sealed class GameOptions
             {
                 case "--profile-dir": o.ProfileDir = Value(); break;
                 case "--level": o.Level = Number(arg, Value(), minimum: 0); break;
+                case "--scene": o.Scene = Value(); break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--frames": o.Frames = Number(arg, Value(), minimum: 1); break;
                 case "--input": o.InputFile = Value(); break;

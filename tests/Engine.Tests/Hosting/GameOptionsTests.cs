@@ -9,8 +9,9 @@ public class GameOptionsTests
     {
         var o = GameOptions.Parse([
             "--profile-dir", "/tmp/p", "--level", "3", "--headless", "--frames=120", "--input", "in.txt",
-            "--record", "rec.txt", "--state", "s.json", "--mute", "--help",
+            "--record", "rec.txt", "--state", "s.json", "--mute", "--help", "--scene", "Sandbox",
         ]);
+        Assert.Equal("Sandbox", o.Scene);
         Assert.Equal("/tmp/p", o.ProfileDir);
         Assert.Equal(3, o.Level);
         Assert.True(o.Headless);
@@ -22,7 +23,7 @@ public class GameOptionsTests
         Assert.True(o.Help);
         Assert.Equal("shot.png", GameOptions.Parse(["--screenshot", "shot.png"]).ScreenshotFile);
 
-        foreach (var name in new[] { "--profile-dir", "--level", "--headless", "--frames", "--input", "--record",
+        foreach (var name in new[] { "--profile-dir", "--level", "--scene", "--headless", "--frames", "--input", "--record",
                      "--screenshot", "--state", "--mute", "--help" })
             Assert.Contains(name, GameOptions.Usage);
     }
