@@ -1,5 +1,3 @@
-using Pelmo.Engine.Core;
-
 namespace Pelmo.Platformer.AI;
 
 /// <summary>
@@ -7,35 +5,9 @@ namespace Pelmo.Platformer.AI;
 /// <see cref="OnExitState"/> (once per state, even when several of its transitions share the decision) and
 /// <see cref="Decide"/> whenever it checks a transition that holds it.
 /// </summary>
-public abstract class AIDecision : Component
+public abstract class AIDecision : AIBrainPart
 {
-    public string Label = "";
-
     public bool DecisionInProgress { get; set; }
-
-    protected AIBrain? _brain;
-
-    bool _initialized;
-
-    public AIBrain? Brain
-    {
-        get => _brain;
-        internal set => _brain = value;
-    }
-
-    protected override void Awake() => _brain ??= GetComponentInParent<AIBrain>(includeInactive: true);
-
-    protected override void Start() => EnsureInitialized();
-
-    internal void EnsureInitialized()
-    {
-        if (_initialized) return;
-        _initialized = true;
-        Initialization();
-    }
-
-    /// <summary>Finds what the decision needs; called once, before the first enter step or decision.</summary>
-    public virtual void Initialization() { }
 
     public abstract bool Decide();
 
