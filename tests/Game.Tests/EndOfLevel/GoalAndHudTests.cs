@@ -77,6 +77,7 @@ public class GoalAndHudTests : EndOfLevelTest
         Tap("pause");
         Run(1);
         Assert.True(pause.showing);
+        Assert.Equal(0f, World.Time.TimeScale); // the level stops behind the pause popup
 
         // Escape is both pause and back: closing the pause popup must not open it again.
         Press("pause");
@@ -86,10 +87,13 @@ public class GoalAndHudTests : EndOfLevelTest
         Release("back");
         Seconds(0.5f);
         Assert.False(pause.GameObject.ActiveSelf);
+        Assert.Equal(1f, World.Time.TimeScale); // and runs again once it has gone
 
         World.FindObject("Pause button")!.GetComponent<Button>()!.Click();
         Assert.True(pause.showing);
-        pause.Close();
+        pause.closeButon!.Click();
+        Seconds(0.5f);
+        Assert.Equal(1f, World.Time.TimeScale);
 
         // Over another popup the key does nothing.
         DieAndWaitForTheOffer();

@@ -100,6 +100,7 @@ public class HomeAndLevelSelectTests : MenuTest
         LoadHome();
         Popups.ShowSettings();
         Run(1);
+        Assert.Equal(1f, World.Time.TimeScale); // the settings on the home screen leave the clock alone
         Popups.ShowLevel();
         Seconds(0.6f);
         Key("back");
