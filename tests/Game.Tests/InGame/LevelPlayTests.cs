@@ -53,6 +53,15 @@ public class LevelPlayTests : InGameTest
     }
 
     [Theory]
+    [InlineData(1, "flag")]
+    [InlineData(9, "princess")]
+    public void APlaceholderLevelEndsWithItsGoal(int level, string goal)
+    {
+        var map = LevelTemplates.Placeholder(level);
+        Assert.Contains(map.Pieces, p => p.Id == goal);
+    }
+
+    [Theory]
     [InlineData(-3, 0)]
     [InlineData(42, LevelTemplates.COUNT - 1)]
     public void AnOutOfRangeLevelPlaysTheNearestOne(int asked, int played)

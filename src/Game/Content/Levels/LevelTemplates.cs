@@ -55,7 +55,7 @@ public static class LevelTemplates
         return Placeholder(index);
     }
 
-    /// <summary>A short flat stretch with the start on the left and the flag on the right.</summary>
+    /// <summary>A short flat stretch with the start on the left and the goal on the right (the princess on the last level).</summary>
     public static LevelMap Placeholder(int index)
     {
         // Fifteen rows like the real levels, so the camera's view (13.5 tiles high) fits inside the level.
@@ -76,6 +76,8 @@ public static class LevelTemplates
             ########################################
             ########################################
             """;
-        return LevelMap.Parse($"title Level {index + 1}\ntheme hills-day\nmap\n{rows}\n", $"placeholder level {index}");
+        // The last level ends with the princess instead of the flag.
+        var goal = index == COUNT - 1 ? "legend\nF princess\n" : "";
+        return LevelMap.Parse($"title Level {index + 1}\ntheme hills-day\n{goal}map\n{rows}\n", $"placeholder level {index}");
     }
 }
