@@ -43,6 +43,13 @@ public class LevelPlayTests : InGameTest
     }
 
     [Fact]
+    public void ALevelPlaysItsTuneFromTheStart()
+    {
+        PlayLevel(0);
+        Assert.Equal(Pelmo.Game.Content.SoundBank.Level0Music, World.Audio.CurrentMusic);
+    }
+
+    [Fact]
     public void ABrokenMapFallsBackToAPlayablePlaceholder()
     {
         PlayMap("map\n.Z.\n");

@@ -35,6 +35,7 @@ public static class LevelTemplates
         var art = GameArt.Of(world);
         LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(ArtSheets.HillsTiles, name));
         Backdrop.Build(world, root, map);
+        root.AddComponent<LevelMusic>(m => m.music = map.Property("music", SoundBank.Level0Music));
 
         if (LevelManager.Of(world) is { } manager)
             manager.LevelBounds = new Rect(0f, 0f, map.Width, map.Height);

@@ -90,6 +90,8 @@ public sealed class SoundBank
         return Parse(resources.LoadText(path), path);
     }
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, int SampleRate, string Text), SoundClip> RenderedTunes = new();
+
     /// <summary>
     /// Registers every effect of the bank and every tune of <see cref="MusicNames"/> with
     /// <paramref name="audio"/>, each rendered on first use. A tune whose score is missing or broken is left out
@@ -104,7 +106,11 @@ public sealed class SoundBank
         foreach (var name in MusicNames)
         {
             var score = LoadScore(resources, name);
-            if (score is not null) audio.Register(name, () => score.Render(name, sampleRate));
+            if (score is null) continue;
+            // Tunes take a while to synthesise and never change while the game runs: every world of the process
+            // (the game has one, the tests many) shares one rendering per score text.
+            var key = (name, sampleRate, resources.LoadText(MusicFolder + name) ?? "");
+            audio.Register(name, () => RenderedTunes.GetOrAdd(key, _ => score.Render(name, sampleRate)));
         }
         return bank;
     }
