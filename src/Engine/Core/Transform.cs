@@ -34,8 +34,9 @@ public sealed class Transform
     /// <summary>Set by physics on transforms that carry colliders, so a move tells it its broad phase is stale.</summary>
     internal bool TrackedByPhysics;
 
-    /// <summary>The registered colliders on this object, so a move queues exactly those for the broad phase.</summary>
-    internal readonly List<Physics.Collider2D> PhysicsColliders = new(0);
+    /// <summary>The registered colliders on this object, so a move queues exactly those for the broad phase; made
+    /// when the first collider registers, so objects without colliders carry no list.</summary>
+    internal List<Physics.Collider2D>? PhysicsColliders;
 
     public Vector3 LocalPosition
     {

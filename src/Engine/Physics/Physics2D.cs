@@ -127,7 +127,7 @@ public sealed partial class Physics2D
         c.Slot = _freeColliderSlots.Count > 0 ? _freeColliderSlots.Pop() : AddSlot(_colliders);
         _colliders[c.Slot] = c;
         c.Transform.TrackedByPhysics = true;
-        c.Transform.PhysicsColliders.Add(c);
+        (c.Transform.PhysicsColliders ??= new List<Collider2D>(1)).Add(c);
         c.BodyLookupStamp = -1;
         _colliderCount++;
         QueueSync(c);
@@ -138,7 +138,7 @@ public sealed partial class Physics2D
         if (c.Slot < 0) return;
         if (c.InGrid) _grid.Remove(c);
         c.InGrid = false;
-        c.Transform.PhysicsColliders.Remove(c);
+        c.Transform.PhysicsColliders?.Remove(c);
         _colliders[c.Slot] = null;
         _freeColliderSlots.Push(c.Slot);
         c.Slot = -1;
@@ -185,7 +185,7 @@ public sealed partial class Physics2D
     /// <summary>Called by a transform that carries colliders whenever it (or an ancestor) changes.</summary>
     internal void NoteTransformMoved(Transform transform)
     {
-        var colliders = transform.PhysicsColliders;
+        if (transform.PhysicsColliders is not { } colliders) return;
         for (var i = 0; i < colliders.Count; i++) QueueSync(colliders[i]);
     }
 

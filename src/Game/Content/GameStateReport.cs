@@ -43,6 +43,7 @@ public static class GameStateReport
     {
         if (LevelManager.Of(world)?.Player is not { } hero) return null;
         var health = hero.GetComponent<Pelmo.Platformer.Health.Health>();
+        var kelbo = hero.GetComponent<KelboController>();
         var p = hero.Transform.Position;
         return new HeroState
         {
@@ -51,8 +52,8 @@ public static class GameStateReport
             health = health?.CurrentHealth ?? 0,
             dead = hero.ConditionState.CurrentState == ConditionState.Dead,
             facing = hero.IsFacingRight ? "right" : "left",
-            power = hero.GetComponent<KelboController>()?.power ?? false,
-            isMutant = hero.GetComponent<KelboController>()?.isMutant ?? false,
+            power = kelbo?.power ?? false,
+            isMutant = kelbo?.isMutant ?? false,
         };
     }
 

@@ -82,20 +82,30 @@ static class DemoScene
 
         var button = UiElements.CreateButton(world, "Drop button", canvas, new Vector2(260f, 64f), new Vector2(0f, -300f),
             "Drop a crate");
-        if (button.TargetGraphic is { } face) face.Color = new Color(0.98f, 0.78f, 0.25f, 1f);
-        foreach (var label in button.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        Paint(button, new Color(0.98f, 0.78f, 0.25f, 1f));
         button.Clicked += () => DropCrate(world, new Vector2(-3f, 6f));
         var sandbox = UiElements.CreateButton(world, "Sandbox button", canvas, new Vector2(260f, 64f), new Vector2(300f, -300f),
             "Try the sandbox");
-        if (sandbox.TargetGraphic is { } sandboxFace) sandboxFace.Color = new Color(0.55f, 0.85f, 0.45f, 1f);
-        foreach (var label in sandbox.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        Paint(sandbox, new Color(0.55f, 0.85f, 0.45f, 1f));
         sandbox.Clicked += () => world.LoadScene(SandboxScene.Name);
         // Developer look at the local ad player: opens the sponsored card whatever the ads switch says; a crate is the reward.
         var ad = UiElements.CreateButton(world, "Ad button", canvas, new Vector2(260f, 64f), new Vector2(-300f, -300f), "Sponsored card");
-        if (ad.TargetGraphic is { } adFace) adFace.Color = new Color(0.55f, 0.75f, 0.98f, 1f);
-        foreach (var label in ad.GameObject.GetComponentsInChildren<Label>()) { label.Color = new Color(0.15f, 0.1f, 0.2f, 1f); label.Bold = true; }
+        Paint(ad, new Color(0.55f, 0.75f, 0.98f, 1f));
         ad.Clicked += () => AdNetworkManager.instance?.ShowRewardedAd(earned => { if (earned) DropCrate(world, new Vector2(-3f, 6f)); });
         // Arrows move the focus between the buttons, confirm presses the focused one.
         canvasObject.AddComponent<FocusScope>(f => f.FirstSelected = button);
+    }
+
+    static readonly Color Ink = new(0.15f, 0.1f, 0.2f, 1f);
+
+    /// <summary>A coloured face with a bold dark caption.</summary>
+    static void Paint(Button button, Color face)
+    {
+        if (button.TargetGraphic is { } graphic) graphic.Color = face;
+        foreach (var label in button.GameObject.GetComponentsInChildren<Label>())
+        {
+            label.Color = Ink;
+            label.Bold = true;
+        }
     }
 }

@@ -23,8 +23,6 @@ public static class LevelBuilder
         Func<string, Sprite> sprite)
     {
         var context = new LevelBuildContext(world, root, map, sprite);
-        var solid = new bool[map.Width, map.Height];
-        var oneWay = new bool[map.Width, map.Height];
         var tileIds = new string?[map.Width, map.Height];
         var unknown = new HashSet<string>();
 
@@ -35,8 +33,7 @@ public static class LevelBuilder
                 build(context, piece);
                 continue;
             }
-            if (SolidTiles.Contains(piece.Id)) { solid[piece.X, piece.Y] = true; tileIds[piece.X, piece.Y] = piece.Id; }
-            else if (piece.Id == OneWayTile) { oneWay[piece.X, piece.Y] = true; tileIds[piece.X, piece.Y] = piece.Id; }
+            if (SolidTiles.Contains(piece.Id) || piece.Id == OneWayTile) tileIds[piece.X, piece.Y] = piece.Id;
             else if (unknown.Add(piece.Id)) Log.Warning($"{map.Name}: nothing builds '{piece.Id}' (first at {piece.X},{piece.Y}); skipped.");
         }
 
@@ -46,8 +43,8 @@ public static class LevelBuilder
             if (tileIds[x, y] is { } id)
                 AddTileSprite(world, tiles.Transform, context.Sprite(TileSpriteName(id, x, y, tileIds)), x, y);
 
-        AddRuns(world, tiles.Transform, solid, PlatformerLayers.Platforms, "Solid");
-        AddRuns(world, tiles.Transform, oneWay, PlatformerLayers.OneWayPlatforms, "One-way");
+        AddRuns(world, tiles.Transform, tileIds, static id => SolidTiles.Contains(id), PlatformerLayers.Platforms, "Solid");
+        AddRuns(world, tiles.Transform, tileIds, static id => id == OneWayTile, PlatformerLayers.OneWayPlatforms, "One-way");
     }
 
     /// <summary>The picture for a tile given its neighbours: ground shows grass where nothing solid lies above it.</summary>
@@ -82,17 +79,18 @@ public static class LevelBuilder
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = SortingLayers.Default; });
     }
 
-    static void AddRuns(World world, Transform parent, bool[,] cells, int layer, string name)
+    static void AddRuns(World world, Transform parent, string?[,] tiles, Func<string, bool> belongs, int layer, string name)
     {
-        var width = cells.GetLength(0);
-        for (var y = 0; y < cells.GetLength(1); y++)
+        var width = tiles.GetLength(0);
+        bool In(int x, int y) => tiles[x, y] is { } id && belongs(id);
+        for (var y = 0; y < tiles.GetLength(1); y++)
         {
             var x = 0;
             while (x < width)
             {
-                if (!cells[x, y]) { x++; continue; }
+                if (!In(x, y)) { x++; continue; }
                 var start = x;
-                while (x < width && cells[x, y]) x++;
+                while (x < width && In(x, y)) x++;
                 var length = x - start;
                 var go = world.CreateObject(name, parent);
                 go.Layer = layer;

@@ -6,7 +6,8 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// The pixel-art sources under "Art/" (text grids, see <see cref="PixelArt"/>), turned into sheets on first use.
-/// Frame names of an animation run name1, name2, …; <see cref="PixelArtSheet.FramesStartingWith"/> collects them.
+/// Frame names of an animation run name1, name2, …; <see cref="GameArt.Frames"/> collects them (only numbered
+/// frames: "bomb" takes bomb1, bomb2 but not bomb_bonus1).
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
 /// stands in for single frames.
 /// </summary>

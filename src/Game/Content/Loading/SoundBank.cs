@@ -105,23 +105,26 @@ public sealed class SoundBank
             audio.Register(name, () => Synth.Render(sfx, name, sampleRate));
         foreach (var name in MusicNames)
         {
-            var score = LoadScore(resources, name);
+            var score = LoadScore(resources, name, out var text);
             if (score is null) continue;
             // Tunes take a while to synthesise and never change while the game runs: every world of the process
             // (the game has one, the tests many) shares one rendering per score text.
-            var key = (name, sampleRate, resources.LoadText(MusicFolder + name) ?? "");
+            var key = (name, sampleRate, text);
             audio.Register(name, () => RenderedTunes.GetOrAdd(key, _ => score.Render(name, sampleRate)));
         }
         return bank;
     }
 
     /// <summary>The tune <see cref="MusicFolder"/> + <paramref name="name"/>, or null with a warning.</summary>
-    public static MusicScore? LoadScore(Resources resources, string name)
+    public static MusicScore? LoadScore(Resources resources, string name) => LoadScore(resources, name, out _);
+
+    static MusicScore? LoadScore(Resources resources, string name, out string text)
     {
         ArgumentNullException.ThrowIfNull(resources);
         var path = MusicFolder + name;
-        var text = resources.LoadText(path);
-        if (text is null)
+        var found = resources.LoadText(path);
+        text = found ?? "";
+        if (found is null)
         {
             Log.Warning($"Music '{path}' not found.");
             return null;

@@ -1,8 +1,8 @@
-using Pelmo.Game.Advertisement.Offers;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.UI.HUD;
 using Pelmo.Game.UI.Popup.Lose;
@@ -14,13 +14,13 @@ namespace Pelmo.Game.Content.Scenes;
 /// <summary>
 /// Fills the in-game UI root: the counters along the top (lives, level coins, bombs, mutant liquid), the name and
 /// score in the middle, the level's star row and the pause button (also on the pause key) on the right, and the
-/// on-screen bomb and mutant buttons at the bottom right for the mouse. Canvas units are those of the 1280 × 720 reference resolution.
+/// on-screen bomb and mutant buttons at the bottom right for the mouse. Canvas units are those of the 1280 × 720
+/// reference resolution; labels use the menus' style (bold, white, dark outline).
 /// </summary>
 public static class InGameUi
 {
-    static readonly Color Ink = new(0.11f, 0.1f, 0.17f, 1f);
     static readonly Color Panel = new(0.11f, 0.1f, 0.17f, 0.45f);
-    static readonly Color ButtonFace = new(1f, 0.85f, 0.35f, 1f);
+    static readonly Color TouchFace = new(1f, 1f, 1f, 0.55f);
 
     public static InGameControl Build(World world, GameObject root)
     {
@@ -34,10 +34,8 @@ public static class InGameUi
         var bomb = Counter(world, art, bar.Transform, "bomb1", 2);
         var mutant = Counter(world, art, bar.Transform, "mutant1", 3);
 
-        var score = UiElements.CreateLabel(world, "Name and score", canvas, new Vector2(360f, 80f), "", 28f);
-        score.Bold = true;
+        var score = UiKit.Text(world, "Name and score", canvas, new Vector2(360f, 80f), default, "", 28f);
         Anchor(score.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
-        Outline(score);
 
         var pause = UiKit.Button(world, "Pause button", canvas, new Vector2(64f, 64f), default, UiArt.ButtonYellow,
             "II", fontSize: 30f);
@@ -96,11 +94,9 @@ public static class InGameUi
         image.Sprite = art.Sprite(ArtSheets.Pickups, icon);
         Anchor(image.RectTransform!, new Vector2(0f, 0.5f), new Vector2(x, 0f));
         // The coin counter shows the level's coins ("x0"); the others are written at start.
-        var label = UiElements.CreateLabel(world, icon + " count", bar, new Vector2(84f, 44f), "x0", 28f);
+        var label = UiKit.Text(world, icon + " count", bar, new Vector2(84f, 44f), default, "x0", 28f);
         label.Alignment = TextAnchor.MiddleLeft;
-        label.Bold = true;
         Anchor(label.RectTransform!, new Vector2(0f, 0.5f), new Vector2(x + 50f, 0f));
-        Outline(label);
         return label;
     }
 
@@ -111,14 +107,11 @@ public static class InGameUi
     {
         var button = UiElements.CreateButton(world, name, canvas, new Vector2(120f, 120f));
         Anchor(button.RectTransform!, new Vector2(1f, 0f), fromBottomRight);
-        Face(button, new Color(1f, 1f, 1f, 0.55f));
+        button.TargetGraphic!.Color = TouchFace;
         var image = UiElements.CreateImage(world, "Icon", button.Transform, new Vector2(72f, 72f));
         image.Sprite = art.Sprite(ArtSheets.Pickups, icon);
         image.RaycastTarget = false;
-        var amount = UiElements.CreateLabel(world, "Amount", button.Transform, new Vector2(60f, 36f), "0", 26f,
-            new Vector2(34f, -38f));
-        amount.Bold = true;
-        Outline(amount);
+        var amount = UiKit.Text(world, "Amount", button.Transform, new Vector2(60f, 36f), new Vector2(34f, -38f), "0", 26f);
         var touch = button.GameObject.AddComponent<TouchButton>(t => t.ButtonName = input);
         return new ActionButtonParts(button.GameObject, amount, touch);
     }
@@ -130,22 +123,5 @@ public static class InGameUi
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;
         rect.AnchoredPosition = offset;
-    }
-
-    static void Outline(Label label)
-    {
-        label.Color = Color.White;
-        label.OutlineColor = Ink;
-        label.OutlineWidth = 3f;
-    }
-
-    static void Face(Button button, Color? colour = null)
-    {
-        if (button.TargetGraphic is { } face) face.Color = colour ?? ButtonFace;
-        foreach (var label in button.GameObject.GetComponentsInChildren<Label>())
-        {
-            label.Color = Ink;
-            label.Bold = true;
-        }
     }
 }
