@@ -29,7 +29,7 @@ public static class PopupRegistryBuilder
         var size = new Vector2(760f, 460f);
 
         registry.pauseAndSettingControl = Empty<PauseAndSettingsControl>(world, t, "Settings", size);
-        registry.shopControl = Empty<ShopControl>(world, t, "Shop", size);
+        registry.shopControl = ShopPopupBuilder.Build(world, t);
         registry.winControl = WinPopupBuilder.Build(world, t);
         registry.loseControl = LosePopupBuilder.Build(world, t);
         registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
