@@ -34,7 +34,7 @@ public static class PopupRegistryBuilder
         registry.loseControl = LosePopupBuilder.Build(world, t);
         registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
         registry.achievementControl = Empty<AchievementControl>(world, t, "Achievements", size);
-        registry.dailyRewardControl = Empty<DailyRewardControl>(world, t, "Daily Reward", size);
+        registry.dailyRewardControl = DailyPopupBuilder.Build(world, t);
         registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         return registry;
