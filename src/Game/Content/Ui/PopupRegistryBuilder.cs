@@ -33,7 +33,7 @@ public static class PopupRegistryBuilder
         registry.winControl = WinPopupBuilder.Build(world, t);
         registry.loseControl = LosePopupBuilder.Build(world, t);
         registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
-        registry.achievementControl = Empty<AchievementControl>(world, t, "Achievements", size);
+        registry.achievementControl = AchievementPopupBuilder.Build(world, t);
         registry.dailyRewardControl = DailyPopupBuilder.Build(world, t);
         registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
