@@ -28,6 +28,17 @@ public sealed partial class UiSystem
             return;
         }
 
+        // A focused slider takes left and right for itself; up and down still move the focus.
+        if (_selected is Slider slider && slider.IsInteractable())
+        {
+            var nudge = (input.GetDown("right") ? 1 : 0) - (input.GetDown("left") ? 1 : 0);
+            if (nudge != 0)
+            {
+                Safely(s => s.Nudge(nudge), slider);
+                return;
+            }
+        }
+
         var direction = Vector2.Zero;
         if (input.GetDown("up")) direction = Vector2.UnitY;
         else if (input.GetDown("down")) direction = -Vector2.UnitY;
