@@ -19,6 +19,7 @@ public static class GameContent
         PlatformerLayers.RegisterNames();
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
+        Ui.MenuImages.Register(world);
 
         var catalogue = new LevelPieceCatalogue(MapObjectsData.Load(world.Resources));
         world.Services.Set(catalogue);

@@ -26,6 +26,8 @@ public static class ArtSheets
     public const string HillsSky = "Art/sky_hills";
     /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Ui.UiArt"/>).</summary>
     public const string Ui = "Art/ui";
+    /// <summary>The menus' rewards: the daily gifts gift1 to gift5 and the score medal.</summary>
+    public const string Rewards = "Art/rewards";
 
     public const string Folder = "Art";
     public const string PaletteFolder = "Art/Palettes/";
