@@ -15,6 +15,7 @@ public static class ContentModules
         new HeroContent(),
         new PickupContent(),
         new WalkerContent(),
+        new SleeperContent(),
         new GoalContent(),
         new MushroomContent(),
     ];
