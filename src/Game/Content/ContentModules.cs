@@ -15,7 +15,6 @@ public static class ContentModules
         new HeroContent(),
         new PickupContent(),
         new WalkerContent(),
-        new SleeperContent(),
         new GoalContent(),
         new MushroomContent(),
     ];
