@@ -18,6 +18,7 @@ public static class GameContent
         PlatformerLayers.RegisterNames();
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
+        Ui.MenuImages.Register(world);
 
         var catalogue = new LevelPieceCatalogue();
         world.Services.Set(catalogue);

@@ -24,9 +24,11 @@ public static class ArtSheets
     public const string HillsSky = "Art/sky_hills";
     /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Ui.UiArt"/>).</summary>
     public const string Ui = "Art/ui";
+    /// <summary>The menus' rewards: the daily gifts gift1 to gift5 and the score medal.</summary>
+    public const string Rewards = "Art/rewards";
 
     public static readonly IReadOnlyList<string> All =
-        [Kelbo, Walker, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui];
+        [Kelbo, Walker, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui, Rewards];
 
     /// <summary>Parses the source at <paramref name="path"/> now; null (and a warning) when missing or broken.</summary>
     public static PixelArtSheet? Load(Resources resources, string path)
