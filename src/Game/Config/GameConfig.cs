@@ -24,6 +24,7 @@ public static class GameConfig
     static PlayerAchievementData? _playerAchivementData;
     static MapObjectsData? _mapObjectData;
     static GameLevelData? _gameLevelData;
+    static DesktopSettings? _desktopSettings;
     static bool _started;
 
     /// <summary>Zero-based index of the level the in-game scene plays.</summary>
@@ -82,6 +83,12 @@ public static class GameConfig
         get { EnsureStarted(); return _gameLevelData ??= new GameLevelData(GameServices.LayoutsFolder, GameServices.Resources); }
     }
 
+    /// <summary>The player's volumes and window settings.</summary>
+    public static DesktopSettings desktopSettings
+    {
+        get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
+    }
+
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     static void EnsureStarted()
     {
@@ -101,6 +108,7 @@ public static class GameConfig
         _playerAchivementData = null;
         _mapObjectData = null;
         _gameLevelData = null;
+        _desktopSettings = null;
         _started = false;
         GameServices.Reset();
         AchievementManager.ForgetInstance();
