@@ -65,13 +65,14 @@ public class WinControl : PopupControlBase
         EndTheAttemptHere();
         GiveRewards();
         _panelIn = false;
-        base.Show(OnPanelIn);
+        OpenPanel(OnPanelIn);
         if (!_panelIn && GetComponent<CanvasGroup>() is { } group) group.Interactable = false;
     }
 
     /// <summary>Whether <paramref name="attempt"/> (a level's tally) has been won: no revive or lose follows then.</summary>
     public bool HasWon(MyLevelManager? attempt) => attempt is not null && attempt == _paidFor;
 
+    /// <summary>The same opening as <see cref="Show()"/>; <paramref name="callback"/> runs once the panel is in.</summary>
     public override void Show(Action callback) => base.Show(callback);
 
     public override void Close()
