@@ -30,13 +30,14 @@ public class ContentCatalogueTests : InGameTest
     [Fact]
     public void TheDefaultLegendIsGatheredFromTheModules()
     {
+        // The characters every level file already relies on; new kinds add their own beside them.
         var expected = new Dictionary<char, string>
         {
             ['#'] = "ground", ['='] = "block", ['B'] = "brick", ['?'] = "question", ['-'] = "oneway", ['o'] = "coin",
             ['*'] = "star", ['w'] = "walker", ['p'] = "power", ['m'] = "mutant", ['b'] = "bomb", ['X'] = "bombbonus",
             ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start",
         };
-        Assert.Equal(expected.OrderBy(e => e.Key), LevelMap.DefaultLegend.OrderBy(e => e.Key));
+        Assert.Subset(LevelMap.DefaultLegend.ToHashSet(), expected.ToHashSet());
     }
 
     sealed class Claims(char c, string id) : IContentModule
