@@ -34,6 +34,8 @@ public class HeadlessRunTest
     [InlineData("--no-such-option")]
     [InlineData("--frames", "many")]
     [InlineData("--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--headless", "--frames", "1", "--input", "")]
+    [InlineData("--headless", "--frames", "1", "--state", "/")]
     public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
     {
         var (exit, output) = WindowSmokeTest.RunGame(null, args);

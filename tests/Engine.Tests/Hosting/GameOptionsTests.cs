@@ -50,6 +50,9 @@ public class GameOptionsTests
     [InlineData("--level 99999999999", "not '99999999999'")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--input ", "--input needs a value")]
+    [InlineData("--state out/", "names a folder")]
+    [InlineData("--record . --frames 1", "is a folder")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(line.Split(' ')));
