@@ -12,7 +12,7 @@ namespace Pelmo.Engine.Hosting;
 /// either the old or the complete new file. Any other target (a device such as /dev/null, a pipe) is written
 /// directly, never replaced. A folder is refused.
 /// </summary>
-static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Why <paramref name="path"/> cannot be written to, or null when it can be tried.</summary>
     public static string? Refusal(string path)

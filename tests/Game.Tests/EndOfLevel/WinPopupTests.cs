@@ -36,13 +36,13 @@ public class WinPopupTests : EndOfLevelTest
         Assert.Equal(0f, World.Time.TimeScale);
         Assert.Equal(20, Tally.coin);
         Assert.Equal(1, Tally.stars);
-        // Nothing is paid before the panel is in.
-        Assert.Equal(coinsBefore, Profile.coins);
+        // The win is paid as it is decided; the panel then shows it.
+        Assert.Equal(coinsBefore + 20, Profile.coins);
+        Assert.Equal(1, StoredStars(0));
         Assert.Equal("Score: 0", ScoreLabel.Text);
 
         LetThePanelDropIn();
         Assert.Equal(coinsBefore + 20, Profile.coins);
-        Assert.Equal(1, StoredStars(0));
         Assert.Contains(UiArt.StarOn, StarImage(0).Sprite!.Name);
         Assert.Contains(UiArt.StarOff, StarImage(1).Sprite!.Name);
         Assert.Contains(UiArt.StarOff, StarImage(2).Sprite!.Name);
@@ -202,6 +202,37 @@ public class WinPopupTests : EndOfLevelTest
         Popups.ShowWin();
         LetThePanelDropIn();
         Assert.True(ads.IsInteractable());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAWonLevelCountsItsCoinsAndDefeatedEnemiesTowardTheirAchievements(bool won)
+    {
+        int Progress(string id) => GameConfig.playerAchievementData.GetAchievement(id)!.currentValue;
+        var (coins, monsters) = (Progress("coin"), Progress("monster"));
+        PlayRows("""
+            ........................................
+            ........................................
+            ...K.e..............w.w.................
+            ########################################
+            """);
+        Run(2);
+        var walkers = World.FindAll<Pelmo.Game.InGame.Monster.MonsterScoreControl>();
+        Assert.Equal(2, walkers.Count);
+        foreach (var walker in walkers) walker.GetComponent<Pelmo.Platformer.Health.Health>()!.Kill();
+        Tally.coin = 40;
+        if (won)
+        {
+            Popups.ShowWin();
+            LetThePanelDropIn();
+        }
+        else
+        {
+            DieAndWaitForTheOffer();
+            Seconds(12f); // the countdown runs out: the lose popup
+        }
+        Assert.Equal(won ? (coins + 40, monsters + 2) : (coins, monsters), (Progress("coin"), Progress("monster")));
     }
 
     [Fact]

@@ -17,14 +17,9 @@ public sealed class PauseKeyControl : Component
     protected override void Update()
     {
         if (pauseButton is null || InputManager.Of(World) is not { } input || !input.PauseButton.IsDown) return;
-        if (POPUPS.Of(World) is not { } popups || AnyPopupOpen(popups.Transform)) return;
+        if (POPUPS.Of(World) is not { } popups || popups.AnyPopupOpen()) return;
+        // A layout played from the editor goes back to it instead (see LayoutReturnControl).
+        if (BuildMap.LayoutPlay.Of(World)?.ReturnScene is not null) return;
         pauseButton.Click();
-    }
-
-    static bool AnyPopupOpen(Transform registry)
-    {
-        for (var i = 0; i < registry.ChildCount; i++)
-            if (registry.GetChild(i).GameObject.ActiveSelf) return true;
-        return false;
     }
 }
