@@ -150,6 +150,16 @@ public class KelboController : Component
         if (character?.FindAbility<CharacterJump>() is { } jump) jump.AbilityPermitted = false;
     }
 
+    /// <summary>
+    /// The hero has reached the level's goal: the level is won, so from here on it stops, takes no damage and cannot
+    /// die (an enemy following it to the flag, a pit), and the lives are left alone.
+    /// </summary>
+    public void ReachGoal()
+    {
+        StopControl();
+        if (health is not null) health.Unkillable = true;
+    }
+
     public void StartControl()
     {
         if (character?.FindAbility<CharacterHorizontalMovement>() is { } movement) movement.ReadInput = true;
