@@ -34,7 +34,8 @@ public class ContentCatalogueTests : InGameTest
         {
             ['#'] = "ground", ['='] = "block", ['B'] = "brick", ['?'] = "question", ['-'] = "oneway", ['o'] = "coin",
             ['*'] = "star", ['w'] = "walker", ['p'] = "power", ['m'] = "mutant", ['b'] = "bomb", ['X'] = "bombbonus",
-            ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start",
+            ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start", ['C'] = "question_coins", ['U'] = "question_power",
+            ['H'] = "secret", ['R'] = "rotating",
         };
         Assert.Equal(expected.OrderBy(e => e.Key), LevelMap.DefaultLegend.OrderBy(e => e.Key));
     }
