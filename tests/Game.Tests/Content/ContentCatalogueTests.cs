@@ -30,6 +30,7 @@ public class ContentCatalogueTests : InGameTest
     [Fact]
     public void TheDefaultLegendIsGatheredFromTheModules()
     {
+        // The characters every level file already relies on; new kinds add their own beside them.
         var expected = new Dictionary<char, string>
         {
             ['#'] = "ground", ['='] = "block", ['B'] = "brick", ['?'] = "question", ['-'] = "oneway", ['o'] = "coin",
@@ -37,7 +38,7 @@ public class ContentCatalogueTests : InGameTest
             ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start", ['C'] = "question_coins", ['U'] = "question_power",
             ['H'] = "secret", ['R'] = "rotating",
         };
-        Assert.Equal(expected.OrderBy(e => e.Key), LevelMap.DefaultLegend.OrderBy(e => e.Key));
+        Assert.Subset(LevelMap.DefaultLegend.ToHashSet(), expected.ToHashSet());
     }
 
     sealed class Claims(char c, string id) : IContentModule
