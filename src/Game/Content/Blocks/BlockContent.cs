@@ -1,5 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Content.Blocks;
 
@@ -51,6 +53,16 @@ public sealed class BlockContent : IContentModule
         catalogue.Register(Secret, (ctx, piece) =>
             QuestionBlockTemplate.Build(ctx, piece, catalogue, QuestionBlockTemplate.LifeBonus, invisible: true));
         foreach (var (id, contents, hits) in QuestionKinds)
+        {
             catalogue.Register(id, (ctx, piece) => QuestionBlockTemplate.Build(ctx, piece, catalogue, contents, defaultHits: hits));
+            LayoutPicture(world, id, "question1");
+        }
+        LayoutPicture(world, Secret, "question_used");
+        LayoutPicture(world, Rotating, "rotate1");
     }
+
+    /// <summary>The layout tool's picture of a block whose frame is not named after its id.</summary>
+    static void LayoutPicture(World world, string id, string frame) =>
+        world.Resources.Register(MapBuilerUtils.ResourcePath(MAP_OBJECT_TYPE.TYLE, id),
+            () => GameArt.Of(world).Sprite(ArtSheets.HillsTiles, frame));
 }
