@@ -179,6 +179,13 @@ public sealed partial class World
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
+    /// <summary>A scene change destroys the roots last first, so the search runs from the end (linear unload).</summary>
+    void RemoveRootOnDestroy(GameObject go)
+    {
+        var i = _roots.LastIndexOf(go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
+
     internal void SetRootIndex(GameObject go, int index)
     {
         if (!_roots.Remove(go)) return;
