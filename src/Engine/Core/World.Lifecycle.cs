@@ -141,6 +141,7 @@ public sealed partial class World
 
     void ProcessDelayedDestroys()
     {
+        Pool.ReleaseDue();
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, at) = _delayedDestroys[i];

@@ -30,6 +30,8 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
     public void Add(T item)
     {
         if (item.Registered) return;
+        // Without a renderer collecting (headless runs) holes would pile up: close them once they are half the list.
+        if (_holes > 32 && _holes * 2 > _items.Count) CloseHoles();
         item.Registered = true;
         item.DrawSequence = ++_nextSequence;
         item.DrawSlot = _items.Count;
@@ -51,12 +53,7 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
     /// <summary>Replaces the contents of <paramref name="into"/> with the items back to front.</summary>
     public void CollectInto(List<T> into)
     {
-        if (_holes > 0)
-        {
-            _items.RemoveAll(static item => item is null);
-            _holes = 0;
-            Renumber();
-        }
+        if (_holes > 0) CloseHoles();
         if (_dirty || _layersVersion != SortingLayers.Version)
         {
             for (var i = 0; i < _items.Count; i++) _items[i]!.LayerOrder = SortingLayers.Order(_items[i]!.SortingLayer);
@@ -68,6 +65,13 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
         into.Clear();
         if (into.Capacity < _items.Count) into.Capacity = _items.Count;
         for (var i = 0; i < _items.Count; i++) into.Add(_items[i]!);
+    }
+
+    void CloseHoles()
+    {
+        _items.RemoveAll(static item => item is null);
+        _holes = 0;
+        Renumber();
     }
 
     void Renumber()
