@@ -19,25 +19,9 @@ namespace Pelmo.Game.Content.Levels;
 /// </summary>
 public sealed class LevelMap
 {
-    /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>
-    public static readonly IReadOnlyDictionary<char, string> DefaultLegend = new Dictionary<char, string>
-    {
-        ['#'] = "ground",
-        ['='] = "block",
-        ['B'] = "brick",
-        ['?'] = "question",
-        ['-'] = "oneway",
-        ['o'] = "coin",
-        ['*'] = "star",
-        ['w'] = "walker",
-        ['p'] = "power",
-        ['m'] = "mutant",
-        ['b'] = "bomb",
-        ['X'] = "bombbonus",
-        ['h'] = "lifebonus",
-        ['F'] = "flag",
-        ['K'] = "start",
-    };
+    /// <summary>What each grid character means unless a level's own legend says otherwise: gathered from the
+    /// content modules (<see cref="ContentModules.Legend"/>).</summary>
+    public static IReadOnlyDictionary<char, string> DefaultLegend => ContentModules.Legend;
 
     readonly List<LevelPiece> _pieces = new();
     readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
@@ -121,6 +105,25 @@ public sealed class LevelMap
             if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
                 throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
         map._pieces.InsertRange(0, fromGrid);
+        return map;
+    }
+
+    /// <summary>
+    /// A level made in code (the level editor's layouts): <paramref name="pieces"/> on a grid of the given size with
+    /// the given properties ("title", "theme", ...).
+    /// </summary>
+    /// <exception cref="LevelMapException">A piece lies outside the grid.</exception>
+    public static LevelMap FromPieces(string name, int width, int height, IEnumerable<LevelPiece> pieces,
+        IReadOnlyDictionary<string, string>? properties = null)
+    {
+        var map = new LevelMap(name) { Width = Math.Max(0, width), Height = Math.Max(0, height) };
+        foreach (var (key, value) in properties ?? new Dictionary<string, string>()) map._properties[key] = value;
+        foreach (var piece in pieces)
+        {
+            if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
+                throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
+            map._pieces.Add(piece);
+        }
         return map;
     }
 

@@ -25,7 +25,7 @@ internal static class LevelGoal
     /// <summary>Handles a collider entering the goal's trigger; anything but the player's character is ignored.</summary>
     public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks)
     {
-        if (!IsPlayerCharacter(other)) return;
+        if (HeroTouch.HeroOf(other) is not { } character || character.GetComponent<HealthComponent>() is { IsDead: true }) return;
         var hero = LevelManager.Of(goal.World)?.Players.FirstOrDefault()?.GetComponent<KelboController>();
         hero?.ReachGoal();
         feedbacks?.PlayFeedbacks();
@@ -37,9 +37,4 @@ internal static class LevelGoal
         yield return Wait.Seconds(WIN_DELAY);
         POPUPS.Of(world)?.winControl?.Show();
     }
-
-    static bool IsPlayerCharacter(Collider2D other) =>
-        other is { IsAlive: true }
-        && other.GameObject.GetComponentInParent<Character>() is { CharacterType: not CharacterType.AI } character
-        && character.GetComponent<HealthComponent>() is not { IsDead: true };
 }

@@ -1,9 +1,11 @@
+using Pelmo.Game.InGame.Hero;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
 using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.InGame.MapObject;
@@ -30,6 +32,8 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
     public Sprite? hasBonus;
     public Sprite? noBonus;
     public KillAboveAIOnImpulse? killAboveAIOnHit;
+    /// <summary>Played as each copy is released (its sound); may be unset.</summary>
+    public FeedbackPlayer? releaseFeedbacks;
 
     int _numberOfHitsLeft;
 
@@ -72,7 +76,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Character>() is not { CharacterType: not CharacterType.AI }) return;
+        if (!HeroTouch.IsHero(other)) return;
         if (!IsCollisionPlayer(other) || numberOfHitsLeft < 1) return;
 
         anim?.SetTrigger(HIT_TRIGGER);
@@ -85,6 +89,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
         if (copy.GetComponentInChildren<Collider2D>(includeInactive: true) is { } copyCollider)
             World.Physics.IgnoreCollision(copyCollider, GetComponent<Collider2D>());
         copy.Transform.MoveTo(origin + bonusDestination, timeMove).SetEase(ease).SetSnapping(false);
+        releaseFeedbacks?.PlayFeedbacks(origin);
         Released?.Invoke(copy);
     }
 }

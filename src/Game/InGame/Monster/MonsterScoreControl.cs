@@ -36,6 +36,8 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         addedScore = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
         FloatingTextUtils.CreatePopupText(World, Transform.Position, NumberText.Of("+", score));
-        if (InGame.MyLevelManager.instance is { } tally) tally.score += score;
+        if (InGame.MyLevelManager.instance is not { } tally) return;
+        tally.score = Utilities.Saturating.Add(tally.score, score);
+        tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }
 }
