@@ -4,7 +4,7 @@ using Pelmo.Engine.Diagnostics;
 namespace Pelmo.Engine.Hosting;
 
 /// <summary>Whole-file writes that leave either the old file or the complete new one, never half of one.</summary>
-static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk, then renames it over.</summary>
     public static void WriteAllText(string path, string text)

@@ -1,5 +1,6 @@
 using Pelmo.Game.Models.Achievements;
 using Pelmo.Game.Models.GameData;
+using Pelmo.Game.Models.Level;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Models.Player;
 
@@ -37,6 +38,12 @@ public static class GameConfig
 
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>
     public static MapObjectsData mapObjectsData => GameSession.Current.mapObjectsData;
+
+    /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
+    public static GameLevelData gameLevelData => GameSession.Current.gameLevelData;
+
+    /// <summary>The player's volumes and window settings.</summary>
+    public static DesktopSettings desktopSettings => GameSession.Current.desktopSettings;
 
     /// <summary>Forgets this flow's session, so a test starts from a fresh process state.</summary>
     internal static void ResetForTests() => GameSession.Forget();

@@ -26,12 +26,20 @@ public static class GameServices
     /// What the bootstrap calls once the world exists: makes its session the current one, then makes the first use
     /// of the game's data, which stores a new profile on the very first start and sets the level to play.
     /// </summary>
-    public static void Start(World world, IClock? clock = null) => _ = GameSession.Use(world, clock).playLevel;
+    public static void Start(World world, IClock? clock = null)
+    {
+        _ = GameSession.Use(world, clock).playLevel;
+        GameConfig.desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
+    }
 
     public static void Use(World world, IClock? clock = null) => GameSession.Use(world, clock);
 
     public static void Use(Preferences preferences, Resources resources, AudioSystem audio, IClock? clock = null) =>
         GameSession.Use(preferences, resources, audio, clock);
+
+    /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
+    /// lives in memory only.</summary>
+    public static string? LayoutsFolder => GameSession.Current.LayoutsFolder;
 
     /// <summary>The folder the game's text resources are copied to at build time.</summary>
     public static string ContentFolder => GameSession.ContentFolder;

@@ -6,6 +6,7 @@ using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 using Pelmo.Game.Models.Achievements;
 using Pelmo.Game.Models.GameData;
+using Pelmo.Game.Models.Level;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Popup;
@@ -39,6 +40,8 @@ public sealed class GameSession
     GameSettings? _gameSettings;
     PlayerAchievementData? _playerAchievementData;
     MapObjectsData? _mapObjectsData;
+    GameLevelData? _gameLevelData;
+    DesktopSettings? _desktopSettings;
     bool _started;
 
     GameSession(World? world, Preferences preferences, Resources resources, AudioSystem audio, IClock? clock)
@@ -54,7 +57,7 @@ public sealed class GameSession
     public World? World { get; private set; }
     public Preferences Preferences { get; }
     public Resources Resources { get; }
-    public AudioSystem Audio { get; }
+    public AudioSystem Audio { get; private set; }
     /// <summary>Local time for the daily reward.</summary>
     public IClock Clock { get; private set; }
 
@@ -73,6 +76,7 @@ public sealed class GameSession
             ? current
             : new GameSession(world, world.Preferences, world.Resources, world.Audio, null);
         session.World = world;
+        session.Audio = world.Audio;
         world.Services.Set(session);
         return session;
     }
@@ -148,7 +152,27 @@ public sealed class GameSession
     }
 
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>
-    public MapObjectsData mapObjectsData => _mapObjectsData ??= MapObjectsData.Load(Resources);
+    public MapObjectsData mapObjectsData
+    {
+        get { EnsureStarted(); return _mapObjectsData ??= MapObjectsData.Load(Resources); }
+    }
+
+    /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
+    public GameLevelData gameLevelData
+    {
+        get { EnsureStarted(); return _gameLevelData ??= new GameLevelData(LayoutsFolder, Resources); }
+    }
+
+    /// <summary>The player's volumes and window settings.</summary>
+    public DesktopSettings desktopSettings
+    {
+        get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
+    }
+
+    /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
+    /// lives in memory only.</summary>
+    public string? LayoutsFolder =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
 
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     void EnsureStarted()
