@@ -182,6 +182,15 @@ public sealed class GameSession
         _playLevel = playerData.level;
     }
 
+    // ----- notifications -----
+
+    /// <summary>The camera now follows another object (whoever tracks the camera's subject, the scrolling
+    /// backgrounds, listens); subscribers remove themselves when they are destroyed.</summary>
+    public event Action<Transform>? OnChangeTarget;
+
+    /// <summary>Announces that <paramref name="target"/> is now the followed object; nothing without subscribers.</summary>
+    public void ChangeTarget(Transform target) => OnChangeTarget?.Invoke(target);
+
     // ----- the world's one-of-a-kind components -----
 
     POPUPS? _popups;

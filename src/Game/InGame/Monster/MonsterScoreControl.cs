@@ -38,7 +38,7 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
         FloatingTextUtils.CreatePopupText(World, Transform.Position, string.Format(CultureInfo.InvariantCulture, "+{0}", score));
         if (InGame.MyLevelManager.Of(World) is not { } tally) return;
-        tally.score += score;
-        tally.monsters++;
+        tally.score = Utilities.Saturating.Add(tally.score, score);
+        tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }
 }
