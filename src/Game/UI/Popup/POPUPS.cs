@@ -104,8 +104,7 @@ public sealed class POPUPS : Component
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
     public void HideAll()
     {
-        for (var i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject.GetComponent<PopupControlBase>() is { } popup) popup.Hide();
+        for (var i = 0; i < POPUP_COUNT; i++) PopupAt(i)?.Hide();
     }
 
     /// <summary>
@@ -116,12 +115,28 @@ public sealed class POPUPS : Component
     public bool AnyPopupOpen()
     {
         if (_lastGoneFrame == World.Time.FrameCount) return true;
-        for (var i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject.ActiveSelf) return true;
+        for (var i = 0; i < POPUP_COUNT; i++)
+            if (PopupAt(i) is { IsAlive: true } popup && popup.GameObject.ActiveSelf) return true;
         return false;
     }
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
+
+    const int POPUP_COUNT = 9;
+
+    // The nine popups in the registry's order, without building a list (asked on every input read).
+    PopupControlBase? PopupAt(int i) => i switch
+    {
+        0 => pauseAndSettingControl,
+        1 => shopControl,
+        2 => winControl,
+        3 => loseControl,
+        4 => rateControl,
+        5 => achievementControl,
+        6 => dailyRewardControl,
+        7 => reviveControl,
+        _ => levelsControl,
+    };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
     public PopupControlBase? TopPopup()
