@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Game;
 using Pelmo.Platformer.Layers;
@@ -26,6 +27,9 @@ public static class GameContent
         EnemyContent.Register(world, catalogue);
         GoalContent.Register(world, catalogue);
         MushroomContent.Register(world, catalogue);
+        PlatformContent.Register(world, catalogue);
+        HazardContent.Register(world, catalogue);
+        PipeContent.Register(world, catalogue);
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
