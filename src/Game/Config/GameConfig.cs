@@ -20,6 +20,7 @@ public static class GameConfig
     static Settings? _settings;
     static GameSettings? _gameSettings;
     static PlayerAchievementData? _playerAchivementData;
+    static DesktopSettings? _desktopSettings;
     static bool _started;
 
     /// <summary>Zero-based index of the level the in-game scene plays.</summary>
@@ -66,6 +67,12 @@ public static class GameConfig
         get { EnsureStarted(); return _playerAchivementData ??= PlayerAchievementData.Load(); }
     }
 
+    /// <summary>The player's volumes and window settings.</summary>
+    public static DesktopSettings desktopSettings
+    {
+        get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
+    }
+
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     static void EnsureStarted()
     {
@@ -83,6 +90,7 @@ public static class GameConfig
         _settings = null;
         _gameSettings = null;
         _playerAchivementData = null;
+        _desktopSettings = null;
         _started = false;
         GameServices.Reset();
         AchievementManager.ForgetInstance();

@@ -26,6 +26,7 @@ public static class GameServices
     {
         Use(world, clock);
         _ = GameConfig.playLevel;
+        GameConfig.desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
     }
 
     /// <summary>The world the game runs in, for the few static entry points that load scenes.</summary>

@@ -19,7 +19,7 @@ namespace Pelmo.Game.Content.LevelObjects;
 /// <c>seconds</c>, counter-clockwise (ccw) or clockwise (cw), starting at <c>start</c> degrees (0 points right).
 /// A lava cell shows its rolling surface when no lava lies above it.
 /// </summary>
-public static class HazardContent
+public sealed class HazardContent : IContentModule
 {
     public const string FIREBAR = "Prefab MapObject/Fire Bar";
     public const string LAVA = "Prefab MapObject/Lava";
@@ -33,9 +33,9 @@ public static class HazardContent
     /// <summary>How far below the lava's surface the kill zone starts: the hero visibly dips in first.</summary>
     public const float LAVA_KILL_DEPTH = 0.3f;
 
-    public static IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { [LavaChar] = LavaId };
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { [LavaChar] = LavaId };
 
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
         world.Resources.Register(LAVA, Lava(surface: true));

@@ -23,7 +23,7 @@ namespace Pelmo.Game.Content.LevelObjects;
 /// A warp lands the hero in the area holding its exit, whose bounds become the level's; without areas the
 /// whole map is one. Every pipe watches its mouth for the hero (for a plant living in it).
 /// </summary>
-public static class PipeContent
+public sealed class PipeContent : IContentModule
 {
     public const string PIPE = "Prefab MapObject/Pipe";
     public const string Sheet = "Art/pipes";
@@ -34,7 +34,10 @@ public static class PipeContent
     const int PipeOrder = 30;
     static readonly Color DarkRoom = new(0.07f, 0.07f, 0.12f, 1f);
 
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    /// <summary>Every piece here needs its settings, so none has a grid character.</summary>
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
         catalogue.Register(PipeId, (ctx, piece) =>

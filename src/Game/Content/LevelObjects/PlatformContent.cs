@@ -19,7 +19,7 @@ namespace Pelmo.Game.Content.LevelObjects;
 /// platform goes back and forth along its path; a launched one runs it once and is then free to go out again.
 /// Moving platforms can be jumped through from below; falling ones are solid.
 /// </summary>
-public static class PlatformContent
+public sealed class PlatformContent : IContentModule
 {
     public const string MOVING = "Prefab MapObject/Moving Platform";
     public const string FALLING = "Prefab MapObject/Falling Platform";
@@ -29,7 +29,10 @@ public static class PlatformContent
 
     const string DefaultMovingPath = "0,0;4,0", DefaultLaunchPath = "0,0;0,16";
 
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    /// <summary>Every piece here needs its settings, so none has a grid character.</summary>
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         // Unplaced defaults, for whatever copies a platform without a level file (the layout tool).
         var none = new LevelPiece(MovingId, 0, 0);
