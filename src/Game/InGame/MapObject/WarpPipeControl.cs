@@ -39,11 +39,31 @@ public sealed class WarpPipeControl : Component
 
     InputManager? _input;
 
+    /// <summary>Shared by the level's pipes: after a warp, down must be let go before another one starts, so a
+    /// player still holding it on arrival is not sent straight back.</summary>
+    sealed class WarpLatch
+    {
+        public bool waitForRelease;
+    }
+
+    WarpLatch Latch
+    {
+        get
+        {
+            if (World.Services.Get<WarpLatch>() is { } latch) return latch;
+            World.Services.Set(latch = new WarpLatch());
+            return latch;
+        }
+    }
+
     protected override void Start() => _input = InputManager.Of(World);
 
     protected override void Update()
     {
-        if (warping || _input is not { IsAlive: true } input || !(input.DownButton.IsHeld || input.DownButton.IsDown)) return;
+        if (warping || _input is not { IsAlive: true } input) return;
+        var down = input.DownButton.IsHeld || input.DownButton.IsDown;
+        if (!down) Latch.waitForRelease = false;
+        if (!down || Latch.waitForRelease) return;
         if (LevelManager.Of(World)?.Player is not { } hero || !IsOnMouth(hero)) return;
         if (FindExit() is not { } exit) return;
         StartRoutine(Warp(hero, exit));
@@ -99,6 +119,7 @@ public sealed class WarpPipeControl : Component
         }
         hero.UnFreeze();
         kelbo?.StartControl();
+        Latch.waitForRelease = true;
         warping = false;
     }
 
