@@ -52,6 +52,11 @@ public static class GameServices
         Use(new Preferences(), DefaultResources(), new AudioSystem());
     }
 
+    /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
+    /// lives in memory only.</summary>
+    public static string? LayoutsFolder =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
+
     /// <summary>The folder the game's text resources are copied to at build time.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 

@@ -67,6 +67,7 @@ public class HomeAndLevelSelectTests : MenuTest
     public void PlayCopiesTheProfileLevelAndLoadsTheLevel()
     {
         GameConfig.playerData.SetLevel(4);
+        GameConfig.playerData.SetRateApp(true); // asked already: the rating prompt stays away
         LoadHome();
         GameConfig.playLevel = 0;
         var start = World.FindFirst<StartButton>()!;

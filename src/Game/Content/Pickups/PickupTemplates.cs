@@ -96,7 +96,7 @@ public static class PickupTemplates
             {
                 b.bonus = 1;
                 b.timeExist = BONUS_SECONDS;
-                b.feedbacks = Sounds(root, SoundBank.Bonus);
+                b.feedbacks = Sounds(root, Blocks.BlockContent.OneUpSound);
             });
         }));
     }
