@@ -4,6 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
@@ -39,6 +40,8 @@ public sealed class HazardContent : IContentModule
     {
         world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
         world.Resources.Register(LAVA, Lava(surface: true));
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
         var lavaSurface = Lava(surface: true);
         var lavaDepths = Lava(surface: false);
         catalogue.Register(FirebarId, (ctx, piece) =>

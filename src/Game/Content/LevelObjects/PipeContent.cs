@@ -4,7 +4,9 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
@@ -40,6 +42,9 @@ public sealed class PipeContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
         catalogue.Register(PipeId, (ctx, piece) =>
             ctx.World.Instantiate(Pipe(piece), new Vector3(piece.X + 1f, piece.Y, 0f), 0f, ctx.Root.Transform));
         catalogue.Register(WarpSpotId, (ctx, piece) =>
@@ -99,6 +104,9 @@ public sealed class PipeContent : IContentModule
         var area = new Rect(piece.X, piece.Y, width, height);
         var areas = ctx.Root.GetComponent<LevelAreas>() ?? ctx.Root.AddComponent<LevelAreas>();
         areas.areas.Add(area);
+        // A marker object, so the level's tree shows its areas.
+        var marker = ctx.World.CreateObject($"Area {piece.X},{piece.Y} {width}x{height}", ctx.Root.Transform);
+        marker.Transform.Position = new Vector3(area.Center, 0f);
         if (!PieceSettings.Bool(piece, "dark", false)) return;
 
         // A dark wall behind the room, over the sky and hills: one white pixel, tinted and stretched over the area.

@@ -2,6 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
@@ -39,6 +40,10 @@ public sealed class PlatformContent : IContentModule
         world.Resources.Register(MOVING, Moving(none));
         world.Resources.Register(FALLING, Falling(none));
         world.Resources.Register(LAUNCHER, Launcher(none));
+
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, MovingId, PlatformBody.Sheet, "wood_mid");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, FallingId, PlatformBody.Sheet, "cloud_mid");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, LauncherId, PlatformBody.Sheet, "metal_mid");
 
         catalogue.Register(MovingId, (ctx, piece) => Place(ctx, piece, Moving(piece)));
         catalogue.Register(FallingId, (ctx, piece) => Place(ctx, piece, Falling(piece)));
