@@ -15,5 +15,11 @@ public static class EnemyContent
             if (ctx.World.Resources.Load<Template>(WalkerTemplate.PATH) is { } walker)
                 ctx.World.Instantiate(walker, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
         });
+        HurlerTemplate.Register(world);
+        catalogue.Register("hurler", (ctx, piece) =>
+        {
+            if (ctx.World.Resources.Load<Template>(HurlerTemplate.PATH) is { } hurler)
+                ctx.World.Instantiate(hurler, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
+        });
     }
 }

@@ -16,6 +16,13 @@ public static class ArtSheets
     /// <summary>Kelbo: small_*, big_* (idle, run, jump, fall, crouch, death) and the mutant_small / mutant_big aura.</summary>
     public const string Kelbo = "Art/kelbo";
     public const string Walker = "Art/walker";
+    public const string Runner = "Art/runner";
+    public const string Hurler = "Art/hurler";
+    public const string Cloudrik = "Art/cloudrik";
+    public const string Bubble = "Art/bubble";
+    public const string Turtok = "Art/turtok";
+    public const string Snapjaw = "Art/snapjaw";
+    public const string Gorrak = "Art/gorrak";
     public const string Pickups = "Art/pickups";
     public const string Mushroom = "Art/mushroom";
     public const string Princess = "Art/princess";
@@ -26,7 +33,7 @@ public static class ArtSheets
     public const string Ui = "Art/ui";
 
     public static readonly IReadOnlyList<string> All =
-        [Kelbo, Walker, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui];
+        [Kelbo, Walker, Runner, Hurler, Cloudrik, Bubble, Turtok, Snapjaw, Gorrak, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui];
 
     /// <summary>Parses the source at <paramref name="path"/> now; null (and a warning) when missing or broken.</summary>
     public static PixelArtSheet? Load(Resources resources, string path)
