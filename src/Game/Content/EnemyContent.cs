@@ -16,6 +16,13 @@ public static class EnemyContent
                 ctx.World.Instantiate(walker, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
         });
         HurlerTemplate.Register(world);
+        CloudrikTemplate.Register(world);
+        catalogue.Register("cloudrik", (ctx, piece) =>
+        {
+            if (ctx.World.Resources.Load<Template>(CloudrikTemplate.PATH) is not { } rider) return;
+            var go = ctx.World.Instantiate(rider, LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform);
+            CloudrikTemplate.Configure(go, piece.SettingFloat("every", CloudrikTemplate.DROP_EVERY));
+        });
         catalogue.Register("hurler", (ctx, piece) =>
         {
             if (ctx.World.Resources.Load<Template>(HurlerTemplate.PATH) is { } hurler)
