@@ -36,6 +36,25 @@ public static class BrainScript
         }
     }
 
+    /// <summary>
+    /// The same with actions made on demand: only the actions the script names are made (once each), so a node
+    /// carries no idle copies that lookups by type could find first.
+    /// </summary>
+    public static void Apply(AIBrain brain, string script, IReadOnlyDictionary<string, Func<AIAction>> makeActions,
+        IReadOnlyDictionary<string, AIDecision>? decisions = null)
+    {
+        var made = new Dictionary<string, AIAction>();
+        foreach (var raw in script.Split('\n'))
+        {
+            var line = raw.Split('#')[0];
+            var colon = line.IndexOf(':');
+            if (colon < 0) continue;
+            foreach (var name in Words(line[(colon + 1)..].Split('|')[0]))
+                if (!made.ContainsKey(name) && makeActions.TryGetValue(name, out var make)) made[name] = make();
+        }
+        Apply(brain, script, made, decisions);
+    }
+
     static void AddTransition(AIState state, string text, IReadOnlyDictionary<string, AIDecision>? decisions)
     {
         var arrow = text.Split("->");
