@@ -251,6 +251,8 @@ def turtok():
     """, 16)
     spin1 = shell1
     spin2 = [r.replace("G", "%").replace("g", "G").replace("%", "g") for r in shell1]
+    # Drawn facing right, used facing left like every walking enemy (they set out towards the hero's start).
+    walk1, walk2, hurt1, hurt2, shell1, spin1, spin2 = (mirror(f) for f in (walk1, walk2, hurt1, hurt2, shell1, spin1, spin2))
     frames = [frame("walk1", walk1), frame("walk2", walk2), frame("hurt1", hurt1), frame("hurt2", hurt2),
               frame("shell1", shell1), frame("spin1", spin1), frame("spin2", spin2)]
     sheet("turtok", "The shell enemy (16x16): walking, tucked in and peeking, the shell at rest, the shell spinning.",
@@ -378,7 +380,9 @@ def gorrak():
     ..kkIIiik...
     ....kkkk....
     """, 12)
-    fireball2 = [r.replace("yy", "iy").replace("nnn", "nny") for r in fireball1]
+    # Drawn flying left; the boss's fire action mirrors it for a shot to the right.
+    fireball1 = mirror(fireball1)
+    fireball2 = [r.replace("yy", "iy").replace("nnn", "ynn") for r in fireball1]
     bridge = grid("""
     kkkkkkkkkkkkkkkk
     kbbbbbbkbbbbbbbk

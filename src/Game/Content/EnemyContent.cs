@@ -35,6 +35,13 @@ public static class EnemyContent
             var go = ctx.World.Instantiate(plant, at, 0f, ctx.Root.Transform);
             SnapjawTemplate.Configure(go, piece.SettingFloat("wait", 1.25f), hangs);
         });
+        GorrakTemplate.Register(world);
+        Place(catalogue, "gorrak", GorrakTemplate.PATH);
+        var art = GameArt.Of(world);
+        catalogue.Register("bridge", (ctx, piece) => BossBridgeTemplates.BuildBridge(ctx.World, ctx.Root.Transform, piece.X,
+            piece.Y, (int)piece.SettingFloat("length", 10), art.Sprite(ArtSheets.Gorrak, "bridge1")));
+        catalogue.Register("bridgeaxe", (ctx, piece) => BossBridgeTemplates.BuildAxe(ctx.World, ctx.Root.Transform, piece.X,
+            piece.Y, art.Sprite(ArtSheets.Gorrak, "axe1"), SoundBank.Star));
         BubbleTemplate.Register(world);
         catalogue.Register("bubble", (ctx, piece) =>
         {
