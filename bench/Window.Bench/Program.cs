@@ -12,6 +12,8 @@ var session = new HostSession(world) { FrameLimit = frames };
 using var host = new DesktopHost(session, new DesktopHostOptions
 {
     Uncapped = true,
+    WindowWidth = 1280,
+    WindowHeight = 720,
     Mute = true,
     IgnoreFocus = true,
     RegularFontPath = Path.Combine(fonts, "Quicksand-Medium.ttf"),

@@ -36,6 +36,7 @@ public sealed class DesktopHost : Game
     MonoGameAudioOutput? _audio;
     Letterbox _area;
     bool _wasToggleHeld;
+    bool _drewFrame;
     Point _windowedSize;
     byte[]? _screenshot;
     Color[] _pixels = [];
@@ -46,10 +47,11 @@ public sealed class DesktopHost : Game
         _session = session;
         _options = options;
         _world = session.World;
+        var (width, height) = FirstWindowSize(options);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Math.Max(320, options.WindowWidth),
-            PreferredBackBufferHeight = Math.Max(180, options.WindowHeight),
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
@@ -58,6 +60,23 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
+    }
+
+    static (int Width, int Height) FirstWindowSize(DesktopHostOptions options)
+    {
+        if (options.WindowWidth is { } w && options.WindowHeight is { } h) return (Math.Max(320, w), Math.Max(180, h));
+        // The platform is up once the base constructor has run, so the screen's mode can be read before the window opens.
+        var screen = (Width: 0, Height: 0);
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            screen = (mode.Width, mode.Height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or NotSupportedException)
+        {
+            Log.Warning($"The screen's size could not be read ({e.Message}); the window opens at ×{Letterbox.FallbackWindowScale}.");
+        }
+        return Letterbox.WindowFor(screen.Width, screen.Height, GameWidth, GameHeight);
     }
 
     /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.</summary>
@@ -80,6 +99,10 @@ public sealed class DesktopHost : Game
         Window.TextInput += (_, e) => DeviceInput.OnTextInput(_world, e);
         _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         base.Initialize();
+        // Mesa gives a resized window its new buffers only at the next swap: present one black frame now, so the
+        // first real frame is drawn at the window's size rather than into the platform's 800 × 480 start window.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         UpdateArea();
     }
 
@@ -92,10 +115,15 @@ public sealed class DesktopHost : Game
         _worldRenderer = new WorldRenderer(_textures, _fonts);
         _radial = new RadialFill(GraphicsDevice);
         _uiRenderer = new UiRenderer(_textures, _fonts, _radial);
-        _audio = new MonoGameAudioOutput();
+        // Muted means no device at all: nothing is opened and nothing synthesised. With a working device the clips
+        // are made on a worker while the first frames run.
         _world.Audio.Mute |= _options.Mute;
-        _world.Audio.RenderAll();
-        _world.Audio.Output = _audio;
+        if (!_options.Mute && MonoGameAudioOutput.TryOpen() is { } audio)
+        {
+            _audio = audio;
+            _world.Audio.PrepareInBackground();
+            _world.Audio.Output = _audio;
+        }
     }
 
     protected override void UnloadContent()
@@ -151,7 +179,14 @@ public sealed class DesktopHost : Game
         if (_options.ScreenshotPath is not null && (_session.IsFinished || _session.FrameLimit is null))
             CaptureBackBuffer();
         if (_session.IsFinished) Exit();
+        _drewFrame = true;
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents the frame
+        if (_drewFrame) _session.ReportFirstFrame();
     }
 
     void UpdateArea()

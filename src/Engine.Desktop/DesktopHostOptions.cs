@@ -21,6 +21,7 @@ public sealed class DesktopHostOptions
     /// <summary>Draw as often as the machine allows (no vertical sync, no frame cap); the world still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
 
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>The window's first size; null picks the largest whole multiple of the picture that fits the screen.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
 }

@@ -12,6 +12,17 @@ namespace Pelmo.Engine.Desktop;
 sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
     readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+
+    MonoGameAudioOutput() { }
+
+    /// <summary>Opens the audio device once; null (with one warning) when the machine has none that works.</summary>
+    public static MonoGameAudioOutput? TryOpen()
+    {
+        var output = new MonoGameAudioOutput();
+        // The first sound effect made opens the device: a one-sample one tells whether there is one.
+        output.Guard(() => new SoundEffect(new byte[2], 22050, AudioChannels.Mono).Dispose());
+        return output.IsWorking ? output : null;
+    }
     SoundEffectInstance? _music;
     bool _silent;
 

@@ -5,6 +5,7 @@ using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
 using PelmosWorld.Demo;
 
 namespace PelmosWorld;
@@ -44,10 +45,22 @@ static class GameBootstrap
 
     public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());
 
+    /// <summary>Refuses a <c>--level</c> the game does not have, before anything is opened. (A stored level out of
+    /// range is another matter: the level loader plays the nearest one.)</summary>
+    /// <exception cref="GameOptionsException">The level is past the last one.</exception>
+    public static void CheckLevel(GameOptions options)
+    {
+        if (options.Level is >= LevelTemplates.COUNT and var missing)
+            throw new GameOptionsException(
+                $"--level: there is no level {missing}; the levels are 0 to {LevelTemplates.COUNT - 1}.");
+    }
+
     /// <summary>The scene <c>--scene NAME</c> asks for, "InGame" for <c>--level N</c>, else the home screen.</summary>
-    /// <exception cref="GameOptionsException">--scene names a scene the game does not have.</exception>
+    /// <exception cref="GameOptionsException">--scene names a scene the game does not have, or --level a level it
+    /// does not have.</exception>
     public static void StartFirstScene(World world, GameOptions options)
     {
+        CheckLevel(options);
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");

@@ -12,6 +12,7 @@ static class Program
         try
         {
             options = GameOptions.Parse(args);
+            GameBootstrap.CheckLevel(options);
         }
         catch (GameOptionsException e)
         {

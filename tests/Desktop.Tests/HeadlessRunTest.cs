@@ -31,13 +31,15 @@ public class HeadlessRunTest
     }
 
     [Theory]
-    [InlineData("--no-such-option")]
-    [InlineData("--frames", "many")]
-    [InlineData("--headless", "--frames", "1", "--scene", "Nowhere")]
-    public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(params string[] args)
+    [InlineData("Unknown option --no-such-option", "--no-such-option")]
+    [InlineData("not 'many'", "--frames", "many")]
+    [InlineData("there is no scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("there is no level 10; the levels are 0 to 9", "--headless", "--frames", "1", "--level", "10")]
+    public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(string message, params string[] args)
     {
         var (exit, output) = WindowSmokeTest.RunGame(null, args);
         Assert.Equal(2, exit);
+        Assert.Contains(message, output);
         Assert.Contains("--profile-dir", output);
     }
 }

@@ -28,7 +28,7 @@ public class WindowSmokeTest
 
             Assert.Equal(60, (long)JsonNode.Parse(File.ReadAllText(state))!["frame"]!);
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
+            AssertPictureFillsTheWindow(image, output);
             var colours = new HashSet<int>();
             for (var i = 0; i < image.Data.Length; i += 3)
                 colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
@@ -37,6 +37,42 @@ public class WindowSmokeTest
         finally
         {
             work.Delete(true);
+        }
+    }
+
+    [SkippableFact]
+    public void TheFirstFrameIsDrawnAtTheWindowsSize()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-first-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var (exit, output) = RunGame(display.Name,
+                "--frames", "1", "--screenshot", shot, "--mute", "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            AssertPictureFillsTheWindow(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>
+    /// A new window is a whole multiple of the 384 × 216 picture, so the picture covers it edge to edge: each corner
+    /// shows the home screen (sky or ground), never a black bar or a frame drawn into a smaller start window.
+    /// </summary>
+    static void AssertPictureFillsTheWindow(ImageResult image, string output)
+    {
+        var scale = image.Width / 384;
+        Assert.True(scale >= 1 && image.Width == 384 * scale && image.Height == 216 * scale,
+            $"The window is {image.Width} × {image.Height}, not a whole multiple of the picture.");
+        foreach (var (x, y) in new[] { (1, 1), (image.Width - 2, 1), (1, image.Height - 2), (image.Width - 2, image.Height - 2) })
+        {
+            var i = 3 * (y * image.Width + x);
+            var sum = image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
+            Assert.True(sum > 60, $"The corner pixel ({x}, {y}) is black: the picture does not fill the window.\n{output}");
         }
     }
 

@@ -29,7 +29,7 @@ var sheets = new Dictionary<string, PixelArtSheet>(StringComparer.Ordinal);
 foreach (var file in Directory.GetFiles(Path.Combine(content, "Art"), "*.txt").Order(StringComparer.Ordinal))
 {
     var name = Path.GetFileNameWithoutExtension(file);
-    if (!PixelArt.TryParse(File.ReadAllText(file), name, out var sheet, out var error))
+    if (!PixelArt.TryParse(File.ReadAllText(file), name, out var sheet, out var error, SharedPalette))
     {
         Console.Error.WriteLine($"art {name}: {error}");
         failures++;
@@ -48,6 +48,12 @@ Console.WriteLine($"scene mock-up -> {mockupPath}" + (missing.Count > 0 ? $" (mi
 
 failures += SoundReport.Run(content, Path.Combine(output, "sound"));
 return failures == 0 ? 0 : 1;
+
+string? SharedPalette(string name)
+{
+    var path = Path.Combine(content, "Art", "Palettes", name + ".txt");
+    return File.Exists(path) ? File.ReadAllText(path) : null;
+}
 
 static int Usage(string problem)
 {

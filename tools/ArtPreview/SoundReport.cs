@@ -21,13 +21,13 @@ static class SoundReport
         {
             if (!bank.Effects.TryGetValue(name, out var sfx))
             {
-                Console.Error.WriteLine($"sound {name}: missing from {SoundBank.EffectsPath}");
+                Console.Error.WriteLine($"sound {name}: missing from {SoundBank.EffectsFolder}");
                 problems++;
                 continue;
             }
             problems += Report("sfx  ", Synth.Render(sfx, name), output);
         }
-        foreach (var name in SoundBank.MusicNames)
+        foreach (var name in SoundBank.MusicNames(resources))
         {
             var score = SoundBank.LoadScore(resources, name);
             if (score is null) { problems++; continue; }

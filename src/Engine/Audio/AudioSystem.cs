@@ -5,9 +5,11 @@ namespace Pelmo.Engine.Audio;
 
 /// <summary>
 /// A music channel and a sound-effect channel; clips are registered and played by name. Without an
-/// <see cref="Output"/> (headless runs, tests, no device) every call is still validated and recorded, so the
-/// history and counters say what would have been heard. The owning world calls <see cref="BeginFrame"/> each
-/// frame; that clock is what lets the copy limit reopen.
+/// <see cref="Output"/> (headless runs, tests, a muted host, no device) every call is still validated and recorded,
+/// so the history and counters say what would have been heard, but no lazily registered clip is ever synthesised:
+/// nothing would hear it. The owning world calls <see cref="BeginFrame"/> each frame; that clock is what lets the
+/// copy limit reopen. Everything runs on the game thread except <see cref="PrepareInBackground"/>'s worker, which
+/// only makes clips.
 /// </summary>
 public class AudioSystem
 {
@@ -25,9 +27,10 @@ public class AudioSystem
     sealed class Entry(string name)
     {
         public readonly string Name = name;
-        public SoundClip? Clip;
+        // Written under the entry's lock (the worker may be making it); read without it once IsMade is set.
+        public volatile SoundClip? Clip;
         public Func<SoundClip>? Factory;
-        public bool Failed;
+        public volatile bool IsMade;
         public double WindowStart = double.NegativeInfinity;
         public int StartsInWindow;
     }
@@ -38,6 +41,9 @@ public class AudioSystem
     IAudioOutput? _output;
     Entry? _music;
     bool _musicLoops;
+    // The current tune was chosen while the worker was still making it: it starts on the first frame it is ready.
+    bool _musicWaiting;
+    Task? _preparing;
     double _now;
 
     public AudioSystem()
@@ -74,7 +80,7 @@ public class AudioSystem
             if (ReferenceEquals(value, _output)) return;
             _output?.StopMusic();
             _output = value;
-            if (_output is not null && _music?.Clip is { } clip) _output.PlayMusic(clip, Music.Effective, _musicLoops);
+            if (_output is not null && _music is not null) StartMusic();
         }
     }
 
@@ -103,7 +109,7 @@ public class AudioSystem
     public void Register(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _entries[clip.Name] = new Entry(clip.Name) { Clip = clip };
+        _entries[clip.Name] = new Entry(clip.Name) { Clip = clip, IsMade = true };
     }
 
     /// <summary>Adds a clip made on first use (then kept). A factory that throws or returns null logs once and
@@ -118,11 +124,25 @@ public class AudioSystem
     /// <summary>The clip for a name, rendering it now if it was registered lazily; null when unknown or broken.</summary>
     public SoundClip? GetClip(string name) => Find(name) is { } e ? Resolve(e) : null;
 
-    /// <summary>Renders every lazily registered clip now, so the first play of each costs nothing (hosts call
-    /// this at start-up, tests need not).</summary>
+    /// <summary>Renders every lazily registered clip now (tools and tests; a host uses <see cref="PrepareInBackground"/>).</summary>
     public void RenderAll()
     {
         foreach (var entry in _entries.Values) Resolve(entry);
+    }
+
+    /// <summary>
+    /// Makes every lazily registered clip on a worker thread, the current tune first, so start-up does not wait for
+    /// the synthesiser and a sound's first play rarely does (one asked for before the worker reached it is made on
+    /// the spot). Hosts call it once they have a working output. Register nothing while it runs.
+    /// </summary>
+    public Task PrepareInBackground()
+    {
+        if (_preparing is { IsCompleted: false }) return _preparing;
+        var order = _entries.Values.Where(e => !e.IsMade).OrderBy(e => ReferenceEquals(e, _music) ? 0 : 1).ToArray();
+        return _preparing = Task.Run(() =>
+        {
+            foreach (var entry in order) Resolve(entry);
+        });
     }
 
     /// <summary>
@@ -134,7 +154,9 @@ public class AudioSystem
     public bool PlaySound(string name, float volume = 1f, float pitch = 1f)
     {
         var entry = Find(name);
-        if (entry is null || Resolve(entry) is not { } clip) return false;
+        if (entry is null) return false;
+        var clip = _output is null ? entry.Clip : Resolve(entry);
+        if (entry.IsMade && clip is null) return false;
 
         CollectionsMarshal.GetValueRefOrAddDefault(_playCounts, entry.Name, out _)++;
         RecentSounds.Add(entry.Name);
@@ -152,9 +174,9 @@ public class AudioSystem
         entry.StartsInWindow++;
 
         var heard = (float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f)) * Effects.Effective;
-        if (heard <= 0f || clip.IsEmpty) return true;
+        if (heard <= 0f || clip is { IsEmpty: true }) return true;
         SoundsStarted++;
-        _output?.PlaySound(clip, heard, SanitizePitch(pitch));
+        if (clip is not null) _output?.PlaySound(clip, heard, SanitizePitch(pitch));
         return true;
     }
 
@@ -166,11 +188,13 @@ public class AudioSystem
     public bool PlayMusic(string name, bool loop = true)
     {
         var entry = Find(name);
-        if (entry is null || Resolve(entry) is not { } clip) return false;
+        if (entry is null) return false;
+        if (_output is not null && !IsPreparing(entry) && Resolve(entry) is null) return false;
+        if (entry.IsMade && entry.Clip is null) return false;
         if (ReferenceEquals(entry, _music)) return true;
         _music = entry;
         _musicLoops = loop;
-        _output?.PlayMusic(clip, Music.Effective, loop);
+        if (_output is not null) StartMusic();
         return true;
     }
 
@@ -178,8 +202,20 @@ public class AudioSystem
     {
         if (_music is null) return;
         _music = null;
+        _musicWaiting = false;
         _output?.StopMusic();
     }
+
+    /// <summary>Plays the current tune on the output now, or on the first frame the worker has it ready.</summary>
+    void StartMusic()
+    {
+        var entry = _music!;
+        _musicWaiting = IsPreparing(entry);
+        if (_musicWaiting) return;
+        if (Resolve(entry) is { } clip) _output!.PlayMusic(clip, Music.Effective, _musicLoops);
+    }
+
+    bool IsPreparing(Entry entry) => !entry.IsMade && _preparing is { IsCompleted: false };
 
     /// <summary>Forgets the history and counters (for example when a level restarts a recording).</summary>
     public void ClearHistory()
@@ -195,6 +231,7 @@ public class AudioSystem
     internal void BeginFrame(double unscaledTime)
     {
         if (double.IsFinite(unscaledTime)) _now = unscaledTime;
+        if (_musicWaiting && _output is not null && !IsPreparing(_music!)) StartMusic();
     }
 
     Entry? Find(string? name)
@@ -204,21 +241,26 @@ public class AudioSystem
         return null;
     }
 
+    /// <summary>The entry's clip, made now if it is not yet (waiting for the worker if it is making this one).</summary>
     static SoundClip? Resolve(Entry entry)
     {
-        if (entry.Clip is not null || entry.Failed) return entry.Clip;
-        try
+        if (entry.IsMade) return entry.Clip;
+        lock (entry)
         {
-            entry.Clip = entry.Factory?.Invoke();
-            if (entry.Clip is null) Log.Error($"audio: the maker of '{entry.Name}' returned no clip");
+            if (entry.IsMade) return entry.Clip;
+            try
+            {
+                entry.Clip = entry.Factory?.Invoke();
+                if (entry.Clip is null) Log.Error($"audio: the maker of '{entry.Name}' returned no clip");
+            }
+            catch (Exception e)
+            {
+                Log.Error($"audio: could not make '{entry.Name}': {e.Message}");
+            }
+            entry.Factory = null;
+            entry.IsMade = true;
+            return entry.Clip;
         }
-        catch (Exception e)
-        {
-            Log.Error($"audio: could not make '{entry.Name}': {e.Message}");
-        }
-        entry.Factory = null;
-        entry.Failed = entry.Clip is null;
-        return entry.Clip;
     }
 
     static float SanitizePitch(float pitch) =>

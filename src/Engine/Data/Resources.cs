@@ -82,6 +82,42 @@ public sealed class Resources
         return FindFile(path) is not null;
     }
 
+    /// <summary>
+    /// The resource paths directly inside <paramref name="folder"/> ("Art" or "Art/"): every registered path there
+    /// and every text file there under the content root (its extension dropped), sorted ordinally, each once.
+    /// Sub-folders are not entered, so a folder can keep shared parts (an "Art/Palettes" folder, say) out of its list.
+    /// A refused folder gives an empty list with one warning.
+    /// </summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        var trimmed = (folder ?? "").TrimEnd('/');
+        if (!IsAllowed(trimmed)) return [];
+        var prefix = trimmed + "/";
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        lock (_lock)
+            foreach (var path in _entries.Keys)
+                if (path.StartsWith(prefix, StringComparison.Ordinal) && path.IndexOf('/', prefix.Length) < 0)
+                    found.Add(path);
+        if (ContentRoot is not null && ResourcePath.UnderRoot(ContentRoot, trimmed) is { } directory && Directory.Exists(directory))
+        {
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(directory))
+                {
+                    var extension = Path.GetExtension(file);
+                    if (Array.IndexOf(TextExtensions, extension) < 0) continue;
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    if (ResourcePath.Refusal(name) is null) found.Add(prefix + name);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+            {
+                Log.Warning($"Resource folder '{trimmed}' could not be listed: {e.Message}");
+            }
+        }
+        return [.. found];
+    }
+
     void Add(string path, Entry entry)
     {
         var refusal = ResourcePath.Refusal(path);

@@ -20,6 +20,7 @@ public static class HeadlessRunner
                 session.BeforeFrame();
                 session.World.Step(FrameSeconds);
                 session.AfterFrame();
+                session.ReportFirstFrame();
             }
         }
         finally

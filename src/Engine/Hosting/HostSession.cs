@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
 
 namespace Pelmo.Engine.Hosting;
 
@@ -10,7 +11,11 @@ namespace Pelmo.Engine.Hosting;
 /// </summary>
 public sealed class HostSession
 {
+    /// <summary>Starts the line <see cref="ReportFirstFrame"/> logs (the start-up benchmark looks for it).</summary>
+    public const string FirstFrameMessage = "First frame shown";
+
     bool _finished;
+    bool _firstFrameReported;
 
     public HostSession(World world) => World = world;
 
@@ -51,6 +56,16 @@ public sealed class HostSession
     }
 
     public void AfterFrame() => FramesRun++;
+
+    /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
+    /// call logs how long after the process started that was.</summary>
+    public void ReportFirstFrame()
+    {
+        if (_firstFrameReported) return;
+        _firstFrameReported = true;
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"{FirstFrameMessage} {sinceStart.TotalMilliseconds:0} ms after the process started.");
+    }
 
     /// <summary>Flushes the recording and writes the state report; only the first call does anything.</summary>
     public void Finish()

@@ -22,6 +22,25 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, flo
         return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h, scale);
     }
 
+    /// <summary>Scale used for a window when the screen's size is unknown.</summary>
+    public const int FallbackWindowScale = 3;
+
+    /// <summary>
+    /// The size of a new window: the image at the largest whole factor that fits the screen with room left for the
+    /// window's frame and the desktop's panels (a twentieth of the width, a twelfth of the height), so the picture
+    /// fills the window without bars (×4 = 1536 × 864 on a 1920 × 1080 screen). At least ×1; an unknown screen
+    /// (zero or less) gets ×<see cref="FallbackWindowScale"/>.
+    /// </summary>
+    public static (int Width, int Height) WindowFor(int screenWidth, int screenHeight, int imageWidth, int imageHeight)
+    {
+        imageWidth = Math.Max(1, imageWidth);
+        imageHeight = Math.Max(1, imageHeight);
+        var scale = screenWidth <= 0 || screenHeight <= 0
+            ? FallbackWindowScale
+            : Math.Max(1, Math.Min(screenWidth * 19 / 20 / imageWidth, screenHeight * 11 / 12 / imageHeight));
+        return (imageWidth * scale, imageHeight * scale);
+    }
+
     /// <summary>A window position in pixels of the game area (may fall outside it).</summary>
     public Vector2 ToGameArea(Vector2 windowPixels) => windowPixels - new Vector2(X, Y);
 

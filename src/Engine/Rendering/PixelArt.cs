@@ -9,14 +9,15 @@ namespace Pelmo.Engine.Rendering;
 /// <code>
 /// # comment (any line whose first non-blank character is '#')
 /// ppu 16                              optional: pixels per world unit for the frames that follow (default 16)
-/// palette
+/// palette game                        optional: start with the entries of the shared palette "game"
 /// . transparent                       one character, then "transparent" or a colour #RRGGBB / #RRGGBBAA
 /// k #1b1b2f
 /// frame idle 16x16 pivot 0.5,0        name, width x height, optional pivot (fraction from the bottom-left)
 /// ....kkkk........                    exactly height rows of exactly width characters, top row first
 /// </code>
 /// Blank lines are ignored. Any character but '#' and blanks can name a colour; a later palette block adds to or
-/// redefines the colours for the frames after it. Frames are packed into one texture, left to right in rows with a
+/// redefines the colours for the frames after it. A shared palette (named after "palette") is text of palette entries
+/// and comments, found through the caller's lookup, so many sources can share one set of colours. Frames are packed into one texture, left to right in rows with a
 /// one-pixel gap. Every fault throws a <see cref="PixelArtException"/> naming the line.
 /// </summary>
 public static class PixelArt
@@ -39,7 +40,8 @@ public static class PixelArt
     }
 
     /// <summary>Reads a source; <paramref name="name"/> names the texture and the error messages.</summary>
-    public static PixelArtSheet Parse(string text, string name)
+    /// <param name="palettes">Finds a shared palette's text by name (null when there is none).</param>
+    public static PixelArtSheet Parse(string text, string name, Func<string, string?>? palettes = null)
     {
         name = string.IsNullOrEmpty(name) ? "pixel art" : name;
         var palette = new Dictionary<char, uint>();
@@ -72,6 +74,11 @@ public static class PixelArt
                 case "palette" when parts.Length == 1:
                     inPalette = true;
                     break;
+                case "palette" when parts.Length == 2:
+                    var shared = palettes?.Invoke(parts[1]) ?? throw Fail($"shared palette '{parts[1]}' not found");
+                    ReadSharedPalette(shared, $"{name} (palette {parts[1]})", palette);
+                    inPalette = true;
+                    break;
                 case "ppu":
                     if (parts.Length != 2 || !TryNumber(parts[1], out var ppu) || ppu <= 0f)
                         throw Fail($"expected 'ppu <pixels per unit>', a positive number, got '{line}'");
@@ -98,11 +105,12 @@ public static class PixelArt
     }
 
     /// <summary>Like <see cref="Parse"/>, but reports the fault instead of throwing.</summary>
-    public static bool TryParse(string text, string name, out PixelArtSheet? sheet, out string? error)
+    public static bool TryParse(string text, string name, out PixelArtSheet? sheet, out string? error,
+        Func<string, string?>? palettes = null)
     {
         try
         {
-            sheet = Parse(text, name);
+            sheet = Parse(text, name, palettes);
             error = null;
             return true;
         }
@@ -157,6 +165,21 @@ public static class PixelArt
             pivot = new Vector2(px, py);
         }
         return new Frame(parts[1], w, h, pivot, pixelsPerUnit, lineNumber);
+    }
+
+    static void ReadSharedPalette(string text, string source, Dictionary<char, uint> palette)
+    {
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var number = n + 1;
+            PixelArtException Fail(string problem) => new(source, number, problem);
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts[0].Length != 1) throw Fail($"expected a palette entry, got '{line}'");
+            ReadPaletteEntry(parts, line, palette, Fail);
+        }
     }
 
     static void ReadPaletteEntry(string[] parts, string line, Dictionary<char, uint> palette,

@@ -2,14 +2,15 @@ using Pelmo.Engine.Core;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.Models.Map;
 using Pelmo.Game.Game;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.Content;
 
 /// <summary>
-/// Everything the game puts into a world before its first scene: art and sound, the templates under their resource
-/// paths, the level pieces, and the scene builders.
+/// Everything the game puts into a world before its first scene: art and sound, the catalogue, every
+/// content module's templates and level pieces (<see cref="ContentModules"/>), and the scene builders.
 /// </summary>
 public static class GameContent
 {
@@ -18,14 +19,11 @@ public static class GameContent
         PlatformerLayers.RegisterNames();
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
+        Ui.MenuImages.Register(world);
 
-        var catalogue = new LevelPieceCatalogue();
+        var catalogue = new LevelPieceCatalogue(MapObjectsData.Load(world.Resources));
         world.Services.Set(catalogue);
-        HeroContent.Register(world, catalogue);
-        PickupContent.Register(world, catalogue);
-        EnemyContent.Register(world, catalogue);
-        GoalContent.Register(world, catalogue);
-        MushroomContent.Register(world, catalogue);
+        ContentModules.RegisterAll(world, catalogue);
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);

@@ -14,7 +14,7 @@ namespace Pelmo.Game.Content;
 /// cloth slides down when the hero arrives) and "princess" (feet on the cell's floor; she waves when the hero
 /// arrives). Both win the level 2 s after the hero's touch.
 /// </summary>
-public static class GoalContent
+public sealed class GoalContent : IContentModule
 {
     public const string FLAG = "Prefab Goals/Flag";
     public const string PRINCESS = "Prefab Goals/Princess";
@@ -24,7 +24,9 @@ public static class GoalContent
     const float TriggerWidth = 0.5f;
     const string WaveTrigger = "wave";
 
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['F'] = "flag" };
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         var art = GameArt.Of(world);
         world.Resources.Register(FLAG, new Template("Flag", root => BuildFlag(root, art)));

@@ -8,9 +8,12 @@ namespace Pelmo.Game.Content;
 /// Registers the hero templates ("Prefab Player/Kelbo", its bomb and the explosion) and the hero's level pieces:
 /// "start" (the hero, feet on the cell's floor) and the pick-ups "power", "mutant" and "bomb".
 /// </summary>
-public static class HeroContent
+public sealed class HeroContent : IContentModule
 {
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    public IReadOnlyDictionary<char, string> Legend { get; } =
+        new Dictionary<char, string> { ['K'] = "start", ['p'] = "power", ['m'] = "mutant", ['b'] = "bomb" };
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         var explosion = BombTemplates.Explosion();
         var bomb = BombTemplates.Bomb(explosion);

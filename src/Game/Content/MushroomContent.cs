@@ -10,12 +10,15 @@ namespace Pelmo.Game.Content;
 /// radius=R (world units in which it notices the hero, default <see cref="MushroomTemplate.DETECT_RADIUS"/>) and
 /// coins=N (paid for its one ad, default <see cref="MushroomTemplate.BONUS_COIN"/>; 0 makes its button inert).
 /// </summary>
-public static class MushroomContent
+public sealed class MushroomContent : IContentModule
 {
     /// <summary>A typo in a level file cannot hand out a fortune.</summary>
     const float MAX_COINS = 10000f;
 
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    /// <summary>No default character: a level that has a mushroom names one in its own legend.</summary>
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(MushroomTemplate.PATH, MushroomTemplate.Create(world));
         catalogue.Register("mushroom", (ctx, piece) =>

@@ -10,9 +10,14 @@ namespace Pelmo.Game.Content;
 /// amount=N, default 1; a placed bonus waits for the hero's touch), and the "question" block (see
 /// <see cref="QuestionBlockTemplate"/>).
 /// </summary>
-public static class PickupContent
+public sealed class PickupContent : IContentModule
 {
-    public static void Register(World world, LevelPieceCatalogue catalogue)
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>
+    {
+        ['o'] = "coin", ['*'] = "star", ['X'] = "bombbonus", ['h'] = "lifebonus", ['?'] = "question",
+    };
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
     {
         PickupTemplates.Register(world);
         catalogue.Register("coin", (ctx, piece) => Place(ctx, PickupTemplates.COIN, piece));

@@ -7,6 +7,8 @@ namespace Pelmo.Game.FrameworkExtensions;
 /// <summary>
 /// Crouching for the big hero: grounded only, never while gripping, with the standing box remembered once, at the
 /// first crouch of this ability's life, and put back at every stand-up. The hero enables it only in its big form.
+/// Kept down by a ceiling with down let go (grown in a low tunnel, say), the hero shuffles on at the crawl speed even
+/// where crawling is not allowed, so it can always get out; it stands up as soon as there is room.
 /// </summary>
 public class CC_CharacterCrouch : CharacterCrouch
 {
@@ -41,6 +43,31 @@ public class CC_CharacterCrouch : CharacterCrouch
         if (_horizontalMovement is not null) _horizontalMovement.MovementSpeed = CrawlAuthorized ? CrawlSpeed : 0f;
         World.Services.Get<ICharacterCamera>()?.LookDown();
         if (MoveCameraTarget) _character.CameraTargetOffset = CameraTargetOffset;
+    }
+
+    /// <summary>
+    /// Ducks at once, whatever the input and the ground: for a hero that has just grown where its standing box does
+    /// not fit. The crouch lasts until there is room to stand.
+    /// </summary>
+    public void DuckUnderCeiling()
+    {
+        if (_character is null || _controller is null) return;
+        if (!firstCrouch)
+        {
+            colliderSize = _controller.ColliderSize;
+            firstCrouch = true;
+        }
+        _character.MovementState.ChangeState(MovementState.Crouching);
+        _controller.ResizeCollider(CrouchedBoxColliderSize);
+        RecalculateRays();
+        if (_horizontalMovement is not null) _horizontalMovement.MovementSpeed = CrawlSpeed;
+    }
+
+    protected override void ProcessAbility()
+    {
+        base.ProcessAbility();
+        if (InACrouch && !_crouchRequested && _horizontalMovement is not null)
+            _horizontalMovement.MovementSpeed = CrawlSpeed;
     }
 
     protected override void ExitCrouch()

@@ -154,15 +154,20 @@ public sealed partial class CharacterController2D : Component
     public Rect Bounds => BoxCollider?.Bounds ?? new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
 
     /// <summary>Whether the original collider size would fit here (after a crouch): no solid in that box.</summary>
-    public bool CanGoBackToOriginalSize()
+    public bool CanGoBackToOriginalSize() =>
+        BoxCollider is null || !_resized || BoxFits(_originalColliderSize, _originalColliderOffset);
+
+    /// <summary>Whether the collider as it is now overlaps no solid (a box just made bigger may not fit).</summary>
+    public bool ColliderFits() => BoxCollider is null || BoxFits(BoxCollider.Size, BoxCollider.Offset);
+
+    bool BoxFits(Vector2 boxSize, Vector2 boxOffset)
     {
-        if (BoxCollider is null || !_resized) return true;
         var scale = Transform.LossyScale;
         var signed = new Vector2(scale.X, scale.Y);
         var position = Transform.Position;
-        var center = new Vector2(position.X, position.Y) + _originalColliderOffset * signed;
+        var center = new Vector2(position.X, position.Y) + boxOffset * signed;
         // Shrunk by the skin so that the floor we stand on and a wall we lean on do not count.
-        var size = _originalColliderSize * Vector2.Abs(signed) - new Vector2(RayOffset * 2f);
+        var size = boxSize * Vector2.Abs(signed) - new Vector2(RayOffset * 2f);
         if (!(size.X > 0f) || !(size.Y > 0f)) return true;
         var count = World.Physics.OverlapBoxNonAlloc(center, size, 0f, _overlapBuffer, PlatformMask, hitTriggers: false);
         for (var i = 0; i < count; i++)

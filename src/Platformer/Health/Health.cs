@@ -23,6 +23,9 @@ public class Health : Component
     /// <summary>No damage at all (and no hit notification) while set.</summary>
     public bool Invulnerable;
 
+    /// <summary>Neither damage nor <see cref="Kill"/> takes this object while set (a hero who has reached the goal).</summary>
+    public bool Unkillable;
+
     /// <summary>Damage-on-touch and stomps do not push this object around.</summary>
     public bool ImmuneToKnockback;
 
@@ -110,7 +113,7 @@ public class Health : Component
 
     /// <summary>Alive, not invulnerable, not in the invincibility that follows a hit.</summary>
     public virtual bool CanTakeDamageThisFrame() =>
-        !Invulnerable && !TemporarilyInvulnerable && !_killed && CurrentHealth > 0;
+        !Invulnerable && !Unkillable && !TemporarilyInvulnerable && !_killed && CurrentHealth > 0;
 
     /// <summary>
     /// Takes <paramref name="damage"/> points unless it cannot take damage now; 0 or fewer points do nothing.
@@ -144,10 +147,10 @@ public class Health : Component
         Kill();
     }
 
-    /// <summary>Dies at once, whatever the health; ignored when already dead since the last revive.</summary>
+    /// <summary>Dies at once, whatever the health; ignored when already dead since the last revive or unkillable.</summary>
     public virtual void Kill()
     {
-        if (_killed) return;
+        if (_killed || Unkillable) return;
         _killed = true;
         CurrentHealth = 0;
         TemporarilyInvulnerable = false;

@@ -18,13 +18,13 @@ public sealed class InputButton
     public string ButtonId { get; }
 
     public ButtonState State =>
-        !_owner.InputDetectionActive ? ButtonState.Off
+        !_owner.Listening ? ButtonState.Off
         : _source.Down ? ButtonState.ButtonDown
         : _source.Up ? ButtonState.ButtonUp
         : _source.Held ? ButtonState.ButtonPressed
         : ButtonState.Off;
 
-    public bool IsDown => _owner.InputDetectionActive && _source.Down;
-    public bool IsHeld => _owner.InputDetectionActive && _source.Held;
-    public bool IsUp => _owner.InputDetectionActive && _source.Up;
+    public bool IsDown => _owner.Listening && _source.Down;
+    public bool IsHeld => _owner.Listening && _source.Held;
+    public bool IsUp => _owner.Listening && _source.Up;
 }

@@ -16,6 +16,16 @@ public sealed class InputManager : Component
     /// <summary>When false, every button reads Off and the axes 0 (used while a level is paused or finished).</summary>
     public bool InputDetectionActive = true;
 
+    /// <summary>
+    /// Asked on every read: while it answers true the buttons read Off and the axes 0, as with
+    /// <see cref="InputDetectionActive"/> off. The game sets it for what is modal over the level (its popups), so
+    /// the switch above stays free for pauses and ad cards.
+    /// </summary>
+    public Func<bool>? Suspended;
+
+    /// <summary>Whether the characters hear the player this frame.</summary>
+    public bool Listening => InputDetectionActive && Suspended?.Invoke() != true;
+
     InputButton? _jump, _shoot, _dash, _pause, _left, _right, _up, _down;
 
     public static InputManager? Of(World world) => world.Services.Get<InputManager>();
@@ -44,7 +54,7 @@ public sealed class InputManager : Component
     {
         get
         {
-            if (!InputDetectionActive) return Vector2.Zero;
+            if (!Listening) return Vector2.Zero;
             var x = (RightButton.IsHeld ? 1f : 0f) - (LeftButton.IsHeld ? 1f : 0f);
             var y = (UpButton.IsHeld ? 1f : 0f) - (DownButton.IsHeld ? 1f : 0f);
             return new Vector2(MathF.Abs(x) < Threshold ? 0 : x, MathF.Abs(y) < Threshold ? 0 : y);

@@ -101,8 +101,15 @@ public class AudioSystemTests
         var tries = 0;
         audio.Register("broken", () => { tries++; throw new InvalidOperationException("bad table"); });
         audio.Register("empty", () => null!);
-        Assert.Equal(0, made);
 
+        // Nothing can be heard without an output, so nothing is synthesised; the plays are still counted.
+        Assert.True(audio.PlaySound("jump"));
+        Assert.True(audio.PlayMusic("broken"));
+        Assert.Equal((0, 0), (made, tries));
+        Assert.Equal(1, audio.PlayCount("jump"));
+        audio.StopMusic();
+
+        audio.Output = new RecordingOutput();
         for (var i = 0; i < 3; i++)
         {
             audio.BeginFrame(i);
@@ -113,6 +120,36 @@ public class AudioSystemTests
         Assert.Equal(1, made);
         Assert.Equal(1, tries);
         Assert.Same(audio.GetClip("jump"), audio.GetClip("jump"));
+    }
+
+    [Fact]
+    public void BackgroundPreparationMakesEveryClipOnceAndTheTuneWaitsForIt()
+    {
+        var audio = new AudioSystem();
+        var release = new ManualResetEventSlim();
+        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        SoundClip Make(string name)
+        {
+            if (name == "tune") release.Wait(TimeSpan.FromSeconds(10));
+            made.AddOrUpdate(name, 1, (_, n) => n + 1);
+            return Clip(name);
+        }
+        foreach (var name in new[] { "tune", "coin", "hit" }) audio.Register(name, () => Make(name));
+        Assert.True(audio.PlayMusic("tune"));
+
+        var output = new RecordingOutput();
+        var preparing = audio.PrepareInBackground();
+        audio.Output = output;
+        audio.BeginFrame(0);
+        Assert.Empty(output.Calls); // the tune is still being made: the frame does not wait for it
+
+        release.Set();
+        Assert.True(preparing.Wait(TimeSpan.FromSeconds(10)));
+        audio.BeginFrame(1);
+        Assert.True(audio.PlaySound("coin"));
+        Assert.Equal(["music tune 1 loop", "sound coin 1 1"], output.Calls);
+        Assert.Equal(["coin", "hit", "tune"], made.Keys.Order());
+        Assert.All(made.Values, n => Assert.Equal(1, n));
     }
 
     [Fact]

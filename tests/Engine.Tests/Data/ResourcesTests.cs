@@ -86,6 +86,32 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ListingAFolderGivesItsFilesAndRegisteredPathsOnceSortedWithoutSubFolders()
+    {
+        var root = _resources.ContentRoot!;
+        Directory.CreateDirectory(Path.Combine(root, "Data", "Deeper"));
+        File.WriteAllText(Path.Combine(root, "Data", "Deeper", "Hidden.txt"), "not listed");
+        File.WriteAllText(Path.Combine(root, "Data", "picture.png"), "not text");
+        _resources.Register<string>("Data/Added", "registered");
+        _resources.Register<string>("Data/GameData", "also a file");
+        _resources.Register<string>("Data/Deeper/Registered", "in a sub-folder");
+        _resources.Register<string>("DataMore/X", "another folder");
+
+        var expected = new[] { "Data/Added", "Data/Both", "Data/GameData" };
+        Assert.Equal(expected, _resources.List("Data"));
+        Assert.Equal(expected, _resources.List("Data/"));
+        Assert.Empty(_resources.List("Nothing"));
+        var registeredOnly = new Resources();
+        registeredOnly.Register<string>("Data/B", "b");
+        registeredOnly.Register<string>("Data/A", "a");
+        Assert.Equal(["Data/A", "Data/B"], registeredOnly.List("Data"));
+
+        using var log = Log.Capture(LogLevel.Warning);
+        Assert.Empty(_resources.List("../"));
+        Assert.Single(log.Entries);
+    }
+
+    [Fact]
     public void FactoryIsMadeOnFirstLoadOnlyAndFailuresAreRetried()
     {
         var resources = new Resources();

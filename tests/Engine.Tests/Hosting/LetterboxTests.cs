@@ -15,4 +15,15 @@ public class LetterboxTests
         Assert.Equal(1, Letterbox.Fit(0, -5, 384, 216).Width);
         Assert.Equal(new System.Numerics.Vector2(0, 10), new Letterbox(64, 36, 1152, 648, 3).ToGameArea(new(64, 46)));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1536, 864)]  // ×5 would cover the whole screen, frame and panels included
+    [InlineData(1280, 720, 1152, 648)]
+    [InlineData(1366, 768, 1152, 648)]
+    [InlineData(2560, 1440, 2304, 1296)]
+    [InlineData(1080, 1920, 768, 432)]    // a portrait screen is limited by its width
+    [InlineData(400, 240, 384, 216)]     // never below ×1, even when the screen is barely larger
+    [InlineData(0, 0, 1152, 648)]        // the screen's size is unknown
+    public void ANewWindowIsTheLargestWholeMultipleThatFitsTheScreen(int screenW, int screenH, int w, int h) =>
+        Assert.Equal((w, h), Letterbox.WindowFor(screenW, screenH, 384, 216));
 }

@@ -85,6 +85,26 @@ public class PixelArtTests
     }
 
     [Fact]
+    public void ASharedPaletteGivesItsColoursAndTheSheetMayAddOrOverrideAfterIt()
+    {
+        string? Palettes(string name) => name == "game" ? "# shared\n. transparent\nk #000000\nr #ff0000\n" : null;
+        var sheet = PixelArt.Parse("palette game\nr #00ff00\nw #ffffff\nframe a 4x1\n.krw\n", "uses", Palettes);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, Pixel(sheet.Texture, 0, 0));
+        Assert.Equal(new byte[] { 0, 0, 0, 255 }, Pixel(sheet.Texture, 1, 0));
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, Pixel(sheet.Texture, 2, 0));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, Pixel(sheet.Texture, 3, 0));
+
+        // A missing shared palette names the sheet's line; a fault inside one names the palette and its own line.
+        var missing = Assert.Throws<PixelArtException>(() => PixelArt.Parse("# x\npalette nope\nframe a 1x1\nk\n", "uses", Palettes));
+        Assert.Equal((2, "uses"), (missing.LineNumber, missing.SourceName));
+        Assert.Contains("'nope' not found", missing.Message);
+        Assert.Throws<PixelArtException>(() => PixelArt.Parse("palette game\nframe a 1x1\nk\n", "uses"));
+        var broken = Assert.Throws<PixelArtException>(() =>
+            PixelArt.Parse("palette bad\nframe a 1x1\nk\n", "uses", _ => "k #000000\nz #nothex\n"));
+        Assert.Equal((2, "uses (palette bad)"), (broken.LineNumber, broken.SourceName));
+    }
+
+    [Fact]
     public void WindowsLineEndsAndIndentationAreFine()
     {
         var sheet = PixelArt.Parse("palette\r\n  k #102030\r\nframe a 1x1\r\n  k  \r\n", "crlf");

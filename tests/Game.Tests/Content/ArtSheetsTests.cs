@@ -60,7 +60,12 @@ public class ArtSheetsTests
     {
         var resources = new Resources(GameServices.ContentFolder);
         ArtSheets.Register(resources);
-        foreach (var path in ArtSheets.All) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));
+        // Found by scanning the folder: every sheet the game names is among them, the shared palettes are not.
+        string[] named = [ArtSheets.Kelbo, ArtSheets.Walker, ArtSheets.Pickups, ArtSheets.Mushroom, ArtSheets.Princess,
+            ArtSheets.Effects, ArtSheets.HillsTiles, ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards];
+        Assert.Subset(ArtSheets.All(resources).ToHashSet(), named.ToHashSet());
+        Assert.DoesNotContain(ArtSheets.All(resources), p => p.StartsWith(ArtSheets.PaletteFolder, StringComparison.Ordinal));
+        foreach (var path in ArtSheets.All(resources)) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));
 
         using var log = Log.Capture(LogLevel.Warning);
         var broken = new Resources();

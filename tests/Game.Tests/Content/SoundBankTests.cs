@@ -23,8 +23,8 @@ public class SoundBankTests
         using var log = Log.Capture(LogLevel.Warning);
         var bank = SoundBank.Load(Shipped);
         Assert.Empty(log.Entries);
-        Assert.Equal(SoundBank.EffectNames.Order(), bank.Effects.Keys.Order());
-        foreach (var name in SoundBank.EffectNames)
+        Assert.Subset(bank.Effects.Keys.ToHashSet(), SoundBank.EffectNames.ToHashSet());
+        foreach (var name in bank.Effects.Keys)
         {
             var clip = Synth.Render(bank.Effects[name], name);
             Assert.InRange(clip.Duration, 0.03, 1.5);
@@ -53,8 +53,23 @@ public class SoundBankTests
         var audio = new AudioSystem();
         SoundBank.Register(audio, Shipped, sampleRate: 8000);
         foreach (var name in SoundBank.EffectNames) Assert.True(audio.PlaySound(name), name);
-        Assert.True(audio.PlayMusic(SoundBank.Level0Music));
-        Assert.True(audio.PlayMusic(SoundBank.WinJingle, loop: false));
+        // Tunes are found by scanning their folder.
+        Assert.Subset(SoundBank.MusicNames(Shipped).ToHashSet(), new HashSet<string> { SoundBank.Level0Music, SoundBank.WinJingle, SoundBank.HomeMusic });
+        foreach (var name in SoundBank.MusicNames(Shipped)) Assert.True(audio.PlayMusic(name, loop: false), name);
+    }
+
+    [Fact]
+    public void EveryEffectsFileJoinsTheBankAndASecondDefinitionOfANameIsWarnedAndIgnored()
+    {
+        var resources = new Resources();
+        resources.Register<string>(SoundBank.EffectsPath, """{ "jump": { "duration": 0.1 } }""");
+        resources.Register<string>(SoundBank.EffectsFolder + "spiker", """{ "spike": { "duration": 0.2 }, "jump": { "duration": 0.9 } }""");
+        using var log = Log.Capture(LogLevel.Warning);
+        var bank = SoundBank.Load(resources);
+
+        Assert.Equal(["jump", "spike"], bank.Effects.Keys.Order());
+        Assert.Equal(0.1f, bank.Effects["jump"].Duration);
+        Assert.Single(log.Entries, e => e.Message.Contains("'jump'") && e.Message.Contains("spiker"));
     }
 
     [Fact]

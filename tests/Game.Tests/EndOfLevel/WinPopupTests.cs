@@ -36,13 +36,13 @@ public class WinPopupTests : EndOfLevelTest
         Assert.Equal(0f, World.Time.TimeScale);
         Assert.Equal(20, Tally.coin);
         Assert.Equal(1, Tally.stars);
-        // Nothing is paid before the panel is in.
-        Assert.Equal(coinsBefore, Profile.coins);
+        // The win is paid as it is decided; the panel then shows it.
+        Assert.Equal(coinsBefore + 20, Profile.coins);
+        Assert.Equal(1, StoredStars(0));
         Assert.Equal("Score: 0", ScoreLabel.Text);
 
         LetThePanelDropIn();
         Assert.Equal(coinsBefore + 20, Profile.coins);
-        Assert.Equal(1, StoredStars(0));
         Assert.Contains(UiArt.StarOn, StarImage(0).Sprite!.Name);
         Assert.Contains(UiArt.StarOff, StarImage(1).Sprite!.Name);
         Assert.Contains(UiArt.StarOff, StarImage(2).Sprite!.Name);

@@ -108,6 +108,33 @@ public class BombTests : HeroTest
     }
 
     [Fact]
+    public void ABombBouncesOnTheOneWayLedgeTheHeroStandsOnThenOnTheGroundPastItsEnd()
+    {
+        // The ledge's top is at y 4, from x 0 to 16; the ground's at y 1.
+        Start("""
+            ........................................
+            ........................................
+            ...K....................................
+            ----------------........................
+            ........................................
+            ........................................
+            ########################################
+            """, 1);
+        Tap("shoot");
+        var bomb = Bombs.Single();
+        var onLedge = new List<float>();
+        while (bomb.Transform.Position.X < 15f)
+        {
+            Run(1);
+            onLedge.Add(bomb.Transform.Position.Y);
+        }
+        Assert.True(onLedge.Min() >= 4f, $"lowest on the ledge {onLedge.Min()}");
+        RunUntil(() => bomb.Transform.Position.X > 24f, 120);
+        Assert.True(bomb.IsAlive);
+        Assert.InRange(bomb.Transform.Position.Y, 1f, 4f);
+    }
+
+    [Fact]
     public void FacingLeftTheBombGoesLeft()
     {
         Start(LongRun.Replace("#...K", "....K"), 2);

@@ -44,6 +44,27 @@ public class OneWayAndCarryTests
     }
 
     [Fact]
+    public void AJumpThatPeaksInsideAOneWayPlatformFallsBackThroughIt()
+    {
+        var world = TestWorld.Create();
+        world.Floor(-3, 3);
+        world.OneWay(-2f, 1f, 4f, 1f);
+        var body = world.Body(0f, 0f);
+        world.Run(2);
+        body.SetVerticalForce(11f); // apex about 1.5 up: the feet turn back inside the platform
+        var highest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            world.Step(TestWorld.Frame);
+            highest = MathF.Max(highest, body.Bottom());
+            // Never held from inside: a one-way platform only catches what comes down onto its top.
+            if (body.State.IsGrounded) Assert.True(body.Bottom() < 0.01f, $"stood at {body.Bottom()}");
+        }
+        Assert.InRange(highest, 1.1f, 1.9f);
+        Assert.Equal(0f, body.Bottom(), Flush);
+    }
+
+    [Fact]
     public void OneWayPlatformIsNoWallFromTheSide()
     {
         var world = TestWorld.Create();

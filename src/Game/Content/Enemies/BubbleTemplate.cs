@@ -31,9 +31,12 @@ public static class BubbleTemplate
     }
 
     /// <summary>A bubble's leap as a level sets it.</summary>
-    public static void Configure(GameObject bubble, float height, float wait, float speed)
+    public static void Configure(GameObject? bubble, Levels.LevelPiece piece)
     {
-        var follow = bubble.GetComponent<CC_CharacterFollowPath>()!;
+        if (bubble?.GetComponent<CC_CharacterFollowPath>() is not { } follow) return;
+        var height = piece.SettingFloat("height", HEIGHT);
+        var wait = piece.SettingFloat("wait", WAIT);
+        var speed = piece.SettingFloat("speed", SPEED);
         follow.MovementSpeed = Math.Clamp(speed, 0.5f, 20f);
         follow.PathElements[0].Delay = Math.Clamp(wait, 0f, 30f);
         follow.PathElements[1].PathElementPosition = new Vector3(0f, Math.Clamp(height, 0.5f, 40f), 0f);

@@ -33,7 +33,7 @@ public static class CloudrikTemplate
     const string Brain = """
         Wait:   hover               | sees  -> Follow
         Follow: hover               | ready -> Drop
-        Drop:   drop pose hover     | done  -> Follow
+        Drop:   drop pose plop hover | done -> Follow
         """;
 
     const string PrickonBrain = """
@@ -52,9 +52,11 @@ public static class CloudrikTemplate
     }
 
     /// <summary>A rider that drops every <paramref name="dropEvery"/> seconds (a level's setting).</summary>
-    public static void Configure(GameObject rider, float dropEvery)
+    public static void Configure(GameObject? rider, Levels.LevelPiece piece)
     {
-        foreach (var state in rider.GetComponent<AIBrain>()!.States)
+        if (rider?.GetComponent<AIBrain>() is not { } brain) return;
+        var dropEvery = piece.SettingFloat("every", DROP_EVERY);
+        foreach (var state in brain.States)
             foreach (var t in state.Transitions)
                 if (t.TrueState == "Drop" && t.Decision is AIDecisionTimeInState wait)
                     wait.AfterTimeMin = wait.AfterTimeMax = Math.Clamp(dropEvery, 0.8f, 30f);
@@ -92,6 +94,7 @@ public static class CloudrikTemplate
                 a.prickonSpawn = spawn.Transform;
             }),
             ["pose"] = root.AddComponent<AIActionAnimatorTrigger>(t => t.Trigger = DROP_TRIGGER),
+            ["plop"] = EnemyBody.SoundAction(root, "prickon_drop"),
         };
         var decisions = new Dictionary<string, AIDecision>
         {

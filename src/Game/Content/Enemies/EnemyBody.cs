@@ -100,4 +100,9 @@ public static class EnemyBody
 
     public static CharacterHorizontalMovement AddWalk(GameObject root, float speed) =>
         root.AddComponent<CharacterHorizontalMovement>(m => { m.ReadInput = false; m.WalkSpeed = speed; });
+
+    /// <summary>An action that plays the named sound when its state is entered.</summary>
+    public static Platformer.AI.AIAction SoundAction(GameObject on, string sound) =>
+        on.AddComponent<Platformer.AI.AIActionPlayFeedback>(a =>
+            a.Feedbacks = on.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = sound })));
 }

@@ -34,7 +34,7 @@ public static class GorrakTemplate
     const string Brain = """
         Idle:  stand            | sees  -> Pace
         Pace:  pace turn        | hot   -> Fire
-        Fire:  breathe stand    | done  -> Pace
+        Fire:  breathe roar stand | done -> Pace
         """;
 
     public static void Register(World world)
@@ -78,6 +78,7 @@ public static class GorrakTemplate
         {
             ["stand"] = parts.AddComponent<AIActionDoNothing>(),
             ["pace"] = pace,
+            ["roar"] = EnemyBody.SoundAction(parts, "fire_breath"),
             ["turn"] = parts.AddComponent<CC_AiActionChangeDirection>(t =>
             {
                 t.aIActionPatrol = pace;

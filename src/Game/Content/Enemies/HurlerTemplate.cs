@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Levels;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.FrameworkExtensions.AI;
 using Pelmo.Game.InGame.Monster;
@@ -40,7 +41,7 @@ public static class HurlerTemplate
     const string Brain = """
         Patrol: walk hop        | tired -> Aim
         Aim:    stand           | sees  -> Throw / Patrol
-        Throw:  throw pose stand | done -> Patrol
+        Throw:  throw pose whoosh stand | done -> Patrol
         """;
 
     public static void Register(World world)
@@ -52,6 +53,27 @@ public static class HurlerTemplate
         var hurt = new AnimationClip("hurt", [art.Sprite(ArtSheets.Hurler, "hurt1")], 1f, loop: false);
         world.Resources.Register(PATH, new Template("Hurler", root => Build(root, walk, throwing, hurt)));
     }
+
+    /// <summary>A hurler as a level sets it: <c>range</c>, <c>throw</c>, <c>hop</c>.</summary>
+    public static void Configure(GameObject? hurler, LevelPiece piece)
+    {
+        if (hurler is null) return;
+        foreach (var part in hurler.GetComponentsInChildren<AIBrainPart>(includeInactive: true))
+            switch (part)
+            {
+                case CC_AIActionHurlerJump hop:
+                    hop.maxTimeChangeDirection = Math.Clamp(piece.SettingFloat("hop", HOP_MAX), HOP_MIN, 30f);
+                    break;
+                case CC_AIActionHurlerPatrol walk when piece.Setting("range") is not null:
+                    walk.Range = Math.Clamp(piece.SettingFloat("range", 0f), 0.5f, 100f);
+                    break;
+                case AIDecisionTimeInState { Label: TIRED } tired:
+                    tired.AfterTimeMin = tired.AfterTimeMax = Math.Clamp(piece.SettingFloat("throw", THROW_EVERY), 0.5f, 30f);
+                    break;
+            }
+    }
+
+    const string TIRED = "tired";
 
     static Template AxeTemplate(GameArt art)
     {
@@ -113,6 +135,7 @@ public static class HurlerTemplate
             }),
             ["stand"] = parts.AddComponent<AIActionDoNothing>(),
             ["pose"] = parts.AddComponent<AIActionAnimatorTrigger>(t => t.Trigger = THROW_TRIGGER),
+            ["whoosh"] = EnemyBody.SoundAction(parts, "axe_throw"),
             ["throw"] = parts.AddComponent<CC_AIActionHurlerAttack>(a =>
             {
                 a.axePrefab = world.Resources.Load<Template>(AXE_PATH);
@@ -122,7 +145,11 @@ public static class HurlerTemplate
         };
         var decisions = new Dictionary<string, AIDecision>
         {
-            ["tired"] = parts.AddComponent<AIDecisionTimeInState>(d => d.AfterTimeMin = d.AfterTimeMax = THROW_EVERY),
+            [TIRED] = parts.AddComponent<AIDecisionTimeInState>(d =>
+            {
+                d.Label = TIRED;
+                d.AfterTimeMin = d.AfterTimeMax = THROW_EVERY;
+            }),
             ["sees"] = parts.AddComponent<AIDecisionDetectTargetRadius>(d => { d.Radius = SIGHT; d.ObstacleDetection = false; }),
             ["done"] = parts.AddComponent<AIDecisionTimeInState>(d => d.AfterTimeMin = d.AfterTimeMax = 0.4f),
         };

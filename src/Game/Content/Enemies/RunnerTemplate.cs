@@ -34,8 +34,11 @@ public static class RunnerTemplate
         world.Resources.Register(PATH, new Template("Runner", root => Build(root, run, squashed)));
     }
 
-    public static void Configure(GameObject runner, float speed) =>
-        runner.GetComponent<Platformer.Abilities.CharacterHorizontalMovement>()!.WalkSpeed = Math.Clamp(speed, 0.5f, 8f);
+    public static void Configure(GameObject? runner, Levels.LevelPiece piece)
+    {
+        if (runner?.GetComponent<Platformer.Abilities.CharacterHorizontalMovement>() is { } run)
+            run.WalkSpeed = Math.Clamp(piece.SettingFloat("speed", RUN_SPEED), 0.5f, 8f);
+    }
 
     static void Build(GameObject root, AnimationClip run, AnimationClip squashed)
     {

@@ -33,11 +33,17 @@ public static class SnapjawTemplate
         world.Resources.Register(PATH, new Template("Snapjaw", root => Build(root, frames)));
     }
 
-    /// <summary>The plant's wait and whether it hangs down from a ceiling pipe.</summary>
-    public static void Configure(GameObject pipe, float wait, bool hangsDown)
+    /// <summary>Places a plant for a level piece: on the pipe's top edge between its two tiles, or hanging from
+    /// the bottom edge of a ceiling pipe with <c>down=1</c>; <c>wait</c> is its pipe's wait.</summary>
+    public static GameObject? Place(Levels.LevelBuildContext ctx, Levels.LevelPiece piece)
     {
-        pipe.GetComponent<PipelineControl>()!.timeAppear = Math.Clamp(wait, 0f, 30f);
-        if (hangsDown) pipe.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        if (ctx.World.Resources.Load<Template>(PATH) is not { } template) return null;
+        var hangs = piece.Setting("down") == "1";
+        var at = new Vector3(piece.X + 1f, hangs ? piece.Y + 1f : piece.Y, 0f);
+        var pipe = ctx.World.Instantiate(template, at, 0f, ctx.Root.Transform);
+        pipe.GetComponent<PipelineControl>()!.timeAppear = Math.Clamp(piece.SettingFloat("wait", 1.25f), 0f, 30f);
+        if (hangs) pipe.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        return pipe;
     }
 
     static void Build(GameObject root, Sprite[] frames)

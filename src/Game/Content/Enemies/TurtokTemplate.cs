@@ -38,7 +38,7 @@ public static class TurtokTemplate
     // The state names are the controller's: it kicks the shell from the first to the second.
     const string ShellBrain = """
         Do Nothing: harmless unstompable stand
-        Patrol:     sliding stompable slide
+        Patrol:     kick sliding stompable slide
         """;
 
     public static void Register(World world)
@@ -102,6 +102,7 @@ public static class TurtokTemplate
             ["walk"] = () => node.AddComponent<AIActionPatrol>(),
             ["slide"] = () => node.AddComponent<AIActionPatrol>(p => p.AvoidFalling = false),
             ["stand"] = () => node.AddComponent<AIActionDoNothing>(),
+            ["kick"] = () => EnemyBody.SoundAction(node, "shell_kick"),
             ["hurts"] = () => node.AddComponent<CC_AIActionSetDamageOnTouch>(s =>
             {
                 s.damageOnTouch = touch;

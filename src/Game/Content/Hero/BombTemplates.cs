@@ -66,6 +66,7 @@ public static class BombTemplates
             b.velocity = ThrowVelocity;
             b.bouncingVelocity = BounceVelocity;
             b.platformLayer = PlatformerLayers.SolidMask;
+            b.oneWayLayer = PlatformerLayers.OneWayMask;
             b.raySpacing = RAY_SPACING;
             b.rayLength = RAY_LENGTH;
             b.explosionFx = explosion;

@@ -1,43 +1,65 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Themes;
 
 namespace Pelmo.Game.Content.Levels;
 
 /// <summary>
-/// The sky behind a level: the far-hills strip repeated along the level's width, with clouds and bushes, drawn on
-/// the background sorting layer. The hills slide at half the camera's pace for a little depth.
+/// The backdrop behind a level: each layer of its theme (see <see cref="ThemeLayer"/>) as one object with a
+/// <see cref="ParallaxLayer"/>, its pictures on the background sorting layer, tinted by the theme's ambient colour.
 /// </summary>
 public static class Backdrop
 {
-    public static void Build(World world, GameObject root, LevelMap map)
+    public static void Build(World world, GameObject root, LevelMap map, Theme theme)
     {
         var art = GameArt.Of(world);
-        var hills = world.CreateObject("Far hills", root.Transform);
-        hills.AddComponent<ParallaxLayer>(p => p.Factor = 0.5f);
-        var strip = art.Sprite(ArtSheets.HillsSky, "hills_far");
-        var stripWidth = strip.WorldSize.X > 0f ? strip.WorldSize.X : 8f;
-        for (var x = -stripWidth; x < map.Width + stripWidth; x += stripWidth)
-            Add(world, hills.Transform, strip, new Vector2(x, 1.5f), -20);
-
-        var clouds = world.CreateObject("Clouds", root.Transform);
-        clouds.AddComponent<ParallaxLayer>(p => p.Factor = 0.75f);
-        var random = new Random(7 + map.Width); // seeded: the same clouds every time
-        for (var x = 4f; x < map.Width; x += 9f + random.NextSingle() * 8f)
+        var tint = theme.AmbientColor;
+        var random = new Random(7 + map.Width); // seeded: the same scatter every time
+        foreach (var layer in theme.layers ?? [])
         {
-            var big = random.NextSingle() < 0.4f;
-            Add(world, clouds.Transform, art.Sprite(ArtSheets.HillsSky, big ? "cloud_big" : "cloud_small"),
-                new Vector2(x, 9.5f + random.NextSingle() * 3f), -15);
+            if (layer.frames is not { Length: > 0 } frames) continue;
+            var go = world.CreateObject(frames[0], root.Transform);
+            go.AddComponent<ParallaxLayer>(p => p.Factor = layer.parallax);
+            if (layer.repeat)
+            {
+                var strip = art.Sprite(layer.sheet, frames[0]);
+                var stripWidth = strip.WorldSize.X > 0f ? strip.WorldSize.X : 8f;
+                for (var x = -stripWidth; x < map.Width + stripWidth; x += stripWidth)
+                    Add(world, go.Transform, strip, new Vector2(x, layer.y), layer.order, tint);
+                continue;
+            }
+            // A spacing below a tenth of a tile would fill the level with thousands of pictures.
+            var spacing = Math.Max(0.1f, layer.spacing);
+            for (var x = layer.start; x < map.Width; x += spacing + random.NextSingle() * layer.spacingSpread)
+            {
+                var frame = Pick(frames, layer.chances, random.NextSingle());
+                Add(world, go.Transform, art.Sprite(layer.sheet, frame),
+                    new Vector2(x, layer.y + random.NextSingle() * layer.ySpread), layer.order, tint);
+            }
         }
     }
 
-    static void Add(World world, Transform parent, Sprite sprite, Vector2 position, int order)
+    static string Pick(string[] frames, float[]? chances, float roll)
+    {
+        var total = 0f;
+        for (var i = 0; i < frames.Length - 1; i++)
+        {
+            total += chances is not null && i < chances.Length ? chances[i] : 1f / frames.Length;
+            if (roll < total) return frames[i];
+        }
+        return frames[^1];
+    }
+
+    static void Add(World world, Transform parent, Sprite sprite, Vector2 position, int order, Color tint)
     {
         var go = world.CreateObject(sprite.Name, parent);
         go.Transform.LocalPosition = new Vector3(position, 0f);
         go.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;
+            r.Color = tint;
             r.SortingLayer = "Background";
             r.SortingOrder = order;
         });

@@ -10,19 +10,20 @@ namespace Pelmo.Game.Content.Levels;
 /// <summary>
 /// Turns a <see cref="LevelMap"/> into objects under a level root: tiles get a sprite each, and every horizontal run
 /// of solid tiles in a row shares one box collider (far fewer colliders for the controller's rays to test); every
-/// other piece goes to its catalogue builder. An id nobody knows is skipped with one warning per id.
+/// other piece goes to its catalogue builder. An id nobody knows is skipped with one warning per id. Tile pictures
+/// come from the theme's tile sheet, tinted by its ambient colour.
 /// </summary>
 public static class LevelBuilder
 {
     /// <summary>Ids built as solid tiles unless the catalogue has a builder of its own for them.</summary>
-    public static readonly IReadOnlySet<string> SolidTiles = new HashSet<string> { "ground", "block", "brick", "question" };
+    public static IReadOnlySet<string> SolidTiles => TileContent.Solid;
 
-    public const string OneWayTile = "oneway";
+    public const string OneWayTile = TileContent.OneWay;
 
     public static void Build(World world, GameObject root, LevelMap map, LevelPieceCatalogue catalogue,
-        Func<string, Sprite> sprite)
+        Func<string, Sprite> sprite, Themes.Theme? theme = null)
     {
-        var context = new LevelBuildContext(world, root, map, sprite);
+        var context = new LevelBuildContext(world, root, map, sprite, theme);
         var tileIds = new string?[map.Width, map.Height];
         var unknown = new HashSet<string>();
 
@@ -34,14 +35,17 @@ public static class LevelBuilder
                 continue;
             }
             if (SolidTiles.Contains(piece.Id) || piece.Id == OneWayTile) tileIds[piece.X, piece.Y] = piece.Id;
-            else if (unknown.Add(piece.Id)) Log.Warning($"{map.Name}: nothing builds '{piece.Id}' (first at {piece.X},{piece.Y}); skipped.");
+            else if (unknown.Add(piece.Id))
+                Log.Warning(catalogue.Entry(piece.Id) is null
+                    ? $"{map.Name}: '{piece.Id}' (first at {piece.X},{piece.Y}) is not in the catalogue; skipped."
+                    : $"{map.Name}: nothing builds '{piece.Id}' (first at {piece.X},{piece.Y}); skipped.");
         }
 
         var tiles = world.CreateObject("Tiles", root.Transform);
         for (var y = 0; y < map.Height; y++)
         for (var x = 0; x < map.Width; x++)
             if (tileIds[x, y] is { } id)
-                AddTileSprite(world, tiles.Transform, context.Sprite(TileSpriteName(id, x, y, tileIds)), x, y);
+                AddTileSprite(world, tiles.Transform, context.Sprite(TileSpriteName(id, x, y, tileIds)), x, y, context.Theme.AmbientColor);
 
         AddRuns(world, tiles.Transform, tileIds, static id => SolidTiles.Contains(id), PlatformerLayers.Platforms, "Solid");
         AddRuns(world, tiles.Transform, tileIds, static id => id == OneWayTile, PlatformerLayers.OneWayPlatforms, "One-way");
@@ -72,11 +76,11 @@ public static class LevelBuilder
         };
     }
 
-    static void AddTileSprite(World world, Transform parent, Sprite sprite, int x, int y)
+    static void AddTileSprite(World world, Transform parent, Sprite sprite, int x, int y, Engine.Mathematics.Color tint)
     {
         var go = world.CreateObject("Tile", parent);
         go.Transform.Position = LevelBuildContext.CellCentre(x, y);
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = SortingLayers.Default; });
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = tint; r.SortingLayer = SortingLayers.Default; });
     }
 
     static void AddRuns(World world, Transform parent, string?[,] tiles, Func<string, bool> belongs, int layer, string name)

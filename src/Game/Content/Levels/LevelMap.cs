@@ -19,25 +19,9 @@ namespace Pelmo.Game.Content.Levels;
 /// </summary>
 public sealed class LevelMap
 {
-    /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>
-    public static readonly IReadOnlyDictionary<char, string> DefaultLegend = new Dictionary<char, string>
-    {
-        ['#'] = "ground",
-        ['='] = "block",
-        ['B'] = "brick",
-        ['?'] = "question",
-        ['-'] = "oneway",
-        ['o'] = "coin",
-        ['*'] = "star",
-        ['w'] = "walker",
-        ['p'] = "power",
-        ['m'] = "mutant",
-        ['b'] = "bomb",
-        ['X'] = "bombbonus",
-        ['h'] = "lifebonus",
-        ['F'] = "flag",
-        ['K'] = "start",
-    };
+    /// <summary>What each grid character means unless a level's own legend says otherwise: gathered from the
+    /// content modules (<see cref="ContentModules.Legend"/>).</summary>
+    public static IReadOnlyDictionary<char, string> DefaultLegend => ContentModules.Legend;
 
     readonly List<LevelPiece> _pieces = new();
     readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);

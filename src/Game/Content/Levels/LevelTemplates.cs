@@ -2,12 +2,14 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Mathematics;
+using Pelmo.Game.Content.Themes;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Content.Levels;
 
 /// <summary>
-/// The ten level templates: each reads its map "Levels/Maps/level{i}" when copied and builds it under the copy. A
+/// The ten level templates: each reads its map "Levels/Maps/level{i}" when copied and builds it under the copy, in
+/// the look of the map's "theme" (see <see cref="ThemeCatalogue"/>). A
 /// level whose map is missing or broken becomes a short placeholder stretch (ground, the start and the flag), with
 /// one error logged, so the game never shows an empty scene.
 /// </summary>
@@ -32,10 +34,13 @@ public static class LevelTemplates
         var world = root.World;
         var map = Load(world, index);
         var catalogue = world.Services.Get<LevelPieceCatalogue>() ?? new LevelPieceCatalogue();
+        var theme = ThemeCatalogue.Of(world).Get(map.Property("theme", ThemeCatalogue.Default));
         var art = GameArt.Of(world);
-        LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(ArtSheets.HillsTiles, name));
-        Backdrop.Build(world, root, map);
-        root.AddComponent<LevelMusic>(m => m.music = map.Property("music", SoundBank.Level0Music));
+        LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(theme.tiles, name), theme);
+        Backdrop.Build(world, root, map, theme);
+        // A level may pick its own tune; otherwise it plays its theme's.
+        root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
+        if (world.Rendering.MainCamera is { } camera) camera.BackgroundColor = theme.SkyColor;
 
         if (LevelManager.Of(world) is { } manager)
             manager.LevelBounds = new Rect(0f, 0f, map.Width, map.Height);

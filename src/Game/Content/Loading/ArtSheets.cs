@@ -6,6 +6,8 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// The pixel-art sources under "Art/" (text grids, see <see cref="PixelArt"/>), turned into sheets on first use.
+/// Every source in the folder is a sheet (no list to keep: a new file is found by <see cref="Register"/>); a sheet
+/// that starts its palette with "palette NAME" takes the shared colours of "Art/Palettes/NAME".
 /// Frame names of an animation run name1, name2, …; <see cref="GameArt.Frames"/> collects them (only numbered
 /// frames: "bomb" takes bomb1, bomb2 but not bomb_bonus1).
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
@@ -31,9 +33,18 @@ public static class ArtSheets
     public const string HillsSky = "Art/sky_hills";
     /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Ui.UiArt"/>).</summary>
     public const string Ui = "Art/ui";
+    /// <summary>The menus' rewards: the daily gifts gift1 to gift5 and the score medal.</summary>
+    public const string Rewards = "Art/rewards";
 
-    public static readonly IReadOnlyList<string> All =
-        [Kelbo, Walker, Runner, Hurler, Cloudrik, Bubble, Turtok, Snapjaw, Gorrak, Pickups, Mushroom, Princess, Effects, HillsTiles, HillsSky, Ui];
+    public const string Folder = "Art";
+    public const string PaletteFolder = "Art/Palettes/";
+
+    /// <summary>The paths of every art source in the folder, sorted.</summary>
+    public static IReadOnlyList<string> All(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.List(Folder);
+    }
 
     /// <summary>Parses the source at <paramref name="path"/> now; null (and a warning) when missing or broken.</summary>
     public static PixelArtSheet? Load(Resources resources, string path)
@@ -45,7 +56,8 @@ public static class ArtSheets
             Log.Warning($"Art '{path}' not found.");
             return null;
         }
-        if (PixelArt.TryParse(text, path, out var sheet, out var error)) return sheet;
+        if (PixelArt.TryParse(text, path, out var sheet, out var error, name => resources.LoadText(PaletteFolder + name)))
+            return sheet;
         Log.Warning($"Art '{path}' could not be read: {error}");
         return null;
     }
@@ -55,7 +67,7 @@ public static class ArtSheets
     public static void Register(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (var path in All)
+        foreach (var path in All(resources))
             resources.Register(path, () => Load(resources, path)!);
     }
 }

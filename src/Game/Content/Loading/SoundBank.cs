@@ -6,8 +6,10 @@ using Pelmo.Engine.Diagnostics;
 namespace Pelmo.Game.Content;
 
 /// <summary>
-/// The game's sounds as data: effect recipes from the JSON text resource <see cref="EffectsPath"/> and tunes in
-/// the score notation under <see cref="MusicFolder"/>. The effects file is one object whose keys are sound names
+/// The game's sounds as data: effect recipes from the JSON text resources in <see cref="EffectsFolder"/> (the
+/// game's own in <see cref="EffectsPath"/>; a kind of thing with sounds of its own may bring its own file there)
+/// and every tune in the score notation in <see cref="MusicFolder"/>; both folders are scanned, so a new sound
+/// or tune is only a new entry or file. An effects file is one object whose keys are sound names
 /// and whose values hold <see cref="SfxParams"/> settings, keys in camelCase:
 /// <code>
 /// { "jump": { "wave": "square", "duty": 0.25, "startFrequency": 220, "endFrequency": 640, "duration": 0.22,
@@ -19,7 +21,8 @@ namespace Pelmo.Game.Content;
 /// </summary>
 public sealed class SoundBank
 {
-    public const string EffectsPath = "Sound/effects";
+    public const string EffectsFolder = "Sound/Effects/";
+    public const string EffectsPath = EffectsFolder + "game";
     public const string MusicFolder = "Sound/Music/";
 
     public const string Jump = "jump", Coin = "coin", Star = "star", Stomp = "stomp", BombThrow = "bomb_throw",
@@ -29,11 +32,16 @@ public sealed class SoundBank
     /// <summary>Tunes: the looping music of the first level, the jingle of the win popup, the home screen's music.</summary>
     public const string Level0Music = "level0", WinJingle = "win", HomeMusic = "home";
 
-    /// <summary>Every effect name the game plays, in a fixed order.</summary>
+    /// <summary>The effect names the game's own code plays, in a fixed order (kinds of things may add more).</summary>
     public static readonly IReadOnlyList<string> EffectNames =
         [Jump, Coin, Star, Stomp, BombThrow, Explosion, PowerUp, Hurt, Death, Click, MutantOn, Bonus];
 
-    public static readonly IReadOnlyList<string> MusicNames = [Level0Music, WinJingle, HomeMusic];
+    /// <summary>The name of every tune in <see cref="MusicFolder"/>, sorted.</summary>
+    public static IReadOnlyList<string> MusicNames(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return [.. resources.List(MusicFolder).Select(path => path[MusicFolder.Length..])];
+    }
 
     readonly Dictionary<string, SfxParams> _effects;
 
@@ -84,10 +92,33 @@ public sealed class SoundBank
     }
 
     /// <summary>The bank at <paramref name="path"/>, or an empty one (with a warning) when it is missing.</summary>
-    public static SoundBank Load(Resources resources, string path = EffectsPath)
+    public static SoundBank Load(Resources resources, string path)
     {
         ArgumentNullException.ThrowIfNull(resources);
         return Parse(resources.LoadText(path), path);
+    }
+
+    /// <summary>Every effects file of <see cref="EffectsFolder"/> in one bank, in file order. A name that a later
+    /// file defines again is a mistake (the two would fight over one sound): the first keeps it, with a warning.</summary>
+    public static SoundBank Load(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var files = resources.List(EffectsFolder);
+        if (files.Count == 0) return Load(resources, EffectsPath);
+        var effects = new Dictionary<string, SfxParams>(StringComparer.Ordinal);
+        var from = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in files)
+            foreach (var (name, sfx) in Load(resources, file).Effects)
+            {
+                if (from.TryGetValue(name, out var first))
+                {
+                    Log.Warning($"Sound '{name}' in '{file}' is already defined in '{first}'; the first is kept.");
+                    continue;
+                }
+                effects[name] = sfx;
+                from[name] = file;
+            }
+        return new SoundBank(effects);
     }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, int SampleRate, string Text), SoundClip> RenderedTunes = new();
@@ -103,7 +134,7 @@ public sealed class SoundBank
         var bank = Load(resources);
         foreach (var (name, sfx) in bank.Effects)
             audio.Register(name, () => Synth.Render(sfx, name, sampleRate));
-        foreach (var name in MusicNames)
+        foreach (var name in MusicNames(resources))
         {
             var score = LoadScore(resources, name, out var text);
             if (score is null) continue;

@@ -1,3 +1,4 @@
+using Pelmo.Game.InGame.Hero;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
@@ -18,7 +19,7 @@ public sealed class BonusOnTouch : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.GetComponentInParent<Character>() is not { CharacterType: not CharacterType.AI }) return;
+        if (!HeroTouch.IsHero(other)) return;
         if (GetComponent<TimedBonus>() is not { Enabled: false } bonus) return;
         bonus.Enabled = true;
         Transform.MoveTo(Transform.Position + new Vector3(0f, riseHeight, 0f), riseSeconds).SetEase(Ease.OutQuad);

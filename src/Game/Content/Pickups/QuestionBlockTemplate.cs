@@ -97,7 +97,7 @@ public static class QuestionBlockTemplate
     static Template PieceAsTemplate(LevelBuildContext ctx, string id, Action<LevelBuildContext, LevelPiece> builder) =>
         new(id, root =>
         {
-            builder(new LevelBuildContext(ctx.World, root, ctx.Map, ctx.Sprite), new LevelPiece(id, 0, 0));
+            builder(new LevelBuildContext(ctx.World, root, ctx.Map, ctx.Sprite, ctx.Theme), new LevelPiece(id, 0, 0));
             var centre = LevelBuildContext.CellCentre(0, 0);
             for (var i = 0; i < root.Transform.ChildCount; i++)
                 root.Transform.GetChild(i).LocalPosition -= centre;

@@ -4,6 +4,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Input;
 using Pelmo.Platformer.Managers;
 
@@ -12,6 +13,7 @@ namespace Pelmo.Game.Content.Scenes;
 /// <summary>
 /// Builds the "InGame" scene: the camera, the input manager, the level manager with the tally and the level loader
 /// (which makes level <c>playLevel</c> when it starts), and the in-game UI root, inactive until the level exists.
+/// Every load starts a clean attempt (see <see cref="StartAfresh"/>).
 /// </summary>
 public static class InGameScene
 {
@@ -19,9 +21,10 @@ public static class InGameScene
 
     public static void Build(World world)
     {
-        InputManager.Ensure(world);
+        var input = InputManager.Ensure(world);
         GameManager.Ensure(world);
         PersistentObjects.Ensure(world);
+        StartAfresh(world, input);
 
         var camera = world.CreateObject("Main Camera");
         camera.Transform.Position = new System.Numerics.Vector3(12f, 6.75f, -10f);
@@ -40,5 +43,16 @@ public static class InGameScene
             l.levels = LevelTemplates.All();
             l.UICanvas = ui;
         });
+    }
+
+    /// <summary>
+    /// Nothing of an earlier attempt reaches a new one: the clock runs, no popup of the last level is open or about to
+    /// open, and while a popup is over the level (or on the frame one goes away) the hero hears no gameplay input.
+    /// </summary>
+    static void StartAfresh(World world, InputManager input)
+    {
+        world.Time.TimeScale = 1f;
+        POPUPS.Of(world)?.HideAll();
+        input.Suspended = () => POPUPS.Of(world)?.AnyPopupOpen() == true;
     }
 }

@@ -29,12 +29,12 @@ public static class PopupRegistryBuilder
         var size = new Vector2(760f, 460f);
 
         registry.pauseAndSettingControl = Empty<PauseAndSettingsControl>(world, t, "Settings", size);
-        registry.shopControl = Empty<ShopControl>(world, t, "Shop", size);
+        registry.shopControl = ShopPopupBuilder.Build(world, t);
         registry.winControl = WinPopupBuilder.Build(world, t);
         registry.loseControl = LosePopupBuilder.Build(world, t);
         registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
-        registry.achievementControl = Empty<AchievementControl>(world, t, "Achievements", size);
-        registry.dailyRewardControl = Empty<DailyRewardControl>(world, t, "Daily Reward", size);
+        registry.achievementControl = AchievementPopupBuilder.Build(world, t);
+        registry.dailyRewardControl = DailyPopupBuilder.Build(world, t);
         registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         return registry;

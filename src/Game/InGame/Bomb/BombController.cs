@@ -15,7 +15,9 @@ namespace Pelmo.Game.InGame.Bomb;
 /// shows its explosion and raises <see cref="DestroyBomb"/> once, so the thrower counts it off.
 ///
 /// The bomb's own collider is a trigger: only the rays decide where it bounces, so it rests on the ground by half
-/// its radius (the picture sits higher to make up for it).
+/// its radius (the picture sits higher to make up for it). It bounces on everything the hero can stand on: solid
+/// ground (<see cref="platformLayer"/>) and the tops of one-way platforms (<see cref="oneWayLayer"/>), which hold
+/// it only coming down onto them from above; from below or from inside it passes through them, and they are no wall.
 /// </summary>
 public class BombController : Component
 {
@@ -26,6 +28,8 @@ public class BombController : Component
     public Vector2 bouncingVelocity;
     public Rigidbody2D? rb;
     public int platformLayer;
+    /// <summary>One-way platforms: bounced on from above only, never a wall.</summary>
+    public int oneWayLayer;
     public event Action? DestroyBomb;
     public bool isFacingRight = true;
     public float raySpacing;
@@ -37,6 +41,7 @@ public class BombController : Component
     public Collider2D? myCollider;
     public Vector3 hitGetContact;
 
+    readonly RaycastHit2D[] _oneWayHits = new RaycastHit2D[4];
     CC_DamageOnTouch? _damageOnTouch;
     bool _started;
     bool _removed;
@@ -67,7 +72,7 @@ public class BombController : Component
         var centre = position + HalfOffset;
         var motion = position - prePosition;
         var ahead = Vector3.Distance(prePosition, centre);
-        var hit = World.Physics.Raycast(Flat(centre), Flat(motion), ahead, platformLayer, hitTriggers: false);
+        var hit = GroundAhead(Flat(centre), Flat(motion), ahead);
         if (hit)
         {
             var radius = myCollider is CircleCollider2D circle ? circle.WorldRadius : 0f;
@@ -81,6 +86,22 @@ public class BombController : Component
         if (!IsSideCollide()) return;
         soundFeedbacks?.PlayFeedbacks();
         Destroy(GameObject);
+    }
+
+    /// <summary>The nearest solid ground along the step, or the top of a one-way platform when coming down onto it.</summary>
+    RaycastHit2D GroundAhead(Vector2 origin, Vector2 motion, float distance)
+    {
+        var solid = World.Physics.Raycast(origin, motion, distance, platformLayer, hitTriggers: false);
+        if (oneWayLayer == 0 || !(motion.Y < 0f)) return solid;
+        var count = World.Physics.RaycastNonAlloc(origin, motion, _oneWayHits, distance, oneWayLayer, hitTriggers: false);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = _oneWayHits[i];
+            // Starting inside (passing up through it) or meeting its side does not count: only its top holds.
+            if (!(hit.Distance > 0f) || hit.Normal.Y < 0.5f) continue;
+            return !solid || hit.Distance < solid.Distance ? hit : solid;
+        }
+        return solid;
     }
 
     /// <summary>True when one of the three side rays (middle, lower, upper) meets a wall the way the bomb flies.</summary>

@@ -7,13 +7,15 @@ using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
+using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.InGame.Goals;
 
 /// <summary>
-/// What the flag and the princess do alike when the hero reaches them: stop the first player's control, play the
-/// goal's feedbacks, and <see cref="WIN_DELAY"/> scaled seconds later open the win popup. There is no guard against a
-/// second entry: the win popup ignores a Show while it is showing.
+/// What the flag and the princess do alike when the hero reaches them: the first player stops and can no longer be
+/// hurt or die (<see cref="KelboController.ReachGoal"/>), the goal's feedbacks play, and <see cref="WIN_DELAY"/>
+/// scaled seconds later the win popup opens. A hero already dead (killed on the same step) wins nothing. There is
+/// no guard against a second entry: the win popup ignores a Show while it is showing.
 /// </summary>
 internal static class LevelGoal
 {
@@ -23,9 +25,9 @@ internal static class LevelGoal
     /// <summary>Handles a collider entering the goal's trigger; anything but the player's character is ignored.</summary>
     public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks)
     {
-        if (!IsPlayerCharacter(other)) return;
+        if (HeroTouch.HeroOf(other) is not { } character || character.GetComponent<HealthComponent>() is { IsDead: true }) return;
         var hero = LevelManager.Of(goal.World)?.Players.FirstOrDefault()?.GetComponent<KelboController>();
-        hero?.StopControl();
+        hero?.ReachGoal();
         feedbacks?.PlayFeedbacks();
         goal.StartRoutine(ShowWinPopup(goal.World));
     }
@@ -35,8 +37,4 @@ internal static class LevelGoal
         yield return Wait.Seconds(WIN_DELAY);
         POPUPS.Of(world)?.winControl?.Show();
     }
-
-    static bool IsPlayerCharacter(Collider2D other) =>
-        other is { IsAlive: true }
-        && other.GameObject.GetComponentInParent<Character>() is { CharacterType: not CharacterType.AI };
 }

@@ -9,6 +9,7 @@ using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Input;
 using HealthComponent = Pelmo.Platformer.Health.Health;
@@ -103,7 +104,7 @@ public class KelboController : Component
         if (timeRun >= timeMutant) EndMutant();
     }
 
-    /// <summary>Grows to the big form; nothing when already big.</summary>
+    /// <summary>Grows to the big form (ducked where the big box does not fit); nothing when already big.</summary>
     public void OnPower()
     {
         if (power) return;
@@ -117,7 +118,13 @@ public class KelboController : Component
         }
         if (health is not null) health.CurrentHealth += GROW_HEALTH;
         characterSwitchModel?.SwitchToNextModel();
-        if (characterCrouch is not null) characterCrouch.Enabled = true;
+        if (characterCrouch is not null)
+        {
+            characterCrouch.Enabled = true;
+            // Grown under a ceiling too low for the big box: duck (never into the ceiling) until there is room.
+            if (GetComponent<CharacterController2D>() is { } controller && !controller.ColliderFits())
+                characterCrouch.DuckUnderCeiling();
+        }
         ApplyMutantFxPosition();
         bonusFeedbacks?.PlayFeedbacks();
     }
@@ -148,6 +155,16 @@ public class KelboController : Component
             movement.ReadInput = false;
         }
         if (character?.FindAbility<CharacterJump>() is { } jump) jump.AbilityPermitted = false;
+    }
+
+    /// <summary>
+    /// The hero has reached the level's goal: the level is won, so from here on it stops, takes no damage and cannot
+    /// die (an enemy following it to the flag, a pit), and the lives are left alone.
+    /// </summary>
+    public void ReachGoal()
+    {
+        StopControl();
+        if (health is not null) health.Unkillable = true;
     }
 
     public void StartControl()

@@ -1,3 +1,4 @@
+using Pelmo.Game.InGame.Hero;
 using System.Collections;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
@@ -33,7 +34,7 @@ public sealed class CoinController : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         // Destruction is deferred to the end of the frame: a second collider of the hero in the same step is too late.
-        if (!GameObject.IsAlive || !PlayerTouch.IsPlayerCharacter(other)) return;
+        if (!GameObject.IsAlive || !HeroTouch.IsHero(other)) return;
         var position = Transform.Position;
         FloatingTextUtils.CreatePopupText(World, position, POPUP_TEXT);
         feedbacks?.PlayFeedbacks(position);

@@ -1,3 +1,4 @@
+using Pelmo.Game.InGame.Hero;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Feedbacks;
@@ -15,7 +16,7 @@ public sealed class StarMapControl : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!GameObject.IsAlive || !PlayerTouch.IsPlayerCharacter(other)) return;
+        if (!GameObject.IsAlive || !HeroTouch.IsHero(other)) return;
         if (MyLevelManager.instance is { } tally) tally.stars += 1;
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);

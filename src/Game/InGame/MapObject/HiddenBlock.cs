@@ -1,3 +1,4 @@
+using Pelmo.Game.InGame.Hero;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
@@ -72,7 +73,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Character>() is not { CharacterType: not CharacterType.AI }) return;
+        if (!HeroTouch.IsHero(other)) return;
         if (!IsCollisionPlayer(other) || numberOfHitsLeft < 1) return;
 
         anim?.SetTrigger(HIT_TRIGGER);

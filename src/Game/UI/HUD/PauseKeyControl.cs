@@ -17,14 +17,7 @@ public sealed class PauseKeyControl : Component
     protected override void Update()
     {
         if (pauseButton is null || InputManager.Of(World) is not { } input || !input.PauseButton.IsDown) return;
-        if (POPUPS.Of(World) is not { } popups || AnyPopupOpen(popups.Transform)) return;
+        if (POPUPS.Of(World) is not { } popups || popups.AnyPopupOpen()) return;
         pauseButton.Click();
-    }
-
-    static bool AnyPopupOpen(Transform registry)
-    {
-        for (var i = 0; i < registry.ChildCount; i++)
-            if (registry.GetChild(i).GameObject.ActiveSelf) return true;
-        return false;
     }
 }

@@ -32,6 +32,8 @@ public sealed class POPUPS : Component
     public ReviveControl? reviveControl;
     public LevelsControl? levelsControl;
 
+    long _lastGoneFrame = -1;
+
     /// <summary>A live registry of this world, or null.</summary>
     public static POPUPS? Of(World world) =>
         instance is { IsAlive: true } registry && registry.World == world ? registry : null;
@@ -94,6 +96,28 @@ public sealed class POPUPS : Component
         reviveControl?.Close();
         levelsControl?.Close();
     }
+
+    /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
+    public void HideAll()
+    {
+        for (var i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.GetComponent<PopupControlBase>() is { } popup) popup.Hide();
+    }
+
+    /// <summary>
+    /// True while any popup is open or still animating out, and for the rest of the frame in which one went away:
+    /// the level behind is modal-blocked then, so neither a press behind a popup nor the press that closed one
+    /// reaches the hero.
+    /// </summary>
+    public bool AnyPopupOpen()
+    {
+        if (_lastGoneFrame == World.Time.FrameCount) return true;
+        for (var i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.ActiveSelf) return true;
+        return false;
+    }
+
+    internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
     public PopupControlBase? TopPopup()

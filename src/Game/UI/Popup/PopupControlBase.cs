@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.EffectUI;
 using Pelmo.Platformer.Feedbacks;
@@ -55,6 +56,17 @@ public class PopupControlBase : Component
     public virtual void Close() => GameObject.SetActive(false);
 
     /// <summary>
+    /// Takes the popup away at once and for good: not showing, inactive, and an appear or disappear animation still
+    /// running is dropped with its callback (so nothing of an earlier attempt opens later). For a fresh level.
+    /// </summary>
+    public virtual void Hide()
+    {
+        showing = false;
+        effect?.Transform.KillTweens();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
     /// What "back" does while this popup is on top: press its close button when it has a usable one, else close
     /// with the animation and deactivate. Popups that must not be dismissed (a result screen) override it.
     /// </summary>
@@ -63,6 +75,9 @@ public class PopupControlBase : Component
         if (closeButon is { } close && close.IsInteractable()) close.Click();
         else if (showing) Close(Deactivate);
     }
+
+    // The level behind takes no gameplay press on the frame a popup goes away (the press that closed it).
+    protected override void OnDisable() => POPUPS.Of(World)?.NotePopupGone();
 
     /// <summary>The usual Close(callback) callback: deactivates this popup's object.</summary>
     protected void Deactivate() => GameObject.SetActive(false);

@@ -39,6 +39,8 @@ public class LoseControl : PopupControlBase
 
     public override void Show()
     {
+        // A won attempt is not lost as well (a revive countdown that ran out behind the win).
+        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.instance) == true) return;
         levelSelectOpenedFor = null;
         GameObject.SetActive(true);
         base.Show();

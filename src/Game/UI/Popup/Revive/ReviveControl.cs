@@ -17,6 +17,8 @@ namespace Pelmo.Game.UI.Popup.Revive;
 /// hero (who comes back small). The game clock is left running. The give-up button appears only after
 /// <see cref="NO_BUTTON_DELAY"/> seconds, so a hurried press does not throw the attempt away.
 ///
+/// Once the attempt is won (the win popup decided it) the popup does not open for it.
+///
 /// The ad revive is offered once per level attempt. The popup outlives scenes with the registry, so "once per
 /// attempt" is tied to the attempt's tally: a new tally brings the ad button back and unfreezes the countdown.
 /// </summary>
@@ -59,6 +61,8 @@ public class ReviveControl : PopupControlBase
 
     public override void Show()
     {
+        // A won attempt has no revive (a death routine that ends after the win was decided).
+        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.instance) == true) return;
         timeRun = 0f;
         interactable = true;
         GameObject.SetActive(true);

@@ -14,10 +14,12 @@ using Pelmo.Platformer.Feedbacks;
 namespace Pelmo.Game.UI.Popup.Win;
 
 /// <summary>
-/// The win popup. Showing it stops the game clock (time scale 0) and drops the panel in on unscaled time; once it is
-/// in, the jingle plays, the stars pop in one after another, the score counts up, the level's coins go into the
-/// profile and the level's best stars are kept. Every close sets the time scale back to 1. While it is showing a
-/// further Show does nothing, so the tally is credited once per win.
+/// The win popup. Showing it decides the win: the game clock stops (time scale 0), the revive and lose popups go
+/// away for good, and the level is paid at once, exactly once per attempt (the "star" and "score" achievements, the
+/// level's coins into the profile, the level's best stars kept), so no button pressed early and no close can lose
+/// it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
+/// pressing jump, which is also confirm, does not skip the screen), and the jingle, the stars popping in and the
+/// score count-up play. Every close sets the time scale back to 1. While it is showing a further Show does nothing.
 ///
 /// The popup lives as long as the popup registry, across scenes: the ad bonus is therefore offered once per level
 /// attempt (a fresh tally), and the score and stars of an earlier win are cleared when it opens.
@@ -41,6 +43,9 @@ public class WinControl : PopupControlBase
 
     // The tally whose coins the ad bonus doubled; a new attempt (a new tally) offers the bonus again.
     MyLevelManager? _bonusTakenFor;
+    // The tally that was paid: the attempt whose win is decided.
+    MyLevelManager? _paidFor;
+    bool _panelIn;
 
     protected override void Start()
     {
@@ -57,8 +62,15 @@ public class WinControl : PopupControlBase
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.instance;
         ResetLooks();
         World.Time.TimeScale = 0f;
-        base.Show(GiveRewards);
+        EndTheAttemptHere();
+        GiveRewards();
+        _panelIn = false;
+        base.Show(OnPanelIn);
+        if (!_panelIn && GetComponent<CanvasGroup>() is { } group) group.Interactable = false;
     }
+
+    /// <summary>Whether <paramref name="attempt"/> (a level's tally) has been won: no revive or lose follows then.</summary>
+    public bool HasWon(MyLevelManager? attempt) => attempt is not null && attempt == _paidFor;
 
     public override void Show(Action callback) => base.Show(callback);
 
@@ -77,21 +89,41 @@ public class WinControl : PopupControlBase
     /// <summary>A result screen: only its buttons leave it.</summary>
     public override void Back() { }
 
+    // Once per attempt: a Show after a Close() that left the attempt's tally in place pays nothing more.
     void GiveRewards()
     {
+        var tally = MyLevelManager.instance;
+        if (tally is not null && tally == _paidFor) return;
+        _paidFor = tally;
+        var stars = tally?.stars ?? 0;
+        AchievementManager.instance?.UpdateAchievement("star", stars);
+        AchievementManager.instance?.UpdateAchievement("score", tally?.score ?? 0);
+        var profile = GameConfig.playerData;
+        profile.AddCoin(tally?.coin ?? 0);
+        profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+    }
+
+    // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip
+    // offer paid while the hero lay dead): it goes, and cannot come back for this attempt.
+    void EndTheAttemptHere()
+    {
+        if (POPUPS.Of(World) is not { } popups) return;
+        if (popups.reviveControl is { } revive && revive.GameObject.ActiveSelf) revive.Hide();
+        if (popups.loseControl is { } lose && lose.GameObject.ActiveSelf) lose.Hide();
+    }
+
+    void OnPanelIn()
+    {
+        _panelIn = true;
+        if (GetComponent<CanvasGroup>() is { } group) group.Interactable = true;
         soundFeedbacks?.PlayFeedbacks();
         ApplyStar();
         ApplyScore();
-        var tally = MyLevelManager.instance;
-        var profile = GameConfig.playerData;
-        profile.AddCoin(tally?.coin ?? 0);
-        profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), tally?.stars ?? 0);
     }
 
     void ApplyStar()
     {
         var stars = MyLevelManager.instance?.stars ?? 0;
-        AchievementManager.instance?.UpdateAchievement("star", stars);
         for (var i = 0; i < starTrans.Length; i++)
         {
             var t = starTrans[i];
@@ -105,7 +137,6 @@ public class WinControl : PopupControlBase
     void ApplyScore()
     {
         var total = MyLevelManager.instance?.score ?? 0;
-        AchievementManager.instance?.UpdateAchievement("score", total);
         World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, SetScore).SetEase(Ease.OutQuad).SetUnscaled()
             .SetLink(GameObject);
     }

@@ -1,0 +1,18 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Levels;
+
+namespace Pelmo.Game.Content.Enemies;
+
+/// <summary>The cloud rider as content: <see cref="CloudrikTemplate"/> and its prickon (art "Art/cloudrik"), piece "cloudrik" in the middle of its cell, written 'C'.</summary>
+public sealed class CloudrikContent : IContentModule
+{
+    public const string ID = "cloudrik";
+
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['C'] = ID };
+
+    public void Register(World world, LevelPieceCatalogue pieces)
+    {
+        CloudrikTemplate.Register(world);
+        pieces.Register(ID, (ctx, piece) => CloudrikTemplate.Configure(ctx.PlaceInCell(CloudrikTemplate.PATH, piece), piece));
+    }
+}

@@ -1,0 +1,18 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Levels;
+
+namespace Pelmo.Game.Content.Enemies;
+
+/// <summary>The pipe plant as content: <see cref="SnapjawTemplate"/> (art "Art/snapjaw"), piece "snapjaw" in the cell over the left half of a pipe's mouth, written 'J'.</summary>
+public sealed class SnapjawContent : IContentModule
+{
+    public const string ID = "snapjaw";
+
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['J'] = ID };
+
+    public void Register(World world, LevelPieceCatalogue pieces)
+    {
+        SnapjawTemplate.Register(world);
+        pieces.Register(ID, (ctx, piece) => SnapjawTemplate.Place(ctx, piece));
+    }
+}

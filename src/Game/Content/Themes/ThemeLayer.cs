@@ -1,0 +1,31 @@
+namespace Pelmo.Game.Content.Themes;
+
+/// <summary>
+/// One layer of a theme's backdrop, on the background sorting layer behind the level. Units are world units
+/// (one tile = 1) with y from the level's bottom row.
+/// <list type="bullet">
+/// <item>A repeating layer (<see cref="repeat"/>) lays its first frame edge to edge along the whole level, one
+/// picture width apart, at height <see cref="y"/>.</item>
+/// <item>Otherwise the layer is scattered: from x = <see cref="start"/> to the level's right edge, one picture every
+/// <see cref="spacing"/> plus up to <see cref="spacingSpread"/> more, at <see cref="y"/> plus up to
+/// <see cref="ySpread"/>; each picks frame i with chance <see cref="chances"/>[i] (the last takes the rest).
+/// The spread is seeded by the level's width, so a level looks the same every time.</item>
+/// </list>
+/// </summary>
+public sealed class ThemeLayer
+{
+    /// <summary>The art sheet path ("Art/sky_hills").</summary>
+    public string sheet = "";
+    public string[]? frames;
+    public float[]? chances;
+    /// <summary>How much of the camera's travel the layer follows: 0 stays with the level, 1 stays on screen.</summary>
+    public float parallax;
+    public bool repeat;
+    public float y;
+    public float ySpread;
+    public float start;
+    public float spacing = 8f;
+    public float spacingSpread;
+    /// <summary>Draw order within the background layer; lower is further back.</summary>
+    public int order;
+}

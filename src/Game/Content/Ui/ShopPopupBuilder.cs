@@ -1,0 +1,93 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.UI;
+using Pelmo.Game.UI.Counters;
+using Pelmo.Game.UI.Popup.Shop;
+
+namespace Pelmo.Game.Content.Ui;
+
+/// <summary>
+/// The shop popup (the coins at the top, a scrolling list of rows) and its row template "Prefab UI/Shop Item Prefab":
+/// icon, text, the price with a coin, a green buy button and a purple ad button.
+/// </summary>
+public static class ShopPopupBuilder
+{
+    static readonly Vector2 PanelSize = new(900f, 580f);
+    static readonly Vector2 RowSize = new(800f, 92f);
+
+    public static ShopControl Build(World world, Transform registry)
+    {
+        RegisterRow(world);
+        var frame = PopupKit.Build<ShopControl>(world, registry, nameof(ShopControl), "Shop", PanelSize);
+        var panel = frame.Panel;
+        CoinPlate(world, panel, new Vector2(-300f, 218f));
+
+        var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(820f, 420f), 0f, new Vector2(0f, -40f));
+        var content = list.Content!.GameObject;
+        content.AddComponent<VerticalLayoutGroup>(v =>
+        {
+            v.Spacing = 12f;
+            v.Padding = new Padding(10f, 10f, 4f, 4f);
+            v.ChildAlignment = TextAnchor.UpperCenter;
+            v.FitHeightToContent = true;
+        });
+        frame.Control.content = content.Transform;
+        return frame.Control;
+    }
+
+    /// <summary>The profile's coins on a small plate, kept current by the coin counter.</summary>
+    public static void CoinPlate(World world, Transform parent, Vector2 position)
+    {
+        var plate = UiKit.Panel(world, "Coins", parent, new Vector2(170f, 60f), position, UiArt.Inset);
+        plate.RaycastTarget = false;
+        var icon = UiKit.Icon(world, "Icon", plate.Transform, UiArt.Of(world).Pickup("coin1"), new Vector2(46f),
+            new Vector2(-52f, 0f));
+        var text = UiKit.Text(world, "Value", plate.Transform, new Vector2(100f, 50f), new Vector2(24f, 0f), "0", 32f);
+        text.GameObject.AddComponent<PlayerCoins>(c => { c.coinText = text; c.coinTrans = icon.Transform; });
+    }
+
+    static void RegisterRow(World world)
+    {
+        if (world.Resources.Exists(ShopControl.ITEM_TEMPLATE)) return;
+        world.Resources.Register(ShopControl.ITEM_TEMPLATE, new Template("Shop Item", root => BuildRow(world, root)));
+    }
+
+    static void BuildRow(World world, GameObject root)
+    {
+        root.AddComponent<RectTransform>(r => r.Set(RowSize, Vector2.Zero));
+        var art = UiArt.Of(world);
+        root.AddComponent<Image>(i =>
+        {
+            i.Sprite = art.Get(UiArt.Inset);
+            i.Type = ImageType.Sliced;
+            i.BorderScale = UiArt.PIXEL;
+            i.RaycastTarget = false;
+        });
+        var t = root.Transform;
+        var icon = UiKit.Icon(world, "Icon", t, art.Pickup("coin1"), new Vector2(68f), new Vector2(-348f, 0f));
+        var info = UiKit.Text(world, "Info", t, new Vector2(290f, 70f), new Vector2(-160f, 0f), "", 30f, UiKit.Ink,
+            outline: false);
+        info.Alignment = TextAnchor.MiddleLeft;
+
+        var coinGroup = UiElements.Create(world, "Price", t, new Vector2(140f, 70f), new Vector2(46f, 0f));
+        UiKit.Icon(world, "Coin", coinGroup.Transform, art.Pickup("coin1"), new Vector2(44f), new Vector2(-42f, 0f));
+        var cost = UiKit.Text(world, "Cost", coinGroup.Transform, new Vector2(90f, 60f), new Vector2(24f, 0f), "0", 32f,
+            UiKit.Gold);
+
+        var buy = UiKit.Button(world, "Buy", t, new Vector2(140f, 72f), new Vector2(196f, 0f), UiArt.ButtonGreen, "Buy",
+            fontSize: 32f);
+        var ads = UiKit.Button(world, "Watch ad", t, new Vector2(120f, 72f), new Vector2(332f, 0f), UiArt.ButtonPurple,
+            "Ad", UiArt.IconPlay, 28f);
+        var click = UiKit.ClickSound(root);
+        root.AddComponent<ShopItemControl>(c =>
+        {
+            c.infoText = info;
+            c.costText = cost;
+            c.productImage = icon;
+            c.coinItem = coinGroup;
+            c.buyButton = buy;
+            c.adsButton = ads;
+            c.feedbacks = click;
+        });
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pelmo.Game.Models.Map;
+
+/// <summary>An enemy.</summary>
+public sealed class Monsters : MapObjectBase
+{
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.UI;
+using Pelmo.Game.Advertisement;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Shop;
+using Pelmo.Game.Utilities;
+using Pelmo.Platformer.Feedbacks;
+
+namespace Pelmo.Game.UI.Popup.Shop;
+
+/// <summary>
+/// One row of the shop: the item's icon, text and price, a buy button (hidden for a price of 0) and an ad button
+/// (shown only where rewarded ads are offered). Buying checks the coins first, grants the item, then takes the
+/// price; both steps save the profile. Watching the ad grants the item and takes nothing.
+/// </summary>
+public sealed class ShopItemControl : ModelBehaviour<ShopItem>
+{
+    public const string ICON_FOLDER = "Image/Shop/";
+
+    public Label? infoText;
+    public Label? costText;
+    public Image? productImage;
+    /// <summary>The coin-price group, shown on every listed row.</summary>
+    public GameObject? coinItem;
+    public Button? adsButton;
+    public Button? buyButton;
+    /// <summary>Played when a purchase or an ad reward goes through.</summary>
+    public FeedbackPlayer? feedbacks;
+
+    protected override void ApplyModel(ShopItem? model)
+    {
+        if (model is null) return;
+        if (infoText is not null) infoText.Text = model.info ?? "";
+        coinItem?.SetActive(true);
+        adsButton?.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        buyButton?.GameObject.SetActive(model.price != 0);
+        if (productImage is not null) productImage.Sprite = World.Resources.Load<Sprite>(ICON_FOLDER + model.id);
+        if (costText is not null) costText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", model.price);
+        buyButton?.OnClick.AddListener(() => BuyForCoins(model));
+        adsButton?.OnClick.AddListener(() => BuyWithAd(model));
+    }
+
+    /// <summary>The button the keyboard lands on in this row: buy, else the ad, else none.</summary>
+    public Selectable? FirstAction()
+    {
+        if (buyButton is { } buy && buy.GameObject.ActiveSelf) return buy;
+        if (adsButton is { } ads && ads.GameObject.ActiveSelf) return ads;
+        return null;
+    }
+
+    void BuyForCoins(ShopItem item)
+    {
+        var profile = GameConfig.playerData;
+        if (profile.coins < item.price) return;
+        feedbacks?.PlayFeedbacks();
+        BuyItem();
+        profile.SubtractCoin(item.price);
+    }
+
+    // The reward may come after the shop was closed and its rows rebuilt: the grant still goes through.
+    void BuyWithAd(ShopItem item) => AdvertisementManager.ShowReward(() =>
+    {
+        if (IsAlive) feedbacks?.PlayFeedbacks();
+        Grant(item);
+    }, () => { });
+
+    /// <summary>Grants the current item's number to the profile's stock of it; an unknown id grants nothing.</summary>
+    public void BuyItem()
+    {
+        if (model is { } item) Grant(item);
+    }
+
+    static void Grant(ShopItem item)
+    {
+        var profile = GameConfig.playerData;
+        var number = item.number;
+        switch (item.id)
+        {
+            case "bullet_5": profile.SetBullets(profile.bullets + number); break;
+            case "mutant_liquid_1": profile.SetMutanLiquid(profile.mutanLiquid + number); break;
+            case "power_1": profile.SetPower(profile.power + number); break;
+            case "life_1": profile.SetLife(profile.life + number); break;
+        }
+    }
+}

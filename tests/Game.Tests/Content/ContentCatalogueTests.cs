@@ -1,0 +1,80 @@
+using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
+
+namespace Pelmo.Game.Tests.Content;
+
+public class ContentCatalogueTests : InGameTest
+{
+    LevelPieceCatalogue Pieces => World.Services.Get<LevelPieceCatalogue>()!;
+
+    [Fact]
+    public void EveryCatalogueIdBuildsAndEveryBuiltIdIsInTheCatalogue()
+    {
+        var catalogue = Pieces.Entries;
+        var ids = catalogue.All().Select(e => e.id).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(catalogue.tyles!, e => Assert.Equal(MAP_OBJECT_TYPE.TYLE, e.type));
+        Assert.All(catalogue.objects!, e => Assert.Equal(MAP_OBJECT_TYPE.OBJECT, e.type));
+        Assert.All(catalogue.monsters!, e => Assert.Equal(MAP_OBJECT_TYPE.MONSTER, e.type));
+        Assert.All(catalogue.All(), e => Assert.False(string.IsNullOrWhiteSpace(e.name), e.id));
+
+        foreach (var id in ids)
+            Assert.True(Pieces.Has(id) || TileContent.Solid.Contains(id) || id == TileContent.OneWay, $"nothing builds '{id}'");
+        Assert.DoesNotContain(Pieces.Ids, id => Pieces.Entry(id) is null);
+        Assert.DoesNotContain(ContentModules.Legend.Values, id => Pieces.Entry(id) is null);
+    }
+
+    [Fact]
+    public void TheDefaultLegendIsGatheredFromTheModules()
+    {
+        // The characters every level file already relies on; new kinds add their own beside them.
+        var expected = new Dictionary<char, string>
+        {
+            ['#'] = "ground", ['='] = "block", ['B'] = "brick", ['?'] = "question", ['-'] = "oneway", ['o'] = "coin",
+            ['*'] = "star", ['w'] = "walker", ['p'] = "power", ['m'] = "mutant", ['b'] = "bomb", ['X'] = "bombbonus",
+            ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start",
+        };
+        Assert.Subset(LevelMap.DefaultLegend.ToHashSet(), expected.ToHashSet());
+    }
+
+    sealed class Claims(char c, string id) : IContentModule
+    {
+        public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { [c] = id };
+        public void Register(Engine.Core.World world, LevelPieceCatalogue pieces) { }
+    }
+
+    [Fact]
+    public void ALegendCharacterClaimedTwiceKeepsItsFirstMeaningWithAWarning()
+    {
+        using var log = Log.Capture(LogLevel.Warning);
+        var legend = ContentModules.GatherLegend([new Claims('w', "walker"), new Claims('w', "spiker")]);
+        Assert.Equal("walker", legend['w']);
+        Assert.Single(log.Entries, e => e.Message.Contains("'spiker'"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not json")]
+    [InlineData("""{ "tyles": 3 }""")]
+    public void AMissingOrBrokenCatalogueIsEmpty(string? text)
+    {
+        var resources = new Resources();
+        if (text is not null) resources.Register<string>(MapObjectsData.RESOURCE_PATH, text);
+        var catalogue = MapObjectsData.Load(resources);
+        Assert.Empty(catalogue.All());
+        Assert.Null(catalogue.Find("ground"));
+    }
+
+    [Fact]
+    public void TheCatalogueWritesItsFieldsInOrderWithTheTypeAsANumber()
+    {
+        var catalogue = new MapObjectsData { monsters = [new Monsters { id = "walker", name = "Walker", type = MAP_OBJECT_TYPE.MONSTER }] };
+        Assert.Equal("""{"tyles":null,"objects":null,"monsters":[{"id":"walker","name":"Walker","description":"","type":2}]}""",
+            catalogue.ToString());
+        var back = JsonRecord.FromJson<MapObjectsData>(catalogue.ToString());
+        Assert.Equal(MAP_OBJECT_TYPE.MONSTER, back.Find("walker")!.type);
+    }
+}

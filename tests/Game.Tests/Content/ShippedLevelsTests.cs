@@ -1,0 +1,41 @@
+using Pelmo.Engine.Data;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Themes;
+using Pelmo.Game.Models.Map;
+
+namespace Pelmo.Game.Tests.Content;
+
+/// <summary>Every level file the game ships, whichever levels exist so far, meets the rules of a playable level.</summary>
+public class ShippedLevelsTests
+{
+    static readonly Resources Shipped = new(GameServices.ContentFolder);
+    const string MapsFolder = "Levels/Maps";
+
+    public static TheoryData<string> LevelFiles() => new(Shipped.List(MapsFolder));
+
+    [Fact]
+    public void TheFirstLevelIsAmongTheFiles() => Assert.Contains(string.Format(LevelTemplates.MAP_PATH, 0), Shipped.List(MapsFolder));
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void TheLevelParsesWithOneStartOneGoalThreeStarsAndOnlyCatalogueIds(string path)
+    {
+        Assert.True(LevelMap.TryParse(Shipped.LoadText(path), path, out var map, out var error), error);
+        int Count(params string[] ids) => map!.Pieces.Count(p => ids.Contains(p.Id));
+
+        Assert.Equal(1, Count("start"));
+        Assert.Equal(1, Count("flag", "princess"));
+        Assert.Equal(3, Count("star"));
+
+        var catalogue = MapObjectsData.Load(Shipped);
+        Assert.All(map!.Pieces, p => Assert.True(catalogue.Find(p.Id) is not null, $"{p} is not in the catalogue"));
+        // What a block holds is a catalogue id too.
+        Assert.All(map.Pieces.Where(p => p.Setting("contents") is not null),
+            p => Assert.True(catalogue.Find(p.Setting("contents")) is not null, $"{p} holds unknown '{p.Setting("contents")}'"));
+
+        Assert.Contains(map.Property("theme"), ThemeCatalogue.Load(Shipped).Names);
+        if (map.Property("music") is { Length: > 0 } music) Assert.Contains(music, SoundBank.MusicNames(Shipped));
+    }
+}

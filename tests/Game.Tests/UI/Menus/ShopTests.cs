@@ -1,0 +1,124 @@
+using Pelmo.Engine.UI;
+using Pelmo.Game.Config;
+using Pelmo.Game.UI.Popup.Shop;
+
+namespace Pelmo.Game.Tests.UI.Menus;
+
+public class ShopTests : MenuTest
+{
+    const string Catalogue = """
+        {"shop":{"shopItems":[
+          {"id":"bullet_5","info":"5 bombs","number":5,"price":100},
+          {"id":"coin_50","info":"50 coins","number":50,"price":0},
+          {"id":"life_1","info":"1 extra life","number":1,"price":0},
+          {"id":"hat_1","info":"a hat","number":1,"price":30}
+        ]},"dailyReward":[1,2,3,4,5],"achievements":[],"startLifeNumber":3,"startCoinsNumber":100}
+        """;
+
+    ShopControl Shop => Popups.shopControl!;
+
+    ShopItemControl[] Rows => Shop.content!.GameObject.GetComponentsInChildren<ShopItemControl>()
+        .Where(r => r.GameObject.IsAlive).ToArray();
+
+    ShopItemControl Row(string id) => Rows.Single(r => r.model!.id == id);
+
+    void OpenShop(bool adsShown = true)
+    {
+        UseGameData(Catalogue);
+        Content.Register<string>("Data/GameSettings", $$"""{"enableAds":false,"showRewardWebGL":{{(adsShown ? "true" : "false")}}}""");
+        LoadHome();
+        Popups.ShowShop();
+        Seconds(0.6f);
+    }
+
+    [Fact]
+    public void RowsFollowTheCatalogueWithoutTheCoinBagAndAreRebuiltOnEachOpening()
+    {
+        OpenShop();
+        Assert.Equal(["bullet_5", "life_1", "hat_1"], Rows.Select(r => r.model!.id));
+        var first = Rows[0];
+        Assert.Equal("100", first.costText!.Text);
+        Assert.Equal("5 bombs", first.infoText!.Text);
+        Assert.NotNull(first.productImage!.Sprite);
+
+        Back();
+        Popups.ShowShop();
+        Seconds(0.6f);
+        Assert.Equal(["bullet_5", "life_1", "hat_1"], Rows.Select(r => r.model!.id));
+        Assert.False(first.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void APriceOfZeroHasNoBuyButtonAndTheAdButtonFollowsTheBuildSwitch(bool adsShown, bool adVisible)
+    {
+        OpenShop(adsShown);
+        var free = Row("life_1");
+        Assert.False(free.buyButton!.GameObject.ActiveSelf);
+        Assert.Equal(adVisible, free.adsButton!.GameObject.ActiveSelf);
+        Assert.True(Row("bullet_5").buyButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100, 0, 8)]  // exactly the price: bought, nothing left
+    [InlineData(99, 99, 3)]  // one coin short: nothing happens
+    [InlineData(250, 150, 8)]
+    public void BuyingTakesThePriceOnceAndGrantsTheItemOnce(int coins, int coinsAfter, int bombsAfter)
+    {
+        OpenShop();
+        var profile = GameConfig.playerData;
+        profile.AddCoin(coins - profile.coins);
+        profile.SetBullets(3);
+        var events = new List<string>();
+        profile.BulletsChangedEvent += (_, _) => events.Add("bombs");
+        profile.CoinsChangedEvent += (_, _) => events.Add("coins");
+
+        Row("bullet_5").buyButton!.Click();
+        Assert.Equal(coinsAfter, profile.coins);
+        Assert.Equal(bombsAfter, profile.bullets);
+        Assert.Equal(coins >= 100 ? ["bombs", "coins"] : [], events);
+        Assert.Contains($"\"coins\":{coinsAfter}", Store.GetString("RQ_KELBO_PLAYER_DATA"));
+    }
+
+    [Fact]
+    public void AnItemTheGameDoesNotKnowStillCostsItsPriceAndGrantsNothing()
+    {
+        OpenShop();
+        var profile = GameConfig.playerData;
+        var stock = (profile.life, profile.bullets, profile.power, profile.mutanLiquid);
+        Row("hat_1").buyButton!.Click();
+        Assert.Equal(70, profile.coins);
+        Assert.Equal(stock, (profile.life, profile.bullets, profile.power, profile.mutanLiquid));
+    }
+
+    [Fact]
+    public void WatchingTheAdForALifeAddsItAndTakesNoCoins()
+    {
+        OpenShop();
+        var profile = GameConfig.playerData;
+        Row("life_1").adsButton!.Click();
+        Run(2);
+        Assert.Equal(4, profile.life);
+        Assert.Equal(100, profile.coins);
+    }
+
+    [Fact]
+    public void TheKeyboardStartsOnTheFirstBuyButtonBuysWithConfirmAndLeavesWithBack()
+    {
+        OpenShop();
+        Assert.Same(Row("bullet_5").buyButton, Focused);
+        Key("confirm");
+        Assert.Equal(5, GameConfig.playerData.bullets);
+        Key("down");
+        Assert.Same(Row("hat_1").buyButton, Focused); // the free row has no buy button to land on
+        Back();
+        Assert.False(Shop.GameObject.ActiveSelf);
+    }
+
+    void Back()
+    {
+        Key("back");
+        Seconds(0.5f);
+    }
+}
