@@ -36,6 +36,7 @@ public sealed class DesktopHost : Game
     MonoGameAudioOutput? _audio;
     Letterbox _area;
     bool _wasToggleHeld;
+    int _windowVersion = -1;
     bool _drewFrame;
     Point _windowedSize;
     byte[]? _screenshot;
@@ -142,6 +143,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         HandleFullscreenToggle();
+        FollowWindowSettings();
         UpdateArea();
         if (_session.IsFinished)
         {
@@ -214,8 +216,33 @@ public sealed class DesktopHost : Game
         var keys = Keyboard.GetState();
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         var held = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
-        if (held && !_wasToggleHeld) ToggleFullscreen();
+        if (held && !_wasToggleHeld)
+        {
+            ToggleFullscreen();
+            // The game's settings follow the key, so its fullscreen switch shows the truth and is saved.
+            var settings = WindowSettings.Of(_world);
+            settings.NoteFullscreen(_graphics.IsFullScreen);
+            settings.RaiseChangedByHost();
+        }
         _wasToggleHeld = held;
+    }
+
+    /// <summary>Applies what the game asked of the window since the last frame: the mode, then the size.</summary>
+    void FollowWindowSettings()
+    {
+        var wanted = WindowSettings.Of(_world);
+        if (wanted.Version == _windowVersion) return;
+        _windowVersion = wanted.Version;
+        if (wanted.Fullscreen != _graphics.IsFullScreen) ToggleFullscreen();
+        if (wanted.Scale <= 0) return;
+        // The largest multiple that the display can hold, up to the one asked for.
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var scale = Math.Max(1, Math.Min(wanted.Scale, Math.Min(mode.Width / GameWidth, mode.Height / GameHeight)));
+        _windowedSize = new Point(GameWidth * scale, GameHeight * scale);
+        if (_graphics.IsFullScreen) return; // used when the window comes back
+        _graphics.PreferredBackBufferWidth = _windowedSize.X;
+        _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        _graphics.ApplyChanges();
     }
 
     void ToggleFullscreen()

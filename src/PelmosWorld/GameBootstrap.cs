@@ -64,7 +64,7 @@ static class GameBootstrap
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");
-        var scene = options.Scene ?? DefaultScene;
+        var scene = options.Scene ?? (options.LayoutFile is not null ? LevelScene : DefaultScene);
         if (options.Level is { } level)
         {
             if (world.HasScene(LevelScene))

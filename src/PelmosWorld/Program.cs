@@ -39,6 +39,16 @@ static class Program
             Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
             return 2;
         }
+        if (options.LayoutFile is { } layoutPath)
+        {
+            if (Pelmo.Game.BuildMap.LayoutFile.Read(layoutPath, out var error) is not { } layout)
+            {
+                Console.Error.WriteLine(error);
+                session.Finish();
+                return 2;
+            }
+            world.Services.Set(new Pelmo.Game.BuildMap.LayoutPlay(layout));
+        }
         try
         {
             GameBootstrap.StartFirstScene(world, options);

@@ -14,6 +14,7 @@ public sealed class GameOptions
 
           --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
           --level N            start straight in level N (0 is the first)
+          --layout FILE        play the level layout FILE (saved by the level editor) in the in-game scene
           --scene NAME         start in the scene NAME (for developers: Home, InGame, Demo, Sandbox)
           --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
           --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
@@ -28,6 +29,8 @@ public sealed class GameOptions
     public string? ProfileDir { get; private set; }
     public int? Level { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>A level layout file to play instead of a shipped level.</summary>
+    public string? LayoutFile { get; private set; }
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? InputFile { get; private set; }
@@ -59,7 +62,7 @@ public sealed class GameOptions
             {
                 if (inlineValue is not null)
                     return inlineValue.Length > 0 ? inlineValue : throw new GameOptionsException($"{arg} needs a value.");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new GameOptionsException($"{arg} needs a value.");
                 return args[++i];
             }
@@ -74,6 +77,7 @@ public sealed class GameOptions
                 case "--profile-dir": o.ProfileDir = Value(); break;
                 case "--level": o.Level = Number(arg, Value(), minimum: 0); break;
                 case "--scene": o.Scene = Value(); break;
+                case "--layout": o.LayoutFile = Value(); break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--frames": o.Frames = Number(arg, Value(), minimum: 1); break;
                 case "--input": o.InputFile = Value(); break;
@@ -86,9 +90,20 @@ public sealed class GameOptions
                     throw new GameOptionsException(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.");
             }
         }
+        if (o.LayoutFile is not null && o.Level is not null)
+            throw new GameOptionsException("--layout plays a layout instead of a level; it cannot be combined with --level.");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new GameOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
+        CheckOutput("--state", o.StateFile);
+        CheckOutput("--record", o.RecordFile);
+        CheckOutput("--screenshot", o.ScreenshotFile);
         return o;
+    }
+
+    /// <summary>An output that is a folder can never be written, so it is refused before the run rather than lost after it.</summary>
+    static void CheckOutput(string option, string? path)
+    {
+        if (path is not null && AtomicFile.Refusal(path) is { } refusal) throw new GameOptionsException($"{option}: {refusal}");
     }
 
     static int Number(string option, string text, int minimum)

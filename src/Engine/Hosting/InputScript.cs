@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Input;
 
 namespace Pelmo.Engine.Hosting;
@@ -9,15 +11,38 @@ namespace Pelmo.Engine.Hosting;
 /// <c>FRAME -BUTTON</c> (release), FRAME being the world's frame count of the frame the change applies to (the first
 /// frame is 0); several changes may share a line. <c>#</c> starts a comment; blank lines are fine. A button pressed
 /// at frame 10 and released at frame 20 is held in frames 10 to 19.
+/// The mouse: <c>FRAME mouse X Y</c> moves the pointer to X, Y in a 1280 × 720 picture of the game area (origin
+/// top-left, y down, whatever the real size of the area), <c>FRAME +mouse</c> / <c>FRAME -mouse</c> press and release
+/// its button and <c>FRAME wheel N</c> turns the wheel N steps (positive away from the user). From its first mouse
+/// change on, the script owns the pointer and the real mouse is ignored.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The picture size that scripted pointer positions are given in.</summary>
+    public static readonly Vector2 PointerReference = new(1280f, 720f);
+
     public readonly record struct Change(long Frame, string Button, bool Held);
 
-    readonly Change[] _changes;
-    int _next;
+    public enum PointerAction { Move, Press, Release, Wheel }
 
-    InputScript(Change[] changes) => _changes = changes;
+    /// <summary>A mouse change: <see cref="Value"/> is the position (Move) or the wheel steps in X (Wheel).</summary>
+    public readonly record struct PointerChange(long Frame, PointerAction Action, Vector2 Value);
+
+    readonly Change[] _changes;
+    readonly PointerChange[] _pointer;
+    int _next;
+    int _nextPointer;
+    Vector2 _pointerAt;
+    bool _pointerHeld;
+
+    InputScript(Change[] changes, PointerChange[] pointer)
+    {
+        _changes = changes;
+        _pointer = pointer;
+    }
+
+    /// <summary>Every mouse change in frame order.</summary>
+    public IReadOnlyList<PointerChange> PointerChanges => _pointer;
 
     /// <summary>Every change in frame order (lines with the same frame keep their order in the text).</summary>
     public IReadOnlyList<Change> Changes => _changes;
@@ -26,6 +51,7 @@ public sealed class InputScript
     public static InputScript Parse(string text)
     {
         var changes = new List<Change>();
+        var pointer = new List<PointerChange>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -42,22 +68,53 @@ public sealed class InputScript
             for (var p = 1; p < parts.Length; p++)
             {
                 var token = parts[p];
+                if (token.Equals("mouse", StringComparison.OrdinalIgnoreCase))
+                {
+                    var x = Coordinate(parts, ++p, lineNo, "mouse X Y");
+                    var y = Coordinate(parts, ++p, lineNo, "mouse X Y");
+                    pointer.Add(new PointerChange(frame, PointerAction.Move, new Vector2(x, y)));
+                    continue;
+                }
+                if (token.Equals("wheel", StringComparison.OrdinalIgnoreCase))
+                {
+                    var steps = Coordinate(parts, ++p, lineNo, "wheel N");
+                    pointer.Add(new PointerChange(frame, PointerAction.Wheel, new Vector2(steps, 0f)));
+                    continue;
+                }
+                if (token.Length > 1 && token[1..].Equals("mouse", StringComparison.OrdinalIgnoreCase) && token[0] is '+' or '-')
+                {
+                    pointer.Add(new PointerChange(frame, token[0] == '+' ? PointerAction.Press : PointerAction.Release, Vector2.Zero));
+                    continue;
+                }
                 if (token.Length < 2 || (token[0] != '+' && token[0] != '-'))
                     throw new InputScriptException(lineNo, $"'{token}' should be +BUTTON or -BUTTON.");
                 var button = token[1..].ToLowerInvariant();
                 if (!InputSystem.StandardButtons.Contains(button))
                     throw new InputScriptException(lineNo,
-                        $"unknown button '{token[1..]}' (known: {string.Join(", ", InputSystem.StandardButtons)}).");
+                        $"unknown button '{token[1..]}' (known: {string.Join(", ", InputSystem.StandardButtons)}, mouse).");
                 changes.Add(new Change(frame, button, token[0] == '+'));
             }
         }
         // A stable sort: changes on one frame keep the order they were written in, so the last one wins.
-        return new InputScript(changes.OrderBy(c => c.Frame).ToArray());
+        return new InputScript(changes.OrderBy(c => c.Frame).ToArray(), pointer.OrderBy(c => c.Frame).ToArray());
     }
 
+    static float Coordinate(string[] parts, int index, int lineNo, string form)
+    {
+        if (index >= parts.Length ||
+            !float.TryParse(parts[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ||
+            !float.IsFinite(value))
+            throw new InputScriptException(lineNo, $"expected '{form}' with numbers.");
+        return value;
+    }
+
+    /// <summary>Largest script file read: about 2 hours of a button change every frame.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <exception cref="InputScriptException">A malformed line.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <exception cref="IOException">The file cannot be read, is not a regular file, or is larger than <see cref="MaxFileBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
+    public static InputScript Load(string path) => Parse(DiskFile.ReadAllText(path, MaxFileBytes));
 
     /// <summary>
     /// Call before each frame: applies every change due at or before the frame about to run
@@ -71,11 +128,30 @@ public sealed class InputScript
             var c = _changes[_next++];
             world.Input.SetScripted(c.Button, c.Held);
         }
+        var moved = false;
+        while (_nextPointer < _pointer.Length && _pointer[_nextPointer].Frame <= frame)
+        {
+            var c = _pointer[_nextPointer++];
+            switch (c.Action)
+            {
+                case PointerAction.Move: _pointerAt = c.Value; break;
+                case PointerAction.Press: _pointerHeld = true; break;
+                case PointerAction.Release: _pointerHeld = false; break;
+                case PointerAction.Wheel: world.Input.AddScroll(c.Value.X); break;
+            }
+            moved = true;
+        }
+        // Positions follow the game area's size as it is now, so a script plays the same in any window.
+        if (moved)
+        {
+            var scale = new Vector2(world.Screen.Width, world.Screen.Height) / PointerReference;
+            world.Input.SetScriptedPointer(_pointerAt * scale, _pointerHeld);
+        }
     }
 
     /// <summary>True once every change has been applied.</summary>
-    public bool Finished => _next >= _changes.Length;
+    public bool Finished => _next >= _changes.Length && _nextPointer >= _pointer.Length;
 
     /// <summary>Frame of the last change (-1 for an empty script).</summary>
-    public long LastFrame => _changes.Length == 0 ? -1 : _changes[^1].Frame;
+    public long LastFrame => Math.Max(_changes.Length == 0 ? -1 : _changes[^1].Frame, _pointer.Length == 0 ? -1 : _pointer[^1].Frame);
 }

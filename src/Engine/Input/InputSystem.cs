@@ -73,7 +73,24 @@ public sealed class InputSystem
     /// <summary>A press and release in one go (a click on an on-screen button): one frame down.</summary>
     public void Tap(string name) => Button(name).TapQueued = true;
 
+    /// <summary>The pointer as the device reports it; ignored once a script has taken the pointer.</summary>
     public void SetPointer(Vector2 position, bool held, bool present = true)
+    {
+        if (PointerScripted) return;
+        QueuePointer(position, held, present);
+    }
+
+    /// <summary>True once an input script moved or pressed the pointer: from then on only the script moves it.</summary>
+    public bool PointerScripted { get; private set; }
+
+    /// <summary>The pointer as an input script sets it (screen pixels of the game area).</summary>
+    public void SetScriptedPointer(Vector2 position, bool held)
+    {
+        PointerScripted = true;
+        QueuePointer(position, held, true);
+    }
+
+    void QueuePointer(Vector2 position, bool held, bool present)
     {
         if (held && !_pendingPointerHeld) _pendingPointerClicks++;
         _pendingPointer = position;

@@ -28,6 +28,17 @@ public sealed partial class UiSystem
             return;
         }
 
+        // A focused slider takes left and right for itself; up and down still move the focus.
+        if (_selected is Slider slider && slider.IsInteractable())
+        {
+            var nudge = (input.GetDown("right") ? 1 : 0) - (input.GetDown("left") ? 1 : 0);
+            if (nudge != 0)
+            {
+                Safely(s => s.Nudge(nudge), slider);
+                return;
+            }
+        }
+
         var direction = Vector2.Zero;
         if (input.GetDown("up")) direction = Vector2.UnitY;
         else if (input.GetDown("down")) direction = -Vector2.UnitY;
@@ -53,13 +64,14 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The interactable selectable in the scope whose rect centre lies furthest ahead the least: distance along the
-    /// direction plus a penalty for sideways distance. Ones level with or behind the current one are never chosen,
-    /// so at an edge the focus stays.
+    /// direction plus a penalty for the sideways gap between the rects. Ones level with or behind the current one
+    /// are never chosen, so at an edge the focus stays.
     /// </summary>
     Selectable? FindNeighbour(FocusScope scope, Selectable from, Vector2 direction)
     {
         if (from.RectTransform is not { } fromRect) return null;
-        var origin = fromRect.GetCanvasRect().Center;
+        var fromArea = fromRect.GetCanvasRect();
+        var origin = fromArea.Center;
         _candidates.Clear();
         scope.GameObject.GetComponentsInChildren(_candidates);
         Selectable? best = null;
@@ -67,10 +79,15 @@ public sealed partial class UiSystem
         foreach (var c in _candidates)
         {
             if (c == from || !c.IsInteractable() || c.RectTransform is not { } rect) continue;
-            var offset = rect.GetCanvasRect().Center - origin;
+            var area = rect.GetCanvasRect();
+            var offset = area.Center - origin;
             var along = Vector2.Dot(offset, direction);
             if (along <= 0.01f) continue;
-            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Sideways distance is the gap between the two rects across the direction: a wide control straight
+            // below (a slider, a list row) counts as in line even when its centre is off to one side.
+            var across = direction.X == 0f
+                ? Gap(fromArea.XMin, fromArea.XMax, area.XMin, area.XMax)
+                : Gap(fromArea.YMin, fromArea.YMax, area.YMin, area.YMax);
             var score = along + OffAxisPenalty * across;
             if (score < bestScore)
             {
@@ -80,4 +97,6 @@ public sealed partial class UiSystem
         }
         return best;
     }
+
+    static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(aMin - bMax, bMin - aMax));
 }

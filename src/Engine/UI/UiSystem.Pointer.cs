@@ -35,7 +35,8 @@ public sealed partial class UiSystem
         SetHovered(target);
 
         if (p.Down) PointerDown(p.Position, hit, target);
-        if (p.Held && !p.Down && _dragScroll is not null) DragTo(p.Position);
+        if (p.Held && _pressed is Slider slider) PointSlider(slider, p.Position);
+        else if (p.Held && !p.Down && _dragScroll is not null) DragTo(p.Position);
         if (p.Up) PointerUp(target);
         if (p.Scroll != 0f && hit is not null) Wheel(hit, p.Scroll);
 
@@ -56,6 +57,14 @@ public sealed partial class UiSystem
         if (EditingField is not null && target != EditingField) EndEdit();
         // Pointing at something inside the active scope moves the keyboard focus there too.
         if (target is not null && ActiveScope is { } scope && CanFocus(target, scope)) SetSelected(target);
+    }
+
+    /// <summary>A held press on a slider sets it from the pointer; it never turns into a scroll.</summary>
+    void PointSlider(Slider slider, Vector2 position)
+    {
+        _dragScroll = null;
+        if (UiTree.RootCanvas(slider.Transform) is { } canvas)
+            Safely(s => s.PointAt(canvas.ScreenToCanvas(position)), slider);
     }
 
     void DragTo(Vector2 position)

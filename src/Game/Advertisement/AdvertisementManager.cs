@@ -9,9 +9,10 @@ public static class AdvertisementManager
 {
     /// <summary>
     /// Asks for a rewarded ad. With ads switched off <paramref name="callback"/> runs at once, inside this call. Ads on
-    /// and the internet reachable: the ad shows and <paramref name="callback"/> runs when the reward is earned; no ad
-    /// ready, a failed display or an ad closed early give nothing back. Ads on and offline:
-    /// <paramref name="alertAction"/> runs and nothing is shown.
+    /// and the internet reachable (or not needed: the shipped sponsored cards are our own): the ad shows and
+    /// <paramref name="callback"/> runs when the reward is earned; no ad ready, a failed display or an ad closed early
+    /// give nothing back. Ads on, a network that needs the internet, and offline: <paramref name="alertAction"/> runs
+    /// and nothing is shown.
     /// </summary>
     public static void ShowReward(Action? callback, Action? alertAction = null)
     {
@@ -22,8 +23,9 @@ public static class AdvertisementManager
         }
         var manager = AdNetworkManager.instance is { IsAlive: true } live ? live : null;
         var world = manager?.World ?? GameServices.World;
+        var needsConnection = manager?.Network?.NeedsConnection ?? true;
         var reachable = world is not null && world.Platform.InternetReachability != InternetReachability.NotReachable;
-        if (!reachable)
+        if (needsConnection && !reachable)
         {
             alertAction?.Invoke();
             return;

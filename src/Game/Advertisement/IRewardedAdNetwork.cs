@@ -9,6 +9,9 @@ public interface IRewardedAdNetwork
 {
     void SetSdkKey(string sdkKey);
 
+    /// <summary>Whether showing an ad needs the internet (a real network does; our own cards do not).</summary>
+    bool NeedsConnection => true;
+
     /// <summary>Starts the network; <see cref="SdkInitialized"/> follows when it is ready.</summary>
     void InitializeSdk();
 

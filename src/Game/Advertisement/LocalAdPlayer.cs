@@ -43,6 +43,9 @@ public sealed class LocalAdPlayer : Component, IRewardedAdNetwork
 
     public void SetSdkKey(string sdkKey) => _sdkKey = sdkKey ?? "";
 
+    /// <summary>The cards are our own: an offline machine still shows them.</summary>
+    public bool NeedsConnection => false;
+
     // Nothing to reach: the player is ready at once.
     public void InitializeSdk() => SdkInitialized?.Invoke();
 

@@ -1,6 +1,8 @@
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Achievements;
 using Pelmo.Game.Models.GameData;
+using Pelmo.Game.Models.Level;
+using Pelmo.Game.Models.Map;
 using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Config;
@@ -20,6 +22,9 @@ public static class GameConfig
     static Settings? _settings;
     static GameSettings? _gameSettings;
     static PlayerAchievementData? _playerAchivementData;
+    static MapObjectsData? _mapObjectData;
+    static GameLevelData? _gameLevelData;
+    static DesktopSettings? _desktopSettings;
     static bool _started;
 
     /// <summary>Zero-based index of the level the in-game scene plays.</summary>
@@ -66,6 +71,24 @@ public static class GameConfig
         get { EnsureStarted(); return _playerAchivementData ??= PlayerAchievementData.Load(); }
     }
 
+    /// <summary>The layout tool's catalogue from "Data/MapObjectsData".</summary>
+    public static MapObjectsData mapObjectsData
+    {
+        get { EnsureStarted(); return _mapObjectData ??= MapObjectsData.Load(); }
+    }
+
+    /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
+    public static GameLevelData gameLevelData
+    {
+        get { EnsureStarted(); return _gameLevelData ??= new GameLevelData(GameServices.LayoutsFolder, GameServices.Resources); }
+    }
+
+    /// <summary>The player's volumes and window settings.</summary>
+    public static DesktopSettings desktopSettings
+    {
+        get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
+    }
+
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     static void EnsureStarted()
     {
@@ -83,6 +106,9 @@ public static class GameConfig
         _settings = null;
         _gameSettings = null;
         _playerAchivementData = null;
+        _mapObjectData = null;
+        _gameLevelData = null;
+        _desktopSettings = null;
         _started = false;
         GameServices.Reset();
         AchievementManager.ForgetInstance();

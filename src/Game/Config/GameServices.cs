@@ -26,6 +26,7 @@ public static class GameServices
     {
         Use(world, clock);
         _ = GameConfig.playLevel;
+        GameConfig.desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
     }
 
     /// <summary>The world the game runs in, for the few static entry points that load scenes.</summary>
@@ -50,6 +51,11 @@ public static class GameServices
         World = null;
         Use(new Preferences(), DefaultResources(), new AudioSystem());
     }
+
+    /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
+    /// lives in memory only.</summary>
+    public static string? LayoutsFolder =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
 
     /// <summary>The folder the game's text resources are copied to at build time.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");

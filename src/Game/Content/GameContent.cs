@@ -24,6 +24,7 @@ public static class GameContent
         var catalogue = new LevelPieceCatalogue(MapObjectsData.Load(world.Resources));
         world.Services.Set(catalogue);
         ContentModules.RegisterAll(world, catalogue);
+        MapToolContent.Register(world, catalogue);
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);

@@ -13,6 +13,9 @@ public sealed class LevelLoader : Component
     /// <summary>Entry i is level i.</summary>
     public List<Template> levels = new();
 
+    /// <summary>A level to make instead of level <see cref="GameConfig.playLevel"/> (a layout from the editor); may be unset.</summary>
+    public Template? layout;
+
     /// <summary>Root of the in-game UI; inactive until the level exists.</summary>
     public GameObject? UICanvas;
 
@@ -21,6 +24,12 @@ public sealed class LevelLoader : Component
 
     protected override void Start()
     {
+        if (layout is not null)
+        {
+            Level = World.Instantiate(layout);
+            UICanvas?.SetActive(true);
+            return;
+        }
         if (levels.Count == 0)
         {
             Log.Error("The in-game scene has no level templates.");

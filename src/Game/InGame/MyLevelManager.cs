@@ -3,8 +3,9 @@ using Pelmo.Engine.Core;
 namespace Pelmo.Game.InGame;
 
 /// <summary>
-/// The running tally of one attempt at a level: coins (in profile coins, 10 a pickup), score and stars. It lives as
-/// long as the in-game scene; only the win popup hands it to the profile. Each setter stores, then raises its event.
+/// The running tally of one attempt at a level: coins (in profile coins, 10 a pickup), score, stars and the enemies
+/// the hero defeated. It lives as long as the in-game scene; only the win popup hands it to the profile and the
+/// achievements. Each setter of coins, score and stars stores, then raises its event.
 /// </summary>
 public sealed class MyLevelManager : Component
 {
@@ -36,6 +37,9 @@ public sealed class MyLevelManager : Component
         get => _star;
         set { _star = value; OnStarChange?.Invoke(); }
     }
+
+    /// <summary>Enemies the hero defeated in this attempt (each gave its score once), for the "monster" achievement.</summary>
+    public int monsters { get; set; }
 
     protected override void Awake()
     {

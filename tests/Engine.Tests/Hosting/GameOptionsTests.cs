@@ -22,9 +22,10 @@ public class GameOptionsTests
         Assert.True(o.Mute);
         Assert.True(o.Help);
         Assert.Equal("shot.png", GameOptions.Parse(["--screenshot", "shot.png"]).ScreenshotFile);
+        Assert.Equal("my.json", GameOptions.Parse(["--layout", "my.json"]).LayoutFile);
 
         foreach (var name in new[] { "--profile-dir", "--level", "--scene", "--headless", "--frames", "--input", "--record",
-                     "--screenshot", "--state", "--mute", "--help" })
+                     "--screenshot", "--state", "--mute", "--help", "--layout" })
             Assert.Contains(name, GameOptions.Usage);
     }
 
@@ -50,6 +51,11 @@ public class GameOptionsTests
     [InlineData("--level 99999999999", "not '99999999999'")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--input ", "--input needs a value")]
+    [InlineData("--state out/", "names a folder")]
+    [InlineData("--record . --frames 1", "is a folder")]
+    [InlineData("--layout a.json --level 2", "cannot be combined with --level")]
+    [InlineData("--layout", "--layout needs a value")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)
     {
         var e = Assert.Throws<GameOptionsException>(() => GameOptions.Parse(line.Split(' ')));

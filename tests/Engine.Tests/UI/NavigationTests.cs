@@ -147,4 +147,22 @@ public class NavigationTests
         for (var i = 0; i < 6; i++) world.Press("up");
         Assert.Equal(view.YMax, world.Ui.Selected!.RectTransform!.GetCanvasRect().YMax, 3);
     }
+
+    [Fact]
+    public void AWideControlBelowCountsAsInLineThoughItsCentreIsOffToTheSide()
+    {
+        // A button on the left over a wide slider-like bar, with a button far below on the left.
+        var world = UiTestKit.CreateWorld();
+        var canvas = UiElements.CreateCanvas(world);
+        canvas.AddComponent<FocusScope>();
+        var top = UiElements.CreateButton(world, "top", canvas.Transform, new Vector2(200, 60), new Vector2(-300, 200));
+        UiElements.CreateButton(world, "wide", canvas.Transform, new Vector2(500, 40), new Vector2(50, 100));
+        UiElements.CreateButton(world, "far", canvas.Transform, new Vector2(200, 60), new Vector2(-300, -200));
+        world.Step(TestWorld.Frame);
+        world.Ui.SetSelected(top);
+        world.Press("down");
+        Assert.Equal("wide", world.Ui.Selected!.Name);
+        world.Press("down");
+        Assert.Equal("far", world.Ui.Selected!.Name);
+    }
 }

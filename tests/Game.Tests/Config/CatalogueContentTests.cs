@@ -63,11 +63,12 @@ public class CatalogueContentTests : GameStateTest
     }
 
     [Fact]
-    public void NewPlayersStartWithLivesCoinsAndTheAdOffersShown()
+    public void NewPlayersStartWithLivesCoinsAndTheAdOffersShownAtTheirPrice()
     {
         Assert.True(GameConfig.gameData.startLifeNumber > 0);
         Assert.True(GameConfig.gameData.startCoinsNumber > 0);
-        Assert.False(GameConfig.gameSettings.enableAds);
+        // The offers cost a watched sponsored card: a reward button must never be free.
+        Assert.True(GameConfig.gameSettings.enableAds);
         Assert.True(GameConfig.gameSettings.showRewardWebGL);
     }
 }

@@ -9,10 +9,14 @@ namespace Pelmo.Game.Tests.EndOfLevel;
 
 /// <summary>
 /// Play tests of a level's end on small maps with the real popups: a flag a few steps right of the hero, or a
-/// still enemy ('e') one touch from killing the small hero.
+/// still enemy ('e') one touch from killing the small hero. They play a build with ads switched off, so an ad offer
+/// rewards at once and the popups' own rules are what is tested (the shipped build's price is tested with the ads).
 /// </summary>
 public abstract class EndOfLevelTest : HeroTest
 {
+    protected EndOfLevelTest() =>
+        Content.Register<string>("Data/GameSettings", "{\"enableAds\":false,\"showRewardWebGL\":true}");
+
     /// <summary>The hero at x 3.5, two coins and a star on the way, the flag at x 14.</summary>
     protected const string ToTheFlag = """
         ........................................

@@ -204,6 +204,37 @@ public class WinPopupTests : EndOfLevelTest
         Assert.True(ads.IsInteractable());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAWonLevelCountsItsCoinsAndDefeatedEnemiesTowardTheirAchievements(bool won)
+    {
+        int Progress(string id) => GameConfig.playerAchievementData.GetAchievement(id)!.currentValue;
+        var (coins, monsters) = (Progress("coin"), Progress("monster"));
+        PlayRows("""
+            ........................................
+            ........................................
+            ...K.e..............w.w.................
+            ########################################
+            """);
+        Run(2);
+        var walkers = World.FindAll<Pelmo.Game.InGame.Monster.MonsterScoreControl>();
+        Assert.Equal(2, walkers.Count);
+        foreach (var walker in walkers) walker.GetComponent<Pelmo.Platformer.Health.Health>()!.Kill();
+        Tally.coin = 40;
+        if (won)
+        {
+            Popups.ShowWin();
+            LetThePanelDropIn();
+        }
+        else
+        {
+            DieAndWaitForTheOffer();
+            Seconds(12f); // the countdown runs out: the lose popup
+        }
+        Assert.Equal(won ? (coins + 40, monsters + 2) : (coins, monsters), (Progress("coin"), Progress("monster")));
+    }
+
     [Fact]
     public void BackDoesNotDismissTheWinPopup()
     {

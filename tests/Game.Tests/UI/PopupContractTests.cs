@@ -58,6 +58,46 @@ public class PopupContractTests : MenuTest
         Assert.True(Shop.GameObject.ActiveSelf);
     }
 
+    public static TheoryData<string, bool> EveryPopupAndShowForm()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in new[] { "pause", "shop", "win", "lose", "rate", "achievement", "daily", "revive", "levels" })
+        {
+            data.Add(name, false);
+            data.Add(name, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPopupAndShowForm))]
+    public void EveryPopupAppearsThroughEitherShowForm(string name, bool withCallback)
+    {
+        LoadHome();
+        PopupControlBase popup = name switch
+        {
+            "pause" => Popups.pauseAndSettingControl!,
+            "shop" => Popups.shopControl!,
+            "win" => Popups.winControl!,
+            "lose" => Popups.loseControl!,
+            "rate" => Popups.rateControl!,
+            "achievement" => Popups.achievementControl!,
+            "daily" => Popups.dailyRewardControl!,
+            "revive" => Popups.reviveControl!,
+            _ => Popups.levelsControl!,
+        };
+        var appeared = 0;
+        if (withCallback) popup.Show(() => appeared++);
+        else popup.Show();
+        Assert.True(popup.showing);
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, appeared); // the panel is still on its way in
+        Seconds(1f);
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(popup.effect!.startPanelPosition, popup.effect.Transform.LocalPosition);
+        Assert.Equal(withCallback ? 1 : 0, appeared);
+    }
+
     [Fact]
     public void CloseWithoutCallbackDeactivatesAtOnceAndKeepsShowing()
     {

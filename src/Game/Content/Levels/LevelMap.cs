@@ -108,6 +108,25 @@ public sealed class LevelMap
         return map;
     }
 
+    /// <summary>
+    /// A level made in code (the level editor's layouts): <paramref name="pieces"/> on a grid of the given size with
+    /// the given properties ("title", "theme", ...).
+    /// </summary>
+    /// <exception cref="LevelMapException">A piece lies outside the grid.</exception>
+    public static LevelMap FromPieces(string name, int width, int height, IEnumerable<LevelPiece> pieces,
+        IReadOnlyDictionary<string, string>? properties = null)
+    {
+        var map = new LevelMap(name) { Width = Math.Max(0, width), Height = Math.Max(0, height) };
+        foreach (var (key, value) in properties ?? new Dictionary<string, string>()) map._properties[key] = value;
+        foreach (var piece in pieces)
+        {
+            if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
+                throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
+            map._pieces.Add(piece);
+        }
+        return map;
+    }
+
     /// <summary>Like <see cref="Parse"/>, but reports the fault instead of throwing.</summary>
     public static bool TryParse(string? text, string name, out LevelMap? map, out string? error)
     {

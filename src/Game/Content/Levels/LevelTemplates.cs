@@ -29,10 +29,14 @@ public static class LevelTemplates
         return list;
     }
 
-    static void Build(GameObject root, int index)
+    /// <summary>A template that builds <paramref name="map"/> as the shipped levels are built (the level editor's layouts).</summary>
+    public static Template ForMap(LevelMap map) => new($"Level {map.Name}", root => Build(root, map));
+
+    static void Build(GameObject root, int index) => Build(root, Load(root.World, index));
+
+    static void Build(GameObject root, LevelMap map)
     {
         var world = root.World;
-        var map = Load(world, index);
         var catalogue = world.Services.Get<LevelPieceCatalogue>() ?? new LevelPieceCatalogue();
         var theme = ThemeCatalogue.Of(world).Get(map.Property("theme", ThemeCatalogue.Default));
         var art = GameArt.Of(world);

@@ -22,6 +22,8 @@ public static class HomeScene
 {
     public static void Build(World world)
     {
+        // The menus run on a running clock, also when the player left a paused level through its home button.
+        world.Time.TimeScale = 1f;
         InputManager.Ensure(world);
         PersistentObjects.Ensure(world);
         BuildBackdrop(world);

@@ -38,9 +38,11 @@ public static class InGameScene
         var managers = world.CreateObject("Level Manager");
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
+        managers.AddComponent<BuildMap.LayoutReturnControl>();
         managers.AddComponent<LevelLoader>(l =>
         {
             l.levels = LevelTemplates.All();
+            if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
     }

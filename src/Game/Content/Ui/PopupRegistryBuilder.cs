@@ -28,7 +28,7 @@ public static class PopupRegistryBuilder
         var t = root.Transform;
         var size = new Vector2(760f, 460f);
 
-        registry.pauseAndSettingControl = Empty<PauseAndSettingsControl>(world, t, "Settings", size);
+        registry.pauseAndSettingControl = SettingsPopupBuilder.Build(world, t);
         registry.shopControl = ShopPopupBuilder.Build(world, t);
         registry.winControl = WinPopupBuilder.Build(world, t);
         registry.loseControl = LosePopupBuilder.Build(world, t);

@@ -92,7 +92,7 @@ public static class UiKit
     }
 
     /// <summary>A white ring around the button, shown while it has the keyboard focus.</summary>
-    public static void AddFocusRing(World world, Button button)
+    public static void AddFocusRing(World world, Selectable button)
     {
         var ring = UiElements.CreateStretched(world, "Focus", button.Transform);
         var rect = ring.GetComponent<RectTransform>()!;

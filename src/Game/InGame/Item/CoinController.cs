@@ -56,6 +56,6 @@ public sealed class CoinController : Component
 
     static void Credit()
     {
-        if (MyLevelManager.instance is { } tally) tally.coin += VALUE;
+        if (MyLevelManager.instance is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
     }
 }

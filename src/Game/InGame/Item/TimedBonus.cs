@@ -24,7 +24,7 @@ public abstract class TimedBonus : Component
     protected abstract void Credit(PlayerData profile, int amount);
 
     /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the int range instead of wrapping round.</summary>
-    protected static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    protected static int SaturatingAdd(int a, int b) => Utilities.Saturating.Add(a, b);
 
     protected override void Update()
     {

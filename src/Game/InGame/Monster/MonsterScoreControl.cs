@@ -37,6 +37,8 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         addedScore = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
         FloatingTextUtils.CreatePopupText(World, Transform.Position, string.Format(CultureInfo.InvariantCulture, "+{0}", score));
-        if (InGame.MyLevelManager.instance is { } tally) tally.score += score;
+        if (InGame.MyLevelManager.instance is not { } tally) return;
+        tally.score = Utilities.Saturating.Add(tally.score, score);
+        tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }
 }

@@ -32,12 +32,16 @@ public sealed class Settings
     /// </summary>
     public void Save() => GameServices.Preferences.SetString(SAVE_KEY, ToString());
 
-    /// <summary>Applies the switches to the world's music and sound-effect channels (volume first, then the flags).</summary>
+    /// <summary>
+    /// Applies the switches to the world's music and sound-effect channels (volume first, then the flags). A channel
+    /// that is on plays at the player's volume for it (full unless lowered in the settings).
+    /// </summary>
     public void AppyGameSettings()
     {
         var audio = GameServices.Audio;
-        audio.Music.Volume = onMusic ? 1f : 0f;
-        audio.Effects.Volume = onSound ? 1f : 0f;
+        var volumes = GameConfig.desktopSettings;
+        audio.Music.Volume = onMusic ? volumes.musicVolume : 0f;
+        audio.Effects.Volume = onSound ? volumes.soundVolume : 0f;
         audio.Music.IsOn = onMusic;
         audio.Effects.IsOn = onSound;
     }

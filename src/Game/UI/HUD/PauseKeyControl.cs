@@ -18,6 +18,8 @@ public sealed class PauseKeyControl : Component
     {
         if (pauseButton is null || InputManager.Of(World) is not { } input || !input.PauseButton.IsDown) return;
         if (POPUPS.Of(World) is not { } popups || popups.AnyPopupOpen()) return;
+        // A layout played from the editor goes back to it instead (see LayoutReturnControl).
+        if (BuildMap.LayoutPlay.Of(World)?.ReturnScene is not null) return;
         pauseButton.Click();
     }
 }

@@ -7,9 +7,13 @@ using Pelmo.Platformer.Feedbacks;
 namespace Pelmo.Game.UI.Popup;
 
 /// <summary>
-/// The show/close contract every popup follows. A popup is inactive until shown: an override of <see cref="Show()"/>
-/// activates its own object and then calls the base, which marks it <see cref="showing"/> and starts the
+/// The show/close contract every popup follows. A popup is inactive until shown, and every Show form makes it appear:
+/// <see cref="Show()"/> is the popup's own opening (an override fills its texts, may refuse, and opens through the
+/// base), and the base activates the popup's object, marks it <see cref="showing"/> and starts the
 /// <see cref="effect"/>'s appear animation (unscaled time, so it plays at time scale 0).
+/// <see cref="Show(Action)"/> is that same opening, <see cref="Show()"/> override included, with a callback once the
+/// panel has appeared; when the opening refuses, the popup stays shut and the callback never runs. A popup overrides
+/// either form; an override of <see cref="Show(Action)"/> passes the callback to the base.
 /// <see cref="Close(Action)"/> starts the disappear animation and leaves deactivating to the callback;
 /// <see cref="Close()"/> deactivates at once. Without an effect the callbacks run before the call returns.
 /// While a popup closes, a <see cref="CanvasGroup"/> on its object (if any) takes no clicks, so a second press
@@ -25,20 +29,34 @@ public class PopupControlBase : Component
     /// <summary>Played as Close(callback) begins.</summary>
     public FeedbackPlayer? closeFeedbacks;
 
-    public virtual void Show()
-    {
-        showing = true;
-        SetInteractable(true);
-        effect?.Appear();
-    }
+    // The callback of the Show(callback) under way, for the opening to run once the panel is in.
+    Action? _whenShown;
 
-    /// <summary>As <see cref="Show()"/>; <paramref name="callback"/> runs when the panel has appeared.</summary>
+    /// <summary>Opens the popup: activated, showing, its panel animating in.</summary>
+    public virtual void Show() => OpenPanel();
+
+    /// <summary>As <see cref="Show()"/> (the popup's own opening); <paramref name="callback"/> runs when the panel
+    /// has appeared.</summary>
     public virtual void Show(Action callback)
     {
+        _whenShown = callback;
+        try { Show(); }
+        finally { _whenShown = null; }
+    }
+
+    /// <summary>
+    /// The one way a popup opens: activates it, marks it showing and starts the appear animation; then
+    /// <paramref name="whenIn"/> and the callback of a Show(callback) under way run once the panel is in.
+    /// </summary>
+    protected void OpenPanel(Action? whenIn = null)
+    {
+        var done = whenIn + _whenShown;
+        _whenShown = null;
+        GameObject.SetActive(true);
         showing = true;
         SetInteractable(true);
-        if (effect is not null) effect.Appear(callback);
-        else callback?.Invoke();
+        if (effect is not null) effect.Appear(done);
+        else done?.Invoke();
     }
 
     /// <summary>Starts closing; <paramref name="callback"/> (which usually deactivates the popup) runs when the

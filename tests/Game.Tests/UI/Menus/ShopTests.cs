@@ -111,7 +111,7 @@ public class ShopTests : MenuTest
         Key("confirm");
         Assert.Equal(5, GameConfig.playerData.bullets);
         Key("down");
-        Assert.Same(Row("hat_1").buyButton, Focused); // the free row has no buy button to land on
+        Assert.Same(Row("life_1").adsButton, Focused); // the free row's only button, just below
         Back();
         Assert.False(Shop.GameObject.ActiveSelf);
     }

@@ -15,8 +15,8 @@ namespace Pelmo.Game.UI.Popup.Win;
 
 /// <summary>
 /// The win popup. Showing it decides the win: the game clock stops (time scale 0), the revive and lose popups go
-/// away for good, and the level is paid at once, exactly once per attempt (the "star" and "score" achievements, the
-/// level's coins into the profile, the level's best stars kept), so no button pressed early and no close can lose
+/// away for good, and the level is paid at once, exactly once per attempt (the "star", "score", "coin" and "monster"
+/// achievements, the level's coins into the profile, the level's best stars kept), so no button pressed early and no close can lose
 /// it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
 /// pressing jump, which is also confirm, does not skip the screen), and the jingle, the stars popping in and the
 /// score count-up play. Every close sets the time scale back to 1. While it is showing a further Show does nothing.
@@ -65,13 +65,14 @@ public class WinControl : PopupControlBase
         EndTheAttemptHere();
         GiveRewards();
         _panelIn = false;
-        base.Show(OnPanelIn);
+        OpenPanel(OnPanelIn);
         if (!_panelIn && GetComponent<CanvasGroup>() is { } group) group.Interactable = false;
     }
 
     /// <summary>Whether <paramref name="attempt"/> (a level's tally) has been won: no revive or lose follows then.</summary>
     public bool HasWon(MyLevelManager? attempt) => attempt is not null && attempt == _paidFor;
 
+    /// <summary>The same opening as <see cref="Show()"/>; <paramref name="callback"/> runs once the panel is in.</summary>
     public override void Show(Action callback) => base.Show(callback);
 
     public override void Close()
@@ -98,6 +99,8 @@ public class WinControl : PopupControlBase
         var stars = tally?.stars ?? 0;
         AchievementManager.instance?.UpdateAchievement("star", stars);
         AchievementManager.instance?.UpdateAchievement("score", tally?.score ?? 0);
+        AchievementManager.instance?.UpdateAchievement("coin", tally?.coin ?? 0);
+        AchievementManager.instance?.UpdateAchievement("monster", tally?.monsters ?? 0);
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
         profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);

@@ -1,0 +1,50 @@
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
+
+namespace Pelmo.Game.BuildMap;
+
+/// <summary>
+/// Between the builder's grid and a level: <see cref="Load"/> paints a level (a shipped one or a layout) into a new
+/// grid of its size, settings included; <see cref="ToLevelMap"/> reads the grid back as a level to play or export.
+/// </summary>
+public static class MapBuilderLevels
+{
+    /// <summary>
+    /// Replaces the grid with <paramref name="map"/>'s pieces. Returns how many pieces could not be painted: ids the
+    /// catalogue does not list, and every piece after the first on one cell (a grid cell holds one thing).
+    /// </summary>
+    public static int Load(MapBuilder builder, LevelMap map, MapObjectsData catalogue)
+    {
+        builder.CreateMap(Math.Max(1, map.Width), Math.Max(1, map.Height), 1f);
+        for (var x = 0; x < builder.width; x++)
+        for (var y = 0; y < builder.height; y++)
+            builder.SetCell(x, y, null, null);
+        var skipped = 0;
+        var unknown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var piece in map.Pieces)
+        {
+            var entry = catalogue.Find(piece.Id);
+            if (entry is null || builder.CellAt(piece.X, piece.Y) is not { } cell || cell.model is not null)
+            {
+                skipped++;
+                if (entry is null && unknown.Add(piece.Id)) Log.Warning($"{map.Name}: '{piece.Id}' is not in the catalogue; left out.");
+                continue;
+            }
+            builder.SetCell(piece.X, piece.Y, entry, piece.Settings.Count == 0 ? null : piece.Settings);
+        }
+        return skipped;
+    }
+
+    /// <summary>The painted grid as a level named <paramref name="name"/> with the given properties.</summary>
+    public static LevelMap ToLevelMap(MapBuilder builder, string name, IReadOnlyDictionary<string, string>? properties = null)
+    {
+        var pieces = new List<LevelPiece>();
+        // Rows from the top, so the order matches a level read from its text (which helps comparing the two).
+        for (var y = builder.height - 1; y >= 0; y--)
+        for (var x = 0; x < builder.width; x++)
+            if (builder.cells[x, y] is { model: { } model } cell)
+                pieces.Add(cell.Settings is { } settings ? new LevelPiece(model.id, x, y, settings) : new LevelPiece(model.id, x, y));
+        return LevelMap.FromPieces(name, builder.width, builder.height, pieces, properties);
+    }
+}

@@ -1,0 +1,105 @@
+using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
+
+namespace Pelmo.Game.Models.Level;
+
+/// <summary>
+/// The level layouts by name, each read once per process. A layout is looked for first in the layouts folder of
+/// the player's profile (where the level editor saves, "&lt;name&gt;.json"), then among the shipped text resources
+/// under "Data/level/". Not stored itself.
+/// </summary>
+public sealed class GameLevelData
+{
+    public const string RESOURCE_FOLDER = "Data/level/";
+    public const string FILE_EXTENSION = ".json";
+
+    public readonly Dictionary<string, LevelData> levels = new(StringComparer.Ordinal);
+
+    readonly string? _folder;
+    readonly Resources? _resources;
+
+    /// <param name="folder">The layouts folder; null keeps saved layouts in memory only.</param>
+    /// <param name="resources">Where shipped layouts are read from; null for none.</param>
+    public GameLevelData(string? folder = null, Resources? resources = null)
+    {
+        _folder = folder;
+        _resources = resources;
+    }
+
+    /// <summary>The layouts folder, or null when layouts live in memory only.</summary>
+    public string? Folder => _folder;
+
+    /// <summary>
+    /// The layout called <paramref name="level"/>. A name that is not a valid layout name (see <see cref="LayoutName"/>)
+    /// is never looked up; it, like a missing or unreadable layout, gives an empty layout and one warning.
+    /// </summary>
+    public LevelData GetLevelData(string level)
+    {
+        if (!LayoutName.IsValid(level))
+        {
+            Log.Warning($"'{level}' is not a layout name (letters, digits, '-' and '_', at most {LayoutName.MAX_LENGTH}); using an empty layout.");
+            return new LevelData();
+        }
+        if (levels.TryGetValue(level, out var cached)) return cached;
+        var text = ReadFile(level) ?? _resources?.LoadText(RESOURCE_FOLDER + level);
+        if (!JsonRecord.TryFromJson<LevelData>(text, out var data))
+        {
+            Log.Warning(text is null ? $"There is no layout '{level}'; using an empty one." : $"The layout '{level}' cannot be read; using an empty one.");
+            data = new LevelData();
+        }
+        levels[level] = data;
+        return data;
+    }
+
+    /// <summary>Whether a layout of this name was saved or ships with the game.</summary>
+    public bool Has(string level) =>
+        LayoutName.IsValid(level) && (levels.ContainsKey(level) || (PathOf(level) is { } path && File.Exists(path)) ||
+                                      _resources?.Exists(RESOURCE_FOLDER + level) == true);
+
+    /// <summary>
+    /// Keeps <paramref name="data"/> as the layout <paramref name="level"/> and writes it to the layouts folder
+    /// (atomically: the old file stays whole if the write fails). Returns why it failed, or null.
+    /// </summary>
+    public string? Save(string level, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (LayoutName.Problem(level) is { } problem) return problem;
+        if (_folder is not null && !AtomicFile.TryWriteAllText(PathOf(level)!, data.ToString(), $"layout '{level}'"))
+            return $"The layout '{level}' could not be written; see the log.";
+        levels[level] = data;
+        return null;
+    }
+
+    /// <summary>The saved layouts' names, sorted.</summary>
+    public IReadOnlyList<string> SavedNames()
+    {
+        var names = new SortedSet<string>(levels.Keys, StringComparer.Ordinal);
+        if (_folder is not null && Directory.Exists(_folder))
+        {
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(_folder, "*" + FILE_EXTENSION))
+                    if (Path.GetFileNameWithoutExtension(file) is { } name && LayoutName.IsValid(name)) names.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return names.ToList();
+    }
+
+    string? PathOf(string level) => _folder is null ? null : Path.Combine(_folder, level + FILE_EXTENSION);
+
+    string? ReadFile(string level)
+    {
+        if (PathOf(level) is not { } path || !File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The layout file '{path}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+}

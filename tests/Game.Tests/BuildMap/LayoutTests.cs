@@ -1,0 +1,167 @@
+using System.Numerics;
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
+using Pelmo.Game.BuildMap;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Level;
+using Pelmo.Game.Models.Map;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Tests.BuildMap;
+
+public class LayoutTests : InGameTest
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmo-layouts-" + Guid.NewGuid().ToString("N"));
+
+    public override void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+        base.Dispose();
+    }
+
+    LevelPieceCatalogue Catalogue => World.Services.Get<LevelPieceCatalogue>()!;
+
+    MapBuilder NewBuilder()
+    {
+        World.RegisterScene("Grid", _ => { });
+        World.LoadSceneNow("Grid");
+        return World.CreateObject("Builder").AddComponent<MapBuilder>();
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData("/")]
+    [InlineData("../prefs")]
+    [InlineData("a\\b")]
+    [InlineData("")]
+    [InlineData("name.json")]
+    [InlineData("a_name_that_goes_on_far_longer_than_forty_")]
+    public void RefusedNamesGiveAnEmptyLayoutAndAWarningAndAreNeverWritten(string name)
+    {
+        // A file the bad name would reach if it were used as a path.
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "..", "prefs.json"), "{\"data\":[{\"id\":\"coin\"}]}");
+        var layouts = new GameLevelData(_folder);
+        using var log = Log.Capture();
+
+        Assert.Empty(layouts.GetLevelData(name).Placed);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.NotNull(layouts.Save(name, new LevelData()));
+        Assert.Empty(layouts.levels);
+        Assert.Empty(Directory.GetFiles(_folder));
+        File.Delete(Path.Combine(_folder, "..", "prefs.json"));
+    }
+
+    [Fact]
+    public void MissingOrBrokenLayoutsAreEmptyWithOneWarningEach()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "broken.json"), "{\"data\":[{\"id\":");
+        var layouts = new GameLevelData(_folder);
+        using var log = Log.Capture();
+
+        Assert.Empty(layouts.GetLevelData("broken").Placed);
+        Assert.Empty(layouts.GetLevelData("nowhere").Placed);
+        Assert.Empty(layouts.GetLevelData("nowhere").Placed);
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void APaintedLayoutIsSavedLoadedAndPlayedToItsGoal()
+    {
+        var builder = NewBuilder();
+        builder.CreateMap(16, 4, 1f);
+        void Paint(string id, int x, int y)
+        {
+            builder.SetBuildingObject(Catalogue.Entry(id));
+            builder.SetCellModel(x, y);
+        }
+        for (var x = 0; x < 16; x++) Paint("ground", x, 0);
+        Paint("start", 1, 1);
+        Paint("coin", 5, 1);
+        Paint("flag", 12, 1);
+
+        Assert.Null(new GameLevelData(_folder).Save("first-try", builder.GetLevelData()));
+        var loaded = new GameLevelData(_folder).GetLevelData("first-try");
+        Assert.Equal(builder.GetLevelData().ToString(), loaded.ToString());
+
+        var map = LayoutLevel.ToLevelMap(loaded, "first-try", out var error);
+        Assert.Null(error);
+        Assert.Null(LayoutLevel.Problem(map!));
+        LayoutPlay.Start(World, map!);
+        Run(2);
+        Press("right");
+        Seconds(6f);
+        Assert.True(LevelManager.Of(World)!.Player!.Transform.Position.X > 11f);
+        Assert.Equal(10, Tally.coin);
+        Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
+    }
+
+    [Theory]
+    [InlineData("{\"data\":[]}", "the layout is empty")]
+    [InlineData("{\"data\":[{\"id\":\"coin\",\"position\":{\"x\":-3,\"y\":0,\"z\":0}}]}", "outside")]
+    [InlineData("{\"data\":[{\"id\":\"\",\"position\":{\"x\":1,\"y\":0,\"z\":0}}]}", "no usable id")]
+    public void LayoutsThatCannotBeLevelsSayWhy(string json, string problem)
+    {
+        Assert.Null(LayoutLevel.ToLevelMap(Engine.Data.JsonRecord.FromJson<LevelData>(json), "bad", out var error));
+        Assert.Contains(problem, error);
+    }
+
+    [Theory]
+    [InlineData("map\n#F#", "start piece")]
+    [InlineData("map\nK.K.F\n#####", "2 start pieces")]
+    [InlineData("map\nK..\n###", "goal")]
+    public void PlayNeedsOneStartAndAGoal(string text, string problem) =>
+        Assert.Contains(problem, LayoutLevel.Problem(LevelMap.Parse(text, "t")));
+
+    [Fact]
+    public void ALevelKeepsItsPiecesSettingsAndPropertiesThroughTheGridAndItsText()
+    {
+        var level = LevelMap.Parse("""
+            title Two Blocks
+            theme hills-day
+            legend
+            Q question contents=bombbonus
+            map
+            ..Q?.o
+            K....F
+            ######
+            pieces
+            coin 3 1
+            coin 3 1
+            """, "fixture");
+        var builder = NewBuilder();
+        // The second coin on one cell cannot be painted: one thing per cell.
+        Assert.Equal(1, MapBuilderLevels.Load(builder, level, Catalogue.Entries));
+        var text = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(builder, "fixture", level.Properties));
+        var back = LevelMap.Parse(text, "written");
+
+        Assert.Equal(level.Properties, back.Properties);
+        Assert.Equal((level.Width, level.Height), (back.Width, back.Height));
+        Assert.Equal(Pieces(level).Distinct().Order(), Pieces(back).Order());
+    }
+
+    static IEnumerable<string> Pieces(LevelMap map) =>
+        map.Pieces.Select(p => $"{p.Id} {p.X} {p.Y} {string.Join(",", p.Settings.OrderBy(s => s.Key).Select(s => s.Key + "=" + s.Value))}");
+
+    [Fact]
+    public void LevelZeroImportedAndExportedPlaysTheSameRecordedRun()
+    {
+        var original = LevelTemplates.Load(World, 0);
+        var builder = NewBuilder();
+        Assert.Equal(0, MapBuilderLevels.Load(builder, original, Catalogue.Entries));
+        var exported = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(builder, "level0", original.Properties));
+        Assert.Equal(Pieces(original).Order(), Pieces(LevelMap.Parse(exported, "exported")).Order());
+
+        PlayMap(exported);
+        var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level0-run.txt")));
+        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
+        {
+            script.Apply(World);
+            Run(1);
+        }
+        Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
+        Assert.Equal((90, 1), (Tally.coin, Tally.stars));
+    }
+}
