@@ -111,6 +111,13 @@ public sealed class PlayerData
         Save();
     }
 
+    /// <summary>Marks that the player was asked to rate the game (the prompt comes once); saves.</summary>
+    public void SetRateApp(bool rateApp)
+    {
+        this.rateApp = rateApp;
+        Save();
+    }
+
     public void AddCoin(int coin)
     {
         coins = Saturating.Add(coins, coin);
