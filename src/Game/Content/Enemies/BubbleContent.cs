@@ -3,12 +3,12 @@ using Pelmo.Game.Content.Levels;
 
 namespace Pelmo.Game.Content.Enemies;
 
-/// <summary>The lava bubble as content: <see cref="BubbleTemplate"/> (art "Art/bubble"), piece "bubble" in the middle of its cell (its lowest point), written 'U'.</summary>
+/// <summary>The lava bubble as content: <see cref="BubbleTemplate"/> (art "Art/bubble"), piece "bubble" in the middle of its cell (its lowest point), written 'u'.</summary>
 public sealed class BubbleContent : IContentModule
 {
     public const string ID = "bubble";
 
-    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['U'] = ID };
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['u'] = ID };
 
     public void Register(World world, LevelPieceCatalogue pieces)
     {
