@@ -23,7 +23,7 @@ public static class GameStateReport
     public static StateReport AddTo(StateReport report)
     {
         report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
-        report.Add("tally", w => InGame(w) && MyLevelManager.instance is { } t
+        report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
@@ -33,7 +33,7 @@ public static class GameStateReport
         report.Add("profile", w => InGame(w) ? Profile() : null);
         report.Add("popups", w => ShowingPopups(w));
         report.Add("focus", w => Focus(w));
-        report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
+        report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
         return report;
