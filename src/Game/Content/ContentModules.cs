@@ -25,6 +25,9 @@ public static class ContentModules
         new GorrakContent(),
         new GoalContent(),
         new MushroomContent(),
+        new LevelObjects.PlatformContent(),
+        new LevelObjects.HazardContent(),
+        new LevelObjects.PipeContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>
