@@ -59,6 +59,7 @@ public sealed class DesktopHost : Game
         IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
+        _world.Platform.WebOpener = OpenInBrowser;
         Window.AllowUserResizing = true;
         Window.Title = Title;
     }
@@ -263,6 +264,19 @@ public sealed class DesktopHost : Game
         }
         _graphics.ApplyChanges();
         UpdateArea();
+    }
+
+    /// <summary>
+    /// The desktop's handler for web pages, given the checked http(s) address itself as the file to open: no
+    /// command line is built, so nothing in the address can run as a command.
+    /// </summary>
+    static bool OpenInBrowser(string address)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(address)
+        {
+            UseShellExecute = true,
+        });
+        return true; // a handler that reuses a running browser starts no process of its own
     }
 
     void CaptureBackBuffer()

@@ -35,6 +35,8 @@ public class HeadlessRunTest
     [InlineData("not 'many'", "--frames", "many")]
     [InlineData("there is no scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
     [InlineData("there is no level 10; the levels are 0 to 9", "--headless", "--frames", "1", "--level", "10")]
+    [InlineData("--input needs a value", "--headless", "--frames", "1", "--input", "")]
+    [InlineData("folder, not a file", "--headless", "--frames", "1", "--state", "/")]
     public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(string message, params string[] args)
     {
         var (exit, output) = WindowSmokeTest.RunGame(null, args);

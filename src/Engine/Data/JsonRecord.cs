@@ -18,7 +18,8 @@ namespace Pelmo.Engine.Data;
 /// absent through any number of round trips.</item>
 /// <item>Reading: a missing key keeps the field's value after construction (nested records are filled in place, so
 /// their own missing keys keep theirs too); unknown keys are ignored; a value of the wrong kind, a number that does
-/// not fit, or text that is not JSON raises <see cref="JsonRecordException"/>.</item>
+/// not fit, or text that is not JSON raises <see cref="JsonRecordException"/>. Saves are read with
+/// <see cref="ReadStored{T}"/> instead, which skips what does not read and keeps unknown keys.</item>
 /// </list>
 /// Safe to use from several threads: per-type metadata is built once and then only read.
 /// </summary>
@@ -85,6 +86,60 @@ public static class JsonRecord
             throw new JsonRecordException($"Not valid JSON: {e.Message}", e);
         }
         using (document) codec.ReadInto(document.RootElement, target);
+    }
+
+    /// <summary>
+    /// Reads a saved record as far as it goes, for data a player must never lose: every field that reads is set,
+    /// each one that does not (a wrong kind, a number that does not fit, an unreadable entry of a list) keeps the
+    /// value a new record has and is noted in <paramref name="changes"/>; of a key given twice the last copy that
+    /// reads counts; keys the record does not know are kept and written back by <see cref="ToJson"/>. Null when
+    /// the text is empty, not JSON, or not an object.
+    /// </summary>
+    /// <param name="changes">Empty exactly when writing the record back gives the same data as the text (in any
+    /// key order and number form); otherwise what differs.</param>
+    public static T? ReadStored<T>(string? json, out IReadOnlyList<string> changes) where T : class, new() =>
+        ReadStored(json, new T(), out changes);
+
+    /// <summary>As <see cref="ReadStored{T}(string?, out IReadOnlyList{string})"/>, reading over
+    /// <paramref name="record"/>, whose values the fields left out or not readable keep.</summary>
+    public static T? ReadStored<T>(string? json, T record, out IReadOnlyList<string> changes) where T : class
+    {
+        if (!ReadStoredInto(json, record, out var problems))
+        {
+            changes = [];
+            return null;
+        }
+        if (problems.Count == 0)
+        {
+            using var read = JsonDocument.Parse(json!, ReaderOptions);
+            using var written = JsonDocument.Parse(ToJson(record), ReaderOptions);
+            if (!JsonElement.DeepEquals(read.RootElement, written.RootElement))
+                problems = ["fields were missing and take the values a new record has"];
+        }
+        changes = problems;
+        return record;
+    }
+
+    /// <summary>The lenient read of <see cref="ReadStored{T}"/> into an existing record: fields the text leaves out
+    /// or that do not read keep their values. False (the target untouched) when the text is empty, not JSON, or
+    /// not an object.</summary>
+    /// <param name="problems">The fields and entries that did not read and the keys given twice.</param>
+    public static bool ReadStoredInto(string? json, object target, out IReadOnlyList<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        problems = [];
+        if (string.IsNullOrEmpty(json)) return false;
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, ReaderOptions); }
+        catch (Exception e) when (e is JsonException or ArgumentException) { return false; }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            var lenient = new LenientRead();
+            RecordOf(target.GetType()).ReadInto(document.RootElement, target, lenient);
+            problems = lenient.Problems;
+            return true;
+        }
     }
 
     static RecordCodec RecordOf(Type type) =>

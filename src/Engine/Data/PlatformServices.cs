@@ -33,6 +33,12 @@ public class PlatformServices
     public Func<ProcessStartInfo, bool> StartProcess { get; set; } = DefaultStart;
 
     /// <summary>
+    /// Opens an address that <see cref="OpenUrl"/> has already checked to be an absolute http or https address; a
+    /// window host sets the desktop's own. Null: the system's opener command (<see cref="OpenerFor"/>).
+    /// </summary>
+    public Func<string, bool>? WebOpener { get; set; }
+
+    /// <summary>
     /// Hands an absolute http or https address to the desktop's opener, as one argument and without a shell, so
     /// nothing in the address can become a command. Anything else, or an opener that fails, gives false and one
     /// warning.
@@ -44,6 +50,7 @@ public class PlatformServices
             Log.Warning($"Not opening '{url}': only absolute http and https addresses are opened.");
             return false;
         }
+        if (WebOpener is { } opener) return OpenWith(opener, address);
         var start = OpenerFor(address);
         if (start is null)
         {
@@ -53,6 +60,21 @@ public class PlatformServices
         try
         {
             if (StartProcess(start)) return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Unable to open URL '{address}': {e.Message}");
+            return false;
+        }
+        Log.Warning($"Unable to open URL '{address}': the opener did not start.");
+        return false;
+    }
+
+    static bool OpenWith(Func<string, bool> opener, string address)
+    {
+        try
+        {
+            if (opener(address)) return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {

@@ -12,13 +12,24 @@ namespace Pelmo.Engine.Data;
 /// (also run by <see cref="Dispose"/>, which the host calls at quit) writes the whole store to a temporary file in
 /// the same folder, flushes it to the disk and renames it over the old file, so a crash or kill at any moment
 /// leaves either the old or the new complete file. Ints and floats are kept as invariant text.
-/// A store file that cannot be read is renamed aside (<c>prefs.json.corrupt-&lt;time&gt;</c>) with one warning and
-/// the store starts empty; a folder that cannot be created or written gives one warning and the store keeps
-/// working in memory. Main thread use is expected, but every member is safe to call from any thread.
+/// Reading accepts a leading UTF-8 byte-order mark and only a regular file of at most <see cref="MaxFileBytes"/>.
+/// A store file that cannot be read (not JSON, not an object, a device or pipe, too large) is renamed aside
+/// (<c>prefs.json.corrupt-&lt;time&gt;</c>) with one warning and the store starts empty. A file that reads but will
+/// not be written back as it stands (a key given twice, a value that is not text) keeps every value it holds and a
+/// copy of the file is kept aside the same way, with one warning: of a key given twice the last non-empty copy
+/// counts, a value of another kind is kept as its JSON text. Temporary files that interrupted saves left behind
+/// are removed at start. A folder that cannot be created or written gives one warning and the store keeps working
+/// in memory. Main thread use is expected, but every member is safe to call from any thread.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Largest store file read; a real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>A temporary file younger than this may belong to a save in progress in another process.</summary>
+    static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
 
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
@@ -35,6 +46,7 @@ public sealed class Preferences : IDisposable
     {
         FilePath = Path.Combine(folder, FileName);
         _fileUsable = PrepareFolder(folder) && Load();
+        if (_fileUsable) RemoveStaleTemporaries(folder);
     }
 
     /// <summary>The store file of <paramref name="profileDir"/>, read now if it exists.</summary>
@@ -131,6 +143,25 @@ public sealed class Preferences : IDisposable
 
     public void Dispose() => Save();
 
+    const string TempSuffix = ".tmp";
+
+    /// <summary>Deletes what killed saves left (<c>prefs.json.&lt;32 hex digits&gt;.tmp</c>, older than a minute);
+    /// the store file itself never matches.</summary>
+    static void RemoveStaleTemporaries(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix))
+            {
+                var id = Path.GetFileName(file)[(FileName.Length + 1)..^TempSuffix.Length];
+                if (id.Length != 32 || !id.All(char.IsAsciiHexDigitLower)) continue;
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < StaleAfter) continue;
+                TryDelete(file);
+            }
+        }
+        catch (Exception e) when (IsFileError(e)) { }
+    }
+
     byte[] Serialize()
     {
         var keys = _values.Keys.ToArray();
@@ -148,7 +179,7 @@ public sealed class Preferences : IDisposable
     bool WriteAtomically(string path, byte[] bytes)
     {
         // A unique temporary name, so two stores on one folder never write into each other's file.
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        var temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -192,43 +223,96 @@ public sealed class Preferences : IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return true;
-            bytes = File.ReadAllBytes(path);
+            if (DiskFile.KindOf(path) == DiskFile.Kind.Missing) return true;
+            bytes = DiskFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
             return SetAside(path, e.Message);
         }
-        if (TryParse(bytes, _values)) return true;
-        _values.Clear();
-        return SetAside(path, "not a JSON object of text values");
+        switch (Parse(bytes, _values, out var change))
+        {
+            case Reading.AsWritten:
+                return true;
+            case Reading.Changed:
+                return KeepCopy(path, change!);
+            default:
+                _values.Clear();
+                return SetAside(path, "not a JSON object of text values");
+        }
     }
 
-    static bool TryParse(byte[] bytes, Dictionary<string, string> into)
+    enum Reading { AsWritten, Changed, Unreadable }
+
+    /// <param name="change">For <see cref="Reading.Changed"/>: what will be written back differently.</param>
+    static Reading Parse(byte[] bytes, Dictionary<string, string> into, out string? change)
     {
+        change = null;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - DiskFile.WithoutByteOrderMark(bytes).Length));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return Reading.Unreadable;
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 var value = property.Value;
-                if (value.ValueKind == JsonValueKind.String) into[property.Name] = value.GetString()!;
-                else if (value.ValueKind == JsonValueKind.Number) into[property.Name] = value.GetRawText();
-                else return false;
+                string text;
+                switch (value.ValueKind)
+                {
+                    case JsonValueKind.String: text = value.GetString()!; break;
+                    case JsonValueKind.Number: text = value.GetRawText(); break;
+                    case JsonValueKind.Null:
+                        change ??= $"'{property.Name}' holds null";
+                        continue;
+                    default:
+                        text = value.GetRawText();
+                        change ??= $"'{property.Name}' holds {value.ValueKind.ToString().ToLowerInvariant()} instead of text";
+                        break;
+                }
+                if (into.TryGetValue(property.Name, out var earlier))
+                {
+                    change ??= $"'{property.Name}' is given twice";
+                    if (text.Length == 0 && earlier.Length > 0) continue;
+                }
+                into[property.Name] = text;
             }
-            return true;
+            return change is null ? Reading.AsWritten : Reading.Changed;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            return Reading.Unreadable;
+        }
+    }
+
+    /// <summary>False when no copy could be made: the file must then not be written over.</summary>
+    bool KeepCopy(string path, string change)
+    {
+        var aside = FreeAsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            Log.Warning($"Preferences in '{path}' were read, but {change}; every value is kept and the file as it was " +
+                        $"is kept as '{Path.GetFileName(aside)}'.");
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Warning($"Preferences in '{path}' were read, but {change}; a copy could not be kept ({e.Message}), " +
+                        "so the file is left as it is until this is fixed.");
+            _warnedWrite = true;
             return false;
         }
     }
 
-    bool SetAside(string path, string reason)
+    static string FreeAsideName(string path)
     {
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        return aside;
+    }
+
+    bool SetAside(string path, string reason)
+    {
+        var aside = FreeAsideName(path);
         try
         {
             File.Move(path, aside);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -13,6 +12,10 @@ namespace Pelmo.Engine.Data;
 /// </summary>
 internal sealed class RecordCodec : ValueCodec
 {
+    // Keys a lenient read did not know (a newer version's fields, say), kept with the object they were read into
+    // and written back after its own fields, so a save never drops what it does not understand.
+    static readonly ConditionalWeakTable<object, List<KeyValuePair<string, string>>> UnknownKeys = new();
+
     readonly Type _type;
     readonly Lazy<Layout> _layout;
 
@@ -45,28 +48,55 @@ internal sealed class RecordCodec : ValueCodec
             writer.WritePropertyName(field.Name);
             field.Codec.Write(writer, field.Get(value), depth + 1);
         }
+        if (!_type.IsValueType && UnknownKeys.TryGetValue(value, out var unknown))
+            foreach (var (name, json) in unknown)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(json, skipInputValidation: true);
+            }
         writer.WriteEndObject();
     }
 
-    public override object? Read(JsonElement element, object? current)
+    public override object? Read(JsonElement element, object? current, LenientRead? lenient)
     {
         if (element.ValueKind == JsonValueKind.Null && !_type.IsValueType) return null;
         var target = current ?? Create();
-        ReadInto(element, target);
+        ReadInto(element, target, lenient);
         return target;
     }
 
-    /// <summary>Sets the fields named in <paramref name="element"/>; the others keep their values.</summary>
-    public void ReadInto(JsonElement element, object target)
+    /// <summary>Sets the fields named in <paramref name="element"/>; the others keep their values. A lenient read
+    /// skips (and notes) each field that does not read, so it keeps its value too; of a key given twice the last
+    /// copy that reads counts; unknown keys are kept with <paramref name="target"/> for the next write.</summary>
+    public void ReadInto(JsonElement element, object target, LenientRead? lenient = null)
     {
         if (element.ValueKind != JsonValueKind.Object) throw Mismatch($"an object for {_type.Name}", element);
         var byName = _layout.Value.ByName;
+        var seen = lenient is null ? null : new HashSet<string>(StringComparer.Ordinal);
+        List<KeyValuePair<string, string>>? unknown = null;
         foreach (var property in element.EnumerateObject())
         {
-            if (!byName.TryGetValue(property.Name, out var field)) continue;
-            try { field.Set(target, field.Codec.Read(property.Value, field.Get(target))); }
+            if (lenient is not null && !seen!.Add(property.Name))
+                lenient.Problem(property.Name, "given more than once; the last copy that reads counts");
+            if (!byName.TryGetValue(property.Name, out var field))
+            {
+                if (lenient is not null && !_type.IsValueType) Remember(unknown ??= new(), property.Name, property.Value.GetRawText());
+                continue;
+            }
+            try { field.Set(target, field.Codec.Read(property.Value, field.Get(target), lenient?.Enter(field.Name))); }
+            catch (JsonRecordException e) when (lenient is not null) { lenient.Problem(field.Name, $"{e.Message}; not read"); }
             catch (JsonRecordException e) { throw new JsonRecordException($"{_type.Name}.{field.Name}: {e.Message}", e); }
         }
+        if (lenient is null || _type.IsValueType) return;
+        if (unknown is null) UnknownKeys.Remove(target);
+        else UnknownKeys.AddOrUpdate(target, unknown);
+    }
+
+    static void Remember(List<KeyValuePair<string, string>> unknown, string name, string json)
+    {
+        var at = unknown.FindIndex(p => p.Key == name);
+        if (at >= 0) unknown[at] = new(name, json);
+        else unknown.Add(new(name, json));
     }
 
     sealed class Layout
@@ -108,11 +138,11 @@ internal sealed class RecordCodec : ValueCodec
         /// one starts with every field zero.</summary>
         static Func<object> MakeFactory(Type type)
         {
-            if (type.IsValueType)
-                return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+            if (type.IsValueType) return () => Activator.CreateInstance(type)!;
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(type);
-            return Expression.Lambda<Func<object>>(Expression.New(ctor)).Compile();
+            var invoker = ConstructorInvoker.Create(ctor);
+            return () => invoker.Invoke();
         }
     }
 }

@@ -39,7 +39,7 @@ internal sealed class ScalarCodec : ValueCodec
         }
     }
 
-    public override object? Read(JsonElement element, object? current)
+    public override object? Read(JsonElement element, object? current, LenientRead? lenient)
     {
         switch (_code)
         {

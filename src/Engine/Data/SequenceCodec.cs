@@ -31,7 +31,7 @@ internal sealed class SequenceCodec : ValueCodec
         writer.WriteEndArray();
     }
 
-    public override object? Read(JsonElement element, object? current)
+    public override object? Read(JsonElement element, object? current, LenientRead? lenient)
     {
         if (element.ValueKind == JsonValueKind.Null) return null;
         if (element.ValueKind != JsonValueKind.Array) throw Mismatch("an array", element);
@@ -43,7 +43,13 @@ internal sealed class SequenceCodec : ValueCodec
         foreach (var item in element.EnumerateArray())
         {
             object? value;
-            try { value = _element.Read(item, null); }
+            try { value = _element.Read(item, null, lenient?.Enter($"[{index}]")); }
+            catch (JsonRecordException e) when (lenient is not null)
+            {
+                // One bad entry costs only that entry: it takes the value a new one would have.
+                lenient.Problem($"[{index}]", e.Message);
+                value = DefaultElement();
+            }
             catch (JsonRecordException e) { throw new JsonRecordException($"[{index}]: {e.Message}", e); }
             if (result is Array array) array.SetValue(value, index);
             else result.Add(value);
@@ -51,4 +57,7 @@ internal sealed class SequenceCodec : ValueCodec
         }
         return result;
     }
+
+    object? DefaultElement() =>
+        _element is RecordCodec record ? record.Create() : _elementType.IsValueType ? Activator.CreateInstance(_elementType) : null;
 }

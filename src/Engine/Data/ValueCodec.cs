@@ -20,7 +20,9 @@ internal abstract class ValueCodec
 
     /// <summary>The field's new value; <paramref name="current"/> is what the field holds now, so a nested record
     /// or vector is filled in place and keeps the values of keys the text leaves out.</summary>
-    public abstract object? Read(JsonElement element, object? current);
+    /// <param name="lenient">Null for a strict read, where any value that does not read throws. Otherwise nested
+    /// fields and elements that do not read are noted there and skipped; this value itself still throws.</param>
+    public abstract object? Read(JsonElement element, object? current, LenientRead? lenient);
 
     public static ValueCodec For(Type type) => Cache.GetOrAdd(type, Create);
 

@@ -22,7 +22,7 @@ internal sealed class VectorCodec(int dimensions) : ValueCodec
         writer.WriteEndObject();
     }
 
-    public override object? Read(JsonElement element, object? current)
+    public override object? Read(JsonElement element, object? current, LenientRead? lenient)
     {
         if (element.ValueKind != JsonValueKind.Object) throw Mismatch("an object with x, y" + (dimensions == 3 ? ", z" : ""), element);
         var v = current switch

@@ -62,7 +62,7 @@ public sealed class GameOptions
             {
                 if (inlineValue is not null)
                     return inlineValue.Length > 0 ? inlineValue : throw new GameOptionsException($"{arg} needs a value.");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new GameOptionsException($"{arg} needs a value.");
                 return args[++i];
             }
@@ -94,7 +94,16 @@ public sealed class GameOptions
             throw new GameOptionsException("--layout plays a layout instead of a level; it cannot be combined with --level.");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new GameOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
+        CheckOutput("--state", o.StateFile);
+        CheckOutput("--record", o.RecordFile);
+        CheckOutput("--screenshot", o.ScreenshotFile);
         return o;
+    }
+
+    /// <summary>An output that is a folder can never be written, so it is refused before the run rather than lost after it.</summary>
+    static void CheckOutput(string option, string? path)
+    {
+        if (path is not null && AtomicFile.Refusal(path) is { } refusal) throw new GameOptionsException($"{option}: {refusal}");
     }
 
     static int Number(string option, string text, int minimum)

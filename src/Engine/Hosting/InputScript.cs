@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Input;
 
 namespace Pelmo.Engine.Hosting;
@@ -115,9 +116,13 @@ public sealed class InputScript
         return value;
     }
 
+    /// <summary>Largest script file read: about 2 hours of a button change every frame.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <exception cref="InputScriptException">A malformed line.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <exception cref="IOException">The file cannot be read, is not a regular file, or is larger than <see cref="MaxFileBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
+    public static InputScript Load(string path) => Parse(DiskFile.ReadAllText(path, MaxFileBytes));
 
     /// <summary>
     /// Call before each frame: applies every change due at or before the frame about to run

@@ -8,6 +8,9 @@ public sealed partial class UiSystem
     /// <summary>How much sideways distance counts against a candidate, per unit, when navigating.</summary>
     const float OffAxisPenalty = 2f;
 
+    /// <summary>How much the sideways distance between centres counts, to choose among rects equally in line.</summary>
+    const float CentreTieBreak = 0.1f;
+
     readonly List<Selectable> _candidates = new();
 
     void ProcessKeys(InputSystem input)
@@ -88,7 +91,9 @@ public sealed partial class UiSystem
             var across = direction.X == 0f
                 ? Gap(fromArea.XMin, fromArea.XMax, area.XMin, area.XMax)
                 : Gap(fromArea.YMin, fromArea.YMax, area.YMin, area.YMax);
-            var score = along + OffAxisPenalty * across;
+            // Among rects equally in line, the one whose centre is nearest the line wins.
+            var centreAcross = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = along + OffAxisPenalty * across + CentreTieBreak * centreAcross;
             if (score < bestScore)
             {
                 bestScore = score;

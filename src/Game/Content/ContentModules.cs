@@ -14,6 +14,7 @@ public static class ContentModules
         new TileContent(),
         new HeroContent(),
         new PickupContent(),
+        new Blocks.BlockContent(),
         new WalkerContent(),
         new GoalContent(),
         new MushroomContent(),

@@ -7,14 +7,14 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// Registers the pickup templates and their level pieces: "coin", "star", "bombbonus" and "lifebonus" (settings
-/// amount=N, default 1; a placed bonus waits for the hero's touch), and the "question" block (see
-/// <see cref="QuestionBlockTemplate"/>).
+/// amount=N, default 1; a placed bonus waits for the hero's touch). The blocks that release them are in
+/// <see cref="Blocks.BlockContent"/>.
 /// </summary>
 public sealed class PickupContent : IContentModule
 {
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>
     {
-        ['o'] = "coin", ['*'] = "star", ['X'] = "bombbonus", ['h'] = "lifebonus", ['?'] = "question",
+        ['o'] = "coin", ['*'] = "star", ['X'] = "bombbonus", ['h'] = "lifebonus",
     };
 
     public void Register(World world, LevelPieceCatalogue catalogue)
@@ -24,7 +24,6 @@ public sealed class PickupContent : IContentModule
         catalogue.Register("star", (ctx, piece) => Place(ctx, PickupTemplates.STAR, piece));
         catalogue.Register("bombbonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.BOMB_BONUS, piece));
         catalogue.Register("lifebonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.LIFE_BONUS, piece));
-        catalogue.Register("question", (ctx, piece) => QuestionBlockTemplate.Build(ctx, piece, catalogue));
     }
 
     static GameObject? Place(LevelBuildContext ctx, string path, LevelPiece piece) =>

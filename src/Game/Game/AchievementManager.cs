@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Achievements;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Game;
 
@@ -55,10 +56,10 @@ public sealed class AchievementManager : Component
         switch (tier.prize)
         {
             case PRIZE_COIN: profile.AddCoin(tier.value); break;
-            case PRIZE_BULLETS: profile.SetBullets(profile.bullets + tier.value); break;
-            case PRIZE_LIFE: profile.SetLife(profile.life + tier.value); break;
-            case PRIZE_MUTANT: profile.SetMutanLiquid(profile.mutanLiquid + tier.value); break;
-            case PRIZE_POWER: profile.SetPower(profile.power + tier.value); break;
+            case PRIZE_BULLETS: profile.SetBullets(Saturating.Add(profile.bullets, tier.value)); break;
+            case PRIZE_LIFE: profile.SetLife(Saturating.Add(profile.life, tier.value)); break;
+            case PRIZE_MUTANT: profile.SetMutanLiquid(Saturating.Add(profile.mutanLiquid, tier.value)); break;
+            case PRIZE_POWER: profile.SetPower(Saturating.Add(profile.power, tier.value)); break;
         }
     }
 

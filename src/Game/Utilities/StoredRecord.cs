@@ -8,30 +8,52 @@ internal static class StoredRecord
 {
     public const string CORRUPT_SUFFIX = ".corrupt";
 
+    /// <summary>Longest list of changes quoted in the warning.</summary>
+    const int QuotedChanges = 3;
+
     /// <summary>
-    /// The record stored under <paramref name="key"/>, or null when the key is absent or its text is not a readable
-    /// record. Unreadable text is moved to a backup key (<paramref name="key"/> + ".corrupt", numbered when that is
-    /// taken) and flushed to disk with one warning, so the caller can treat the key as missing and a damaged save is
-    /// kept for inspection rather than overwritten.
+    /// The record stored under <paramref name="key"/>, or null when the key is absent or its text is not a record at
+    /// all. Every field that reads is kept (see <see cref="JsonRecord.ReadStored{T}"/>: a field that does not read
+    /// takes its default, unknown fields are carried through the next save). Whenever the record will not be written
+    /// back as it was read, the text as it was is first copied to a backup key (<paramref name="key"/> + ".corrupt",
+    /// numbered when that is taken; not again when a backup already holds that very text) and flushed to disk with one
+    /// warning. Text that is not a record at all is moved to the backup key the same way, so the caller can treat the
+    /// key as missing.
     /// </summary>
-    public static T? Read<T>(Preferences store, string key) where T : class, new()
+    public static T? Read<T>(Preferences store, string key) where T : class, new() => Read(store, key, () => new T());
+
+    /// <summary>As <see cref="Read{T}(Preferences, string)"/>; fields the text leaves out or that do not read keep
+    /// the values of the record <paramref name="fresh"/> makes.</summary>
+    public static T? Read<T>(Preferences store, string key, Func<T> fresh) where T : class
     {
         if (!store.HasKey(key)) return null;
         var text = store.GetString(key);
-        if (JsonRecord.TryFromJson<T>(text, out var record) && record is not null) return record;
+        var record = JsonRecord.ReadStored(text, fresh(), out var changes);
+        if (record is not null && changes.Count == 0) return record;
 
-        var backupKey = FreeBackupKey(store, key);
-        store.SetString(backupKey, text);
-        store.DeleteKey(key);
+        var backupKey = KeepAside(store, key, text);
+        if (record is null)
+        {
+            store.DeleteKey(key);
+            store.Save();
+            Log.Warning($"Stored '{key}' could not be read ({text.Length} characters); kept it as '{backupKey}' and started afresh.");
+            return null;
+        }
         store.Save();
-        Log.Warning($"Stored '{key}' could not be read ({text.Length} characters); kept it as '{backupKey}' and started afresh.");
-        return null;
+        var quoted = string.Join("; ", changes.Take(QuotedChanges)) + (changes.Count > QuotedChanges ? $"; and {changes.Count - QuotedChanges} more" : "");
+        Log.Warning($"Stored '{key}' was read with changes ({quoted}); everything else is kept, and the text as it was is kept as '{backupKey}'.");
+        return record;
     }
 
-    static string FreeBackupKey(Preferences store, string key)
+    static string KeepAside(Preferences store, string key, string text)
     {
         var candidate = key + CORRUPT_SUFFIX;
-        for (var n = 2; store.HasKey(candidate); n++) candidate = $"{key}{CORRUPT_SUFFIX}.{n}";
+        for (var n = 2; store.HasKey(candidate); n++)
+        {
+            if (store.GetString(candidate) == text) return candidate;
+            candidate = $"{key}{CORRUPT_SUFFIX}.{n}";
+        }
+        store.SetString(candidate, text);
         return candidate;
     }
 }

@@ -64,6 +64,19 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void AHostsWebOpenerGetsOnlyCheckedAddresses()
+    {
+        var opened = new List<string>();
+        var platform = Platform();
+        platform.WebOpener = a => { opened.Add(a); return true; };
+        Assert.False(platform.OpenUrl("file:///etc/passwd"));
+        Assert.False(platform.OpenUrl("-h https://example.com"));
+        Assert.True(platform.OpenUrl("https://example.com/a b"));
+        Assert.Equal(["https://example.com/a%20b"], opened);
+        Assert.Empty(_started);
+    }
+
+    [Fact]
     public void ReachabilityFollowsTheOverride()
     {
         var platform = new PlatformServices { ReachabilityOverride = InternetReachability.NotReachable };

@@ -114,8 +114,6 @@ public class PreferencesTests
     {
         "not json"u8.ToArray(),
         "[\"a\"]"u8.ToArray(),
-        "{\"a\":{\"b\":1}}"u8.ToArray(),
-        "{\"a\":true}"u8.ToArray(),
         "{\"a\":\"b\""u8.ToArray(),
         new byte[] { 0xFF, 0xFE, 0xC3, 0x28 },
     };

@@ -51,6 +51,9 @@ public class GameOptionsTests
     [InlineData("--level 99999999999", "not '99999999999'")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--input ", "--input needs a value")]
+    [InlineData("--state out/", "names a folder")]
+    [InlineData("--record . --frames 1", "is a folder")]
     [InlineData("--layout a.json --level 2", "cannot be combined with --level")]
     [InlineData("--layout", "--layout needs a value")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)

@@ -61,18 +61,30 @@ public class GameConfigTests : GameStateTest
     [Theory]
     [InlineData(null)]
     [InlineData("{\"shop\":")]
-    public void MissingOrBrokenCatalogueGivesDefaultsAndAnEmptyProfile(string? text)
+    [InlineData("[]")]
+    public void MissingOrBrokenCatalogueLogsAnErrorAndUsesTheBuiltInOne(string? text)
     {
         if (text is not null) UseGameData(text);
         else GameServices.Use(Store, new Resources(), Audio, Clock);
 
+        using var log = Log.Capture();
         var data = GameConfig.gameData;
-        Assert.Null(data.shop);
-        Assert.Null(data.dailyReward);
-        Assert.Null(data.achievements);
-        Assert.Equal((0, 0), (GameConfig.playerData.life, GameConfig.playerData.coins));
-        Assert.Empty(GameConfig.playerAchievementData.playerAchievements);
-        Assert.Equal(0, GameConfig.playerData.dailyData.GetRewardDay(0));
+
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal((3, 100), (GameConfig.playerData.life, GameConfig.playerData.coins));
+        Assert.Equal(5, data.dailyReward!.Length);
+        Assert.NotEmpty(data.shop!.shopItems!);
+        Assert.NotEmpty(GameConfig.playerAchievementData.playerAchievements);
+    }
+
+    [Fact]
+    public void ACatalogueValueThatDoesNotReadKeepsItsBuiltInValue()
+    {
+        UseGameData("""{"startLifeNumber":"three","startCoinsNumber":7}""");
+
+        using var log = Log.Capture();
+        Assert.Equal((3, 7), (GameConfig.playerData.life, GameConfig.playerData.coins));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("startLifeNumber"));
     }
 
     [Fact]

@@ -35,7 +35,8 @@ public class ContentCatalogueTests : InGameTest
         {
             ['#'] = "ground", ['='] = "block", ['B'] = "brick", ['?'] = "question", ['-'] = "oneway", ['o'] = "coin",
             ['*'] = "star", ['w'] = "walker", ['p'] = "power", ['m'] = "mutant", ['b'] = "bomb", ['X'] = "bombbonus",
-            ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start",
+            ['h'] = "lifebonus", ['F'] = "flag", ['K'] = "start", ['C'] = "question_coins", ['U'] = "question_power",
+            ['H'] = "secret", ['R'] = "rotating",
         };
         Assert.Subset(LevelMap.DefaultLegend.ToHashSet(), expected.ToHashSet());
     }

@@ -7,12 +7,14 @@ namespace Pelmo.Game.Tests.Items;
 public class LevelZeroObjectsTests : LevelObjectTest
 {
     [Fact]
-    public void LevelZeroBuildsItsStarsCoinsBlocksAndWalkersAndRunsWithThem()
+    public void LevelZeroBuildsItsStarsCoinsBricksBlocksAndWalkersAndRunsWithThem()
     {
         PlayLevel(0);
         Assert.Equal(3, All<StarMapControl>().Count);
         Assert.True(All<CoinController>().Count > 20);
-        Assert.Equal(2, All<HiddenBlock>().Count);
+        Assert.Equal(5, All<HiddenBlock>().Count);
+        Assert.Single(All<InvisibleBlock>());
+        Assert.Equal(10, All<BrickController>().Count);
         var walkers = All<Character>().Count(c => c.CharacterType == CharacterType.AI);
         Assert.True(walkers >= 10, $"{walkers} walkers");
         Seconds(5f); // walkers patrol into each other, off ledges and into pits without a fault

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pelmo.Game.Config;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.Characters;
 
@@ -110,5 +112,98 @@ public class QuestionBlockTests : LevelObjectTest
         JumpUnderTheBlock();
         Assert.Equal(100, Tally.score);
         Assert.All(All<Character>().Where(c => c.CharacterType == CharacterType.AI), c => Assert.True(c.Transform.Position.Y < 3f));
+    }
+
+    [Fact]
+    public void APowerUpRisesOntoItsBlockThenSlidesOffTheLedgeAndGrowsTheHeroItReaches()
+    {
+        PlayMap("""
+            legend
+            U question_power
+            map
+            .........#
+            ...U.....#
+            .........#
+            .........#
+            .K.......#
+            #####....#
+            #####....#
+            ##########
+            """);
+        // The hero stands on the raised floor (top at 3) under the block (bottom at 6); a pit lies to the right.
+        PlaceHero(new Vector2(3.5f, 3f));
+        Run(5);
+        Press("jump");
+        Run(25);
+        Release("jump");
+        var power = World.FindAll<PowerControl>().Single();
+        PlaceHero(new Vector2(1.5f, 3f)); // step aside while it rises
+        Seconds(0.5f);
+        Assert.Equal(7f, power.Transform.Position.Y, 1);
+
+        Assert.True(RunUntil(() => power.Transform.Position.Y < 1.1f, 300), "it slides off the block into the pit");
+        PlaceHero(new Vector2(6.5f, 1f));
+        Assert.True(RunUntil(() => !power.GameObject.ActiveSelf, 300), "it turns at the walls and reaches the hero");
+        Run(30);
+        Assert.True(Hero.GetComponent<KelboController>()!.power);
+    }
+
+    [Fact]
+    public void AStarBlockGivesALevelStarThatWaitsOnTopToBeTaken()
+    {
+        PlayMap(Map("star"));
+        JumpUnderTheBlock();
+        Seconds(1f);
+        var star = All<StarMapControl>().Single();
+        Assert.Equal(new Vector2(3.5f, 4.5f), new Vector2(star.Transform.Position.X, star.Transform.Position.Y));
+        Assert.Equal(0, Tally.stars);
+        PlaceHero(new Vector2(3.5f, 4f));
+        Run(5);
+        Assert.Equal(1, Tally.stars);
+    }
+
+    const string SecretMap = """
+        legend
+        H secret reset=true
+        map
+        ..........
+        ..........
+        ..........
+        ...H......
+        ..........
+        .K........
+        ##########
+        """;
+
+    [Fact]
+    public void ASecretBlockIsPassableUntilHitFromBelowThenShowsItselfAndGivesALife()
+    {
+        PlayMap(SecretMap);
+        var block = (InvisibleBlock)Block;
+        var picture = block.GetComponentInChildren<Pelmo.Engine.Rendering.SpriteRenderer>(includeInactive: true)!;
+        Assert.False(picture.Enabled);
+        var lives = GameConfig.playerData.life;
+
+        PlaceHero(new Vector2(3.5f, 5f)); // falls through it from above
+        Run(60);
+        Assert.True(Hero.Transform.Position.Y < 1.1f);
+        Assert.Equal(1, block.HitsLeft);
+
+        JumpUnderTheBlock();
+        Seconds(1.5f);
+        Assert.Equal(0, block.HitsLeft);
+        Assert.True(picture.Enabled);
+        Assert.True(block.box!.Enabled);
+        Assert.Equal(lives + 1, GameConfig.playerData.life);
+
+        // Standing on it now works; a respawn hides it again with its life back.
+        PlaceHero(new Vector2(3.5f, 4.2f));
+        Run(30);
+        Assert.Equal(4f, Hero.Transform.Position.Y, 2);
+        Pelmo.Platformer.Managers.LevelManager.Of(World)!.RespawnPlayer();
+        Run(1);
+        Assert.Equal(1, block.HitsLeft);
+        Assert.False(picture.Enabled);
+        Assert.False(block.box.Enabled);
     }
 }

@@ -95,7 +95,8 @@ public class StarAndBonusTests : LevelObjectTest
         Assert.Equal(7, bombs ? saved.bullets : saved.life);
         Assert.False(bonus.IsAlive);
         Assert.Single(Texts("+2"));
-        Assert.Contains(SoundBank.Bonus, World.Audio.RecentSounds);
+        // A life has its own 1-up tune.
+        Assert.Contains(bombs ? SoundBank.Bonus : Pelmo.Game.Content.Blocks.BlockContent.OneUpSound, World.Audio.RecentSounds);
         Seconds(1f);
         Assert.Equal([7], seen);
     }

@@ -56,9 +56,4 @@ public static class PopupKit
         root.SetActive(false);
         return new Frame<T>(control, panel.Transform, panelSize);
     }
-
-    /// <summary>A line of text in the middle of an empty panel (for popups whose content comes later).</summary>
-    public static void Placeholder(World world, Transform panel, string text) =>
-        UiKit.Text(world, "Soon", panel, new Vector2(560f, 120f), new Vector2(0f, -10f), text, 30f, UiKit.Ink,
-            outline: false);
 }

@@ -26,25 +26,16 @@ public static class PopupRegistryBuilder
         var root = UiElements.CreateCanvas(world, "POPUPS", SORTING_ORDER);
         var registry = root.AddComponent<POPUPS>();
         var t = root.Transform;
-        var size = new Vector2(760f, 460f);
 
         registry.pauseAndSettingControl = SettingsPopupBuilder.Build(world, t);
         registry.shopControl = ShopPopupBuilder.Build(world, t);
         registry.winControl = WinPopupBuilder.Build(world, t);
         registry.loseControl = LosePopupBuilder.Build(world, t);
-        registry.rateControl = Empty<RateControl>(world, t, "Rate Us", size);
+        registry.rateControl = RatePopupBuilder.Build(world, t);
         registry.achievementControl = AchievementPopupBuilder.Build(world, t);
         registry.dailyRewardControl = DailyPopupBuilder.Build(world, t);
         registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         return registry;
-    }
-
-    static T Empty<T>(World world, Transform registry, string title, Vector2 size, bool closeButton = true)
-        where T : PopupControlBase, new()
-    {
-        var frame = PopupKit.Build<T>(world, registry, typeof(T).Name, title, size, closeButton);
-        PopupKit.Placeholder(world, frame.Panel, "Coming soon!");
-        return frame.Control;
     }
 }

@@ -34,11 +34,18 @@ public sealed class CoinController : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         // Destruction is deferred to the end of the frame: a second collider of the hero in the same step is too late.
-        if (!GameObject.IsAlive || !HeroTouch.IsHero(other)) return;
+        if (HeroTouch.IsHero(other)) Collect();
+    }
+
+    /// <summary>Takes the coin as a touch does (popup, feedbacks, effect, credit); nothing once it is gone.
+    /// A bumped block collects the coins standing on it this way.</summary>
+    public void Collect()
+    {
+        if (!GameObject.IsAlive) return;
         var position = Transform.Position;
         FloatingTextUtils.CreatePopupText(World, position, POPUP_TEXT);
         feedbacks?.PlayFeedbacks(position);
-        if (particlePrefab is not null) Destroy(Instantiate(particlePrefab, position), PARTICLE_SECONDS);
+        if (particlePrefab is not null) World.Pool.Release(World.Pool.Spawn(particlePrefab, position), PARTICLE_SECONDS);
         Credit();
         Destroy(GameObject);
     }
@@ -56,6 +63,6 @@ public sealed class CoinController : Component
 
     static void Credit()
     {
-        if (MyLevelManager.instance is { } tally) tally.coin += VALUE;
+        if (MyLevelManager.instance is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
     }
 }

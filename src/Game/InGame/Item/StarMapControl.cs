@@ -20,7 +20,7 @@ public sealed class StarMapControl : Component
         if (MyLevelManager.instance is { } tally) tally.stars += 1;
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);
-        if (fx is not null) Destroy(Instantiate(fx, position), FX_SECONDS);
+        if (fx is not null) World.Pool.Release(World.Pool.Spawn(fx, position), FX_SECONDS);
         Destroy(GameObject);
     }
 }

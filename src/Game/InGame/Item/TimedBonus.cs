@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Player;
@@ -24,7 +23,7 @@ public abstract class TimedBonus : Component
     protected abstract void Credit(PlayerData profile, int amount);
 
     /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the int range instead of wrapping round.</summary>
-    protected static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    protected static int SaturatingAdd(int a, int b) => Utilities.Saturating.Add(a, b);
 
     protected override void Update()
     {
@@ -33,7 +32,7 @@ public abstract class TimedBonus : Component
         if (timeExist > 0f) return;
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);
-        FloatingTextUtils.CreatePopupText(World, position, string.Format(CultureInfo.InvariantCulture, "+{0}", Amount));
+        FloatingTextUtils.CreatePopupText(World, position, NumberText.Of("+", Amount));
         Credit(GameConfig.playerData, Amount);
         Destroy(GameObject);
     }

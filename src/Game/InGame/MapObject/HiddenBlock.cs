@@ -5,6 +5,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
 using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.InGame.MapObject;
@@ -31,6 +32,8 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
     public Sprite? hasBonus;
     public Sprite? noBonus;
     public KillAboveAIOnImpulse? killAboveAIOnHit;
+    /// <summary>Played as each copy is released (its sound); may be unset.</summary>
+    public FeedbackPlayer? releaseFeedbacks;
 
     int _numberOfHitsLeft;
 
@@ -86,6 +89,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
         if (copy.GetComponentInChildren<Collider2D>(includeInactive: true) is { } copyCollider)
             World.Physics.IgnoreCollision(copyCollider, GetComponent<Collider2D>());
         copy.Transform.MoveTo(origin + bonusDestination, timeMove).SetEase(ease).SetSnapping(false);
+        releaseFeedbacks?.PlayFeedbacks(origin);
         Released?.Invoke(copy);
     }
 }

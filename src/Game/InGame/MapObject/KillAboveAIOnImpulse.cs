@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.Monster;
 
 namespace Pelmo.Game.InGame.MapObject;
@@ -8,7 +9,8 @@ namespace Pelmo.Game.InGame.MapObject;
 /// <summary>
 /// Passes a block's hit to what stands on it: every collider in a square of side <see cref="boxSize"/> centred
 /// <see cref="upDistance"/> × 0.5 above the block (along its up direction), on all layers, whose object carries a
-/// <see cref="DamageOnImpulse"/>, takes that blow.
+/// <see cref="DamageOnImpulse"/>, takes that blow. Coins floating in the cell right above the block (a square of
+/// side <see cref="boxSize"/> one unit up) are knocked up and collected.
 /// </summary>
 public sealed class KillAboveAIOnImpulse : Component
 {
@@ -27,6 +29,7 @@ public sealed class KillAboveAIOnImpulse : Component
             if (collider is { IsAlive: true } && collider.GameObject.GetComponent<DamageOnImpulse>() is { } impulse)
                 impulse.Damage();
         }
+        CollectCoinsAbove();
     }
 
     /// <summary>Fills the buffer with the colliders above the block; returns how many.</summary>
@@ -35,5 +38,17 @@ public sealed class KillAboveAIOnImpulse : Component
         var p = Transform.Position;
         var centre = new Vector2(p.X, p.Y) + Transform.Up * (upDistance * 0.5f);
         return World.Physics.OverlapBoxNonAlloc(centre, new Vector2(boxSize, boxSize), 0f, _found);
+    }
+
+    void CollectCoinsAbove()
+    {
+        var p = Transform.Position;
+        var count = World.Physics.OverlapBoxNonAlloc(new Vector2(p.X, p.Y) + Transform.Up, new Vector2(boxSize, boxSize), 0f, _found);
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _found[i];
+            _found[i] = null!;
+            if (collider is { IsAlive: true } && collider.GameObject.GetComponent<CoinController>() is { } coin) coin.Collect();
+        }
     }
 }

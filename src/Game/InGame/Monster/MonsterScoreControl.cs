@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
@@ -36,9 +35,9 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         if (addedScore || !playerKill) return;
         addedScore = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
-        FloatingTextUtils.CreatePopupText(World, Transform.Position, string.Format(CultureInfo.InvariantCulture, "+{0}", score));
+        FloatingTextUtils.CreatePopupText(World, Transform.Position, NumberText.Of("+", score));
         if (InGame.MyLevelManager.instance is not { } tally) return;
-        tally.score += score;
-        tally.monsters++;
+        tally.score = Utilities.Saturating.Add(tally.score, score);
+        tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }
 }

@@ -1,4 +1,5 @@
 using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Achievements;
 using Pelmo.Game.Models.Shop;
@@ -27,13 +28,38 @@ public sealed class GameData
     public float adsUIWaitTime;
     public bool enableAds;
 
-    /// <summary>The catalogue; an all-default record when the resource is missing or unreadable. Logs nothing.</summary>
+    /// <summary>Name of the copy of the shipped catalogue built into the game.</summary>
+    const string BUILT_IN_RESOURCE = "Pelmo.Game.BuiltIn.GameData.json";
+
+    /// <summary>
+    /// The catalogue. The shipped one is also built into the game: when the resource is missing or is not JSON at all
+    /// the built-in catalogue is used, and a value that does not read keeps the built-in value, each time with one
+    /// error logged, so a damaged file never starts a profile with 0 lives and 0 coins.
+    /// </summary>
     public static GameData Load()
     {
-        if (!JsonRecord.TryFromJson<GameData>(GameServices.Resources.LoadText(RESOURCE_PATH), out var record) || record is null)
-            return new GameData();
+        var record = BuiltIn();
+        var text = GameServices.Resources.LoadText(RESOURCE_PATH);
+        if (!JsonRecord.ReadStoredInto(text, record, out var problems))
+        {
+            Log.Error($"The catalogue '{RESOURCE_PATH}' is {(text is null ? "missing" : "unreadable")}; using the built-in one.");
+            record = BuiltIn();
+        }
+        else if (problems.Count > 0)
+        {
+            Log.Error($"The catalogue '{RESOURCE_PATH}' has values that do not read ({string.Join("; ", problems.Take(3))}" +
+                      $"{(problems.Count > 3 ? $"; and {problems.Count - 3} more" : "")}); those keep their built-in values.");
+        }
         record.DropEmptyEntries();
         return record;
+    }
+
+    static GameData BuiltIn()
+    {
+        using var stream = typeof(GameData).Assembly.GetManifestResourceStream(BUILT_IN_RESOURCE);
+        if (stream is null) return new GameData();
+        using var reader = new StreamReader(stream);
+        return JsonRecord.TryFromJson<GameData>(reader.ReadToEnd(), out var record) ? record : new GameData();
     }
 
     // A stray null in a catalogue array (a trailing comma edit, a "null" entry) would otherwise reach every loop

@@ -15,7 +15,8 @@ public sealed class PlayerDailyData
 
     /// <summary>Entry i is true once day i+1 of the current cycle has been claimed.</summary>
     public bool[] received = new bool[DAY_COUNT];
-    /// <summary>Local time of the last claim, as written by <see cref="TimeUtilis.ToText"/>.</summary>
+    /// <summary>Local time of the last claim, as written by <see cref="TimeUtilis.ToText"/> (older saves hold other
+    /// forms, which <see cref="Repair"/> rewrites).</summary>
     public string receivedDailyTime = "";
     /// <summary>Zero-based index of the next day to claim, 0 to 4.</summary>
     public int receivedDay;
@@ -77,7 +78,8 @@ public sealed class PlayerDailyData
 
     /// <summary>
     /// Brings a stored state into shape: five day flags (keeping the stored ones), a day index within the cycle
-    /// (a new cycle otherwise) and a time text (yesterday's midnight when none was stored).
+    /// (a new cycle otherwise) and a time text (yesterday's midnight when none was stored; a time an older save
+    /// wrote in its locale's form is rewritten in the one stored form, so a later change of locale cannot misread it).
     /// </summary>
     internal void Repair()
     {
@@ -89,5 +91,7 @@ public sealed class PlayerDailyData
         }
         if (receivedDay is < 0 or >= DAY_COUNT || IsReceivedAllDay()) CreateNewDailyReward();
         if (receivedDailyTime is null) InitTime();
+        else if (!TimeUtilis.IsStoredForm(receivedDailyTime) && TimeUtilis.TryParse(receivedDailyTime, out var last))
+            receivedDailyTime = TimeUtilis.ToText(last);
     }
 }

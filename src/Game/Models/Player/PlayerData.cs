@@ -7,8 +7,8 @@ namespace Pelmo.Game.Models.Player;
 /// <summary>
 /// The one local player's profile, stored whole under <see cref="SAVE_KEY"/>. Every setter changes its field, then
 /// raises its change event (so a handler sees the new value and its own changes are part of the save), then saves
-/// and flushes the store, so nothing is lost when the game is killed. Counters are not clamped: callers check a
-/// balance or stock before they take from it.
+/// and flushes the store, so nothing is lost when the game is killed. Counters saturate at the ends of int rather
+/// than wrapping, but are not otherwise clamped: callers check a balance or stock before they take from it.
 /// </summary>
 public sealed class PlayerData
 {
@@ -42,13 +42,14 @@ public sealed class PlayerData
     public event Action<PlayerData, int>? ScoreChangedEvent;
 
     /// <summary>
-    /// The stored profile, with anything it lacks filled in from a new profile; a new profile when nothing readable
-    /// is stored (unreadable text is kept under a backup key). Saved before it is returned, so the first start stores
-    /// the new profile at once.
+    /// The stored profile: every field that reads is kept, and anything it lacks or that does not read takes the
+    /// value of a new profile; a new profile when nothing readable is stored. Whenever the profile will not be saved
+    /// back as it was read, the text as it was is kept under a backup key (see <see cref="StoredRecord"/>). Saved
+    /// before it is returned, so the first start stores the new profile at once.
     /// </summary>
     public static PlayerData Load()
     {
-        var profile = StoredRecord.Read<PlayerData>(GameServices.Preferences, SAVE_KEY);
+        var profile = StoredRecord.Read(GameServices.Preferences, SAVE_KEY, CreateDefault);
         if (profile is null) profile = CreateDefault();
         else profile.FillMissingFromDefaults();
         profile.Save();
@@ -110,16 +111,23 @@ public sealed class PlayerData
         Save();
     }
 
+    /// <summary>Marks that the player was asked to rate the game (the prompt comes once); saves.</summary>
+    public void SetRateApp(bool rateApp)
+    {
+        this.rateApp = rateApp;
+        Save();
+    }
+
     public void AddCoin(int coin)
     {
-        coins += coin;
+        coins = Saturating.Add(coins, coin);
         CoinsChangedEvent?.Invoke(this, coins);
         Save();
     }
 
     public void SubtractCoin(int coin)
     {
-        coins -= coin;
+        coins = Saturating.Subtract(coins, coin);
         CoinsChangedEvent?.Invoke(this, coins);
         Save();
     }

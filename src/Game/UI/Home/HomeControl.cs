@@ -3,6 +3,7 @@ using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Achievements;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.UI.Home;
@@ -34,6 +35,21 @@ public sealed class HomeControl : Component
         _daily = GameConfig.playerData.dailyData;
         _daily.StateChangedEvent += UpdateDailyReward;
         GameConfig.settings.AppyGameSettings();
+        AskForRatingOnce();
+    }
+
+    /// <summary>
+    /// The rating prompt comes once, on the first return home after the player has won
+    /// <see cref="Models.GameData.GameData.levelsPerRating"/> levels (reached that level index); never with 0.
+    /// </summary>
+    void AskForRatingOnce()
+    {
+        var profile = GameConfig.playerData;
+        var after = GameConfig.gameData.levelsPerRating;
+        if (profile.rateApp || after <= 0 || profile.level < after) return;
+        if (POPUPS.Of(World) is not { } popups) return;
+        profile.SetRateApp(true);
+        popups.ShowRate();
     }
 
     protected override void OnDestroy()

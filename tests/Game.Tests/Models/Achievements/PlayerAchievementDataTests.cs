@@ -163,8 +163,7 @@ public class PlayerAchievementDataTests : GameStateTest
 
     [Theory]
     [InlineData("{\"playerAchievements\":[{\"id\":")]
-    [InlineData("""{"playerAchievements":{"id":"star"}}""")]
-    [InlineData("""{"playerAchievements":[{"id":"star","currentValue":"ten"}]}""")]
+    [InlineData("[]")]
     public void UnreadableProgressIsKeptAsideAndStartsAfresh(string stored)
     {
         Store.SetString(PlayerAchievementData.SAVE_KEY, stored);
@@ -175,7 +174,22 @@ public class PlayerAchievementDataTests : GameStateTest
         Assert.Equal(3, data.playerAchievements.Length);
         Assert.Equal(0, Star.currentValue);
         Assert.Equal(stored, Store.GetString(PlayerAchievementData.SAVE_KEY + ".corrupt"));
-        Assert.False(Store.HasKey(PlayerAchievementData.SAVE_KEY));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("""{"playerAchievements":{"id":"star"}}""", 0)]
+    [InlineData("""{"playerAchievements":[{"id":"star","currentValue":"ten"},{"id":"score","currentValue":900}]}""", 900)]
+    public void ProgressThatPartlyReadsKeepsWhatReadsAndTheTextAside(string stored, int score)
+    {
+        Store.SetString(PlayerAchievementData.SAVE_KEY, stored);
+
+        using var log = Log.Capture();
+        var data = GameConfig.playerAchievementData;
+
+        Assert.Equal(3, data.playerAchievements.Length);
+        Assert.Equal((0, score), (Star.currentValue, data.playerAchievements.Single(a => a.id == "score").currentValue));
+        Assert.Equal(stored, Store.GetString(PlayerAchievementData.SAVE_KEY + ".corrupt"));
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 

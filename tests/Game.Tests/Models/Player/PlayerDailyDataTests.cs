@@ -139,18 +139,31 @@ public class PlayerDailyDataTests : GameStateTest
     [InlineData("fr-FR", "en-GB")]
     public void ClaimTimeSurvivesALocaleChange(string savedUnder, string readUnder)
     {
-        var claimedAt = new DateTime(2025, 3, 14, 21, 0, 0);
+        var claimedAt = new DateTime(2025, 3, 5, 21, 0, 0);
         Clock.Now = claimedAt;
         using (new CultureScope(savedUnder)) Daily.Receive();
         var stored = Daily.receivedDailyTime;
 
         using var reading = new CultureScope(readUnder);
-        var parsed = TimeUtilis.TryParse(stored, out var time);
-        if (parsed) Assert.Equal(claimedAt, time);
-        if (savedUnder == readUnder || savedUnder.Length == 0) Assert.True(parsed, stored);
+        Assert.Equal("2025-03-05T21:00:00", stored);
+        Assert.Equal(claimedAt, Parsed(stored));
         Clock.Now = claimedAt.AddHours(1);
-        Assert.Equal(!parsed, Daily.CanReceive());
-        Assert.Equal(1, Daily.receivedDay);
+        Assert.False(Daily.CanReceive());
+        Clock.Now = claimedAt.AddDays(1).AddSeconds(1);
+        Assert.True(Daily.CanReceive());
+    }
+
+    [Fact]
+    public void AClaimTimeAnOlderSaveWroteInItsLocaleIsRewrittenInTheStoredFormAtLoad()
+    {
+        // 5 March under a day-first locale; read later under a month-first one it would be 3 May.
+        Store.SetString(PlayerData.SAVE_KEY, """{"name":"Ana","dailyData":{"received":[true,false,false,false,false],"receivedDailyTime":"05.03.2025 21:00:00","receivedDay":1}}""");
+        using (new CultureScope("de-DE")) Assert.Equal("2025-03-05T21:00:00", Daily.receivedDailyTime);
+        Assert.Equal("2025-03-05T21:00:00", StoredDaily().receivedDailyTime);
+
+        using var later = new CultureScope("en-US");
+        Clock.Now = new DateTime(2025, 3, 7, 9, 0, 0);
+        Assert.True(Daily.CanReceive());
     }
 
     [Theory]

@@ -16,9 +16,6 @@ public class PlayerDataLoadTests : GameStateTest
         { "empty", "" },
         { "JSON null", "null" },
         { "not an object", "[1,2,3]" },
-        { "wrong type for a number", """{"coins":"lots"}""" },
-        { "wrong type for a record", """{"dailyData":5}""" },
-        { "number out of range", """{"coins":99999999999}""" },
         { "deep nesting", new string('[', 100_000) + new string(']', 100_000) },
         { "deep nesting in a record", """{"skinData":""" + string.Concat(Enumerable.Repeat("""{"a":""", 5_000)) + "1" + new string('}', 5_001) },
     };
@@ -61,8 +58,58 @@ public class PlayerDataLoadTests : GameStateTest
         Assert.Equal(5, profile.dailyData.received.Length);
         Assert.True(profile.dailyData.CanReceive(), what);
         Assert.Equal(Enumerable.Range(0, 10).Select(i => $"level{i}"), profile.playerStarsLevel.data.Select(s => s.name));
-        Assert.False(Store.HasKey(BackupKey));
+        Assert.Equal(3, profile.life);
+        Assert.Equal(stored, Store.GetString(BackupKey));
         Assert.Equal(profile.ToString(), Store.GetString(PlayerData.SAVE_KEY));
+    }
+
+    public static TheoryData<string, string> OneFieldDoesNotRead => new()
+    {
+        { "text for a number", """{"name":"Ana","level":4,"coins":"lots"}""" },
+        { "number out of range", """{"name":"Ana","level":4,"coins":99999999999}""" },
+        { "number for a record", """{"name":"Ana","level":4,"coins":100,"dailyData":5}""" },
+        { "misspelt field", """{"name":"Ana","level":4,"coinz":5000}""" },
+        { "key given twice", """{"name":"Ana","level":4,"level":"four","coins":100}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFieldDoesNotRead))]
+    public void AFieldThatDoesNotReadTakesItsDefaultAndKeepsTheRest(string what, string stored)
+    {
+        Store.SetString(PlayerData.SAVE_KEY, stored);
+
+        using (var log = Log.Capture())
+        {
+            var profile = GameConfig.playerData;
+            Assert.True(("Ana", 4, 100) == (profile.name, profile.level, profile.coins), what);
+            Assert.Equal(1, log.Count(LogLevel.Warning));
+        }
+        Assert.Equal(stored, Store.GetString(BackupKey));
+
+        // Saved once, the profile reads back exactly: no second copy, no second warning.
+        GameConfig.ResetForTests();
+        GameServices.Use(Store, Content, Audio, Clock);
+        using var again = Log.Capture();
+        Assert.Equal("Ana", GameConfig.playerData.name);
+        Assert.Empty(again.Entries);
+    }
+
+    [Fact]
+    public void FieldsOfANewerVersionAreCarriedThroughEverySave()
+    {
+        var newer = GameConfig.playerData.ToString().Replace("\"coins\":100", "\"coins\":100,\"gems\":{\"blue\":3}");
+        GameConfig.ResetForTests();
+        Store.DeleteAll();
+        Store.SetString(PlayerData.SAVE_KEY, newer);
+        GameServices.Use(Store, Content, Audio, Clock);
+
+        using var log = Log.Capture();
+        GameConfig.playerData.AddCoin(5);
+
+        Assert.Contains("\"gems\":{\"blue\":3}", Store.GetString(PlayerData.SAVE_KEY));
+        Assert.Equal(105, GameConfig.playerData.coins);
+        Assert.False(Store.HasKey(BackupKey));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class PlayerDataTests : GameStateTest
     static readonly string FreshProfile = (
         "{'name':'Player','level':0,'life':3,'coins':100,'bullets':0,'power':0,'onPower':false,'mutanLiquid':0," +
         "'stars':0,'score':0,'rateApp':false," +
-        "'dailyData':{'received':[false,false,false,false,false],'receivedDailyTime':'03/13/2025 00:00:00','receivedDay':0}," +
+        "'dailyData':{'received':[false,false,false,false,false],'receivedDailyTime':'2025-03-13T00:00:00','receivedDay':0}," +
         "'skinData':{'usingSkinID':'skin1'},'playerStarsLevel':{'data':[" +
         "{'name':'level0','starNumber':0},{'name':'level1','starNumber':0},{'name':'level2','starNumber':0}," +
         "{'name':'level3','starNumber':0},{'name':'level4','starNumber':0},{'name':'level5','starNumber':0}," +
@@ -57,6 +57,24 @@ public class PlayerDataTests : GameStateTest
         new("stars", p => p.SetStars(9), (p, h) => p.StarsChangedEvent += h, 9),
         new("score", p => p.SetScore(1200), (p, h) => p.ScoreChangedEvent += h, 1200),
     ];
+
+    [Fact]
+    public void CountersStopAtTheEndsOfTheirRangeInsteadOfWrapping()
+    {
+        var profile = GameConfig.playerData;
+        profile.coins = int.MaxValue - 47;
+        profile.AddCoin(90);
+        Assert.Equal(int.MaxValue, profile.coins);
+
+        profile.coins = int.MinValue + 10;
+        profile.SubtractCoin(90);
+        Assert.Equal(int.MinValue, profile.coins);
+
+        (profile.bullets, profile.life, profile.mutanLiquid, profile.power) = (int.MaxValue, int.MaxValue - 1, int.MaxValue, int.MaxValue);
+        foreach (var prize in new[] { "bullets", "life", "mutant", "power" })
+            Pelmo.Game.Game.AchievementManager.GrantPrize(new Pelmo.Game.Models.Achievements.PartOfAchievement { prize = prize, value = 5 });
+        Assert.Equal([int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue], new[] { profile.bullets, profile.life, profile.mutanLiquid, profile.power });
+    }
 
     [Fact]
     public void EachSetterChangesThenRaisesThenSaves()

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Blocks;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.InGame.Item;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Controller;
+
+namespace Pelmo.Game.Tests.Items;
+
+/// <summary>Bricks, rotating blocks and the hit test they share, played with the real hero.</summary>
+public class BlockTests : LevelObjectTest
+{
+    const string BrickRow = """
+        map
+        ..........
+        ..........
+        ..........
+        ...BBB....
+        ..........
+        .K........
+        ##########
+        """;
+
+    /// <summary>Puts the hero's feet at (<paramref name="x"/>, 1) and jumps straight up into whatever is above.</summary>
+    void JumpAt(float x)
+    {
+        PlaceHero(new Vector2(x, 1f));
+        Run(5);
+        Press("jump");
+        Run(25);
+        Release("jump");
+        Run(60);
+    }
+
+    KelboController Kelbo => Hero.GetComponent<KelboController>()!;
+
+    List<BrickController> Bricks => All<BrickController>().Where(b => b.IsAlive).ToList();
+
+    void GrowBig()
+    {
+        Kelbo.OnPower();
+        Run(30);
+        Assert.True(Kelbo.power);
+    }
+
+    [Fact]
+    public void TheSmallHeroBumpsABrickAsOftenAsHeLikes()
+    {
+        PlayMap(BrickRow);
+        World.Audio.ClearHistory();
+        for (var i = 0; i < 3; i++) JumpAt(4.5f);
+        Assert.Equal(3, Bricks.Count);
+        Assert.All(Bricks, b => Assert.True(b.GetComponentInChildren<SpriteRenderer>()!.Enabled));
+        Assert.Contains(BlockContent.BumpSound, World.Audio.RecentSounds);
+        Assert.Empty(World.FindAll<ParticleEffect>().Where(p => p.IsAlive && p.Name == "BrickPieces"));
+    }
+
+    [Fact]
+    public void TheBigHeroBreaksOnlyTheBrickOverHisPivotAndItsPiecesLastSevenSeconds()
+    {
+        PlayMap(BrickRow);
+        GrowBig();
+        var middle = Bricks.Single(b => b.Transform.Position.X == 4.5f);
+        PlaceHero(new Vector2(4.4f, 1f));
+        Run(5);
+        Press("jump");
+        Assert.True(RunUntil(() => !middle.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Enabled, 30));
+        Release("jump");
+        Assert.True(middle.IsAlive); // hidden at once, gone 0.2 s later
+        Seconds(0.25f);
+        Assert.False(middle.IsAlive);
+        Assert.Equal([3.5f, 5.5f], Bricks.Select(b => b.Transform.Position.X).Order());
+        Assert.Equal(0, Tally.coin + Tally.score);
+
+        var pieces = World.FindAll<ParticleEffect>().Single(p => p.IsAlive && p.Name == "BrickPieces");
+        Seconds(6.5f);
+        Assert.True(pieces.IsAlive);
+        Seconds(0.4f);
+        Assert.False(pieces.IsAlive);
+    }
+
+    [Fact]
+    public void ABumpHurtsTheEnemyAndTakesTheCoinStandingOnTheBrick()
+    {
+        PlayMap("""
+            map
+            ..........
+            ...wo.....
+            ...BBB....
+            ..........
+            .K........
+            ##########
+            """);
+        Run(5);
+        JumpAt(3.6f);
+        Assert.Equal(100, Tally.score);
+        Assert.All(All<Character>().Where(c => c.CharacterType == CharacterType.AI), c => Assert.True(c.Transform.Position.Y < 2f));
+        Assert.Equal(3, Bricks.Count);
+        JumpAt(4.5f);
+        Assert.Equal(10, Tally.coin);
+    }
+
+    [Fact]
+    public void AnEnemyJumpingIntoABrickFromBelowDoesNotHitIt()
+    {
+        PlayMap(BrickRow);
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Content.Enemies.WalkerTemplate.PATH)!,
+            new Vector3(4.5f, 1.05f, 0f));
+        walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
+        Run(40);
+        Assert.Equal(3, Bricks.Count);
+        Assert.Equal(0, Tally.score);
+    }
+
+    static (GameObject Block, RotatingBlockControl Control) BareBlock(World world)
+    {
+        var block = world.CreateObject("Block");
+        block.Transform.Position = new Vector3(10f, 5f, 0f);
+        var box = block.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(1f, 1f); b.Offset = new Vector2(3f, 3f); });
+        return (block, block.AddComponent<RotatingBlockControl>(r => r.box = box));
+    }
+
+    [Theory]
+    [InlineData(10f, 4f, true, true)]
+    [InlineData(9.51f, 4f, true, true)]
+    [InlineData(9.5f, 4f, true, false)]   // on the left edge
+    [InlineData(10.5f, 4f, true, false)]  // on the right edge
+    [InlineData(10f, 5f, true, false)]    // level with the block's pivot
+    [InlineData(10f, 5.5f, true, false)]  // above it
+    [InlineData(10f, 4f, false, false)]   // no character controller
+    public void AHitCountsOnlyFromStrictlyBelowAndInsideTheBoxsWidth(float x, float y, bool controller, bool hit)
+    {
+        var world = TestWorld.Create();
+        var (_, block) = BareBlock(world);
+        var other = world.CreateObject("Other");
+        other.Transform.Position = new Vector3(x, y, 0f);
+        var collider = other.AddComponent<BoxCollider2D>();
+        if (controller) other.AddComponent<CharacterController2D>();
+        Assert.Equal(hit, block.IsCollisionPlayer(collider));
+    }
+
+    const string RotatingAbove = """
+        map
+        ..........
+        ..........
+        ..........
+        ....R.....
+        ..........
+        .K........
+        ##########
+        """;
+
+    RotatingBlockControl Rotating => All<RotatingBlockControl>().Single();
+
+    [Fact]
+    public void ARotatingBlockOpensAfterItsHitAndClosesOnceItsTimeIsUpAndTheHeroHasLeft()
+    {
+        PlayMap(RotatingAbove);
+        var block = Rotating;
+        block.timeRotate = 1f;
+        PlaceHero(new Vector2(4.5f, 1f));
+        Run(5);
+        Press("jump");
+        Assert.True(RunUntil(() => block.rotating, 30));
+        Release("jump");
+        Assert.True(block.box!.Enabled);
+        Seconds(0.25f);
+        Assert.False(block.box.Enabled);
+
+        // The hero waits inside the block well past its spinning time.
+        var controller = Hero.GetComponent<CharacterController2D>()!;
+        controller.GravityActiveSet(false);
+        PlaceHero(new Vector2(4.5f, 2.6f));
+        Seconds(1.5f);
+        Assert.True(block.rotating);
+        Assert.False(block.box.Enabled);
+
+        controller.GravityActiveSet(true);
+        PlaceHero(new Vector2(7.5f, 1f));
+        Run(1);
+        Assert.False(block.rotating);
+        Assert.True(block.box.Enabled);
+        Assert.Equal(0f, block.timeRun);
+    }
+
+    [Fact]
+    public void AnEnemyJumpingIntoARotatingBlockSetsItSpinning()
+    {
+        PlayMap(RotatingAbove);
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Content.Enemies.WalkerTemplate.PATH)!,
+            new Vector3(4.5f, 1.05f, 0f));
+        walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
+        Assert.True(RunUntil(() => Rotating.rotating, 40));
+    }
+}
