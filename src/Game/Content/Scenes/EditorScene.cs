@@ -17,7 +17,7 @@ namespace Pelmo.Game.Content.Scenes;
 /// </summary>
 public static class EditorScene
 {
-    public const string NAME = "Editor";
+    public const string NAME = UI.Buttons.EditorButton.SCENE;
 
     public static void Build(World world)
     {

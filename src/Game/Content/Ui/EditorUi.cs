@@ -21,8 +21,8 @@ namespace Pelmo.Game.Content.Ui;
 public static class EditorUi
 {
     const float PaletteWidth = 214f, Left = -640f + PaletteWidth, RowHeight = 46f, FontSize = 22f;
-    const int Columns = 3;
-    const float IconButton = 54f, Gap = 6f, Heading = 30f;
+    const int Columns = 4;
+    const float IconButton = 46f, Gap = 4f, Heading = 30f;
 
     public static void Build(World world, MapEditor editor, MapEditorControl control)
     {
@@ -96,8 +96,8 @@ public static class EditorUi
     {
         var button = UiKit.Button(world, entry?.id ?? "eraser", content, new Vector2(IconButton), Vector2.Zero, UiArt.ButtonGray);
         var picture = entry is null ? null : MapBuilerUtils.GetResource<Sprite>(world.Resources, entry);
-        if (picture is not null) UiKit.Icon(world, "Picture", button.Transform, picture, new Vector2(IconButton - 16f), Vector2.Zero);
-        else UiKit.Text(world, "Caption", button.Transform, new Vector2(IconButton, IconButton), Vector2.Zero, "Erase", 15f);
+        if (picture is not null) UiKit.Icon(world, "Picture", button.Transform, picture, new Vector2(IconButton - 12f), Vector2.Zero);
+        else UiKit.Text(world, "Caption", button.Transform, new Vector2(IconButton, IconButton), Vector2.Zero, "Erase", 13f);
         var frame = UiElements.CreateStretched(world, "Chosen", button.Transform);
         frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(10f, 10f);
         frame.AddComponent<Image>(i =>
