@@ -18,6 +18,9 @@ public static class ContentModules
         new WalkerContent(),
         new GoalContent(),
         new MushroomContent(),
+        new LevelObjects.PlatformContent(),
+        new LevelObjects.HazardContent(),
+        new LevelObjects.PipeContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>

@@ -23,7 +23,7 @@ public static class GameStateReport
     public static StateReport AddTo(StateReport report)
     {
         report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
-        report.Add("tally", w => InGame(w) && MyLevelManager.instance is { } t
+        report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
@@ -35,7 +35,7 @@ public static class GameStateReport
         report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
         report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
-        report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
+        report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
         return report;
