@@ -46,6 +46,7 @@ public static class InGameUi
         var skip = SkipLevelButton.Create(world, canvas, new Vector2(170f, 64f), default);
         Anchor(skip.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -88f));
         root.AddComponent<PauseKeyControl>(k => k.pauseButton = pause);
+        TeleportCover.Build(world, root);
         root.AddComponent<LoseReturnControl>();
 
         var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-200f, 24f));
