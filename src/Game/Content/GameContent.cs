@@ -17,6 +17,7 @@ public static class GameContent
     public static void Register(World world)
     {
         PlatformerLayers.RegisterNames();
+        world.Services.Set(Config.KeyBindings.Default());
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
         Ui.MenuImages.Register(world);
@@ -28,6 +29,7 @@ public static class GameContent
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
+        world.RegisterScene(EditorScene.NAME, EditorScene.Build);
         // The ad service starts with the first scene and outlives the rest.
         world.SceneLoaded += _ => AdNetworkManager.Ensure(world);
     }
