@@ -7,7 +7,9 @@ using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;
 
-/// <summary>Every level file the game ships, whichever levels exist so far, meets the rules of a playable level.</summary>
+/// <summary>Every level file the game ships, whichever levels exist so far, meets the rules of a playable level:
+/// one start, one goal, three stars (loose or in blocks), catalogue ids only, a known theme and tune, and at least
+/// 150 tiles of width (the boss level may be shorter).</summary>
 public class ShippedLevelsTests
 {
     static readonly Resources Shipped = new(GameServices.ContentFolder);
@@ -27,9 +29,12 @@ public class ShippedLevelsTests
 
         Assert.Equal(1, Count("start"));
         Assert.Equal(1, Count("flag", "princess"));
-        Assert.Equal(3, Count("star"));
-
         var catalogue = MapObjectsData.Load(Shipped);
+        // Loose stars and those inside blocks together.
+        Assert.Equal(3, LevelCounts.Of(map!, catalogue).Stars);
+        // Every level but the boss's is a proper stretch to play.
+        if (path != string.Format(LevelTemplates.MAP_PATH, LevelTemplates.COUNT - 1)) Assert.True(map!.Width >= 150, $"{path} is {map.Width} tiles wide");
+
         Assert.All(map!.Pieces, p => Assert.True(catalogue.Find(p.Id) is not null, $"{p} is not in the catalogue"));
         // What a block holds is a catalogue id too.
         Assert.All(map.Pieces.Where(p => p.Setting("contents") is not null),
