@@ -17,7 +17,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// <summary>
 /// A bot that plays a loaded level the way a careful beginner would, and writes down the buttons it pressed in the
 /// input script format (<see cref="Recording"/>), so its run can be replayed. It holds right; jumps at walls, at
-/// gaps and at enemies and shots coming at it; waits for a risen pipe plant or a leaping lava bubble just ahead to go
+/// gaps and at enemies and shots coming at it; waits before jumping a wall with an enemy just behind it, for a risen pipe plant or a leaping lava bubble just ahead to go
 /// down; rides a moving platform standing still until it stops. Where a level needs more (a pipe to go down, a
 /// longer wait), <see cref="Hints"/> says what to do from a given x on.
 /// </summary>
@@ -124,9 +124,12 @@ public sealed class LevelRunner(World world)
             var wall = Solid(front + 0.6f, feet) || Solid(front + 0.6f, feet + 1);
             var gap = Enumerable.Range(1, 5).All(d => !Solid(front + 0.1f, feet - d));
             var threat = Threats().Any(t => t.X - x is > 0.3f and < 3f && MathF.Abs(t.Y - y) < 2f);
+            // Look before jumping a wall: wait while an enemy is just behind it.
+            var blind = wall && Threats().Any(t => t.X - x is > 1.5f and < 7f && MathF.Abs(t.Y - y) < 3f);
             var wait = world.FindAll<PipelineControl>().Any(p => p.attacking && MathF.Abs(p.Transform.Position.X - x) < 4.5f)
                 || world.FindAll<Character>().Any(c => c.GameObject.Name.StartsWith("Bubble")
-                    && c.Transform.Position.X - x is > 0f and < 4f && c.Transform.Position.Y > y - 1f);
+                    && c.Transform.Position.X - x is > 0f and < 4f && c.Transform.Position.Y > y - 1f)
+                || blind;
 
             // On a moving platform: stand still while it carries the hero, go on once it has stopped.
             if (Controller.StandingOn?.GetComponentInParent<MovingPlatform>() is { } ride)

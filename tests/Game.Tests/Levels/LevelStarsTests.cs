@@ -18,6 +18,9 @@ public class LevelStarsTests : InGameTest
         { 1, "over the way after the first bricks", 20.5f, 2f, "0 +right\n20 +jump\n50 -jump\n60 -right\n" },
         { 1, "hidden over the lone coin", 97.5f, 2f, "0 +jump\n20 -jump\n50 +left\n62 -left\n64 +jump\n70 +right\n86 -right\n100 -jump\n" },
         { 1, "on the ledge over the tallest pipe", 136.9f, 5f, "0 +jump\n40 -jump\n" },
+        { 2, "under the first low brick ceiling", 16.5f, 2f, "0 +right\n60 -right\n" },
+        { 2, "in the attic, through the spinning block", 54.5f, 6f, "0 +jump\n15 -jump\n40 +jump\n52 +right\n75 -jump\n140 -right\n" },
+        { 2, "hidden in the bonus room", 96.9f, 4f, "0 +down\n90 -down\n100 +right\n400 -right\n" },
     };
 
     [Theory]
