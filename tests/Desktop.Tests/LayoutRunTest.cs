@@ -11,11 +11,6 @@ namespace Pelmo.Desktop.Tests;
 /// </summary>
 public class LayoutRunTest
 {
-    // Where a cell's centre is, in the 1280 x 720 picture of scripts, for the editor's first view: cell (0, 0) just
-    // right of the palette and above the status line, 53⅓ units a cell.
-    static string Cell(int x, int y) => string.Format(CultureInfo.InvariantCulture, "{0:0} {1:0}",
-        (x + 4.5f) * 1280f / 24f, (5.05f + 6.75f - y) * 720f / 13.5f);
-
     [Fact]
     public void ALayoutPaintedWithTheMouseIsSavedAndPlaysToItsGoal()
     {
@@ -34,12 +29,18 @@ public class LayoutRunTest
                 return File.ReadAllText(state);
             }
 
-            var palette = JsonNode.Parse(Run("", "--scene", "Editor", "--frames", "2"))!["editor"]!["palette"]!;
+            // The editor says where its buttons and cells are, in the 1280 x 720 picture of scripts.
+            var view = JsonNode.Parse(Run("", "--scene", "Editor", "--frames", "2"))!["editor"]!;
+            var controls = view["controls"]!;
+            float Coordinate(string cell, int axis) => (float)view[cell]![axis]!;
+            string Cell(int x, int y) => string.Format(CultureInfo.InvariantCulture, "{0:0} {1:0}",
+                Coordinate("cell00", 0) + x * (Coordinate("cell11", 0) - Coordinate("cell00", 0)),
+                Coordinate("cell00", 1) + y * (Coordinate("cell11", 1) - Coordinate("cell00", 1)));
             var paint = new StringBuilder();
             var frame = 10;
             void Line(string text) => paint.Append(frame++).Append(' ').Append(text).Append('\n');
             void Click(string at) { Line("mouse " + at); Line("+mouse"); Line("-mouse"); }
-            string Button(string id) => $"{palette[id]![0]} {palette[id]![1]}";
+            string Button(string name) => string.Format(CultureInfo.InvariantCulture, "{0} {1}", (float)controls[name]![0]!, (float)controls[name]![1]!);
             Click(Button("ground"));
             Line("mouse " + Cell(0, 0));
             Line("+mouse");
@@ -50,9 +51,9 @@ public class LayoutRunTest
             Click(Cell(1, 1));
             Click(Button("flag"));
             Click(Cell(14, 1));
-            Click("354 81"); // the name field
+            Click(Button("Name"));
             Line("type painted");
-            Click("534 81"); // save
+            Click(Button("Save"));
 
             var edited = JsonNode.Parse(Run(paint.ToString(), "--scene", "Editor", "--frames", (frame + 5).ToString(CultureInfo.InvariantCulture)))!;
             Assert.Equal(22, (int)edited["editor"]!["painted"]!);
