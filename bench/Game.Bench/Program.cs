@@ -1,54 +1,48 @@
-using System.Diagnostics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.Bench;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 
 // Usage: dotnet run -c Release --project bench/Game.Bench
-// Level 0 in the real in-game scene (hero, walkers, coins, HUD, popups), driven by the recorded run from the start
-// to the flag, on a throwaway in-memory profile. Reports every frame of the run, then a steady stretch of the win
-// popup standing over the frozen level.
-const float Frame = 1f / 60f;
-
+// The real in-game scene (hero, walkers, coins, HUD, popups) on a throwaway in-memory profile:
+//   1. level loads: the first (cold code) and later ones, and unloading level 0 and a level eight times as wide;
+//   2. level 0 driven by its recorded run from the start to the flag, then the win popup over the frozen level;
+//   3. the wide level (level 0's map side by side eight times: eight times the enemies, coins and blocks) driven by
+//      the same run.
+// Each run is played once untimed first, so what is measured is the optimised code on a warm level, as a player
+// sees it from the second attempt on (the first attempt's figures are printed too).
+var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt")));
 var world = new World(new WorldOptions { Preferences = new Preferences(), Resources = new Resources(GameServices.ContentFolder) });
 GameServices.Start(world);
 GameContent.Register(world);
-GameConfig.playLevel = 0;
-world.LoadSceneNow(SceneLoader.IN_GAME);
-world.Step(Frame);
+world.RegisterScene(Empty, _ => { });
+var mapPath = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTemplates.MAP_PATH, 0);
+var level0 = world.Resources.LoadText(mapPath) ?? throw new InvalidOperationException("level 0's map is missing");
+var wide = WideMap.Repeat(level0, 8);
 
-var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt")));
-var changes = script.Changes;
-var next = 0;
-var frames = (int)script.LastFrame + 180;
-var times = new double[frames];
-var watch = new Stopwatch();
-var before = GC.GetAllocatedBytesForCurrentThread();
-for (var f = 0; f < frames; f++)
+Console.WriteLine("Loads (ms): " + LevelRuns.Loads(world, mapPath, level0, wide));
+
+var first = LevelRuns.Play(world, script, extraFrames: 180);
+Console.WriteLine($"Level 0, first attempt:  {first}");
+var run = LevelRuns.Play(world, script, extraFrames: 180);
+Console.WriteLine($"Level 0, recorded run:   {run} (tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars})");
+var popup = FrameStats.Measure(world, 1200);
+Console.WriteLine($"Level 0, win popup:      {popup}");
+
+world.Resources.Register(mapPath, wide);
+var wideFirst = LevelRuns.Play(world, script, extraFrames: 0);
+Console.WriteLine($"Wide level, first:       {wideFirst}");
+var wideRun = LevelRuns.Play(world, script, extraFrames: 0);
+Console.WriteLine($"Wide level, same run:    {wideRun}");
+Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run; frame time is the step only (no drawing, see Window.Bench).");
+return;
+
+partial class Program
 {
-    while (next < changes.Count && changes[next].Frame == f)
-    {
-        var c = changes[next++];
-        world.Input.SetScripted(c.Button, c.Held);
-    }
-    watch.Restart();
-    world.Step(Frame);
-    times[f] = watch.Elapsed.TotalMilliseconds;
+    internal const string Empty = "Empty";
 }
-var runBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-Array.Sort(times);
-Console.WriteLine($"Level 0 recorded run ({frames} frames, tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars}): " +
-                  $"{times.Average():0.000} ms mean, {times[frames / 2]:0.000} ms median, {times[(int)(frames * 0.99)]:0.000} ms 99th, " +
-                  $"{times[^1]:0.000} ms worst; {runBytes / (double)frames:0.#} bytes allocated per frame (first visits, effects, texts)");
-
-const int Steady = 1200;
-before = GC.GetAllocatedBytesForCurrentThread();
-watch.Restart();
-for (var f = 0; f < Steady; f++) world.Step(Frame);
-watch.Stop();
-var steadyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-Console.WriteLine($"Win popup over the frozen level: {watch.Elapsed.TotalMilliseconds / Steady:0.000} ms per frame, " +
-                  $"{steadyBytes / (double)Steady:0.###} bytes per frame ({steadyBytes} in {Steady} frames)");

@@ -33,6 +33,8 @@ public abstract class Component
     internal bool PendingStart;
     internal bool Destroyed;
     internal HookMask Hooks;
+    /// <summary>Index in each of the world's per-phase lists while listed there (fixed, update, late).</summary>
+    internal PhaseSlots PhaseSlot;
 
     internal void Attach(GameObject owner)
     {

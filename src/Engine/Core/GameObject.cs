@@ -48,6 +48,12 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The template an <see cref="ObjectPool"/> made this copy from; null for objects made otherwise.</summary>
+    internal Template? PoolTemplate { get; set; }
+
+    /// <summary>Released to its pool and waiting there, inactive.</summary>
+    internal bool InPool { get; set; }
+
     /// <summary>Neither destroyed nor waiting to be destroyed at the end of this frame.</summary>
     public bool IsAlive => !IsDestroyed && !DestroyPending;
 

@@ -180,7 +180,12 @@ public sealed class Transform
         return null;
     }
 
-    internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
+    /// <summary>Children are destroyed last first, so the search runs from the end: a whole tree goes in linear time.</summary>
+    internal void RemoveChildOnDestroy(Transform child)
+    {
+        var i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
 
     void MarkDirty()
     {

@@ -4,11 +4,12 @@ namespace Pelmo.Engine.Core;
 
 public sealed partial class World
 {
-    // Per-phase lists of the active, enabled components that override each hook. Removal leaves a null hole that is
-    // compacted at the end of the frame, so a component removed mid-loop is skipped and the loops never reallocate.
-    readonly PhaseList _fixedUpdaters = new();
-    readonly PhaseList _updaters = new();
-    readonly PhaseList _lateUpdaters = new();
+    // Per-phase lists of the active, enabled components that override each hook. Removal leaves a null hole at the
+    // component's stored slot (constant time, so a scene of any size unloads in linear time) that is compacted at the
+    // end of the frame, so a component removed mid-loop is skipped and the loops never reallocate.
+    readonly PhaseList _fixedUpdaters = new(0);
+    readonly PhaseList _updaters = new(1);
+    readonly PhaseList _lateUpdaters = new(2);
     readonly List<Component> _pendingStart = new();
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _componentDestroyQueue = new();
@@ -140,6 +141,7 @@ public sealed partial class World
 
     void ProcessDelayedDestroys()
     {
+        Pool.ReleaseDue();
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, at) = _delayedDestroys[i];
@@ -174,7 +176,7 @@ public sealed partial class World
         go.ActiveInHierarchy = false;
         Routines.StopAllOn(go);
         if (parent is not null) parent.RemoveChildOnDestroy(go.Transform);
-        else _roots.Remove(go);
+        else RemoveRootOnDestroy(go);
     }
 
     void DestroyComponentNow(Component c)
@@ -208,7 +210,7 @@ public sealed partial class World
     /// <summary>Let exceptions from component hooks escape instead of logging them (for tests).</summary>
     public bool RethrowComponentErrors { get; set; }
 
-    internal sealed class PhaseList
+    internal sealed class PhaseList(int phase)
     {
         readonly List<Component?> _items = new();
         int _holes;
@@ -216,12 +218,16 @@ public sealed partial class World
         public int Count => _items.Count;
         public Component? this[int i] => _items[i];
 
-        public void Add(Component c) => _items.Add(c);
+        public void Add(Component c)
+        {
+            c.PhaseSlot[phase] = _items.Count;
+            _items.Add(c);
+        }
 
         public void Remove(Component c)
         {
-            var i = _items.IndexOf(c);
-            if (i < 0) return;
+            var i = c.PhaseSlot[phase];
+            if ((uint)i >= (uint)_items.Count || !ReferenceEquals(_items[i], c)) return;
             _items[i] = null;
             _holes++;
         }
@@ -231,6 +237,7 @@ public sealed partial class World
             if (_holes == 0) return;
             _items.RemoveAll(static c => c is null);
             _holes = 0;
+            for (var i = 0; i < _items.Count; i++) _items[i]!.PhaseSlot[phase] = i;
         }
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class World
             if (!_roots[i].KeptAlive) Destroy(_roots[i]);
         _delayedDestroys.RemoveAll(d => !d.Target.KeptAlive);
         FlushDestroyed();
+        Pool.ForgetDead();
         Routines.DropOrphans();
         Tweens.DropDead();
 

@@ -28,6 +28,7 @@ public sealed partial class World
         Routines = new RoutineScheduler(this);
         Physics = new Physics2D(this);
         Tweens = new TweenManager(this);
+        Pool = new ObjectPool(this);
         Ui = new UiSystem(this);
         Rendering = new RenderRegistry(this);
         Audio = options.Audio ?? new AudioSystem();
@@ -42,6 +43,7 @@ public sealed partial class World
     public RoutineScheduler Routines { get; }
     public Physics2D Physics { get; }
     public TweenManager Tweens { get; }
+    public ObjectPool Pool { get; }
     public UiSystem Ui { get; }
     public RenderRegistry Rendering { get; }
     public AudioSystem Audio { get; }
@@ -178,6 +180,13 @@ public sealed partial class World
     }
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
+
+    /// <summary>A scene change destroys the roots last first, so the search runs from the end (linear unload).</summary>
+    void RemoveRootOnDestroy(GameObject go)
+    {
+        var i = _roots.LastIndexOf(go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     internal void SetRootIndex(GameObject go, int index)
     {

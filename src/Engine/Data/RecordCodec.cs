@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -139,11 +138,11 @@ internal sealed class RecordCodec : ValueCodec
         /// one starts with every field zero.</summary>
         static Func<object> MakeFactory(Type type)
         {
-            if (type.IsValueType)
-                return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+            if (type.IsValueType) return () => Activator.CreateInstance(type)!;
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(type);
-            return Expression.Lambda<Func<object>>(Expression.New(ctor)).Compile();
+            var invoker = ConstructorInvoker.Create(ctor);
+            return () => invoker.Invoke();
         }
     }
 }

@@ -17,8 +17,12 @@ internal static class ResourcePath
             if (c == ':') return "drive or stream separator";
         }
         if (path[0] == '/' || Path.IsPathRooted(path)) return "absolute";
-        foreach (var segment in path.Split('/'))
-            if (segment is "" or "." or "..") return "empty, '.' or '..' segment";
+        // Segment by segment without splitting: resources are looked up on busy frames, which must make no garbage.
+        foreach (var range in path.AsSpan().Split('/'))
+        {
+            var segment = path.AsSpan(range);
+            if (segment.IsEmpty || segment is "." or "..") return "empty, '.' or '..' segment";
+        }
         return null;
     }
 

@@ -1,25 +1,20 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Pelmo.Engine.Data;
 
-/// <summary>One stored field of a record: its key, codec and compiled accessors.</summary>
+/// <summary>
+/// One stored field of a record: its key, codec and accessors. The accessors are the field's own reflection calls,
+/// looked up once per record type: compiling expression trees for them cost more at start-up than the few hundred
+/// reads and writes a save or load makes ever win back. A struct record is read and filled through its box.
+/// </summary>
 internal sealed class StoredField
 {
     public StoredField(FieldInfo field)
     {
         Name = field.Name;
         Codec = ValueCodec.For(field.FieldType);
-        var owner = field.DeclaringType!;
-        var target = Expression.Parameter(typeof(object));
-        var value = Expression.Parameter(typeof(object));
-        var access = Expression.Field(Expression.Convert(target, owner), field);
-        Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
-        // A struct record is filled through its box, which a compiled assignment would only copy.
-        Set = owner.IsValueType
-            ? field.SetValue
-            : Expression.Lambda<Action<object, object?>>(
-                Expression.Assign(access, Expression.Convert(value, field.FieldType)), target, value).Compile();
+        Get = field.GetValue;
+        Set = field.SetValue;
     }
 
     public string Name { get; }

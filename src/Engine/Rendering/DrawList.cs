@@ -2,33 +2,39 @@ namespace Pelmo.Engine.Rendering;
 
 /// <summary>
 /// Registered drawables of one kind, kept in draw order. Sorting happens lazily in <see cref="CollectInto"/> and only
-/// after something was added or re-ordered (removal keeps the order), so a still scene costs a copy and no sort.
+/// after something was added or re-ordered, so a still scene costs a copy and no sort. Removal leaves a hole at the
+/// item's slot (constant time, order kept: a whole scene unloads in linear time); the next collect closes the holes.
 /// </summary>
 internal sealed class DrawList<T> where T : class, IDrawOrdered
 {
-    static readonly Comparison<T> ByDrawOrder = static (a, b) =>
+    static readonly Comparison<T?> ByDrawOrder = static (a, b) =>
     {
-        var c = a.LayerOrder.CompareTo(b.LayerOrder);
+        var c = a!.LayerOrder.CompareTo(b!.LayerOrder);
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.DrawSequence.CompareTo(b.DrawSequence);
     };
 
-    readonly List<T> _items = new();
+    readonly List<T?> _items = new();
     long _nextSequence;
     bool _dirty;
+    int _holes;
     int _layersVersion = -1;
 
-    public int Count => _items.Count;
+    public int Count => _items.Count - _holes;
 
-    /// <summary>In registration order until the next collect, in draw order after it.</summary>
-    public IReadOnlyList<T> Items => _items;
+    /// <summary>In registration order until the next collect, in draw order after it; removed items leave nulls
+    /// until then.</summary>
+    public IReadOnlyList<T?> Items => _items;
 
     public void Add(T item)
     {
         if (item.Registered) return;
+        // Without a renderer collecting (headless runs) holes would pile up: close them once they are half the list.
+        if (_holes > 32 && _holes * 2 > _items.Count) CloseHoles();
         item.Registered = true;
         item.DrawSequence = ++_nextSequence;
+        item.DrawSlot = _items.Count;
         _items.Add(item);
         _dirty = true;
     }
@@ -37,7 +43,9 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
     {
         if (!item.Registered) return;
         item.Registered = false;
-        _items.Remove(item);
+        _items[item.DrawSlot] = null;
+        item.DrawSlot = -1;
+        _holes++;
     }
 
     public void MarkDirty() => _dirty = true;
@@ -45,15 +53,29 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
     /// <summary>Replaces the contents of <paramref name="into"/> with the items back to front.</summary>
     public void CollectInto(List<T> into)
     {
+        if (_holes > 0) CloseHoles();
         if (_dirty || _layersVersion != SortingLayers.Version)
         {
-            for (var i = 0; i < _items.Count; i++) _items[i].LayerOrder = SortingLayers.Order(_items[i].SortingLayer);
+            for (var i = 0; i < _items.Count; i++) _items[i]!.LayerOrder = SortingLayers.Order(_items[i]!.SortingLayer);
             _items.Sort(ByDrawOrder);
             _dirty = false;
             _layersVersion = SortingLayers.Version;
+            Renumber();
         }
         into.Clear();
         if (into.Capacity < _items.Count) into.Capacity = _items.Count;
-        for (var i = 0; i < _items.Count; i++) into.Add(_items[i]);
+        for (var i = 0; i < _items.Count; i++) into.Add(_items[i]!);
+    }
+
+    void CloseHoles()
+    {
+        _items.RemoveAll(static item => item is null);
+        _holes = 0;
+        Renumber();
+    }
+
+    void Renumber()
+    {
+        for (var i = 0; i < _items.Count; i++) _items[i]!.DrawSlot = i;
     }
 }

@@ -13,4 +13,7 @@ internal interface IDrawOrdered
     long DrawSequence { get; set; }
 
     bool Registered { get; set; }
+
+    /// <summary>Its index in the list while registered, so removal is a constant-time hole.</summary>
+    int DrawSlot { get; set; }
 }

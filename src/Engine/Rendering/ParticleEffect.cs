@@ -282,4 +282,5 @@ public sealed class ParticleEffect : Component, IDrawOrdered
     int IDrawOrdered.LayerOrder { get; set; }
     long IDrawOrdered.DrawSequence { get; set; }
     bool IDrawOrdered.Registered { get; set; }
+    int IDrawOrdered.DrawSlot { get; set; }
 }

@@ -60,7 +60,8 @@ public sealed class RenderRegistry
 
         _particleScratch.Clear();
         var effects = _particles.Items;
-        for (var i = 0; i < effects.Count; i++) _particleScratch.Add(effects[i]);
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i] is { } effect) _particleScratch.Add(effect);
         for (var i = 0; i < _particleScratch.Count; i++)
             if (_particleScratch[i].IsActiveAndEnabled) _particleScratch[i].Advance(scaled, unscaled);
         _animatorScratch.Clear();

@@ -105,4 +105,5 @@ public sealed class SpriteRenderer : Component, ITintable, IDrawOrdered
     int IDrawOrdered.LayerOrder { get; set; }
     long IDrawOrdered.DrawSequence { get; set; }
     bool IDrawOrdered.Registered { get; set; }
+    int IDrawOrdered.DrawSlot { get; set; }
 }

@@ -65,4 +65,5 @@ public sealed class WorldText : Component, ITintable, IDrawOrdered
     int IDrawOrdered.LayerOrder { get; set; }
     long IDrawOrdered.DrawSequence { get; set; }
     bool IDrawOrdered.Registered { get; set; }
+    int IDrawOrdered.DrawSlot { get; set; }
 }

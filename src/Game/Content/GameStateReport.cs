@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
+using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
@@ -14,15 +15,15 @@ namespace Pelmo.Game.Content;
 
 /// <summary>
 /// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
-/// hero, the bombs in flight and the profile's counters (null elsewhere); in every scene the popups showing. In every scene: whether a
-/// sponsored card is showing.
+/// hero, the bombs in flight and the profile's counters (null elsewhere). In every scene: the popups showing, the
+/// control with the keyboard focus, and whether a sponsored card is showing.
 /// </summary>
 public static class GameStateReport
 {
     public static StateReport AddTo(StateReport report)
     {
         report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
-        report.Add("tally", w => InGame(w) && MyLevelManager.instance is { } t
+        report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
@@ -31,7 +32,8 @@ public static class GameStateReport
             : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
         report.Add("popups", w => ShowingPopups(w));
-        report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
+        report.Add("focus", w => Focus(w));
+        report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
         return report;
@@ -70,6 +72,23 @@ public static class GameStateReport
                  })
             if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
         return names;
+    }
+
+    /// <summary>
+    /// The control with the keyboard focus, named from its focus scope: "ShopControl/Shop Item 2/Buy",
+    /// "Home Canvas/Start". A row of a list carries its place (from 1); null when nothing has the focus.
+    /// </summary>
+    static string? Focus(World world)
+    {
+        if (world.Ui.Selected is not { } selected) return null;
+        var scope = world.Ui.ActiveScope?.Transform;
+        var parts = new List<string> { selected.GameObject.Name };
+        for (var t = selected.Transform.Parent; t is not null && t != scope; t = t.Parent)
+            if (t.Parent?.GameObject.GetComponent<LayoutGroup>() is not null)
+                parts.Add($"{t.GameObject.Name} {t.GetSiblingIndex() + 1}");
+        if (scope is not null) parts.Add(scope.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
     }
 
     static object Profile()

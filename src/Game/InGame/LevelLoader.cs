@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
+using Pelmo.Game.Content.Pickups;
 
 namespace Pelmo.Game.InGame;
 
@@ -44,6 +45,22 @@ public sealed class LevelLoader : Component
             GameConfig.playLevel = index = clamped;
         }
         Level = World.Instantiate(levels[index]);
+        Prewarm();
         UICanvas?.SetActive(true);
     }
+
+    /// <summary>The floating texts and sparkles a few quick pickups use at once, made now rather than on the frames
+    /// of the first pickups.</summary>
+    void Prewarm()
+    {
+        foreach (var (path, count) in Pooled)
+            if (World.Resources.Load<Template>(path) is { } template) World.Pool.Prewarm(template, count);
+    }
+
+    static readonly (string Path, int Count)[] Pooled =
+    [
+        (PickupTemplates.TEXT_POPUP, 6),
+        (PickupTemplates.COIN_SPARKLE, 6),
+        (PickupTemplates.STAR_BURST, 2),
+    ];
 }

@@ -11,7 +11,7 @@ namespace Pelmo.Game.Utilities;
 /// Short texts in the level: the "+10" over a taken coin, the "+100" over a beaten enemy. The popup is a copy of the
 /// template at <see cref="POPUP_TEMPLATE"/> (a <see cref="WorldText"/>), drawn over the level's sprites, floating
 /// <see cref="FLOAT_DISTANCE"/> units up over <see cref="FLOAT_SECONDS"/> in scaled time (so a paused game holds it)
-/// and destroyed when the float ends.
+/// and handed back to the world's pool when the float ends, so the next popup reuses it without garbage.
 /// </summary>
 public static class FloatingTextUtils
 {
@@ -36,7 +36,7 @@ public static class FloatingTextUtils
             Log.Warning($"No template at '{POPUP_TEMPLATE}'; \"{content}\" is not shown.");
             return null;
         }
-        var popup = world.Instantiate(template, position);
+        var popup = world.Pool.Spawn(template, position);
         var text = popup.GetComponentInChildren<WorldText>();
         if (text is null)
         {
@@ -48,10 +48,11 @@ public static class FloatingTextUtils
         text.Text = content;
         var transform = popup.Transform;
         var up = transform.Up;
+        var release = popup.GetComponent<PoolRelease>() ?? popup.AddComponent<PoolRelease>(); // a template without one
         transform.MoveTo(transform.Position + new Vector3(up.X, up.Y, 0f) * FLOAT_DISTANCE, FLOAT_SECONDS)
             .SetEase(Ease.OutExpo)
             .SetSnapping(false)
-            .OnComplete(() => world.Destroy(popup));
+            .OnComplete(release.Release);
         return popup;
     }
 

@@ -88,6 +88,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ComponentsToggledManyTimesUpdateOncePerFrameWhileEnabled()
+    {
+        var world = TestWorld.Create();
+        var recs = Enumerable.Range(0, 4).Select(i => world.CreateObject($"r{i}").AddComponent<Recorder>()).ToArray();
+        world.Step(TestWorld.Frame);
+        int Updates(Recorder r) => r.Calls.Count(c => c == "Update");
+
+        // Off and on again within one frame, before the lists are compacted: a second slot, never a second update.
+        recs[1].Enabled = false;
+        recs[1].Enabled = true;
+        recs[1].Enabled = false;
+        recs[1].Enabled = true;
+        recs[0].Enabled = false;
+        world.Step(TestWorld.Frame);
+        Assert.Equal([1, 2, 2, 2], recs.Select(Updates));
+
+        // After the compaction each slot still belongs to its own component.
+        recs[1].Enabled = false;
+        recs[3].Enabled = false;
+        world.Step(TestWorld.Frame);
+        Assert.Equal([1, 2, 3, 2], recs.Select(Updates));
+    }
+
+    [Fact]
     public void StartRunsOnceEvenAcrossDisableAndEnable()
     {
         var world = TestWorld.Create();

@@ -34,6 +34,29 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void RemovedAndReAddedSpritesDrawOnceEachInOrder()
+    {
+        var world = TestWorld.Create();
+        var sprites = Enumerable.Range(0, 6).Select(i => Add(world, $"s{i}", order: i)).ToArray();
+        Assert.Equal(6, Names(world).Count);
+
+        // Churn between two collects: holes, a re-add into a new slot, and a removal after the re-add.
+        sprites[1].Enabled = false;
+        sprites[4].Enabled = false;
+        sprites[1].Enabled = true;
+        sprites[1].Enabled = false;
+        sprites[1].Enabled = true;
+        sprites[0].Enabled = false;
+        Assert.Equal(4, world.Rendering.SpriteCount);
+        Assert.Equal(["s1", "s2", "s3", "s5"], Names(world));
+
+        // Slots are renumbered by the collect: later removals still find their own entry.
+        sprites[3].Enabled = false;
+        sprites[5].Enabled = false;
+        Assert.Equal(["s1", "s2"], Names(world));
+    }
+
+    [Fact]
     public void ChangingOrderOrLayerReSorts()
     {
         var world = TestWorld.Create();

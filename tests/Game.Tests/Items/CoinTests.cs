@@ -5,6 +5,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Pickups;
 using Pelmo.Game.InGame.Item;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.Items;
 
@@ -41,7 +42,7 @@ public class CoinTests : LevelObjectTest
         Assert.Equal(10, popup.SortingOrder);
         var frames = 0;
         var highest = popup.Transform.Position.Y;
-        while (popup.IsAlive && frames < 120)
+        while (popup.IsActiveAndEnabled && frames < 120)
         {
             Run(1);
             frames++;
@@ -52,6 +53,36 @@ public class CoinTests : LevelObjectTest
         Assert.Empty(Texts("+10"));
         Run(60);
         Assert.Equal(10, Tally.coin);
+    }
+
+    [Fact]
+    public void CoinsTakenOneAfterAnotherReuseTheirPopupAndSparkleWhereverTheyAre()
+    {
+        PlayMap("""
+            map
+            ..................................................
+            .K...o..................................o.........
+            ##################################################
+            """);
+        var coins = All<CoinController>().OrderBy(c => c.Transform.Position.X).ToArray();
+        var secondCoin = coins[1].Transform.Position;
+
+        Press("right");
+        Assert.True(RunUntil(() => Tally.coin == 10));
+        var first = Assert.Single(Texts("+10"));
+        var sparkle = Assert.Single(Sparkles());
+        Assert.True(RunUntil(() => Tally.coin == 20));
+        Release("right");
+
+        // The float and the sparkle of the first coin were over: the same objects show again, at the second coin.
+        var second = Assert.Single(Texts("+10"));
+        Assert.Same(first, second);
+        Assert.Same(sparkle, Assert.Single(Sparkles()));
+        Assert.Equal(secondCoin.X, second.Transform.Position.X, 3);
+        var start = second.Transform.Position.Y;
+        Run(40);
+        Assert.False(second.IsActiveAndEnabled);
+        Assert.Equal(start + FloatingTextUtils.FLOAT_DISTANCE, second.Transform.Position.Y, 3);
     }
 
     GameObject BlockCoin(Vector3 at, float existsTime)

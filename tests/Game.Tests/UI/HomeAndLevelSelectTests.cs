@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Ui;
@@ -39,6 +41,55 @@ public class HomeAndLevelSelectTests : MenuTest
         Run(1);
         Assert.Equal(SceneLoader.HOME, World.ActiveScene);
         Assert.True(Levels.showing);
+    }
+
+    [Fact]
+    public void NeitherTheKeyboardNorThePointerLightsALockedLevel()
+    {
+        GameConfig.playerData.SetLevel(1);
+        LoadHome();
+        Popups.ShowLevel();
+        Seconds(1f);
+        var buttons = Levels.levelButtons;
+        GameObject Ring(LevelButtonControl b) => b.GetComponent<FocusHighlight>()!.ring!;
+        var canvas = Levels.GetComponentInParent<Canvas>()!;
+        Vector2 Centre(LevelButtonControl b) => canvas.CanvasToScreen(b.GetComponent<RectTransform>()!.GetCanvasRect().Center);
+
+        // Level 2 is the furthest reached: right goes there from level 1, and a further right stops short of level 3.
+        Assert.Same(buttons[1].GetComponent<Button>(), Focused);
+        Key("left");
+        Assert.Same(buttons[0].GetComponent<Button>(), Focused);
+        Key("right");
+        Key("right");
+        Assert.DoesNotContain(buttons.Skip(2), b => b.GetComponent<Button>() == Focused);
+
+        World.Input.SetPointer(Centre(buttons[4]), held: false);
+        Run(2);
+        Assert.All(buttons.Skip(2), b => Assert.False(Ring(b).ActiveSelf));
+        World.Input.SetPointer(Centre(buttons[0]), held: false);
+        Run(2);
+        Assert.True(Ring(buttons[0]).ActiveSelf);
+    }
+
+    [Fact]
+    public void NoCloudOfTheHomeSkyPeeksOutFromUnderTheCounters()
+    {
+        LoadHome();
+        var canvas = World.FindFirst<PlayerCoins>()!.GetComponentInParent<Canvas>()!;
+        var camera = World.Rendering.MainCamera!;
+        Vector2 ToCanvas(float x, float y) => canvas.ScreenToCanvas(camera.WorldToScreen(new Vector2(x, y)));
+        var plates = new[] { "Coins", "Lives", "Bombs", "Power", "Mutant" }
+            .Select(n => World.FindObject(n)!.GetComponent<RectTransform>()!.GetCanvasRect()).ToList();
+        var clouds = World.FindAll<Pelmo.Engine.Rendering.SpriteRenderer>()
+            .Where(r => r.Sprite?.Name.StartsWith("cloud", StringComparison.Ordinal) == true).ToList();
+        Assert.NotEmpty(clouds);
+        foreach (var cloud in clouds)
+        {
+            var b = cloud.WorldBounds;
+            var (low, high) = (ToCanvas(b.XMin, b.YMin), ToCanvas(b.XMax, b.YMax));
+            var area = Pelmo.Engine.Mathematics.Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high));
+            Assert.False(plates.Any(p => p.Overlaps(area)), $"{cloud.GameObject.Name} at {cloud.Transform.Position}: {area} / {string.Join(" ", plates)}");
+        }
     }
 
     [Fact]
@@ -86,9 +137,10 @@ public class HomeAndLevelSelectTests : MenuTest
         Key("confirm");
         Assert.True(Levels.showing);
         Assert.Equal("Level 1", Focused!.Name);
-        Key("right");
-        Assert.Equal("Level 2", Focused!.Name);
+        Key("right"); // level 2 is locked: the focus goes on to the way out
+        Assert.Equal("Close", Focused!.Name);
         Key("left");
+        Assert.Equal("Level 1", Focused!.Name);
         Key("confirm");
         Assert.Equal(0, GameConfig.playLevel);
         Assert.Equal(SceneLoader.IN_GAME, World.ActiveScene);

@@ -123,7 +123,9 @@ public static class PickupTemplates
     static FeedbackPlayer Sounds(GameObject root, string sound) =>
         root.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = sound }));
 
-    static void BuildTextPopup(GameObject root) =>
+    static void BuildTextPopup(GameObject root)
+    {
+        root.AddComponent<PoolRelease>();
         root.AddComponent<WorldText>(t =>
         {
             // 12 art pixels high: readable in the low-resolution world picture.
@@ -133,6 +135,7 @@ public static class PickupTemplates
             t.Alignment = TextAlignment.Center;
             t.SortingLayer = "Effects";
         });
+    }
 
     static void BuildBurst(GameObject root, Color color, int count) =>
         root.AddComponent<ParticleEffect>(p =>

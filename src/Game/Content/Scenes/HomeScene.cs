@@ -124,9 +124,9 @@ public static class HomeScene
             go.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Sprite(sheet, frame); r.SortingOrder = order; });
         }
         for (var x = -14f; x < 14f; x += 8f) Put(ArtSheets.HillsSky, "hills_far", x, -4.6f, -20);
-        Put(ArtSheets.HillsSky, "cloud_big", -8.5f, 4.6f, -15);
+        Put(ArtSheets.HillsSky, "cloud_big", -9f, 4.4f, -15);
         Put(ArtSheets.HillsSky, "cloud_small", 9f, 3.2f, -15);
-        Put(ArtSheets.HillsSky, "cloud_small", 2.5f, 5.6f, -15);
+        Put(ArtSheets.HillsSky, "cloud_small", 7f, 5.5f, -15);
         for (var x = -13; x < 13; x++)
         {
             Put(ArtSheets.HillsTiles, "ground_top_mid", x + 0.5f, -5.5f, 0);

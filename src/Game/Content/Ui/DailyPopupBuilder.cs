@@ -32,7 +32,7 @@ public static class DailyPopupBuilder
         var queue = panel.GameObject.AddComponent<UIQueueEffect>(q => q.runOnStart = false);
         for (var i = 0; i < tiles.Length; i++)
         {
-            tiles[i] = Tile(world, panel, new Vector2((i - 2) * 176f, -40f));
+            tiles[i] = Tile(world, panel, i + 1, new Vector2((i - 2) * 176f, -40f));
             queue.elements.Add(tiles[i].GameObject.AddComponent<ScaleEffect>(s =>
             {
                 s.easeAppear = Ease.OutBack;
@@ -46,10 +46,10 @@ public static class DailyPopupBuilder
         return control;
     }
 
-    static DailyItemControl Tile(World world, Transform panel, Vector2 position)
+    static DailyItemControl Tile(World world, Transform panel, int dayNumber, Vector2 position)
     {
         var art = UiArt.Of(world);
-        var button = UiKit.Button(world, "Day", panel, TileSize, position, UiArt.ButtonYellow);
+        var button = UiKit.Button(world, $"Day {dayNumber}", panel, TileSize, position, UiArt.ButtonYellow);
         var t = button.Transform;
         var day = UiKit.Text(world, "Caption", t, new Vector2(140f, 44f), new Vector2(0f, 80f), "Day 1", 30f);
         var gift = UiKit.Icon(world, "Gift", t, art.Get(UiArt.IconGift), new Vector2(88f), new Vector2(0f, 8f));

@@ -45,7 +45,7 @@ public sealed class CoinController : Component
         var position = Transform.Position;
         FloatingTextUtils.CreatePopupText(World, position, POPUP_TEXT);
         feedbacks?.PlayFeedbacks(position);
-        if (particlePrefab is not null) Destroy(Instantiate(particlePrefab, position), PARTICLE_SECONDS);
+        if (particlePrefab is not null) World.Pool.Release(World.Pool.Spawn(particlePrefab, position), PARTICLE_SECONDS);
         Credit();
         Destroy(GameObject);
     }
@@ -61,8 +61,8 @@ public sealed class CoinController : Component
         Destroy(GameObject);
     }
 
-    static void Credit()
+    void Credit()
     {
-        if (MyLevelManager.instance is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
+        if (MyLevelManager.Of(World) is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Player;
@@ -33,7 +32,7 @@ public abstract class TimedBonus : Component
         if (timeExist > 0f) return;
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);
-        FloatingTextUtils.CreatePopupText(World, position, string.Format(CultureInfo.InvariantCulture, "+{0}", Amount));
+        FloatingTextUtils.CreatePopupText(World, position, NumberText.Of("+", Amount));
         Credit(GameConfig.playerData, Amount);
         Destroy(GameObject);
     }

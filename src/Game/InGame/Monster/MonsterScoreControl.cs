@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
@@ -36,8 +35,8 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         if (addedScore || !playerKill) return;
         addedScore = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
-        FloatingTextUtils.CreatePopupText(World, Transform.Position, string.Format(CultureInfo.InvariantCulture, "+{0}", score));
-        if (InGame.MyLevelManager.instance is not { } tally) return;
+        FloatingTextUtils.CreatePopupText(World, Transform.Position, NumberText.Of("+", score));
+        if (InGame.MyLevelManager.Of(World) is not { } tally) return;
         tally.score = Utilities.Saturating.Add(tally.score, score);
         tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }

@@ -5,6 +5,7 @@ using Pelmo.Game.InGame;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Win;
+using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.UI.HUD;
@@ -36,7 +37,7 @@ public sealed class InGameControl : Component
     protected override void Start()
     {
         _profile = GameConfig.playerData;
-        _tally = MyLevelManager.instance;
+        _tally = MyLevelManager.Of(World);
         _profile.CoinsChangedEvent += OnProfileCoins;
         _profile.LifeChangedEvent += OnLife;
         if (_tally is not null) _tally.OnCoinChange += OnLevelCoins;
@@ -44,9 +45,9 @@ public sealed class InGameControl : Component
         _profile.MutanLiquidChangedEvent += OnMutanLiquid;
 
         SetText(playerScoreText, _profile.name + " \n 0");
-        SetText(lifeText, Format("{0}", _profile.life));
-        SetText(bombText, Format("x{0}", _profile.bullets));
-        SetText(mutantText, Format("x{0}", _profile.mutanLiquid));
+        SetText(lifeText, NumberText.Of("", _profile.life));
+        SetText(bombText, NumberText.Of("x", _profile.bullets));
+        SetText(mutantText, NumberText.Of("x", _profile.mutanLiquid));
 
         pauseButton?.OnClick.AddListener(OnPause);
         if (_tally is not null) _tally.OnScoreChange += OnScore;
@@ -75,16 +76,20 @@ public sealed class InGameControl : Component
         popups.ShowPause();
     }
 
-    void OnProfileCoins(PlayerData _, int coins) => SetText(coinText, Format("{0}", coins));
-    void OnLife(PlayerData _, int life) => SetText(lifeText, Format("{0}", life));
-    void OnLevelCoins() => SetText(coinText, Format("x{0}", _tally?.coin ?? 0));
-    void OnBullets(PlayerData _, int bullets) => SetText(bombText, Format("x{0}", bullets));
-    void OnMutanLiquid(PlayerData _, int doses) => SetText(mutantText, Format("x{0}", doses));
-    void OnScore() => SetText(playerScoreText, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "{0} \n {1}", _profile?.name, _tally?.score ?? 0));
+    // The texts come from NumberText's cache: a count changing during play makes no garbage.
+    void OnProfileCoins(PlayerData _, int coins) => SetText(coinText, NumberText.Of("", coins));
+    void OnLife(PlayerData _, int life) => SetText(lifeText, NumberText.Of("", life));
+    void OnLevelCoins() => SetText(coinText, NumberText.Of("x", _tally?.coin ?? 0));
+    void OnBullets(PlayerData _, int bullets) => SetText(bombText, NumberText.Of("x", bullets));
+    void OnMutanLiquid(PlayerData _, int doses) => SetText(mutantText, NumberText.Of("x", doses));
+    void OnScore()
+    {
+        var name = _profile?.name;
+        if (_scorePrefix is null || name != _scoreName) (_scoreName, _scorePrefix) = (name, $"{name} \n ");
+        SetText(playerScoreText, NumberText.Of(_scorePrefix, _tally?.score ?? 0));
+    }
 
-    static string Format(string format, int value) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+    string? _scoreName, _scorePrefix;
 
     static void SetText(Label? label, string text)
     {

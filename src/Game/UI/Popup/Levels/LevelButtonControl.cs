@@ -82,14 +82,24 @@ public sealed class LevelButtonControl : Component
                 image.Sprite = j < numberStar ? yellowStar : blackStar;
     }
 
-    /// <summary>The order matters: the current level ends blue with its stars hidden.</summary>
+    /// <summary>
+    /// The order matters: the current level ends blue with its stars hidden. A locked level takes no focus, hover or
+    /// press (its gray art and padlock show why), so neither the keyboard nor the pointer lights it.
+    /// </summary>
     public void Init(bool unlocked, int star, bool currentLevel)
     {
         this.unlocked = unlocked;
         _star = star;
         SetStarLevel(star);
         this.currentLevel = currentLevel;
-        lockIcon?.SetActive(!unlocked && !currentLevel);
+        var playable = unlocked || currentLevel;
+        lockIcon?.SetActive(!playable);
+        if ((button ?? GetComponent<Button>()) is { } b)
+        {
+            b.Interactable = playable;
+            // Gray already says locked: not faded on top of it.
+            b.DisabledColor = b.NormalColor;
+        }
     }
 
     public void Button_OnClick()

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Pelmo.Engine.Core;
+
+namespace Pelmo.Game.Bench;
+
+/// <summary>Frame times and garbage of a stretch of frames: mean, 99th percentile and worst step, bytes allocated
+/// per frame and on how many frames, and the collections of each generation that happened meanwhile.</summary>
+sealed class FrameStats
+{
+    public const float Frame = 1f / 60f;
+
+    readonly double[] _ms;
+    readonly long[] _bytes;
+    readonly int[] _gcs = new int[3];
+    int _count;
+
+    public FrameStats(int frames)
+    {
+        _ms = new double[frames];
+        _bytes = new long[frames];
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames with nothing pressed.</summary>
+    public static FrameStats Measure(World world, int frames)
+    {
+        var stats = new FrameStats(frames);
+        stats.Begin();
+        for (var f = 0; f < frames; f++) stats.Step(world);
+        stats.End();
+        return stats;
+    }
+
+    public void Begin()
+    {
+        for (var g = 0; g < 3; g++) _gcs[g] = GC.CollectionCount(g);
+    }
+
+    public void Step(World world)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.Step(Frame);
+        _ms[_count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _bytes[_count++] = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public void End()
+    {
+        for (var g = 0; g < 3; g++) _gcs[g] = GC.CollectionCount(g) - _gcs[g];
+    }
+
+    public override string ToString()
+    {
+        var sorted = _ms[.._count];
+        Array.Sort(sorted);
+        var total = _bytes[.._count].Sum();
+        var allocating = _bytes[.._count].Count(b => b > 0);
+        var worstBytes = _bytes[.._count].Max();
+        return $"{_count} frames, {sorted.Average():0.000} ms mean, {sorted[(int)(_count * 0.99)]:0.000} ms p99, " +
+               $"{sorted[^1]:0.000} ms worst; {(double)total / _count:0.#} bytes per frame " +
+               $"({allocating} frames allocated, at most {worstBytes} bytes); GCs {_gcs[0]}/{_gcs[1]}/{_gcs[2]}";
+    }
+}

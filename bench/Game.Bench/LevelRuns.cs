@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Hosting;
+using Pelmo.Game.Config;
+using Pelmo.Game.Game;
+
+namespace Pelmo.Game.Bench;
+
+static class LevelRuns
+{
+    /// <summary>Loads level 0 (the "InGame" scene plus the frame that builds the level) and plays the input script on
+    /// it, then <paramref name="extraFrames"/> more frames with nothing pressed.</summary>
+    public static FrameStats Play(World world, InputScript script, int extraFrames)
+    {
+        Load(world);
+        Release(world, script);
+        var changes = script.Changes;
+        var next = 0;
+        var frames = (int)script.LastFrame + 1 + extraFrames;
+        var stats = new FrameStats(frames);
+        stats.Begin();
+        for (var f = 0; f < frames; f++)
+        {
+            while (next < changes.Count && changes[next].Frame == f)
+            {
+                var c = changes[next++];
+                world.Input.SetScripted(c.Button, c.Held);
+            }
+            stats.Step(world);
+        }
+        stats.End();
+        Release(world, script);
+        return stats;
+    }
+
+    /// <summary>Milliseconds of the first load of level 0, the median of later loads, and of unloading level 0 and
+    /// the wide level (loading an empty scene over them).</summary>
+    public static string Loads(World world, string mapPath, string level0, string wide)
+    {
+        var first = Time(() => Load(world));
+        var later = new List<double>();
+        for (var i = 0; i < 20; i++) later.Add(Time(() => Load(world)));
+        var unload = Median(20, () => Load(world), () => world.LoadSceneNow(Program.Empty));
+        world.Resources.Register(mapPath, wide);
+        var wideLoad = Median(5, () => { }, () => Load(world));
+        var wideUnload = Median(5, () => Load(world), () => world.LoadSceneNow(Program.Empty));
+        world.Resources.Register(mapPath, level0);
+        return $"first level 0 {first:0.00}, later level 0 {Median(later):0.00}, unload level 0 {unload:0.00}; " +
+               $"wide level load {wideLoad:0.00}, unload {wideUnload:0.00}";
+    }
+
+    static void Release(World world, InputScript script)
+    {
+        foreach (var change in script.Changes) world.Input.SetScripted(change.Button, false);
+    }
+
+    static void Load(World world)
+    {
+        GameConfig.playLevel = 0;
+        world.LoadSceneNow(SceneLoader.IN_GAME);
+        world.Step(FrameStats.Frame);
+    }
+
+    static double Time(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static double Median(int runs, Action setUp, Action timed)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            setUp();
+            times.Add(Time(timed));
+        }
+        return Median(times);
+    }
+
+    static double Median(List<double> times)
+    {
+        times.Sort();
+        return times[times.Count / 2];
+    }
+}

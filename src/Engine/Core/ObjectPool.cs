@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Pelmo.Engine.Core;
+
+/// <summary>
+/// Reusable copies of templates for things that come and go all the time (floating texts, sparkles, bonuses), so
+/// spawning them on a busy frame makes no garbage once each kind has been seen. <see cref="Spawn"/> hands out a
+/// released copy (re-parented, placed and activated, so its components' OnEnable runs again) or builds a new one;
+/// <see cref="Release"/> deactivates a copy and keeps it for the next spawn, at once or after a delay in scaled
+/// seconds, like a delayed destroy. A copy comes back as it was released: its components keep their fields, so the
+/// code that spawns a kind resets what its use changes. Copies are ordinary objects of the scene: a scene change
+/// destroys them and the pool forgets them; destroying one outright is fine too.
+/// </summary>
+public sealed class ObjectPool
+{
+    readonly World _world;
+    readonly Dictionary<Template, Stack<GameObject>> _free = new(ReferenceEqualityComparer.Instance);
+    readonly List<(GameObject Target, double At)> _delayed = new();
+
+    internal ObjectPool(World world) => _world = world;
+
+    /// <summary>Released copies waiting, all kinds together (dead ones included until the next scene change).</summary>
+    public int FreeCount => _free.Values.Sum(s => s.Count);
+
+    /// <summary>A copy of <paramref name="template"/> at <paramref name="position"/> (world units), under
+    /// <paramref name="parent"/> or at the root.</summary>
+    public GameObject Spawn(Template template, Vector3 position, float rotation = 0f, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (_free.TryGetValue(template, out var free))
+            while (free.Count > 0)
+            {
+                var go = free.Pop();
+                if (!go.IsAlive) continue;
+                go.InPool = false;
+                if (go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
+                go.Transform.Position = position;
+                go.Transform.Rotation = rotation;
+                go.SetActive(true);
+                return go;
+            }
+        var made = _world.Instantiate(template, position, rotation, parent);
+        made.PoolTemplate = template;
+        return made;
+    }
+
+    /// <summary>Makes sure <paramref name="count"/> released copies of <paramref name="template"/> wait in the pool, so
+    /// the first busy frames of a scene find them ready (call it while the scene loads).</summary>
+    public void Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var waiting = _free.TryGetValue(template, out var free) ? free.Count(static go => go.IsAlive) : 0;
+        for (var i = waiting; i < count; i++)
+        {
+            var made = _world.Instantiate(template);
+            made.PoolTemplate = template;
+            Release(made);
+        }
+    }
+
+    /// <summary>
+    /// Deactivates a spawned copy and keeps it (its tweens end first, so none moves it once it is reused), now or
+    /// after <paramref name="delaySeconds"/> of scaled time. An object the pool did not make is destroyed instead.
+    /// Releasing a copy twice keeps it once.
+    /// </summary>
+    public void Release(GameObject go, float delaySeconds = 0f)
+    {
+        if (!go.IsAlive) return;
+        if (go.PoolTemplate is not { } template)
+        {
+            _world.Destroy(go, delaySeconds);
+            return;
+        }
+        if (delaySeconds > 0f && float.IsFinite(delaySeconds))
+        {
+            _delayed.Add((go, _world.Time.Time + delaySeconds));
+            return;
+        }
+        if (go.InPool) return;
+        _world.Tweens.Kill(go);
+        go.SetActive(false);
+        go.InPool = true;
+        if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
+        free.Push(go);
+    }
+
+    /// <summary>Carries out the delayed releases that are due; the world calls this with the destroy deadlines.</summary>
+    internal void ReleaseDue()
+    {
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayed[i];
+            if (target.IsAlive && _world.Time.Time + 1e-9 < at) continue;
+            _delayed.RemoveAt(i);
+            Release(target);
+        }
+    }
+
+    /// <summary>Forgets copies the last scene change destroyed.</summary>
+    internal void ForgetDead()
+    {
+        foreach (var free in _free.Values)
+        {
+            if (free.All(static go => go.IsAlive)) continue;
+            var alive = free.Where(static go => go.IsAlive).Reverse().ToArray();
+            free.Clear();
+            foreach (var go in alive) free.Push(go);
+        }
+        _delayed.RemoveAll(static d => !d.Target.IsAlive);
+    }
+}
