@@ -12,19 +12,32 @@ sealed class YoungGarbageBudget
 {
     public const long Budget = 2 * 1024 * 1024;
 
-    long _allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
-    int _collections = GC.CollectionCount(0);
+    readonly Func<long> _allocated;
+    readonly Func<int> _collections;
+    readonly Action _collect;
+    long _allocatedAtLastCollection;
+    int _collectionsSeen;
 
-    /// <summary>True when this call collected.</summary>
+    public YoungGarbageBudget() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0),
+        () => GC.Collect(0, GCCollectionMode.Forced, blocking: true)) { }
+
+    /// <summary>For tests: the runtime's counters and collection stood in for.</summary>
+    internal YoungGarbageBudget(Func<long> allocated, Func<int> collections, Action collect)
+    {
+        (_allocated, _collections, _collect) = (allocated, collections, collect);
+        _allocatedAtLastCollection = allocated();
+        _collectionsSeen = collections();
+    }
+
+    /// <summary>Call once a frame; true when this call collected.</summary>
     public bool AfterFrame()
     {
-        var allocated = GC.GetTotalAllocatedBytes();
-        var collections = GC.CollectionCount(0);
-        if (collections == _collections && allocated - _allocatedAtLastCollection < Budget) return false;
-        var collect = collections == _collections;
-        if (collect) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        _collections = GC.CollectionCount(0);
+        var allocated = _allocated();
+        var natural = _collections() != _collectionsSeen;
+        if (!natural && allocated - _allocatedAtLastCollection < Budget) return false;
+        if (!natural) _collect();
+        _collectionsSeen = _collections();
         _allocatedAtLastCollection = allocated;
-        return collect;
+        return !natural;
     }
 }

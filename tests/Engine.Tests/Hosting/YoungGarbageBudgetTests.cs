@@ -5,17 +5,24 @@ namespace Pelmo.Engine.Tests.Hosting;
 public class YoungGarbageBudgetTests
 {
     [Fact]
-    public void TheYoungGenerationIsCollectedOnceTheBudgetIsAllocatedAndNotBefore()
+    public void TheYoungGenerationIsCollectedOnceABudgetIsAllocatedWithoutACollection()
     {
-        var budget = new YoungGarbageBudget();
-        // Collections of their own (by the runtime or another test) restart the count, so look for one of ours.
-        var collected = false;
-        for (var round = 0; round < 20 && !collected; round++)
-        {
-            for (var i = 0; i < 64; i++) GC.KeepAlive(new byte[YoungGarbageBudget.Budget / 32]);
-            collected = budget.AfterFrame();
-        }
-        Assert.True(collected);
+        long allocated = 1000;
+        var collections = 0;
+        var budget = new YoungGarbageBudget(() => allocated, () => collections, () => collections++);
+
+        allocated += YoungGarbageBudget.Budget - 1;
         Assert.False(budget.AfterFrame());
+        allocated += 1;
+        Assert.True(budget.AfterFrame());
+        Assert.Equal(1, collections);
+
+        // A collection of the runtime's own restarts the count without one more of ours.
+        allocated += YoungGarbageBudget.Budget - 10;
+        collections++;
+        Assert.False(budget.AfterFrame());
+        allocated += 20;
+        Assert.False(budget.AfterFrame());
+        Assert.Equal(2, collections);
     }
 }
