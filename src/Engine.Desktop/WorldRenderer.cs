@@ -64,7 +64,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         _viewTopLeft = new Vector2(Snap(view.XMin), Snap(view.YMax));
         _view = view;
 
-        world.Rendering.CollectSprites(_sprites);
+        world.Rendering.CollectSprites(_sprites, view);
         world.Rendering.CollectParticles(_particles);
         world.Rendering.CollectTexts(_texts);
 
