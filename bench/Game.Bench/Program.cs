@@ -39,6 +39,10 @@ var wideFirst = LevelRuns.Play(world, script, extraFrames: 0);
 Console.WriteLine($"Wide level, first:       {wideFirst}");
 var wideRun = LevelRuns.Play(world, script, extraFrames: 0);
 Console.WriteLine($"Wide level, same run:    {wideRun}");
+world.Resources.Register(mapPath, EnemyCrowd.Map());
+var crowd = EnemyCrowd.Run(world, warmUp: 1200, frames: 1200);
+Console.WriteLine($"Enemy crowd ({EnemyCrowd.Enemies} enemies and {EnemyCrowd.Plants} plants at work), warm: {crowd}");
+world.Resources.Register(mapPath, level0);
 Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run; frame time is the step only (no drawing, see Window.Bench).");
 return;
 

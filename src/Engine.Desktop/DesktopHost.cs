@@ -62,6 +62,7 @@ public sealed class DesktopHost : Game
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         _world.Platform.WebOpener = OpenInBrowser;
+        _world.Input.BindingNames = DeviceInput.NameOf;
         Window.AllowUserResizing = true;
         Window.Title = Title;
     }
@@ -162,6 +163,8 @@ public sealed class DesktopHost : Game
         }
         var focused = IsActive;
         _input.Feed(_world, _area, focused);
+        // While the gamepad is in use the pointer would only be in the way.
+        IsMouseVisible = _world.Input.LastDevice != Pelmo.Engine.Input.InputDevice.Gamepad;
         if (!focused && !_options.IgnoreFocus) return;
 
         _session.BeforeFrame();

@@ -32,6 +32,7 @@ sealed class DeviceInput
 
     int _lastWheel;
     bool _wheelKnown;
+    Point _lastMouse;
 
     /// <summary>Feeds this frame's devices; without focus every device button reads as released.</summary>
     public void Feed(World world, Letterbox area, bool hasFocus)
@@ -59,6 +60,7 @@ sealed class DeviceInput
         }
 
         var mouse = Mouse.GetState();
+        if (hasFocus) FollowDevice(input, keys, pad, stick, mouse);
         var position = new System.Numerics.Vector2(mouse.X, mouse.Y);
         var present = hasFocus && area.Contains(position);
         input.SetPointer(area.ToGameArea(position), hasFocus && mouse.LeftButton == ButtonState.Pressed, present);
@@ -67,6 +69,51 @@ sealed class DeviceInput
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
     }
+
+    /// <summary>A press on the pad makes it the device in use; a key, a click or a mouse move makes it the keyboard.</summary>
+    void FollowDevice(Pelmo.Engine.Input.InputSystem input, KeyboardState keys, GamePadState pad, Vector2 stick,
+        MouseState mouse)
+    {
+        var padUsed = pad.IsConnected && (stick.Length() >= StickDeadZone || Bindings.Any(b => b.PadButtons.Any(pad.IsButtonDown)));
+        var mouseUsed = mouse.Position != _lastMouse || mouse.LeftButton == ButtonState.Pressed;
+        _lastMouse = mouse.Position;
+        if (padUsed) input.LastDevice = Pelmo.Engine.Input.InputDevice.Gamepad;
+        else if (keys.GetPressedKeyCount() > 0 || mouseUsed) input.LastDevice = Pelmo.Engine.Input.InputDevice.Keyboard;
+    }
+
+    /// <summary>The first key or pad button bound to <paramref name="button"/>, as a short name for on-screen hints.</summary>
+    public static string? NameOf(string button, Pelmo.Engine.Input.InputDevice device)
+    {
+        foreach (var b in Bindings)
+        {
+            if (b.Button != button) continue;
+            if (device == Pelmo.Engine.Input.InputDevice.Gamepad)
+                return b.PadButtons.Length > 0 ? PadName(b.PadButtons[0]) : null;
+            return b.Keys.Length > 0 ? KeyName(b.Keys[0]) : null;
+        }
+        return null;
+    }
+
+    static string KeyName(Keys key) => key switch
+    {
+        Keys.Escape => "Esc",
+        Keys.Back => "Backspace",
+        >= Keys.D0 and <= Keys.D9 => ((int)(key - Keys.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    };
+
+    static string PadName(Buttons button) => button switch
+    {
+        Buttons.DPadLeft => "D-pad left",
+        Buttons.DPadRight => "D-pad right",
+        Buttons.DPadUp => "D-pad up",
+        Buttons.DPadDown => "D-pad down",
+        Buttons.LeftShoulder => "LB",
+        Buttons.RightShoulder => "RB",
+        Buttons.LeftTrigger => "LT",
+        Buttons.RightTrigger => "RT",
+        _ => button.ToString(),
+    };
 
     /// <summary>Window text event: printable characters, backspace as '\b' and enter as '\n' go to the world.</summary>
     public static void OnTextInput(World world, TextInputEventArgs e)

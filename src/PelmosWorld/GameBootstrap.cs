@@ -41,6 +41,7 @@ static class GameBootstrap
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
         world.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         GameContent.Register(world);
+        world.RegisterScene(Pelmo.Game.Content.Scenes.LevelObjectsScene.NAME, Pelmo.Game.Content.Scenes.LevelObjectsScene.Build);
     }
 
     public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());

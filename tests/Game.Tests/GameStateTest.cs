@@ -8,7 +8,6 @@ namespace Pelmo.Game.Tests;
 /// Base of the tests on the game's static data: each test starts as a fresh process would, on its own in-memory
 /// store, with the shipped catalogue (or one it registers before the first use) and a clock at a chosen instant.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public abstract class GameStateTest : IDisposable
 {
     protected static readonly DateTime Morning = new(2025, 3, 14, 10, 0, 0);

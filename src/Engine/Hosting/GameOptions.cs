@@ -15,7 +15,7 @@ public sealed class GameOptions
           --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
           --level N            start straight in level N (0 is the first)
           --layout FILE        play the level layout FILE (saved by the level editor) in the in-game scene
-          --scene NAME         start in the scene NAME (for developers: Home, InGame, Demo, Sandbox)
+          --scene NAME         start in the scene NAME (for developers: Home, InGame, Editor, Demo, Sandbox, LevelObjects)
           --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
           --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
           --input FILE         replay the input script FILE ("FRAME +BUTTON" / "FRAME -BUTTON" lines)

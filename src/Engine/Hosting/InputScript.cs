@@ -14,7 +14,8 @@ namespace Pelmo.Engine.Hosting;
 /// The mouse: <c>FRAME mouse X Y</c> moves the pointer to X, Y in a 1280 × 720 picture of the game area (origin
 /// top-left, y down, whatever the real size of the area), <c>FRAME +mouse</c> / <c>FRAME -mouse</c> press and release
 /// its button and <c>FRAME wheel N</c> turns the wheel N steps (positive away from the user). From its first mouse
-/// change on, the script owns the pointer and the real mouse is ignored.
+/// change on, the script owns the pointer and the real mouse is ignored. <c>FRAME type WORD</c> types WORD (into the text
+/// field being edited).
 /// </summary>
 public sealed class InputScript
 {
@@ -23,10 +24,11 @@ public sealed class InputScript
 
     public readonly record struct Change(long Frame, string Button, bool Held);
 
-    public enum PointerAction { Move, Press, Release, Wheel }
+    public enum PointerAction { Move, Press, Release, Wheel, Type }
 
-    /// <summary>A mouse change: <see cref="Value"/> is the position (Move) or the wheel steps in X (Wheel).</summary>
-    public readonly record struct PointerChange(long Frame, PointerAction Action, Vector2 Value);
+    /// <summary>A mouse change: <see cref="Value"/> is the position (Move) or the wheel steps in X (Wheel);
+    /// <see cref="Text"/> what is typed (Type).</summary>
+    public readonly record struct PointerChange(long Frame, PointerAction Action, Vector2 Value, string? Text = null);
 
     readonly Change[] _changes;
     readonly PointerChange[] _pointer;
@@ -79,6 +81,12 @@ public sealed class InputScript
                 {
                     var steps = Coordinate(parts, ++p, lineNo, "wheel N");
                     pointer.Add(new PointerChange(frame, PointerAction.Wheel, new Vector2(steps, 0f)));
+                    continue;
+                }
+                if (token.Equals("type", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (++p >= parts.Length) throw new InputScriptException(lineNo, "expected 'type WORD'.");
+                    pointer.Add(new PointerChange(frame, PointerAction.Type, Vector2.Zero, parts[p]));
                     continue;
                 }
                 if (token.Length > 1 && token[1..].Equals("mouse", StringComparison.OrdinalIgnoreCase) && token[0] is '+' or '-')
@@ -138,6 +146,7 @@ public sealed class InputScript
                 case PointerAction.Press: _pointerHeld = true; break;
                 case PointerAction.Release: _pointerHeld = false; break;
                 case PointerAction.Wheel: world.Input.AddScroll(c.Value.X); break;
+                case PointerAction.Type: world.Input.Type(c.Text ?? ""); continue;
             }
             moved = true;
         }

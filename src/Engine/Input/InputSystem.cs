@@ -30,6 +30,19 @@ public sealed class InputSystem
 
     public PointerState Pointer { get; } = new();
 
+    /// <summary>The device the player used last (set by the host; the keyboard until a gamepad is used).</summary>
+    public InputDevice LastDevice { get; set; }
+
+    /// <summary>
+    /// The host's names for what is bound to a button on a device ("X", "Space", "B"), or null where it has none.
+    /// Headless runs have no names.
+    /// </summary>
+    public Func<string, InputDevice, string?>? BindingNames { get; set; }
+
+    /// <summary>What to press for <paramref name="button"/> on the device in use, as the host names it; null when
+    /// unknown.</summary>
+    public string? DescribeBinding(string button) => BindingNames?.Invoke(button, LastDevice);
+
     /// <summary>Characters typed this frame; '\b' is a backspace, '\n' is enter.</summary>
     public string TypedText { get; private set; } = "";
 

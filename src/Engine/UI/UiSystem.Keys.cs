@@ -8,8 +8,9 @@ public sealed partial class UiSystem
     /// <summary>How much sideways distance counts against a candidate, per unit, when navigating.</summary>
     const float OffAxisPenalty = 2f;
 
-    /// <summary>How much the sideways distance between centres counts, to choose among rects equally in line.</summary>
-    const float CentreTieBreak = 0.1f;
+    /// <summary>How much the sideways distance between centres counts on top of the gap: it chooses among rects
+    /// equally in line, and keeps a wide control just off the line from winning over one straight ahead.</summary>
+    const float CentreTieBreak = 0.5f;
 
     readonly List<Selectable> _candidates = new();
 

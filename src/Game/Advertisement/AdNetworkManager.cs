@@ -1,11 +1,12 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Config;
 
 namespace Pelmo.Game.Advertisement;
 
 /// <summary>
 /// Drives the rewarded-ad network: gives it the key, starts it, keeps one rewarded ad loaded (again after every show,
-/// and after a failed load with a growing delay in scaled time) and shows it on request. One per process: the first
-/// becomes <see cref="instance"/> and survives scene loads; a later copy destroys its whole object.
+/// and after a failed load with a growing delay in scaled time) and shows it on request. One per world: the first
+/// becomes the world's (<see cref="Of"/>) and survives scene loads; a later copy destroys its whole object.
 /// Retry delay after n failed loads in a row: 2^min(6, n) seconds. <see cref="retryAttempt"/> starts at 3, so the
 /// first retries after start wait 16, 32, 64 s; after a success a new run starts at 2 s.
 /// </summary>
@@ -26,7 +27,11 @@ public sealed class AdNetworkManager : Component
     Action<bool>? rewardCallback;
     bool _rewardPaid;
 
-    public static AdNetworkManager? instance { get; private set; }
+    /// <summary>The manager of the running flow's session (see <see cref="GameSession.Current"/>); code that has a
+    /// world asks <see cref="Of"/>.</summary>
+    public static AdNetworkManager? instance => GameSession.Current.Ads;
+
+    public static AdNetworkManager? Of(World world) => GameSession.Of(world).Ads;
 
     public AdNetworkManager()
     {
@@ -41,21 +46,18 @@ public sealed class AdNetworkManager : Component
     public IRewardedAdNetwork? Network => network;
 
     /// <summary>The world's manager, made on a kept-alive object when there is none yet.</summary>
-    public static AdNetworkManager Ensure(World world)
-    {
-        if (instance is { IsAlive: true } existing && existing.World == world) return existing;
-        return world.CreateObject(OBJECT_NAME).AddComponent<AdNetworkManager>();
-    }
+    public static AdNetworkManager Ensure(World world) =>
+        Of(world) ?? world.CreateObject(OBJECT_NAME).AddComponent<AdNetworkManager>();
 
     protected override void Awake()
     {
-        // A manager of another world (a finished test's) is not this game's and gives way.
-        if (instance is { IsAlive: true } other && other != this && other.World == World)
+        var session = GameSession.Of(World);
+        if (session.Ads is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        session.Ads = this;
         network ??= GetComponent<IRewardedAdNetwork>() ?? GameObject.AddComponent<LocalAdPlayer>();
         Init();
         InitializeRewardedAds();
@@ -64,7 +66,6 @@ public sealed class AdNetworkManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
         if (network is null) return;
         network.SdkInitialized -= OnSdkInitialized;
         network.RewardedAdLoaded -= OnRewardedAdLoadedEvent;
@@ -142,6 +143,4 @@ public sealed class AdNetworkManager : Component
         _rewardPaid = true;
         rewardCallback(true);
     }
-
-    internal static void ForgetInstance() => instance = null;
 }

@@ -21,8 +21,8 @@ public static class AdvertisementManager
             callback?.Invoke();
             return;
         }
-        var manager = AdNetworkManager.instance is { IsAlive: true } live ? live : null;
-        var world = manager?.World ?? GameServices.World;
+        var world = GameServices.World;
+        var manager = world is null ? null : AdNetworkManager.Of(world);
         var needsConnection = manager?.Network?.NeedsConnection ?? true;
         var reachable = world is not null && world.Platform.InternetReachability != InternetReachability.NotReachable;
         if (needsConnection && !reachable)

@@ -9,8 +9,13 @@ namespace Pelmo.Game.Config;
 /// </summary>
 public static class EventConfig
 {
-    public static event Action<Transform>? OnChangeTarget;
+    /// <summary>The running flow's session's notification (see <see cref="GameSession.OnChangeTarget"/>).</summary>
+    public static event Action<Transform>? OnChangeTarget
+    {
+        add => GameSession.Current.OnChangeTarget += value;
+        remove => GameSession.Current.OnChangeTarget -= value;
+    }
 
     /// <summary>Announces that <paramref name="target"/> is now the followed object; nothing without subscribers.</summary>
-    public static void ChangeTarget(Transform target) => OnChangeTarget?.Invoke(target);
+    public static void ChangeTarget(Transform target) => GameSession.Current.ChangeTarget(target);
 }

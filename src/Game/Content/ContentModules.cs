@@ -16,8 +16,18 @@ public static class ContentModules
         new PickupContent(),
         new Blocks.BlockContent(),
         new WalkerContent(),
+        new RunnerContent(),
+        new HurlerContent(),
+        new CloudrikContent(),
+        new BubbleContent(),
+        new TurtokContent(),
+        new SnapjawContent(),
+        new GorrakContent(),
         new GoalContent(),
         new MushroomContent(),
+        new LevelObjects.PlatformContent(),
+        new LevelObjects.HazardContent(),
+        new LevelObjects.PipeContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>

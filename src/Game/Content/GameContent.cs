@@ -28,6 +28,7 @@ public static class GameContent
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
+        world.RegisterScene(EditorScene.NAME, EditorScene.Build);
         // The ad service starts with the first scene and outlives the rest.
         world.SceneLoaded += _ => AdNetworkManager.Ensure(world);
     }

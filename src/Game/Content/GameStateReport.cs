@@ -23,7 +23,7 @@ public static class GameStateReport
     public static StateReport AddTo(StateReport report)
     {
         report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
-        report.Add("tally", w => InGame(w) && MyLevelManager.instance is { } t
+        report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
         report.Add("hero", w => InGame(w) ? Hero(w) : null);
@@ -32,8 +32,10 @@ public static class GameStateReport
             : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
         report.Add("popups", w => ShowingPopups(w));
+        report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
+        report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
-        report.Add("ads", _ => AdNetworkManager.instance is { IsAlive: true } ads
+        report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
         return report;
@@ -57,6 +59,27 @@ public static class GameStateReport
             power = kelbo?.power ?? false,
             isMutant = kelbo?.isMutant ?? false,
         };
+    }
+
+    static object Editor(BuildMap.MapEditor editor) => new
+    {
+        name = editor.Session.Name,
+        width = editor.Builder.width,
+        height = editor.Builder.height,
+        painted = editor.Builder.GetLevelData().Placed.Count(),
+        message = editor.Session.Message,
+        // Where each palette button is, in the 1280 x 720 picture input scripts use: scripts click them by these.
+        palette = editor.World.FindFirst<BuildMap.EditorStatusControl>()?.palette.Keys
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .ToDictionary(b => b.GameObject.Name, b => ScriptPosition(editor.World, b)),
+    };
+
+    static float[] ScriptPosition(Engine.Core.World world, Engine.UI.Selectable button)
+    {
+        var rect = button.GetComponent<Engine.UI.RectTransform>()!;
+        var screen = rect.Canvas!.CanvasToScreen(rect.GetCanvasRect().Center);
+        var reference = Engine.Hosting.InputScript.PointerReference;
+        return [MathF.Round(screen.X * reference.X / world.Screen.Width), MathF.Round(screen.Y * reference.Y / world.Screen.Height)];
     }
 
     /// <summary>The names of the popups showing now, in the registry's order (empty when none).</summary>

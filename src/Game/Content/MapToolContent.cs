@@ -65,6 +65,19 @@ public static class MapToolContent
         LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(theme.tiles, name), theme);
     }
 
+    /// <summary>For a module whose piece's picture is not named after its id: the layout tool shows
+    /// <paramref name="frame"/> of <paramref name="sheet"/> for it (centred and shrunk like every picture).</summary>
+    public static void RegisterPicture(World world, MAP_OBJECT_TYPE type, string id, string sheet, string frame) =>
+        world.Resources.Register(MapBuilerUtils.ResourcePath(type, id), () =>
+            Fit(id, GameArt.Of(world).Sheet(sheet)?.Find(frame)));
+
+    static Sprite Fit(string id, Sprite? found)
+    {
+        if (found is null) return PixelArt.Placeholder(id);
+        var size = MathF.Max(Sprite.DefaultPixelsPerUnit, MathF.Max(found.Region.Width, found.Region.Height));
+        return new Sprite("map " + id, found.Texture, found.Region, new Vector2(0.5f, 0.5f), size);
+    }
+
     static Sprite Picture(World world, MapObjectBase entry)
     {
         var art = GameArt.Of(world);
@@ -82,9 +95,7 @@ public static class MapToolContent
                     found = frame;
                     break;
                 }
-        if (found is null) return PixelArt.Placeholder(entry.id);
         // Centred on the cell and no bigger than it, whatever the piece's own pivot and size.
-        var size = MathF.Max(Sprite.DefaultPixelsPerUnit, MathF.Max(found.Region.Width, found.Region.Height));
-        return new Sprite("map " + entry.id, found.Texture, found.Region, new Vector2(0.5f, 0.5f), size);
+        return Fit(entry.id, found);
     }
 }

@@ -7,7 +7,7 @@ namespace Pelmo.Game.Game;
 
 /// <summary>
 /// Advances achievement progress and grants tier prizes. Its object survives scene loads; the first live instance
-/// becomes <see cref="instance"/>, later copies stay harmless.
+/// of a world becomes the world's (<see cref="Of"/>), later copies stay harmless.
 /// </summary>
 public sealed class AchievementManager : Component
 {
@@ -17,17 +17,16 @@ public sealed class AchievementManager : Component
     public const string PRIZE_MUTANT = "mutant";
     public const string PRIZE_POWER = "power";
 
-    public static AchievementManager? instance { get; private set; }
+    /// <summary>The manager of the running flow's session (see <see cref="GameSession.Current"/>); code that has a
+    /// world asks <see cref="Of"/>.</summary>
+    public static AchievementManager? instance => GameSession.Current.Achievements;
+
+    public static AchievementManager? Of(World world) => GameSession.Of(world).Achievements;
 
     protected override void Awake()
     {
         World.KeepAlive(GameObject);
-        if (instance is null || !instance.IsAlive) instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        GameSession.Of(World).Achievements ??= this;
     }
 
     /// <summary>Adds <paramref name="value"/> to the counter of achievement <paramref name="id"/>; an unknown id is ignored.</summary>
@@ -62,6 +61,4 @@ public sealed class AchievementManager : Component
             case PRIZE_POWER: profile.SetPower(Saturating.Add(profile.power, tier.value)); break;
         }
     }
-
-    internal static void ForgetInstance() => instance = null;
 }

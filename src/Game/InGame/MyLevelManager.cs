@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Config;
 
 namespace Pelmo.Game.InGame;
 
@@ -9,8 +10,12 @@ namespace Pelmo.Game.InGame;
 /// </summary>
 public sealed class MyLevelManager : Component
 {
-    /// <summary>The tally of the running level; a later manager takes over once the earlier one is destroyed.</summary>
-    public static MyLevelManager? instance { get; private set; }
+    /// <summary>The tally of the running flow's session (see <see cref="GameSession.Current"/>); code that has a
+    /// world asks <see cref="Of"/>.</summary>
+    public static MyLevelManager? instance => GameSession.Current.Tally;
+
+    /// <summary>The tally of the world's running level; a later manager takes over once the earlier one is destroyed.</summary>
+    public static MyLevelManager? Of(World world) => GameSession.Of(world).Tally;
 
     public event Action? OnScoreChange;
     public event Action? OnStarChange;
@@ -43,12 +48,7 @@ public sealed class MyLevelManager : Component
 
     protected override void Awake()
     {
-        // A manager of another world (tests run several) counts as gone too.
-        if (instance is null || !instance.IsAlive || instance.World != World) instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
+        var session = GameSession.Of(World);
+        session.Tally ??= this;
     }
 }

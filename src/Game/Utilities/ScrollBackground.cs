@@ -10,7 +10,7 @@ namespace Pelmo.Game.Utilities;
 /// moves by <see cref="paralaxSpeed"/> × the followed object's horizontal travel, stays at the camera's height, and
 /// whenever the followed object comes within <see cref="viewZone"/> of the outermost panel, the panel at the other
 /// end is moved over to it: the panels form a ring in child order, so the strip never runs out either way.
-/// The followed object is the first player until <see cref="EventConfig.OnChangeTarget"/> names another.
+/// The followed object is the first player until the session's <see cref="GameSession.OnChangeTarget"/> names another.
 /// </summary>
 public sealed class ScrollBackground : Component
 {
@@ -30,12 +30,12 @@ public sealed class ScrollBackground : Component
         for (var i = 0; i < layers.Length; i++) layers[i] = Transform.GetChild(i);
         leftIndex = 0;
         rightIndex = layers.Length - 1;
-        EventConfig.OnChangeTarget += EventConfig_OnChangeTarget;
+        GameSession.Of(World).OnChangeTarget += EventConfig_OnChangeTarget;
     }
 
-    protected override void OnDestroy() => EventConfig.OnChangeTarget -= EventConfig_OnChangeTarget;
+    protected override void OnDestroy() => GameSession.Of(World).OnChangeTarget -= EventConfig_OnChangeTarget;
 
-    // The event is process-wide; only an object of this strip's own world can be followed.
+    // The session is this world's, but a target handed in from another world could never be followed.
     void EventConfig_OnChangeTarget(Transform newTarget)
     {
         if (newTarget.GameObject.World == World) target = newTarget;

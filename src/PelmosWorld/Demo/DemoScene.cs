@@ -91,7 +91,7 @@ static class DemoScene
         // Developer look at the local ad player: opens the sponsored card whatever the ads switch says; a crate is the reward.
         var ad = UiElements.CreateButton(world, "Ad button", canvas, new Vector2(260f, 64f), new Vector2(-300f, -300f), "Sponsored card");
         Paint(ad, new Color(0.55f, 0.75f, 0.98f, 1f));
-        ad.Clicked += () => AdNetworkManager.instance?.ShowRewardedAd(earned => { if (earned) DropCrate(world, new Vector2(-3f, 6f)); });
+        ad.Clicked += () => AdNetworkManager.Of(world)?.ShowRewardedAd(earned => { if (earned) DropCrate(world, new Vector2(-3f, 6f)); });
         // Arrows move the focus between the buttons, confirm presses the focused one.
         canvasObject.AddComponent<FocusScope>(f => f.FirstSelected = button);
     }

@@ -37,8 +37,9 @@ public static class PlatformerLayers
     /// <summary>Gives the layers their names in the engine's layer table (idempotent).</summary>
     public static void RegisterNames()
     {
-        if (_named) return;
-        _named = true;
+        if (Volatile.Read(ref _named)) return;
+        // Setting a name twice is harmless, so worlds made side by side may both get here; the flag goes up last so
+        // none of them goes on before every name is set.
         Engine.Physics.Layers.Set(Player, "Player");
         Engine.Physics.Layers.Set(Enemies, "Enemies");
         Engine.Physics.Layers.Set(Platforms, "Platforms");
@@ -48,5 +49,6 @@ public static class PlatformerLayers
         Engine.Physics.Layers.Set(Projectiles, "Projectiles");
         Engine.Physics.Layers.Set(Pickups, "Pickups");
         Engine.Physics.Layers.Set(Triggers, "Triggers");
+        Volatile.Write(ref _named, true);
     }
 }

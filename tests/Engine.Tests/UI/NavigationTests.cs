@@ -165,4 +165,20 @@ public class NavigationTests
         world.Press("down");
         Assert.Equal("far", world.Ui.Selected!.Name);
     }
+
+    [Fact]
+    public void AlongARowTheNextButtonWinsOverAWideOneJustBelowTheRow()
+    {
+        // A row of two buttons over a wide one that starts under the gap between them.
+        var world = UiTestKit.CreateWorld();
+        var canvas = UiElements.CreateCanvas(world);
+        canvas.AddComponent<FocusScope>();
+        UiElements.CreateButton(world, "left", canvas.Transform, new Vector2(200, 96), new Vector2(-80, -118));
+        var right = UiElements.CreateButton(world, "right", canvas.Transform, new Vector2(250, 96), new Vector2(170, -118));
+        UiElements.CreateButton(world, "below", canvas.Transform, new Vector2(320, 76), new Vector2(0, -222));
+        world.Step(TestWorld.Frame);
+        world.Ui.SetSelected(right);
+        world.Press("left");
+        Assert.Equal("left", world.Ui.Selected!.Name);
+    }
 }

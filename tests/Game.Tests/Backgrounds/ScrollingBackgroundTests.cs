@@ -8,7 +8,6 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.Backgrounds;
 
-[Collection(GameStateCollection.Name)] // EventConfig is process-wide
 public class ScrollingBackgroundTests
 {
     readonly World _world = TestWorld.Create();
@@ -16,6 +15,7 @@ public class ScrollingBackgroundTests
 
     public ScrollingBackgroundTests()
     {
+        GameSession.Use(_world); // EventConfig speaks to this world's session
         _camera = _world.CreateObject("Main Camera");
         _camera.AddComponent<Camera>();
     }

@@ -80,6 +80,7 @@ public class LayoutTests : InGameTest
         for (var x = 0; x < 16; x++) Paint("ground", x, 0);
         Paint("start", 1, 1);
         Paint("coin", 5, 1);
+        Paint("star", 7, 1);
         Paint("flag", 12, 1);
 
         Assert.Null(new GameLevelData(_folder).Save("first-try", builder.GetLevelData()));
@@ -94,8 +95,12 @@ public class LayoutTests : InGameTest
         Press("right");
         Seconds(6f);
         Assert.True(LevelManager.Of(World)!.Player!.Transform.Position.X > 11f);
-        Assert.Equal(10, Tally.coin);
-        Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
+        Assert.Equal((10, 1), (Tally.coin, Tally.stars));
+        var win = POPUPS.Of(World)!.winControl!;
+        Assert.True(win.showing, "the flag opened the win popup");
+        // A layout is not a level of the game: it unlocks nothing and gives no level its stars.
+        Assert.False(win.nextLevel!.Interactable);
+        Assert.Equal(0, Pelmo.Game.Config.GameConfig.playerData.playerStarsLevel.GetStarNumber());
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public class ThemeTests : InGameTest
     {
         var hills = ThemeCatalogue.Load(Content).Get("hills-day");
         Assert.Equal((ArtSheets.HillsTiles, SoundBank.Level0Music), (hills.tiles, hills.music));
-        Assert.Equal([0.5f, 0.75f], hills.layers!.Select(l => l.parallax));
+        Assert.Equal([ThemeLayer.SKY, ThemeLayer.RING, ThemeLayer.RING, ""], hills.layers!.Select(l => l.kind));
         PlayLevel(0);
         Assert.Equal(Pelmo.Game.Content.Scenes.InGameScene.Sky, World.Rendering.MainCamera!.BackgroundColor);
         Assert.All(Tiles(), t => Assert.Equal(ArtSheets.HillsTiles, t.Sprite!.Texture.Name));
@@ -61,5 +61,51 @@ public class ThemeTests : InGameTest
 
         Assert.All(Tiles(), t => Assert.Equal(ArtSheets.HillsTiles, t.Sprite!.Texture.Name));
         Assert.Contains(log.Entries, e => e.Message.Contains($"'{theme}'"));
+    }
+
+    /// <summary>Every kind of tile and block, a pit and a ledge (what a theme's sheets must draw), then a long floor.</summary>
+    static readonly string Showcase = "map\n" + string.Join("\n", new[]
+    {
+        "..............................",
+        ".................--------.....",
+        "..............................",
+        ".........B?BRBCUH.............",
+        "..............................",
+        ".............==...............",
+        "...K.........==.....=......F..",
+        "####################...#######",
+        "####################...#######",
+    }.Select((row, i) => row.PadRight(160, i >= 7 ? '#' : '.'))) + "\n";
+
+    public static TheoryData<string> ShippedThemes() => new(ThemeCatalogue.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder)).Names.Order());
+
+    [Theory]
+    [MemberData(nameof(ShippedThemes))]
+    public void EveryShippedThemeDrawsEveryTileAndBlockAndAnEndlessBackdrop(string theme)
+    {
+        using var log = Log.Capture(LogLevel.Warning);
+        PlayMap($"theme {theme}\n{Showcase}");
+        var look = ThemeCatalogue.Of(World).Get(theme);
+        Assert.Equal(theme, look.name);
+        Assert.All(Tiles(), t => Assert.Equal(look.tiles, t.Sprite!.Texture.Name));
+        var blocks = World.FindAll<Pelmo.Game.InGame.MapObject.HeadCollisionItem>();
+        Assert.Equal(8, blocks.Count);
+        Assert.All(blocks, b => Assert.Equal(look.tiles, b.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Sprite!.Texture.Name));
+        var strips = World.FindAll<Pelmo.Game.Utilities.ScrollBackground>();
+        Assert.NotEmpty(strips);
+        Assert.Single(World.FindAll<Pelmo.Game.Utilities.ParallaxBackground>());
+
+        // Far jumps right and back (a teleport, a respawn): within half a second the rings have moved their panels
+        // round to the hero (one panel an end a frame).
+        var hero = Pelmo.Platformer.Managers.LevelManager.Of(World)!.Player!.Transform;
+        foreach (var x in new[] { 4f, 60f, 140f, 10f })
+        {
+            hero.Position = new System.Numerics.Vector3(x, 2f, 0f);
+            Run(30);
+            foreach (var strip in strips)
+            foreach (var edge in new[] { x - 12f, x + 12f })
+                Assert.Contains(strip.layers, p => p.Position.X <= edge && p.Position.X + strip.backGroundSize >= edge);
+        }
+        Assert.Empty(log.Entries);
     }
 }

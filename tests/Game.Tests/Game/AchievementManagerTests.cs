@@ -12,14 +12,14 @@ public class AchievementManagerTests : GameStateTest
         world.RegisterScene("InGame", w => w.CreateObject("level"));
 
         world.LoadSceneNow("Home");
-        var first = AchievementManager.instance;
+        var first = AchievementManager.Of(world);
         Assert.NotNull(first);
 
         world.LoadSceneNow("InGame");
         world.LoadSceneNow("Home");
         world.Run(1);
 
-        Assert.Same(first, AchievementManager.instance);
+        Assert.Same(first, AchievementManager.Of(world));
         Assert.True(first!.IsAlive);
         Assert.Equal(2, world.FindAll<AchievementManager>().Count);
     }
@@ -31,9 +31,9 @@ public class AchievementManagerTests : GameStateTest
         var first = world.CreateObject("first").AddComponent<AchievementManager>();
         world.Destroy(first.GameObject);
         world.Run(1);
-        Assert.Null(AchievementManager.instance);
+        Assert.Null(AchievementManager.Of(world));
 
         var second = world.CreateObject("second").AddComponent<AchievementManager>();
-        Assert.Same(second, AchievementManager.instance);
+        Assert.Same(second, AchievementManager.Of(world));
     }
 }

@@ -30,7 +30,7 @@ public class SkipLevelButton : ButtonBase
         if (!IsAlive) return;
         Log.Info("Show Ads");
         base.OnClicked();
-        POPUPS.instance?.winControl?.Show();
+        POPUPS.Of(World)?.winControl?.Show();
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
+using Pelmo.Platformer.Platforms;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Content.Hero;
@@ -56,6 +57,8 @@ public static class KelboTemplate
         var world = root.World;
         var art = GameArt.Of(world);
         root.Layer = PlatformerLayers.Player;
+        // Player-driven platforms move for objects tagged "Player" only.
+        root.Tag = MovingPlatform.PlayerTag;
 
         var body = world.CreateObject("Body", root.Transform);
         var small = Model(world, art, body, "SmallModel", "small", SmallBox);

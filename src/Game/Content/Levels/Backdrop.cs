@@ -7,8 +7,9 @@ using Pelmo.Game.Content.Themes;
 namespace Pelmo.Game.Content.Levels;
 
 /// <summary>
-/// The backdrop behind a level: each layer of its theme (see <see cref="ThemeLayer"/>) as one object with a
-/// <see cref="ParallaxLayer"/>, its pictures on the background sorting layer, tinted by the theme's ambient colour.
+/// The backdrop behind a level: each layer of its theme (see <see cref="ThemeLayer"/>) as one object, its pictures
+/// on the background sorting layer, tinted by the theme's ambient colour: repeated or scattered pictures on a
+/// <see cref="ParallaxLayer"/>, or the endless ring and sky layers of <see cref="BackdropRing"/>.
 /// </summary>
 public static class Backdrop
 {
@@ -20,6 +21,16 @@ public static class Backdrop
         foreach (var layer in theme.layers ?? [])
         {
             if (layer.frames is not { Length: > 0 } frames) continue;
+            if (layer.kind == ThemeLayer.RING)
+            {
+                BackdropRing.Build(world, root, map, layer, art.Sprite(layer.sheet, frames[0]), tint);
+                continue;
+            }
+            if (layer.kind == ThemeLayer.SKY)
+            {
+                BackdropRing.BuildSky(world, root, layer, art.Sprite(layer.sheet, frames[0]), tint);
+                continue;
+            }
             var go = world.CreateObject(frames[0], root.Transform);
             go.AddComponent<ParallaxLayer>(p => p.Factor = layer.parallax);
             if (layer.repeat)

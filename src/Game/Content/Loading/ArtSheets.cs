@@ -18,6 +18,13 @@ public static class ArtSheets
     /// <summary>Kelbo: small_*, big_* (idle, run, jump, fall, crouch, death) and the mutant_small / mutant_big aura.</summary>
     public const string Kelbo = "Art/kelbo";
     public const string Walker = "Art/walker";
+    public const string Runner = "Art/runner";
+    public const string Hurler = "Art/hurler";
+    public const string Cloudrik = "Art/cloudrik";
+    public const string Bubble = "Art/bubble";
+    public const string Turtok = "Art/turtok";
+    public const string Snapjaw = "Art/snapjaw";
+    public const string Gorrak = "Art/gorrak";
     public const string Pickups = "Art/pickups";
     public const string Mushroom = "Art/mushroom";
     public const string Princess = "Art/princess";

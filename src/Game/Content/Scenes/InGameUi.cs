@@ -46,6 +46,7 @@ public static class InGameUi
         var skip = SkipLevelButton.Create(world, canvas, new Vector2(170f, 64f), default);
         Anchor(skip.RectTransform!, new Vector2(1f, 1f), new Vector2(-16f, -88f));
         root.AddComponent<PauseKeyControl>(k => k.pauseButton = pause);
+        TeleportCover.Build(world, root);
         root.AddComponent<LoseReturnControl>();
 
         var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-200f, 24f));
@@ -113,6 +114,13 @@ public static class InGameUi
         image.RaycastTarget = false;
         var amount = UiKit.Text(world, "Amount", button.Transform, new Vector2(60f, 36f), new Vector2(34f, -38f), "0", 26f);
         var touch = button.GameObject.AddComponent<TouchButton>(t => t.ButtonName = input);
+        // What to press on the desktop, over the button's top-left corner.
+        var plate = UiKit.Panel(world, "Key", button.Transform, new Vector2(76f, 36f), new Vector2(-36f, 52f), UiArt.Inset);
+        plate.RaycastTarget = false;
+        var key = UiKit.Text(world, "Text", plate.Transform, new Vector2(72f, 32f), new Vector2(0f, 1f), "", 20f, UiKit.Ink,
+            outline: false);
+        button.GameObject.AddComponent<KeyHintControl>(k => { k.button = input; k.text = key; k.plate = plate.GameObject; });
+        plate.GameObject.SetActive(false);
         return new ActionButtonParts(button.GameObject, amount, touch);
     }
 

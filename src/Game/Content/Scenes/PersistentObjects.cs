@@ -13,7 +13,7 @@ public static class PersistentObjects
     public static void Ensure(World world)
     {
         PopupRegistryBuilder.Ensure(world);
-        if (AchievementManager.instance is not { IsAlive: true } manager || manager.World != world)
+        if (AchievementManager.Of(world) is null)
             world.CreateObject("AchievementManager").AddComponent<AchievementManager>();
     }
 }

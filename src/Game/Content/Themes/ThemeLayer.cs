@@ -10,10 +10,19 @@ namespace Pelmo.Game.Content.Themes;
 /// <see cref="spacing"/> plus up to <see cref="spacingSpread"/> more, at <see cref="y"/> plus up to
 /// <see cref="ySpread"/>; each picks frame i with chance <see cref="chances"/>[i] (the last takes the rest).
 /// The spread is seeded by the level's width, so a level looks the same every time.</item>
+/// <item>A ring layer (<see cref="kind"/> "ring") is an endless <see cref="Utilities.ScrollBackground"/> of its first
+/// frame: panels edge to edge that keep to the camera's height (<see cref="y"/> is the panels' height below or above
+/// the view's middle, −6.75 being its bottom edge) and move with the hero by <see cref="parallax"/>.</item>
+/// <item>A sky layer (<see cref="kind"/> "sky") is a <see cref="Utilities.ParallaxBackground"/>: its first frame tiled
+/// over the whole view, sliding by <see cref="parallax"/> picture widths per unit the camera travels.</item>
 /// </list>
 /// </summary>
 public sealed class ThemeLayer
 {
+    public const string RING = "ring", SKY = "sky";
+
+    /// <summary>"" (repeated or scattered, see above), <see cref="RING"/> or <see cref="SKY"/>.</summary>
+    public string kind = "";
     /// <summary>The art sheet path ("Art/sky_hills").</summary>
     public string sheet = "";
     public string[]? frames;

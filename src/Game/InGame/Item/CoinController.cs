@@ -61,8 +61,8 @@ public sealed class CoinController : Component
         Destroy(GameObject);
     }
 
-    static void Credit()
+    void Credit()
     {
-        if (MyLevelManager.instance is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
+        if (MyLevelManager.Of(World) is { } tally) tally.coin = Utilities.Saturating.Add(tally.coin, VALUE);
     }
 }

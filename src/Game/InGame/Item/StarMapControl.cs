@@ -17,7 +17,7 @@ public sealed class StarMapControl : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!GameObject.IsAlive || !HeroTouch.IsHero(other)) return;
-        if (MyLevelManager.instance is { } tally) tally.stars += 1;
+        if (MyLevelManager.Of(World) is { } tally) tally.stars += 1;
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);
         if (fx is not null) World.Pool.Release(World.Pool.Spawn(fx, position), FX_SECONDS);

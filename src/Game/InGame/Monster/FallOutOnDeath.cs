@@ -15,6 +15,9 @@ public sealed class FallOutOnDeath : Component
     /// <summary>Upward speed of the death hop, in units per second.</summary>
     public float hopSpeed = 8f;
 
+    /// <summary>Fall out even after a stomp (a rider knocked off its cloud), not only after other deaths.</summary>
+    public bool evenWhenStomped;
+
     Platformer.Health.Health? _health;
     CharacterController2D? _controller;
     CC_StumpoStompable? _stompable;
@@ -41,7 +44,7 @@ public sealed class FallOutOnDeath : Component
 
     void Death()
     {
-        if (_controller is null || _falling || _stompable is { IsPerformingStomp: true }) return;
+        if (_controller is null || _falling || (!evenWhenStomped && _stompable is { IsPerformingStomp: true })) return;
         _falling = true;
         _platformMask = _controller.PlatformMask;
         _oneWayMask = _controller.OneWayPlatformMask;

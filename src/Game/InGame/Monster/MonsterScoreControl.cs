@@ -36,7 +36,7 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
         addedScore = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
         FloatingTextUtils.CreatePopupText(World, Transform.Position, NumberText.Of("+", score));
-        if (InGame.MyLevelManager.instance is not { } tally) return;
+        if (InGame.MyLevelManager.Of(World) is not { } tally) return;
         tally.score = Utilities.Saturating.Add(tally.score, score);
         tally.monsters = Utilities.Saturating.Add(tally.monsters, 1);
     }

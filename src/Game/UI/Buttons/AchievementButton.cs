@@ -8,6 +8,6 @@ public sealed class AchievementButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        POPUPS.instance?.achievementControl?.Show();
+        POPUPS.Of(World)?.achievementControl?.Show();
     }
 }

@@ -8,6 +8,6 @@ public sealed class DailyRewardButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        POPUPS.instance?.ShowDailyReward();
+        POPUPS.Of(World)?.ShowDailyReward();
     }
 }

@@ -8,6 +8,6 @@ public sealed class LevelsButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        POPUPS.instance?.ShowLevel();
+        POPUPS.Of(World)?.ShowLevel();
     }
 }

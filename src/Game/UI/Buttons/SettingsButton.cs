@@ -8,6 +8,6 @@ public sealed class SettingsButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        POPUPS.instance?.ShowSettings();
+        POPUPS.Of(World)?.ShowSettings();
     }
 }

@@ -8,6 +8,6 @@ public sealed class ShopButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        POPUPS.instance?.shopControl?.Show();
+        POPUPS.Of(World)?.shopControl?.Show();
     }
 }

@@ -37,7 +37,7 @@ public sealed class InGameControl : Component
     protected override void Start()
     {
         _profile = GameConfig.playerData;
-        _tally = MyLevelManager.instance;
+        _tally = MyLevelManager.Of(World);
         _profile.CoinsChangedEvent += OnProfileCoins;
         _profile.LifeChangedEvent += OnLife;
         if (_tally is not null) _tally.OnCoinChange += OnLevelCoins;

@@ -13,13 +13,17 @@ using Pelmo.Game.UI.Popup.Win;
 namespace Pelmo.Game.UI.Popup;
 
 /// <summary>
-/// The popup registry: the one way the game opens its popups. The first registry of a world becomes
-/// <see cref="instance"/> and survives scene loads with its object (the popups live under it); a later copy removes
+/// The popup registry: the one way the game opens its popups. The first registry of a world becomes the world's
+/// (<see cref="Of"/>) and survives scene loads with its object (the popups live under it); a later copy removes
 /// only its own component. It also turns the "back" button into closing the popup on top.
 /// </summary>
 public sealed class POPUPS : Component
 {
-    public static POPUPS? instance { get; private set; }
+    /// <summary>The registry of the running flow's session (see <see cref="GameSession.Current"/>); code that has a
+    /// world asks <see cref="Of"/>.</summary>
+    public static POPUPS? instance => GameSession.Current.Popups;
+
+    bool _registered;
 
     // Set by the scene (the popup builder).
     public PauseAndSettingsControl? pauseAndSettingControl;
@@ -35,27 +39,27 @@ public sealed class POPUPS : Component
     long _lastGoneFrame = -1;
 
     /// <summary>A live registry of this world, or null.</summary>
-    public static POPUPS? Of(World world) =>
-        instance is { IsAlive: true } registry && registry.World == world ? registry : null;
+    public static POPUPS? Of(World world) => GameSession.Of(world).Popups;
 
     protected override void Awake()
     {
-        // A registry left by another world (a finished test, say) no longer counts.
-        if (Of(World) is not null)
+        var session = GameSession.Of(World);
+        if (session.Popups is not null)
         {
             Destroy(this);
             return;
         }
-        instance = this;
+        session.Popups = this;
+        _registered = true;
         World.KeepAlive(GameObject);
         World.Ui.BackPressed += OnBackPressed;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
+        if (!_registered) return;
+        _registered = false;
         World.Ui.BackPressed -= OnBackPressed;
-        instance = null;
     }
 
     public void ShowRevive() => reviveControl?.Show();
@@ -100,8 +104,7 @@ public sealed class POPUPS : Component
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
     public void HideAll()
     {
-        for (var i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject.GetComponent<PopupControlBase>() is { } popup) popup.Hide();
+        for (var i = 0; i < POPUP_COUNT; i++) PopupAt(i)?.Hide();
     }
 
     /// <summary>
@@ -112,12 +115,28 @@ public sealed class POPUPS : Component
     public bool AnyPopupOpen()
     {
         if (_lastGoneFrame == World.Time.FrameCount) return true;
-        for (var i = 0; i < Transform.ChildCount; i++)
-            if (Transform.GetChild(i).GameObject.ActiveSelf) return true;
+        for (var i = 0; i < POPUP_COUNT; i++)
+            if (PopupAt(i) is { IsAlive: true } popup && popup.GameObject.ActiveSelf) return true;
         return false;
     }
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
+
+    const int POPUP_COUNT = 9;
+
+    // The nine popups in the registry's order, without building a list (asked on every input read).
+    PopupControlBase? PopupAt(int i) => i switch
+    {
+        0 => pauseAndSettingControl,
+        1 => shopControl,
+        2 => winControl,
+        3 => loseControl,
+        4 => rateControl,
+        5 => achievementControl,
+        6 => dailyRewardControl,
+        7 => reviveControl,
+        _ => levelsControl,
+    };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
     public PopupControlBase? TopPopup()

@@ -23,11 +23,15 @@ public class AIActionPatrol : AIActionHorizontalMove
     /// <summary>How far down the hole ray looks for ground, in units.</summary>
     public float HoleDetectionRaycastLength = 0.5f;
 
+    /// <summary>Units the patrol may stray either side of where it started; 0 for no limit.</summary>
+    public float Range;
+
     /// <summary>What counts as ground for the hole check.</summary>
     public int GroundMask = PlatformerLayers.SolidMask | PlatformerLayers.OneWayMask;
 
     Vector2 _direction = Vector2.UnitX;
     bool _directionSet;
+    float _startX;
 
     /// <summary>The walking direction, (1, 0) or (−1, 0); setting it also faces the character that way.</summary>
     public Vector2 Direction
@@ -44,6 +48,7 @@ public class AIActionPatrol : AIActionHorizontalMove
     public override void Initialization()
     {
         base.Initialization();
+        _startX = (_character?.Transform ?? Transform).Position.X;
         if (_directionSet) FaceDirection();
         else if (_character is not null) _direction = _character.IsFacingRight ? Vector2.UnitX : -Vector2.UnitX;
     }
@@ -60,7 +65,16 @@ public class AIActionPatrol : AIActionHorizontalMove
         }
         CheckForWalls();
         CheckForHoles();
+        CheckForRange();
         SetHorizontalMove(_direction.X);
+    }
+
+    /// <summary>Turns back at the end of <see cref="Range"/> when walking further away.</summary>
+    protected virtual void CheckForRange()
+    {
+        if (Range <= 0f) return;
+        var offset = (_character?.Transform ?? Transform).Position.X - _startX;
+        if (MathF.Abs(offset) >= Range && MathF.Sign(offset) == MathF.Sign(_direction.X)) ChangeDirection();
     }
 
     protected virtual void CheckForWalls()

@@ -5,7 +5,6 @@ using Pelmo.Game.Models.Player;
 namespace Pelmo.Game.Tests.Models.Player;
 
 /// <summary>A game killed at any moment while it saves leaves a profile that loads, holding every earlier save.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KilledSaveTests : IDisposable
 {
     const int Rounds = 12;

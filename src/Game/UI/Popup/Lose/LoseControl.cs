@@ -26,7 +26,7 @@ public class LoseControl : PopupControlBase
             closeFeedbacks?.PlayFeedbacks();
             ClosePopup(() =>
             {
-                levelSelectOpenedFor = MyLevelManager.instance;
+                levelSelectOpenedFor = MyLevelManager.Of(World);
                 POPUPS.Of(World)?.ShowLevel();
             });
         });
@@ -40,7 +40,7 @@ public class LoseControl : PopupControlBase
     public override void Show()
     {
         // A won attempt is not lost as well (a revive countdown that ran out behind the win).
-        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.instance) == true) return;
+        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.Of(World)) == true) return;
         levelSelectOpenedFor = null;
         GameObject.SetActive(true);
         base.Show();

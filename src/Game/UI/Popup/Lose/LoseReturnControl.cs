@@ -13,7 +13,7 @@ public sealed class LoseReturnControl : Component
     protected override void Update()
     {
         if (POPUPS.Of(World) is not { loseControl: { } lose, levelsControl: { } levels }) return;
-        var tally = MyLevelManager.instance;
+        var tally = MyLevelManager.Of(World);
         if (tally is null || lose.levelSelectOpenedFor != tally) return;
         if (levels.GameObject.ActiveSelf) return;
         lose.Show();

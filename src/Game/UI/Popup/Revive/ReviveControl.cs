@@ -62,7 +62,7 @@ public class ReviveControl : PopupControlBase
     public override void Show()
     {
         // A won attempt has no revive (a death routine that ends after the win was decided).
-        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.instance) == true) return;
+        if (POPUPS.Of(World)?.winControl?.HasWon(MyLevelManager.Of(World)) == true) return;
         timeRun = 0f;
         interactable = true;
         GameObject.SetActive(true);
@@ -153,7 +153,7 @@ public class ReviveControl : PopupControlBase
     // Once per level attempt: the ad offer and an unfrozen countdown come back with a new tally.
     void StartNewAttemptIfNeeded()
     {
-        var tally = MyLevelManager.instance;
+        var tally = MyLevelManager.Of(World);
         if (tally == _attempt) return;
         _attempt = tally;
         stopCountdown = false;

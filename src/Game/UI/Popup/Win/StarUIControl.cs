@@ -22,7 +22,7 @@ public sealed class StarUIControl : Component
 
     protected override void Start()
     {
-        _tally = MyLevelManager.instance;
+        _tally = MyLevelManager.Of(World);
         if (_tally is not null) _tally.OnStarChange += OnStarChange;
     }
 

@@ -58,8 +58,10 @@ public class WinControl : PopupControlBase
     {
         if (showing) return;
         GameObject.SetActive(true);
-        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL;
-        if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.instance;
+        // A layout from the level editor is no level of the game: no next level after it, and no stars for one.
+        var layout = BuildMap.LayoutPlay.Of(World) is not null;
+        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL && !layout;
+        if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
         EndTheAttemptHere();
@@ -93,17 +95,18 @@ public class WinControl : PopupControlBase
     // Once per attempt: a Show after a Close() that left the attempt's tally in place pays nothing more.
     void GiveRewards()
     {
-        var tally = MyLevelManager.instance;
+        var tally = MyLevelManager.Of(World);
         if (tally is not null && tally == _paidFor) return;
         _paidFor = tally;
         var stars = tally?.stars ?? 0;
-        AchievementManager.instance?.UpdateAchievement("star", stars);
-        AchievementManager.instance?.UpdateAchievement("score", tally?.score ?? 0);
-        AchievementManager.instance?.UpdateAchievement("coin", tally?.coin ?? 0);
-        AchievementManager.instance?.UpdateAchievement("monster", tally?.monsters ?? 0);
+        AchievementManager.Of(World)?.UpdateAchievement("star", stars);
+        AchievementManager.Of(World)?.UpdateAchievement("score", tally?.score ?? 0);
+        AchievementManager.Of(World)?.UpdateAchievement("coin", tally?.coin ?? 0);
+        AchievementManager.Of(World)?.UpdateAchievement("monster", tally?.monsters ?? 0);
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
-        profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+        if (BuildMap.LayoutPlay.Of(World) is null)
+            profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
     }
 
     // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip
@@ -126,7 +129,7 @@ public class WinControl : PopupControlBase
 
     void ApplyStar()
     {
-        var stars = MyLevelManager.instance?.stars ?? 0;
+        var stars = MyLevelManager.Of(World)?.stars ?? 0;
         for (var i = 0; i < starTrans.Length; i++)
         {
             var t = starTrans[i];
@@ -139,15 +142,15 @@ public class WinControl : PopupControlBase
 
     void ApplyScore()
     {
-        var total = MyLevelManager.instance?.score ?? 0;
+        var total = MyLevelManager.Of(World)?.score ?? 0;
         World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, SetScore).SetEase(Ease.OutQuad).SetUnscaled()
             .SetLink(GameObject);
     }
 
     void GiveAdBonus()
     {
-        GameConfig.playerData.AddCoin(MyLevelManager.instance?.coin ?? 0);
-        _bonusTakenFor = MyLevelManager.instance;
+        GameConfig.playerData.AddCoin(MyLevelManager.Of(World)?.coin ?? 0);
+        _bonusTakenFor = MyLevelManager.Of(World);
         if (adsButton is not null) adsButton.Interactable = false;
     }
 

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.Map;
+using Pelmo.Platformer.Feedbacks;
+using Pelmo.Platformer.Layers;
+
+namespace Pelmo.Game.Content.LevelObjects;
+
+/// <summary>
+/// Pipes, warp spots and level areas, and their level pieces:
+/// <code>
+/// pipe 20 2 height=2 colour=green               two tiles wide, x y its bottom-left cell, its mouth on top
+/// pipe 40 2 height=3 colour=grey to=room        a warp: stand on it and hold down to go to the exit "room"
+/// pipe 130 1 height=2 name=room to=back         "name" makes the pipe an exit others send the hero to
+/// warpspot 60 2 name=back                       an exit the hero simply appears at (feet on the cell's floor)
+/// area 0 0 width=120 height=15                  a part of the level the camera keeps to (x y its bottom-left cell)
+/// area 124 0 width=24 height=15 dark=true       a bonus room, on a dark background
+/// </code>
+/// A warp lands the hero in the area holding its exit, whose bounds become the level's; without areas the
+/// whole map is one. Every pipe watches its mouth for the hero (for a plant living in it).
+/// </summary>
+public sealed class PipeContent : IContentModule
+{
+    public const string PIPE = "Prefab MapObject/Pipe";
+    public const string Sheet = "Art/pipes";
+    public const string PipeId = "pipe", WarpSpotId = "warpspot", AreaId = "area";
+    public const string Green = "green", Grey = "grey";
+
+    /// <summary>Drawn over the hero (order 20), so he disappears into the pipe.</summary>
+    const int PipeOrder = 30;
+    static readonly Color DarkRoom = new(0.07f, 0.07f, 0.12f, 1f);
+
+    /// <summary>Every piece here needs its settings, so none has a grid character.</summary>
+    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
+
+    public void Register(World world, LevelPieceCatalogue catalogue)
+    {
+        world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
+        catalogue.Register(PipeId, (ctx, piece) =>
+            ctx.World.Instantiate(Pipe(piece), new Vector3(piece.X + 1f, piece.Y, 0f), 0f, ctx.Root.Transform));
+        catalogue.Register(WarpSpotId, (ctx, piece) =>
+        {
+            var spot = ctx.World.CreateObject("Warp spot", ctx.Root.Transform);
+            spot.Transform.Position = LevelBuildContext.CellFloor(piece.X, piece.Y);
+            spot.AddComponent<WarpExit>(e => e.exitName = piece.Setting("name") ?? "");
+        });
+        catalogue.Register(AreaId, AddArea);
+    }
+
+    public static Template Pipe(LevelPiece piece)
+    {
+        var height = PieceSettings.Int(piece, "height", 2, 1, 16);
+        var colour = PieceSettings.Choice(piece, "colour", Green, Grey);
+        var target = piece.Setting("to") ?? "";
+        var name = piece.Setting("name") ?? "";
+        // The root sits at the middle of the pipe's foot.
+        return new Template("Pipe", root =>
+        {
+            var world = root.World;
+            var art = GameArt.Of(world);
+            root.Layer = PlatformerLayers.Platforms;
+            root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f, height); b.Offset = new Vector2(0f, height * 0.5f); });
+            for (var row = 0; row < height; row++)
+            {
+                var part = row == height - 1 ? "top" : "body";
+                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_left"), new Vector3(-0.5f, row + 0.5f, 0f));
+                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_right"), new Vector3(0.5f, row + 0.5f, 0f));
+            }
+
+            var mouth = world.CreateObject("Mouth", root.Transform);
+            mouth.Transform.LocalPosition = new Vector3(0f, height, 0f);
+            // The watched area's size only: the box takes no part in physics.
+            mouth.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f, 1f); b.Enabled = false; });
+            mouth.AddComponent<PipelineBoxCast>();
+            if (name.Length > 0) mouth.AddComponent<WarpExit>(e => { e.exitName = name; e.riseFromPipe = true; });
+
+            if (target.Length == 0) return;
+            var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = Sounds.Warp }));
+            root.AddComponent<TeleportActionControl>();
+            root.AddComponent<WarpPipeControl>(w => { w.targetName = target; w.warpFeedbacks = sound; });
+        });
+    }
+
+    static void Tile(World world, GameObject root, Sprite sprite, Vector3 local)
+    {
+        var tile = world.CreateObject("Tile", root.Transform);
+        tile.Transform.LocalPosition = local;
+        tile.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PipeOrder; });
+    }
+
+    static void AddArea(LevelBuildContext ctx, LevelPiece piece)
+    {
+        var width = PieceSettings.Int(piece, "width", ctx.Map.Width - piece.X, 1, 10_000);
+        var height = PieceSettings.Int(piece, "height", ctx.Map.Height - piece.Y, 1, 10_000);
+        var area = new Rect(piece.X, piece.Y, width, height);
+        var areas = ctx.Root.GetComponent<LevelAreas>() ?? ctx.Root.AddComponent<LevelAreas>();
+        areas.areas.Add(area);
+        // A marker object, so the level's tree shows its areas.
+        var marker = ctx.World.CreateObject($"Area {piece.X},{piece.Y} {width}x{height}", ctx.Root.Transform);
+        marker.Transform.Position = new Vector3(area.Center, 0f);
+        if (!PieceSettings.Bool(piece, "dark", false)) return;
+
+        // A dark wall behind the room, over the sky and hills: one white pixel, tinted and stretched over the area.
+        var backdrop = ctx.World.CreateObject("Room backdrop", ctx.Root.Transform);
+        backdrop.Transform.Position = new Vector3(area.Center, 0f);
+        backdrop.Transform.LocalScale = new Vector3(width, height, 1f);
+        backdrop.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.FromTexture(Texture.CreateWhite("room"), pixelsPerUnit: 1f);
+            r.Color = DarkRoom;
+            r.SortingLayer = "Background";
+            r.SortingOrder = 10;
+        });
+    }
+}

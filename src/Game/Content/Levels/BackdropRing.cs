@@ -1,0 +1,68 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Themes;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.Content.Levels;
+
+/// <summary>
+/// The endless backdrop layers of a theme: a ring of panels on a <see cref="ScrollBackground"/>, and a sky picture
+/// on a <see cref="ParallaxBackground"/>. Both follow the camera, so they suit levels of any length and height.
+/// </summary>
+public static class BackdropRing
+{
+    /// <summary>Half the view's width plus a margin (units): a panel is moved before its edge can come into view.</summary>
+    public const float VIEW_ZONE = 15f;
+    /// <summary>Area the sky picture covers around the camera: wider than any window's view.</summary>
+    static readonly Vector2 SkySize = new(48f, 13.5f);
+
+    public static GameObject Build(World world, GameObject root, LevelMap map, ThemeLayer layer, Sprite panel, Color tint)
+    {
+        var width = panel.WorldSize.X > 0.5f ? panel.WorldSize.X : 8f;
+        // Enough panels that the hero stays between the two recycling edges, however far it runs.
+        var count = (int)MathF.Ceiling((2f * VIEW_ZONE + width) / width) + 1;
+        var strip = world.CreateObject(panel.Name, root.Transform);
+        var start = map.Pieces.FirstOrDefault(p => p.Id == "start") is { } s ? s.X + 0.5f : 0f;
+        strip.Transform.Position = new Vector3(start - count * width * 0.5f, 0f, 0f);
+        for (var i = 0; i < count; i++)
+        {
+            var holder = world.CreateObject($"Panel {i}", strip.Transform);
+            holder.Transform.LocalPosition = new Vector3(i * width, 0f, 0f);
+            // The picture hangs at the layer's height under its panel: the ring itself keeps panels at local y 0.
+            var picture = world.CreateObject(panel.Name, holder.Transform);
+            picture.Transform.LocalPosition = new Vector3(0f, layer.y, 0f);
+            picture.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = panel;
+                r.Color = tint;
+                r.SortingLayer = "Background";
+                r.SortingOrder = layer.order;
+            });
+        }
+        strip.AddComponent<ScrollBackground>(b =>
+        {
+            b.backGroundSize = width;
+            b.viewZone = VIEW_ZONE;
+            b.paralaxSpeed = layer.parallax;
+        });
+        return strip;
+    }
+
+    public static GameObject BuildSky(World world, GameObject root, ThemeLayer layer, Sprite picture, Color tint)
+    {
+        var sky = world.CreateObject(picture.Name, root.Transform);
+        sky.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = picture;
+            r.Color = tint;
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = SkySize;
+            r.SortingLayer = "Background";
+            r.SortingOrder = layer.order;
+        });
+        sky.AddComponent<ParallaxBackground>(p => p.speed = layer.parallax);
+        return sky;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Routines;
+using Pelmo.Game.InGame.Monster;
+using Pelmo.Platformer.AI;
+using Pelmo.Platformer.Projectiles;
+
+namespace Pelmo.Game.FrameworkExtensions.AI;
+
+/// <summary>
+/// The boss's fire breath. Entering the state starts the fire animation and ends it <see cref="FIRE_SECONDS"/> later;
+/// each fire event of the animation makes one fireball at <see cref="gorrakFireTransform"/>, sent left or right
+/// towards the brain's target (left when level) and removed after <see cref="FIREBALL_LIFETIME"/> seconds. When the
+/// boss dies every fireball still in the level goes with it.
+/// </summary>
+public class CC_AiActionGorrakFire : AIAction
+{
+    public const string FIRE_TRIGGER = "fire";
+    public const string END_FIRE_TRIGGER = "endFire";
+    public const float FIRE_SECONDS = 1f;
+    public const float FIREBALL_LIFETIME = 1f;
+
+    public Animator? anim;
+    public GorrakAnimEvent? animEvent;
+    public Template? gorrakFirePrefab;
+    public Transform? gorrakFireTransform;
+    public List<GameObject> fires = new();
+
+    bool _subscribed;
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        if (animEvent is null || _subscribed) return;
+        animEvent.OnFire += AnimEvent_OnFire;
+        animEvent.OnDie += AnimEvent_OnDie;
+        _subscribed = true;
+    }
+
+    public override void OnEnterState()
+    {
+        base.OnEnterState();
+        anim?.SetTrigger(FIRE_TRIGGER);
+        StartRoutine(EndFireAnimation(FIRE_SECONDS));
+    }
+
+    public override void PerformAction() { }
+
+    IEnumerator EndFireAnimation(float time)
+    {
+        yield return Wait.Seconds(time);
+        anim?.SetTrigger(END_FIRE_TRIGGER);
+    }
+
+    void AnimEvent_OnFire()
+    {
+        var target = _brain?.Target;
+        if (gorrakFirePrefab is null || target is null || !target.GameObject.IsAlive) return;
+        var from = gorrakFireTransform ?? Transform;
+        var fire = Instantiate(gorrakFirePrefab, from.Position, from.LocalRotation);
+        fires.Add(fire);
+        var facing = target.Position.X > Transform.Position.X;
+        if (fire.GetComponent<Projectile>() is { } projectile)
+        {
+            projectile.FacingRight = facing;
+            projectile.Direction = facing ? Vector3.UnitX : -Vector3.UnitX;
+        }
+        if (fire.GetComponentInChildren<SpriteRenderer>() is { } picture) picture.FlipX = facing;
+        Destroy(fire, FIREBALL_LIFETIME);
+    }
+
+    void AnimEvent_OnDie()
+    {
+        for (var i = 0; i < fires.Count; i++)
+            if (fires[i].IsAlive) Destroy(fires[i]);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (animEvent is null || !_subscribed) return;
+        animEvent.OnFire -= AnimEvent_OnFire;
+        animEvent.OnDie -= AnimEvent_OnDie;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Enemies;
+using Pelmo.Game.FrameworkExtensions.AI;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Managers;
+using HealthComponent = Pelmo.Platformer.Health.Health;
+
+namespace Pelmo.Game.Tests.Enemies;
+
+/// <summary>The hurler's axes and the cloud rider's prickons as the levels place them.</summary>
+public class ThrowerTests : Items.LevelObjectTest
+{
+    const string Field = """
+        map
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        .K.........a..................
+        ##############################
+        """;
+
+    const string Sky = """
+        map
+        ..............................
+        ..............c...............
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        .K............................
+        ##############################
+        """;
+
+    [Fact]
+    public void TheHurlerThrowsPooledAxesAtANearHeroAndTheyComeBackToThePoolOnceOffTheLevel()
+    {
+        PlayMap(Field);
+        var attack = World.FindAll<CC_AIActionHurlerAttack>().Single();
+        Run(2);
+        Assert.Equal(10, attack.objectsPool.Count);
+        Assert.True(RunUntil(() => attack.objectsPool.Any(a => a.ActiveInHierarchy), 400), "it throws at the hero");
+        var axe = attack.objectsPool.First(a => a.ActiveInHierarchy);
+        var start = axe.Transform.Position;
+        Run(10);
+        Assert.True(axe.Transform.Position.X < start.X, "towards the hero on its left");
+        Assert.True(axe.Transform.Position.Y > start.Y, "up first, in an arc");
+        Assert.True(RunUntil(() => !axe.ActiveInHierarchy, 300), "an axe off the level is free again");
+        Assert.True(axe.IsAlive);
+        Assert.Equal(10, attack.objectsPool.Count);
+    }
+
+    [Fact]
+    public void TheCloudRiderFollowsTheHeroDropsPrickonsAndTheRespawnClearsThem()
+    {
+        PlayMap(Sky);
+        var rider = World.FindAll<Character>().Single(c => c.GameObject.Name.StartsWith("Cloudrik"));
+        var drop = rider.GetComponent<CC_AIActionCloudrikAttack>()!;
+        var height = rider.Transform.Position.Y;
+        // Out of the prickons' way: this test watches the rider, not the hero's hits.
+        HeroHealthOf.Invulnerable = true;
+        PlaceHero(new Vector2(10f, 1f));
+        Assert.True(RunUntil(() => drop.prickons.Count >= 2, 60 * 8), "it drops prickons");
+        Assert.InRange(MathF.Abs(rider.Transform.Position.X - Hero.Transform.Position.X), 0f, 3f);
+        Assert.InRange(rider.Transform.Position.Y, height - 0.5f, height + 0.5f);
+
+        var prickons = drop.prickons.ToList();
+        LevelManager.Of(World)!.Respawn(Hero);
+        Run(1);
+        Assert.All(prickons, p => Assert.False(p.IsAlive));
+    }
+
+    [Fact]
+    public void APrickonCannotBeStompedAndHurtsTheHeroWhoLandsOnIt()
+    {
+        PlayMap(Sky);
+        PlaceHero(new Vector2(9f, 1f));
+        var drop = World.FindAll<CC_AIActionCloudrikAttack>().Single();
+        Assert.True(RunUntil(() => drop.prickons.Count > 0, 60 * 5));
+        var prickon = drop.prickons[0];
+        PlaceHero(new Vector2(2f, 1f));
+        var health = prickon.GetComponent<HealthComponent>()!;
+        Assert.True(RunUntil(() => prickon.GetComponent<Character>()!.Controller!.State.IsGrounded, 120));
+        var hits = 0;
+        HeroHealthOf.OnHit += () => hits++;
+        PlaceHero(new Vector2(prickon.Transform.Position.X, prickon.Transform.Position.Y + 1.2f), new Vector2(0f, -4f));
+        Assert.True(RunUntil(() => hits > 0, 60));
+        Assert.False(health.IsDead);
+        Assert.Equal(0, Tally.score);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Pelmo.Game.Content.LevelObjects;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Tests.Items;
+using Pelmo.Platformer.Characters;
+
+namespace Pelmo.Game.Tests.LevelObjects;
+
+public class LavaTests : LevelObjectTest
+{
+    const string Pit = """
+        map
+        ..............
+        ..............
+        ..............
+        .K............
+        ####LLLL######
+        ####LLLL######
+        """;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHeroFallingIntoLavaDiesWithASizzleEvenAsAMutant(bool mutant)
+    {
+        PlayMap(Pit);
+        if (mutant) Hero.GetComponent<KelboController>()!.OnMutant();
+        World.Audio.ClearHistory();
+        PlaceHero(new Vector2(6f, 3.5f));
+        Assert.True(RunUntil(() => HeroHealthOf.IsDead, 60), "the lava kills");
+        // He sank into it first: the kill zone lies below the surface.
+        Assert.True(Hero.Transform.Position.Y < 2f - HazardContent.LAVA_KILL_DEPTH + 0.05f);
+        Assert.Contains(Sounds.Sizzle, World.Audio.RecentSounds);
+    }
+
+    [Fact]
+    public void AnEnemyWalkingIntoLavaDiesWithoutScore()
+    {
+        PlayMap(Pit.Replace(".K............", ".K.....w......"));
+        var walker = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
+        Assert.True(RunUntil(() => !walker.IsAlive || walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead, 300));
+        Assert.Equal(0, Tally.score);
+        Assert.False(HeroHealthOf.IsDead);
+        Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
+    }
+}
