@@ -15,17 +15,13 @@ namespace Pelmo.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
-    /// <summary>Size in pixels of the world picture: 24 × 13.5 tiles of 16 pixels.</summary>
-    public const int GameWidth = 384, GameHeight = 216;
-
-    const string Title = "Pelmo's World";
     static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     readonly GraphicsDeviceManager _graphics;
     readonly HostSession _session;
     readonly DesktopHostOptions _options;
     readonly World _world;
-    readonly DeviceInput _input = new();
+    readonly DeviceInput _input;
     SpriteBatch? _batch;
     RenderTarget2D? _gameTarget;
     TextureCache? _textures;
@@ -50,6 +46,7 @@ public sealed class DesktopHost : Game
         _session = session;
         _options = options;
         _world = session.World;
+        _input = new DeviceInput(options.Bindings);
         var (width, height) = FirstWindowSize(options);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -62,10 +59,14 @@ public sealed class DesktopHost : Game
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         _world.Platform.WebOpener = OpenInBrowser;
-        _world.Input.BindingNames = DeviceInput.NameOf;
+        _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         Window.AllowUserResizing = true;
-        Window.Title = Title;
+        Window.Title = options.Title;
     }
+
+    /// <summary>Size in pixels of the world picture (a host option).</summary>
+    int GameWidth => _options.PictureWidth;
+    int GameHeight => _options.PictureHeight;
 
     static (int Width, int Height) FirstWindowSize(DesktopHostOptions options)
     {
@@ -81,7 +82,7 @@ public sealed class DesktopHost : Game
         {
             Log.Warning($"The screen's size could not be read ({e.Message}); the window opens at ×{Letterbox.FallbackWindowScale}.");
         }
-        return Letterbox.WindowFor(screen.Width, screen.Height, GameWidth, GameHeight);
+        return Letterbox.WindowFor(screen.Width, screen.Height, options.PictureWidth, options.PictureHeight);
     }
 
     /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.</summary>
