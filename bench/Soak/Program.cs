@@ -22,7 +22,8 @@ var seed = (int)Option("--seed", 7);
 
 var profileDir = Path.Combine(Path.GetTempPath(), $"pelmo-soak-{Environment.ProcessId}");
 Directory.CreateDirectory(profileDir);
-Log.OpenFile(profileDir);
+const string logFile = "soak.log";
+Log.OpenFile(profileDir, logFile);
 var preferences = Preferences.OpenFolder(profileDir);
 var world = new World(new WorldOptions { Preferences = preferences, Resources = new Resources(GameServices.ContentFolder) });
 world.Audio.Mute = true;
@@ -32,7 +33,7 @@ world.LoadSceneNow(SceneLoader.HOME);
 
 var player = new RandomPlayer(seed, secondsPerLevel: 45f);
 var probe = new MemoryProbe();
-var errors = new ErrorCounter(Path.Combine(profileDir, Log.FileName));
+var errors = new ErrorCounter(Path.Combine(profileDir, logFile));
 var framesPerSample = Math.Max(1, (long)(sampleSeconds * 60));
 long frame = 0;
 world.FrameEnded += w =>

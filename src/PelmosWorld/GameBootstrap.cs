@@ -16,6 +16,8 @@ namespace PelmosWorld;
 /// </summary>
 static class GameBootstrap
 {
+    /// <summary>The game's name, in the window's title and at the head of an input recording.</summary>
+    public const string Title = "Pelmo's World";
     public const string DefaultScene = "Home";
     public const string LevelScene = "InGame";
 
@@ -37,7 +39,7 @@ static class GameBootstrap
 
     public static void RegisterContent(World world)
     {
-        ExampleSounds.Register(world.Audio);
+        DemoSounds.Register(world.Audio);
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
         world.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         GameContent.Register(world);

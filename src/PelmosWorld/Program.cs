@@ -32,7 +32,7 @@ static class Program
         HostSession session;
         try
         {
-            session = HostSession.FromOptions(world, options, GameBootstrap.CreateStateReport());
+            session = HostSession.FromOptions(world, options, GameBootstrap.CreateStateReport(), GameBootstrap.Title);
         }
         catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
         {

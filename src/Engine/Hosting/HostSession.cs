@@ -39,11 +39,12 @@ public sealed class HostSession
     /// <summary>Builds a session from the command line; reads the input script now, so a bad one fails before any window opens.</summary>
     /// <exception cref="InputScriptException">The script has a malformed line.</exception>
     /// <exception cref="IOException">The script cannot be read.</exception>
-    public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null) =>
+    /// <param name="recordingTitle">Names the game in the first line of a recording (see <see cref="InputRecorder"/>).</param>
+    public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null, string? recordingTitle = null) =>
         new(world)
         {
             Script = options.InputFile is null ? null : InputScript.Load(options.InputFile),
-            Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile),
+            Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile, recordingTitle),
             FrameLimit = options.Frames,
             StatePath = options.StateFile,
             Report = report ?? new StateReport(),

@@ -12,12 +12,18 @@ namespace Pelmo.Engine.Hosting;
 public sealed class InputRecorder
 {
     readonly string? _path;
-    readonly StringBuilder _text = new("# Pelmo's World input recording: FRAME +BUTTON / FRAME -BUTTON\n");
+    readonly StringBuilder _text;
     readonly bool[] _held = new bool[InputSystem.StandardButtons.Count];
     VirtualButton[]? _buttons;
 
     /// <param name="path">The file written by <see cref="Flush"/>; null keeps the text in memory only.</param>
-    public InputRecorder(string? path = null) => _path = path;
+    /// <param name="title">Names the recording in its first line, "# TITLE input recording: ..." (the game's name, say).</param>
+    public InputRecorder(string? path = null, string? title = null)
+    {
+        _path = path;
+        var name = string.IsNullOrWhiteSpace(title) ? "" : title.ReplaceLineEndings(" ").Trim() + " ";
+        _text = new StringBuilder($"# {name}input recording: FRAME +BUTTON / FRAME -BUTTON\n");
+    }
 
     /// <summary>The recording so far.</summary>
     public string Text => _text.ToString();

@@ -17,6 +17,7 @@ public static class GameContent
     public static void Register(World world)
     {
         PlatformerLayers.RegisterNames();
+        world.Services.Set(Config.KeyBindings.Default());
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
         Ui.MenuImages.Register(world);

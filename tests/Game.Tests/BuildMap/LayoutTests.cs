@@ -89,7 +89,9 @@ public class LayoutTests : InGameTest
 
         var map = LayoutLevel.ToLevelMap(loaded, "first-try", out var error);
         Assert.Null(error);
-        Assert.Null(LayoutLevel.Problem(map!));
+        // As wide as what is placed, and never lower than the shipped levels' fifteen rows.
+        Assert.Equal((16, 15), (map!.Width, map.Height));
+        Assert.Null(LayoutLevel.Problem(map));
         LayoutPlay.Start(World, map!);
         Run(2);
         Press("right");

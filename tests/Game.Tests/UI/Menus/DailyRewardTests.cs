@@ -72,6 +72,19 @@ public class DailyRewardTests : MenuTest
     }
 
     [Fact]
+    public void TheHomeBadgeGoesWithTheClaimAndComesBackWhenTheWaitEnds()
+    {
+        OpenFromHome();
+        var badge = World.FindFirst<Pelmo.Game.UI.Home.HomeControl>()!.dailyRewardNotification!;
+        Assert.True(badge.ActiveSelf);
+        Key("confirm");
+        Assert.False(badge.ActiveSelf);
+        Clock.Now = Clock.Now.AddSeconds(86401);
+        Seconds(2.1f);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
     public void WhileWaitingEveryTileIsNormalAndMasked()
     {
         SetCycle(1, 3);
