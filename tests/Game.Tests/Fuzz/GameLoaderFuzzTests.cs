@@ -14,7 +14,7 @@ namespace Pelmo.Game.Tests.Fuzz;
 
 /// <summary>Damaged and hostile content and saves for the game's loaders: each reads what it can or refuses with
 /// one message, never throws and never hangs; a level built from such content plays.</summary>
-public class GameLoaderFuzzTests : GameStateTest
+public class GameLoaderFuzzTests : GameTest
 {
     const int Count = 300;
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);

@@ -10,7 +10,7 @@ using Pelmo.Game.InGame.Hero;
 namespace Pelmo.Game.Tests.Offers;
 
 /// <summary>The dancing mushroom in a flat level, met by the real hero walking with scripted input.</summary>
-public sealed class MushroomTests : OfferTest
+public sealed class MushroomTests : GameTest
 {
     const string Meadow = """
         legend
