@@ -9,7 +9,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// mutant liquid or a power-up, told where to wait for a fire bar and where to jump early. With LEVEL_RECORD set
 /// to a folder, each run is written there as levelN-run.txt (copy it to Replays/ after changing a level on purpose).
 /// </summary>
-public class LateLevelsRunnerTests : InGameTest
+public class LateLevelsRunnerTests : GameTest
 {
     static readonly Dictionary<int, Hint[]> LevelHints = new()
     {
