@@ -15,17 +15,13 @@ namespace Pelmo.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
-    /// <summary>Size in pixels of the world picture: 24 × 13.5 tiles of 16 pixels.</summary>
-    public const int GameWidth = 384, GameHeight = 216;
-
-    const string Title = "Pelmo's World";
     static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     readonly GraphicsDeviceManager _graphics;
     readonly HostSession _session;
     readonly DesktopHostOptions _options;
     readonly World _world;
-    readonly DeviceInput _input = new();
+    readonly DeviceInput _input;
     SpriteBatch? _batch;
     RenderTarget2D? _gameTarget;
     TextureCache? _textures;
@@ -38,6 +34,8 @@ public sealed class DesktopHost : Game
     bool _wasToggleHeld;
     int _windowVersion = -1;
     bool _drewFrame;
+    double _updateMs;
+    long _drawStarted;
     Point _windowedSize;
     byte[]? _screenshot;
     Color[] _pixels = [];
@@ -48,6 +46,7 @@ public sealed class DesktopHost : Game
         _session = session;
         _options = options;
         _world = session.World;
+        _input = new DeviceInput(options.Bindings);
         var (width, height) = FirstWindowSize(options);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -60,10 +59,14 @@ public sealed class DesktopHost : Game
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         _world.Platform.WebOpener = OpenInBrowser;
-        _world.Input.BindingNames = DeviceInput.NameOf;
+        _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         Window.AllowUserResizing = true;
-        Window.Title = Title;
+        Window.Title = options.Title;
     }
+
+    /// <summary>Size in pixels of the world picture (a host option).</summary>
+    int GameWidth => _options.PictureWidth;
+    int GameHeight => _options.PictureHeight;
 
     static (int Width, int Height) FirstWindowSize(DesktopHostOptions options)
     {
@@ -79,7 +82,7 @@ public sealed class DesktopHost : Game
         {
             Log.Warning($"The screen's size could not be read ({e.Message}); the window opens at ×{Letterbox.FallbackWindowScale}.");
         }
-        return Letterbox.WindowFor(screen.Width, screen.Height, GameWidth, GameHeight);
+        return Letterbox.WindowFor(screen.Width, screen.Height, options.PictureWidth, options.PictureHeight);
     }
 
     /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.</summary>
@@ -112,7 +115,6 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _gameTarget = new RenderTarget2D(GraphicsDevice, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _textures = new TextureCache(GraphicsDevice);
         _fonts = new FontLibrary(_options.RegularFontPath, _options.BoldFontPath);
         _worldRenderer = new WorldRenderer(_textures, _fonts);
@@ -144,6 +146,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { UpdateFrame(gameTime); }
+        finally { _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    void UpdateFrame(GameTime gameTime)
+    {
         HandleFullscreenToggle();
         FollowWindowSettings();
         UpdateArea();
@@ -167,17 +176,30 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_batch is null || _gameTarget is null || _worldRenderer is null || _uiRenderer is null) return;
+        _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_batch is null || _worldRenderer is null || _uiRenderer is null) return;
         var device = GraphicsDevice;
 
-        device.SetRenderTarget(_gameTarget);
-        _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
-
-        device.SetRenderTarget(null);
-        device.Clear(Color.Black);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_gameTarget, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), Color.White);
-        _batch.End();
+        var area = new Rectangle(_area.X, _area.Y, _area.Width, _area.Height);
+        if (_area.Scale >= 1f)
+        {
+            // A whole factor: the world is drawn straight into the window, and only the bars (if any) are cleared.
+            var pp = device.PresentationParameters;
+            if (area.Width < pp.BackBufferWidth || area.Height < pp.BackBufferHeight) device.Clear(Color.Black);
+            _worldRenderer.DrawScaled(_batch, _world, GameWidth, GameHeight, area);
+        }
+        else
+        {
+            // A window smaller than the picture: draw it at its own size, then shrink it into the window.
+            _gameTarget ??= new RenderTarget2D(device, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(_gameTarget);
+            _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
+            device.SetRenderTarget(null);
+            device.Clear(Color.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_gameTarget, area, Color.White);
+            _batch.End();
+        }
         _uiRenderer.Draw(_batch, _world, _area);
         _textures?.EndFrame();
 
@@ -191,6 +213,11 @@ public sealed class DesktopHost : Game
 
     protected override void EndDraw()
     {
+        if (_options.FrameTimed is { } timed && _drawStarted != 0)
+        {
+            timed(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds);
+            _updateMs = 0;
+        }
         base.EndDraw(); // presents the frame
         if (_drewFrame) _session.ReportFirstFrame();
     }

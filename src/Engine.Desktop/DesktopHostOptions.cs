@@ -1,8 +1,21 @@
+using Pelmo.Engine.Input;
+
 namespace Pelmo.Engine.Desktop;
 
-/// <summary>How the window host runs; set by the executable from its command line.</summary>
+/// <summary>How the window host runs; set by the executable from its command line and the game's choices.</summary>
 public sealed class DesktopHostOptions
 {
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Game";
+
+    /// <summary>Size in pixels of the world picture, scaled up by a whole factor into the window.</summary>
+    public int PictureWidth { get; init; } = 384;
+    public int PictureHeight { get; init; } = 216;
+
+    /// <summary>Which keys and pad buttons hold each virtual button, unless the world's services hold a record of
+    /// their own (see <see cref="InputBindings"/>). Empty: no device input but the mouse.</summary>
+    public InputBindings Bindings { get; init; } = new();
+
     /// <summary>Save a PNG of the last frame (the whole window) here at exit.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -20,6 +33,12 @@ public sealed class DesktopHostOptions
 
     /// <summary>Draw as often as the machine allows (no vertical sync, no frame cap); the world still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>
+    /// Called after each drawn frame with the milliseconds its Update and its Draw took on the main thread (the
+    /// buffer swap, which waits for the driver, is left out). Benchmarks use it; the game does not.
+    /// </summary>
+    public Action<double, double>? FrameTimed { get; init; }
 
     /// <summary>The window's first size; null picks the largest whole multiple of the picture that fits the screen.</summary>
     public int? WindowWidth { get; init; }

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
+using Pelmo.Engine.Input;
 
 namespace Pelmo.Engine.Desktop;
 
@@ -14,21 +16,53 @@ sealed class DeviceInput
     const float StickDeadZone = 0.4f;
     const float WheelStep = 120f;
 
-    readonly record struct Binding(string Button, Keys[] Keys, Buttons[] PadButtons);
+    readonly record struct Binding(string Button, Keys[] Keys, Buttons[] PadButtons, Vector2[] Stick);
 
-    static readonly Binding[] Bindings =
-    [
-        new("left", [Keys.Left, Keys.A], [Buttons.DPadLeft]),
-        new("right", [Keys.Right, Keys.D], [Buttons.DPadRight]),
-        new("up", [Keys.Up, Keys.W], [Buttons.DPadUp]),
-        new("down", [Keys.Down, Keys.S], [Buttons.DPadDown]),
-        new("jump", [Keys.Space, Keys.Z, Keys.W, Keys.Up], [Buttons.A]),
-        new("shoot", [Keys.X, Keys.J], [Buttons.X]),
-        new("dash", [Keys.C, Keys.K], [Buttons.B]),
-        new("pause", [Keys.Escape, Keys.P], [Buttons.Start]),
-        new("confirm", [Keys.Enter, Keys.Space], [Buttons.A]),
-        new("back", [Keys.Escape, Keys.Back], [Buttons.B]),
-    ];
+    static readonly Dictionary<string, Vector2> StickDirections = new(StringComparer.Ordinal)
+    {
+        ["LeftStickLeft"] = new(-1f, 0f), ["LeftStickRight"] = new(1f, 0f),
+        ["LeftStickUp"] = new(0f, 1f), ["LeftStickDown"] = new(0f, -1f),
+    };
+
+    readonly InputBindings _fallback;
+    InputBindings? _source;
+    int _sourceRevision;
+    Binding[] _bindings = [];
+    readonly HashSet<string> _unknownNames = new(StringComparer.Ordinal);
+
+    /// <param name="bindings">Used while the world's services hold no <see cref="InputBindings"/>.</param>
+    public DeviceInput(InputBindings bindings) => _fallback = bindings;
+
+    // The record as device codes, read again whenever the world's record or its revision changes.
+    Binding[] Bindings(World world)
+    {
+        var source = world.Services.Get<InputBindings>() ?? _fallback;
+        if (ReferenceEquals(source, _source) && source.Revision == _sourceRevision) return _bindings;
+        _source = source;
+        _sourceRevision = source.Revision;
+        var list = new List<Binding>();
+        foreach (var b in source.actions ?? [])
+        {
+            if (b is null || string.IsNullOrEmpty(b.action)) continue;
+            var keys = new List<Keys>();
+            var pad = new List<Buttons>();
+            var stick = new List<Vector2>();
+            foreach (var name in b.keys ?? [])
+                if (Enum.TryParse<Keys>(name, ignoreCase: false, out var key) && Enum.IsDefined(key)) keys.Add(key);
+                else Unknown("key", name);
+            foreach (var name in b.buttons ?? [])
+                if (name is not null && StickDirections.TryGetValue(name, out var direction)) stick.Add(direction);
+                else if (Enum.TryParse<Buttons>(name, ignoreCase: false, out var button) && Enum.IsDefined(button)) pad.Add(button);
+                else Unknown("gamepad button", name);
+            list.Add(new Binding(b.action, [.. keys], [.. pad], [.. stick]));
+        }
+        return _bindings = [.. list];
+    }
+
+    void Unknown(string kind, string? name)
+    {
+        if (_unknownNames.Add(kind + ":" + name)) Log.Warning($"Input bindings: no {kind} is named '{name}'; ignored.");
+    }
 
     int _lastWheel;
     bool _wheelKnown;
@@ -42,25 +76,19 @@ sealed class DeviceInput
         var pad = hasFocus ? GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None) : default;
         var stick = pad.IsConnected ? pad.ThumbSticks.Left : Vector2.Zero;
 
-        foreach (var b in Bindings)
+        var bindings = Bindings(world);
+        foreach (var b in bindings)
         {
             var held = false;
             foreach (var k in b.Keys) held |= keys.IsKeyDown(k);
             if (pad.IsConnected)
                 foreach (var p in b.PadButtons) held |= pad.IsButtonDown(p);
-            held |= b.Button switch
-            {
-                "left" => stick.X <= -StickDeadZone,
-                "right" => stick.X >= StickDeadZone,
-                "up" => stick.Y >= StickDeadZone,
-                "down" => stick.Y <= -StickDeadZone,
-                _ => false,
-            };
+            foreach (var direction in b.Stick) held |= Vector2.Dot(stick, direction) >= StickDeadZone;
             input.SetDevice(b.Button, held);
         }
 
         var mouse = Mouse.GetState();
-        if (hasFocus) FollowDevice(input, keys, pad, stick, mouse);
+        if (hasFocus) FollowDevice(input, keys, pad, stick, mouse, bindings);
         var position = new System.Numerics.Vector2(mouse.X, mouse.Y);
         var present = hasFocus && area.Contains(position);
         input.SetPointer(area.ToGameArea(position), hasFocus && mouse.LeftButton == ButtonState.Pressed, present);
@@ -71,24 +99,24 @@ sealed class DeviceInput
     }
 
     /// <summary>A press on the pad makes it the device in use; a key, a click or a mouse move makes it the keyboard.</summary>
-    void FollowDevice(Pelmo.Engine.Input.InputSystem input, KeyboardState keys, GamePadState pad, Vector2 stick,
-        MouseState mouse)
+    void FollowDevice(InputSystem input, KeyboardState keys, GamePadState pad, Vector2 stick, MouseState mouse,
+        Binding[] bindings)
     {
-        var padUsed = pad.IsConnected && (stick.Length() >= StickDeadZone || Bindings.Any(b => b.PadButtons.Any(pad.IsButtonDown)));
+        var padUsed = pad.IsConnected && (stick.Length() >= StickDeadZone || bindings.Any(b => b.PadButtons.Any(pad.IsButtonDown)));
         var mouseUsed = mouse.Position != _lastMouse || mouse.LeftButton == ButtonState.Pressed;
         _lastMouse = mouse.Position;
-        if (padUsed) input.LastDevice = Pelmo.Engine.Input.InputDevice.Gamepad;
-        else if (keys.GetPressedKeyCount() > 0 || mouseUsed) input.LastDevice = Pelmo.Engine.Input.InputDevice.Keyboard;
+        if (padUsed) input.LastDevice = InputDevice.Gamepad;
+        else if (keys.GetPressedKeyCount() > 0 || mouseUsed) input.LastDevice = InputDevice.Keyboard;
     }
 
     /// <summary>The first key or pad button bound to <paramref name="button"/>, as a short name for on-screen hints.</summary>
-    public static string? NameOf(string button, Pelmo.Engine.Input.InputDevice device)
+    public string? NameOf(World world, string button, InputDevice device)
     {
-        foreach (var b in Bindings)
+        foreach (var b in Bindings(world))
         {
             if (b.Button != button) continue;
-            if (device == Pelmo.Engine.Input.InputDevice.Gamepad)
-                return b.PadButtons.Length > 0 ? PadName(b.PadButtons[0]) : null;
+            if (device == InputDevice.Gamepad)
+                return b.PadButtons.Length > 0 ? PadName(b.PadButtons[0]) : b.Stick.Length > 0 ? "Left stick" : null;
             return b.Keys.Length > 0 ? KeyName(b.Keys[0]) : null;
         }
         return null;

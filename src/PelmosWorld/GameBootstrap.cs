@@ -16,6 +16,8 @@ namespace PelmosWorld;
 /// </summary>
 static class GameBootstrap
 {
+    /// <summary>The game's name, in the window's title and at the head of an input recording.</summary>
+    public const string Title = "Pelmo's World";
     public const string DefaultScene = "Home";
     public const string LevelScene = "InGame";
 
@@ -37,10 +39,11 @@ static class GameBootstrap
 
     public static void RegisterContent(World world)
     {
-        ExampleSounds.Register(world.Audio);
+        DemoSounds.Register(world.Audio);
         world.RegisterScene(DemoScene.Name, DemoScene.Build);
         world.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         GameContent.Register(world);
+        world.RegisterScene(Pelmo.Game.Content.Scenes.LevelObjectsScene.NAME, Pelmo.Game.Content.Scenes.LevelObjectsScene.Build);
     }
 
     public static StateReport CreateStateReport() => GameStateReport.AddTo(new StateReport());
@@ -50,7 +53,7 @@ static class GameBootstrap
     /// <exception cref="GameOptionsException">The level is past the last one.</exception>
     public static void CheckLevel(GameOptions options)
     {
-        if (options.Level is >= LevelTemplates.COUNT and var missing)
+        if (LaunchOptions.LevelOf(options) is >= LevelTemplates.COUNT and var missing)
             throw new GameOptionsException(
                 $"--level: there is no level {missing}; the levels are 0 to {LevelTemplates.COUNT - 1}.");
     }
@@ -64,8 +67,8 @@ static class GameBootstrap
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");
-        var scene = options.Scene ?? (options.LayoutFile is not null ? LevelScene : DefaultScene);
-        if (options.Level is { } level)
+        var scene = options.Scene ?? (LaunchOptions.LayoutOf(options) is not null ? LevelScene : DefaultScene);
+        if (LaunchOptions.LevelOf(options) is { } level)
         {
             if (world.HasScene(LevelScene))
             {

@@ -9,6 +9,10 @@ namespace PelmosWorld;
 /// </summary>
 sealed class Profile : IDisposable
 {
+    /// <summary>The profile folder's name on Linux (under the XDG data folder) and on Windows and macOS.</summary>
+    public const string UnixFolderName = "pelmos-world", DesktopFolderName = "PelmosWorld";
+    public const string LogFileName = "pelmos-world.log";
+
     Profile(string? folder, Preferences preferences)
     {
         Folder = folder;
@@ -22,7 +26,7 @@ sealed class Profile : IDisposable
 
     public static Profile Open(string? overrideDir)
     {
-        var folder = ProfileFolder.Resolve(overrideDir);
+        var folder = ProfileFolder.Resolve(overrideDir, UnixFolderName, DesktopFolderName);
         try
         {
             Directory.CreateDirectory(folder);
@@ -32,7 +36,7 @@ sealed class Profile : IDisposable
             Log.Warning($"The profile folder '{folder}' cannot be used ({e.Message}); nothing will be saved.");
             return new Profile(null, new Preferences());
         }
-        Log.OpenFile(folder);
+        Log.OpenFile(folder, LogFileName);
         return new Profile(folder, Preferences.OpenFolder(folder));
     }
 

@@ -17,6 +17,11 @@ static class WindowLauncher
         {
             host = new DesktopHost(session, new DesktopHostOptions
             {
+                Title = GameBootstrap.Title,
+                // 24 × 13.5 tiles of 16 pixels.
+                PictureWidth = 384,
+                PictureHeight = 216,
+                Bindings = session.World.Services.Get<Pelmo.Engine.Input.InputBindings>() ?? Pelmo.Game.Config.KeyBindings.Default(),
                 ScreenshotPath = options.ScreenshotFile,
                 Mute = options.Mute,
                 IgnoreFocus = options.IsScripted,

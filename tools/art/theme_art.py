@@ -181,24 +181,22 @@ def tiles_sheet(theme, hills):
 
 # --- Backdrops ---------------------------------------------------------------------------------------------------
 
+BAYER = [[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]
+
+
 def sky_tile(bands, width=32, height=216, dots=None, seed=1):
-    """A vertical gradient in `bands` (top first), dithered where bands meet, with optional dots (stars, motes)."""
+    """A vertical gradient in `bands` (top first): each band's lower half blends into the next through an ordered
+    (4x4 Bayer) dither, so the sky shades smoothly without banding; optional dots (stars, motes) near the top."""
     rng = random.Random(seed)
     rows = []
     n = len(bands)
     for y in range(height):
         pos = y / height * n
         i = min(int(pos), n - 1)
-        frac = pos - i
+        blend = max(0.0, (pos - i - 0.5) * 2) if i + 1 < n else 0.0
         row = ""
         for x in range(width):
-            c = bands[i]
-            # The last quarter of each band checkers into the next.
-            if i + 1 < n and frac > 0.75 and (x + y) % 2 == 0:
-                c = bands[i + 1]
-            if i + 1 < n and frac > 0.9:
-                c = bands[i + 1] if (x + y) % 4 else bands[i]
-            row += c
+            row += bands[i + 1] if BAYER[y % 4][x % 4] / 16 < blend else bands[i]
         rows.append(row)
     if dots:
         colour, count, top = dots

@@ -105,20 +105,28 @@ public class AudioSystem
 
     public bool IsRegistered(string name) => _entries.ContainsKey(name);
 
-    /// <summary>Adds a ready clip under its own name; a clip registered again under the same name replaces it.</summary>
+    /// <summary>Adds a ready clip under its own name. A name registered twice is a mistake (two parts of the program
+    /// would fight over one sound): the later clip replaces the earlier one, with a warning naming it.</summary>
     public void Register(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        WarnIfTaken(clip.Name);
         _entries[clip.Name] = new Entry(clip.Name) { Clip = clip, IsMade = true };
     }
 
     /// <summary>Adds a clip made on first use (then kept). A factory that throws or returns null logs once and
-    /// leaves the name unplayable.</summary>
+    /// leaves the name unplayable. A name registered twice is warned about as for a ready clip.</summary>
     public void Register(string name, Func<SoundClip> factory)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(factory);
+        WarnIfTaken(name);
         _entries[name] = new Entry(name) { Factory = factory };
+    }
+
+    void WarnIfTaken(string name)
+    {
+        if (_entries.ContainsKey(name)) Log.Warning($"audio: '{name}' is registered again; the new sound replaces the old one");
     }
 
     /// <summary>The clip for a name, rendering it now if it was registered lazily; null when unknown or broken.</summary>

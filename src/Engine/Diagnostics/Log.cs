@@ -5,14 +5,13 @@ namespace Pelmo.Engine.Diagnostics;
 
 /// <summary>
 /// The game's log. Each line reads <c>2026-12-22 20:41:03.123 [warn] message</c> (local time) and goes to standard
-/// error and, after <see cref="OpenFile"/>, to <c>pelmos-world.log</c> in the profile folder. Logging never throws:
+/// error and, after <see cref="OpenFile"/>, to the log file the game names in its profile folder. Logging never throws:
 /// an output that fails is given up quietly. Messages may come from outside input, so control characters are
 /// replaced and every continuation line of a multi-line message is indented: nothing in a message can pass for a
 /// line of its own. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
-    public const string FileName = "pelmos-world.log";
 
     static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     static readonly object FileLock = new();
@@ -43,10 +42,10 @@ public static class Log
     }
 
     /// <summary>
-    /// Also writes to <see cref="FileName"/> in <paramref name="profileDir"/> from now on, keeping the previous run's
+    /// Also writes to <paramref name="fileName"/> in <paramref name="profileDir"/> from now on, keeping the previous run's
     /// file as <c>.log.1</c>. Returns false (with a warning on standard error) when the file cannot be opened.
     /// </summary>
-    public static bool OpenFile(string profileDir)
+    public static bool OpenFile(string profileDir, string fileName)
     {
         lock (FileLock)
         {
@@ -54,7 +53,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(profileDir);
-                var path = Path.Combine(profileDir, FileName);
+                var path = Path.Combine(profileDir, fileName);
                 if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
                 var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };

@@ -39,11 +39,12 @@ public sealed class HostSession
     /// <summary>Builds a session from the command line; reads the input script now, so a bad one fails before any window opens.</summary>
     /// <exception cref="InputScriptException">The script has a malformed line.</exception>
     /// <exception cref="IOException">The script cannot be read.</exception>
-    public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null) =>
+    /// <param name="recordingTitle">Names the game in the first line of a recording (see <see cref="InputRecorder"/>).</param>
+    public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null, string? recordingTitle = null) =>
         new(world)
         {
-            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile),
-            Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile),
+            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile, world.Input.ButtonNames),
+            Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile, recordingTitle),
             FrameLimit = options.Frames,
             StatePath = options.StateFile,
             Report = report ?? new StateReport(),
@@ -55,7 +56,13 @@ public sealed class HostSession
         Recorder?.Capture(World);
     }
 
-    public void AfterFrame() => FramesRun++;
+    public void AfterFrame()
+    {
+        FramesRun++;
+        _garbage.AfterFrame();
+    }
+
+    readonly YoungGarbageBudget _garbage = new();
 
     /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
     /// call logs how long after the process started that was.</summary>

@@ -14,7 +14,8 @@ namespace Pelmo.Engine.Hosting;
 /// The mouse: <c>FRAME mouse X Y</c> moves the pointer to X, Y in a 1280 × 720 picture of the game area (origin
 /// top-left, y down, whatever the real size of the area), <c>FRAME +mouse</c> / <c>FRAME -mouse</c> press and release
 /// its button and <c>FRAME wheel N</c> turns the wheel N steps (positive away from the user). From its first mouse
-/// change on, the script owns the pointer and the real mouse is ignored.
+/// change on, the script owns the pointer and the real mouse is ignored. <c>FRAME type WORD</c> types WORD (into the text
+/// field being edited).
 /// </summary>
 public sealed class InputScript
 {
@@ -23,10 +24,11 @@ public sealed class InputScript
 
     public readonly record struct Change(long Frame, string Button, bool Held);
 
-    public enum PointerAction { Move, Press, Release, Wheel }
+    public enum PointerAction { Move, Press, Release, Wheel, Type }
 
-    /// <summary>A mouse change: <see cref="Value"/> is the position (Move) or the wheel steps in X (Wheel).</summary>
-    public readonly record struct PointerChange(long Frame, PointerAction Action, Vector2 Value);
+    /// <summary>A mouse change: <see cref="Value"/> is the position (Move) or the wheel steps in X (Wheel);
+    /// <see cref="Text"/> what is typed (Type).</summary>
+    public readonly record struct PointerChange(long Frame, PointerAction Action, Vector2 Value, string? Text = null);
 
     readonly Change[] _changes;
     readonly PointerChange[] _pointer;
@@ -48,7 +50,9 @@ public sealed class InputScript
     public IReadOnlyList<Change> Changes => _changes;
 
     /// <exception cref="InputScriptException">A malformed line, with its number.</exception>
-    public static InputScript Parse(string text)
+    /// <param name="buttons">The button names the script may use (a world's <see cref="InputSystem.ButtonNames"/>);
+    /// null takes any name of lower-case letters, digits and '_'.</param>
+    public static InputScript Parse(string text, IReadOnlyCollection<string>? buttons = null)
     {
         var changes = new List<Change>();
         var pointer = new List<PointerChange>();
@@ -81,6 +85,12 @@ public sealed class InputScript
                     pointer.Add(new PointerChange(frame, PointerAction.Wheel, new Vector2(steps, 0f)));
                     continue;
                 }
+                if (token.Equals("type", StringComparison.OrdinalIgnoreCase))
+                {
+                    if (++p >= parts.Length) throw new InputScriptException(lineNo, "expected 'type WORD'.");
+                    pointer.Add(new PointerChange(frame, PointerAction.Type, Vector2.Zero, parts[p]));
+                    continue;
+                }
                 if (token.Length > 1 && token[1..].Equals("mouse", StringComparison.OrdinalIgnoreCase) && token[0] is '+' or '-')
                 {
                     pointer.Add(new PointerChange(frame, token[0] == '+' ? PointerAction.Press : PointerAction.Release, Vector2.Zero));
@@ -89,9 +99,10 @@ public sealed class InputScript
                 if (token.Length < 2 || (token[0] != '+' && token[0] != '-'))
                     throw new InputScriptException(lineNo, $"'{token}' should be +BUTTON or -BUTTON.");
                 var button = token[1..].ToLowerInvariant();
-                if (!InputSystem.StandardButtons.Contains(button))
-                    throw new InputScriptException(lineNo,
-                        $"unknown button '{token[1..]}' (known: {string.Join(", ", InputSystem.StandardButtons)}, mouse).");
+                if (buttons is null ? !IsButtonName(button) : !buttons.Contains(button))
+                    throw new InputScriptException(lineNo, buttons is null
+                        ? $"'{token[1..]}' is not a button name."
+                        : $"unknown button '{token[1..]}' (known: {string.Join(", ", buttons)}, mouse).");
                 changes.Add(new Change(frame, button, token[0] == '+'));
             }
         }
@@ -114,7 +125,10 @@ public sealed class InputScript
     /// <exception cref="InputScriptException">A malformed line.</exception>
     /// <exception cref="IOException">The file cannot be read, is not a regular file, or is larger than <see cref="MaxFileBytes"/>.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
-    public static InputScript Load(string path) => Parse(DiskFile.ReadAllText(path, MaxFileBytes));
+    public static InputScript Load(string path, IReadOnlyCollection<string>? buttons = null) =>
+        Parse(DiskFile.ReadAllText(path, MaxFileBytes), buttons);
+
+    static bool IsButtonName(string name) => name.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_');
 
     /// <summary>
     /// Call before each frame: applies every change due at or before the frame about to run
@@ -138,6 +152,7 @@ public sealed class InputScript
                 case PointerAction.Press: _pointerHeld = true; break;
                 case PointerAction.Release: _pointerHeld = false; break;
                 case PointerAction.Wheel: world.Input.AddScroll(c.Value.X); break;
+                case PointerAction.Type: world.Input.Type(c.Text ?? ""); continue;
             }
             moved = true;
         }

@@ -28,6 +28,7 @@ public static class ContentModules
         new LevelObjects.PlatformContent(),
         new LevelObjects.HazardContent(),
         new LevelObjects.PipeContent(),
+        new LevelObjects.CheckpointContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>

@@ -17,6 +17,10 @@ public static class GameContent
     public static void Register(World world)
     {
         PlatformerLayers.RegisterNames();
+        var bindings = Config.KeyBindings.Default();
+        world.Services.Set(bindings);
+        // The game's buttons beside the UI's: input scripts and recordings may name every one of them.
+        world.Input.Declare(bindings.actions!.Select(a => a.action));
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
         Ui.MenuImages.Register(world);
@@ -28,6 +32,7 @@ public static class GameContent
 
         world.RegisterScene(SceneLoader.HOME, HomeScene.Build);
         world.RegisterScene(SceneLoader.IN_GAME, InGameScene.Build);
+        world.RegisterScene(EditorScene.NAME, EditorScene.Build);
         // The ad service starts with the first scene and outlives the rest.
         world.SceneLoaded += _ => AdNetworkManager.Ensure(world);
     }

@@ -3,6 +3,8 @@ using Pelmo.Engine.Hosting;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Themes;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 using Pelmo.Game.InGame.Bomb;
@@ -14,7 +16,8 @@ using Pelmo.Platformer.Managers;
 namespace Pelmo.Game.Content;
 
 /// <summary>
-/// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played, its tally, the
+/// What <c>--state FILE</c> tells about the game at exit. In the in-game scene: the level played (its index and,
+/// from its file, title, theme, size and counts of stars, enemies and checkpoints), its tally, the
 /// hero, the bombs in flight and the profile's counters (null elsewhere). In every scene: the popups showing, the
 /// control with the keyboard focus, and whether a sponsored card is showing.
 /// </summary>
@@ -23,6 +26,7 @@ public static class GameStateReport
     public static StateReport AddTo(StateReport report)
     {
         report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
+        report.Add("level", w => InGame(w) ? Level(w) : null);
         report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
             : null);
@@ -32,6 +36,8 @@ public static class GameStateReport
             : null);
         report.Add("profile", w => InGame(w) ? Profile() : null);
         report.Add("popups", w => ShowingPopups(w));
+        report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
+        report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
         report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
@@ -40,6 +46,24 @@ public static class GameStateReport
     }
 
     static bool InGame(World world) => world.ActiveScene == SceneLoader.IN_GAME;
+
+    /// <summary>The level being played, as its file describes it: counts of what it places, not of what is left.</summary>
+    static object? Level(World world)
+    {
+        if (world.Services.Get<LevelMap>() is not { } map) return null;
+        var counts = LevelCounts.Of(map, GameConfig.mapObjectsData);
+        return new
+        {
+            index = GameConfig.playLevel,
+            title = map.Property("title"),
+            theme = map.Property("theme", ThemeCatalogue.Default),
+            width = map.Width,
+            height = map.Height,
+            stars = counts.Stars,
+            enemies = counts.Enemies,
+            checkpoints = counts.Checkpoints,
+        };
+    }
 
     static object? Hero(World world)
     {
@@ -57,6 +81,34 @@ public static class GameStateReport
             power = kelbo?.power ?? false,
             isMutant = kelbo?.isMutant ?? false,
         };
+    }
+
+    static object Editor(BuildMap.MapEditor editor) => new
+    {
+        name = editor.Session.Name,
+        width = editor.Builder.width,
+        height = editor.Builder.height,
+        painted = editor.Builder.GetLevelData().Placed.Count(),
+        message = editor.Session.Message,
+        // Where things are in the 1280 x 720 picture input scripts use, so scripts can click them: every button and
+        // field by name (palette buttons by their entry's id), and the centres of cells 0, 0 and 1, 1.
+        controls = editor.World.FindAll<Engine.UI.Selectable>()
+            .GroupBy(b => b.GameObject.Name)
+            .ToDictionary(g => g.Key, g => ScriptPosition(editor.World, ScreenOf(g.First()))),
+        cell00 = editor.World.Rendering.MainCamera is { } camera ? ScriptPosition(editor.World, camera.WorldToScreen(System.Numerics.Vector2.Zero)) : null,
+        cell11 = editor.World.Rendering.MainCamera is { } c ? ScriptPosition(editor.World, c.WorldToScreen(System.Numerics.Vector2.One * editor.Builder.cellSize)) : null,
+    };
+
+    static System.Numerics.Vector2 ScreenOf(Engine.UI.Selectable control)
+    {
+        var rect = control.GetComponent<Engine.UI.RectTransform>()!;
+        return rect.Canvas!.CanvasToScreen(rect.GetCanvasRect().Center);
+    }
+
+    static float[] ScriptPosition(Engine.Core.World world, System.Numerics.Vector2 screen)
+    {
+        var reference = Engine.Hosting.InputScript.PointerReference;
+        return [MathF.Round(screen.X * reference.X / world.Screen.Width, 1), MathF.Round(screen.Y * reference.Y / world.Screen.Height, 1)];
     }
 
     /// <summary>The names of the popups showing now, in the registry's order (empty when none).</summary>

@@ -46,7 +46,7 @@ static class DemoScene
         DropCrate(world, new Vector2(1f, 2f));
 
         BuildUi(world);
-        world.Audio.PlayMusic(ExampleSounds.DemoTune);
+        world.Audio.PlayMusic(DemoSounds.DemoTune);
     }
 
     static void AddSolid(World world, Sprite sprite, Vector2 position)

@@ -191,15 +191,36 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void ExampleSoundsAreAllPlayable()
+    public void ASecondRegistrationOfANameIsWarnedAboutAndReplacesTheFirst()
+    {
+        var audio = new AudioSystem();
+        using var log = Pelmo.Engine.Diagnostics.Log.Capture(Pelmo.Engine.Diagnostics.LogLevel.Warning);
+        audio.Register(new SoundClip("jump", new float[10], 8000));
+        audio.Register("coin", () => new SoundClip("coin", new float[10], 8000));
+        Assert.Empty(log.Entries);
+
+        audio.Register("jump", () => new SoundClip("jump", new float[20], 8000));
+        audio.Register(new SoundClip("coin", new float[30], 8000));
+        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("registered again")));
+        Assert.Equal(20, audio.GetClip("jump")!.Samples.Length);
+        Assert.Equal(30, audio.GetClip("coin")!.Samples.Length);
+    }
+
+    [Fact]
+    public void LazilyRegisteredSoundsAreAllPlayable()
     {
         var (audio, output) = Create();
-        ExampleSounds.Register(audio);
+        var effects = new Dictionary<string, SfxParams>
+        {
+            ["jump"] = SampleSounds.JumpSound, ["coin"] = SampleSounds.CoinSound,
+            ["hit"] = SampleSounds.HitSound, ["click"] = SampleSounds.ClickSound,
+        };
+        foreach (var (name, sfx) in effects) audio.Register(name, () => Synth.Render(sfx, name));
+        audio.Register("tune", () => MusicScore.Parse(SampleSounds.DemoScore).Render("tune"));
         audio.RenderAll();
-        foreach (var name in new[] { ExampleSounds.Jump, ExampleSounds.Coin, ExampleSounds.Hit, ExampleSounds.Click })
-            Assert.True(audio.PlaySound(name));
-        Assert.True(audio.PlayMusic(ExampleSounds.DemoTune));
+        foreach (var name in effects.Keys) Assert.True(audio.PlaySound(name));
+        Assert.True(audio.PlayMusic("tune"));
         Assert.Equal(5, output.Calls.Count);
-        Assert.InRange(audio.GetClip(ExampleSounds.DemoTune)!.Duration, 14, 15); // 32 beats at 132 a minute
+        Assert.InRange(audio.GetClip("tune")!.Duration, 14, 15); // 32 beats at 132 a minute
     }
 }

@@ -98,10 +98,10 @@ public class SynthTests
 
     public static TheoryData<string, SfxParams> PeakCases => new()
     {
-        { "jump", ExampleSounds.JumpSound },
-        { "coin", ExampleSounds.CoinSound },
-        { "hit", ExampleSounds.HitSound },
-        { "click", ExampleSounds.ClickSound },
+        { "jump", SampleSounds.JumpSound },
+        { "coin", SampleSounds.CoinSound },
+        { "hit", SampleSounds.HitSound },
+        { "click", SampleSounds.ClickSound },
         { "nonsense", new SfxParams
             {
                 Wave = Waveform.Saw, Duty = float.NaN, StartFrequency = float.NaN, EndFrequency = 1e9f,
@@ -124,9 +124,9 @@ public class SynthTests
     [Fact]
     public void NoiseIsRepeatableAndFollowsItsSeed()
     {
-        var first = Synth.Render(ExampleSounds.HitSound, "hit").Samples.ToArray();
-        var again = Synth.Render(ExampleSounds.HitSound, "hit").Samples.ToArray();
-        var other = Synth.Render(ExampleSounds.HitSound with { Seed = 8 }, "hit").Samples.ToArray();
+        var first = Synth.Render(SampleSounds.HitSound, "hit").Samples.ToArray();
+        var again = Synth.Render(SampleSounds.HitSound, "hit").Samples.ToArray();
+        var other = Synth.Render(SampleSounds.HitSound with { Seed = 8 }, "hit").Samples.ToArray();
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
     }

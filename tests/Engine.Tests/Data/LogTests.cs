@@ -49,19 +49,19 @@ public class LogTests
         using var folder = new TempFolder();
         try
         {
-            Assert.True(Log.OpenFile(folder.Path));
+            Assert.True(Log.OpenFile(folder.Path, "game.log"));
             Log.Error("first run marker");
-            Assert.True(Log.OpenFile(folder.Path));
+            Assert.True(Log.OpenFile(folder.Path, "game.log"));
             Log.Error("second run marker");
             Log.CloseFile();
 
-            Assert.Contains("[error] first run marker", File.ReadAllText(folder.File(Log.FileName + ".1")));
-            var current = File.ReadAllText(folder.File(Log.FileName));
+            Assert.Contains("[error] first run marker", File.ReadAllText(folder.File("game.log" + ".1")));
+            var current = File.ReadAllText(folder.File("game.log"));
             Assert.Contains("[error] second run marker", current);
             Assert.DoesNotContain("first run marker", current);
 
             File.WriteAllText(folder.File("blocker"), "");
-            Assert.False(Log.OpenFile(Path.Combine(folder.File("blocker"), "sub")));
+            Assert.False(Log.OpenFile(Path.Combine(folder.File("blocker"), "sub"), "game.log"));
             Log.Error("still logging");
             Assert.Null(Log.FilePath);
         }

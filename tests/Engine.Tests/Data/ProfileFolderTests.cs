@@ -14,15 +14,15 @@ public class ProfileFolderTests
     public void PlatformDataFolder(string os, string? xdg, string expected)
     {
         var path = ProfileFolder.ForPlatform(Enum.Parse<ProfileFolder.HostOs>(os),
-            name => name == "XDG_DATA_HOME" ? xdg : null, "/home/pel", "/appdata");
+            name => name == "XDG_DATA_HOME" ? xdg : null, "/home/pel", "/appdata", "pelmos-world", "PelmosWorld");
         Assert.Equal(expected, path.Replace('\\', '/'));
     }
 
     [Fact]
     public void OverrideWinsAndIsMadeAbsolute()
     {
-        Assert.Equal(Path.GetFullPath("my-profile"), ProfileFolder.Resolve("my-profile"));
-        Assert.True(Path.IsPathRooted(ProfileFolder.Resolve(null)));
-        Assert.True(Path.IsPathRooted(ProfileFolder.Resolve("  ")));
+        Assert.Equal(Path.GetFullPath("my-profile"), ProfileFolder.Resolve("my-profile", "a-game", "AGame"));
+        Assert.EndsWith("a-game", ProfileFolder.Resolve(null, "a-game", "AGame").Replace("AGame", "a-game"));
+        Assert.True(Path.IsPathRooted(ProfileFolder.Resolve("  ", "a-game", "AGame")));
     }
 }

@@ -10,7 +10,7 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.BuildMap;
 
-public class LayoutTests : InGameTest
+public class LayoutTests : GameTest
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmo-layouts-" + Guid.NewGuid().ToString("N"));
 
@@ -80,6 +80,7 @@ public class LayoutTests : InGameTest
         for (var x = 0; x < 16; x++) Paint("ground", x, 0);
         Paint("start", 1, 1);
         Paint("coin", 5, 1);
+        Paint("star", 7, 1);
         Paint("flag", 12, 1);
 
         Assert.Null(new GameLevelData(_folder).Save("first-try", builder.GetLevelData()));
@@ -88,14 +89,20 @@ public class LayoutTests : InGameTest
 
         var map = LayoutLevel.ToLevelMap(loaded, "first-try", out var error);
         Assert.Null(error);
-        Assert.Null(LayoutLevel.Problem(map!));
+        // As wide as what is placed, and never lower than the shipped levels' fifteen rows.
+        Assert.Equal((16, 15), (map!.Width, map.Height));
+        Assert.Null(LayoutLevel.Problem(map));
         LayoutPlay.Start(World, map!);
         Run(2);
         Press("right");
         Seconds(6f);
         Assert.True(LevelManager.Of(World)!.Player!.Transform.Position.X > 11f);
-        Assert.Equal(10, Tally.coin);
-        Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
+        Assert.Equal((10, 1), (Tally.coin, Tally.stars));
+        var win = POPUPS.Of(World)!.winControl!;
+        Assert.True(win.showing, "the flag opened the win popup");
+        // A layout is not a level of the game: it unlocks nothing and gives no level its stars.
+        Assert.False(win.nextLevel!.Interactable);
+        Assert.Equal(0, Pelmo.Game.Config.GameConfig.playerData.playerStarsLevel.GetStarNumber());
     }
 
     [Theory]

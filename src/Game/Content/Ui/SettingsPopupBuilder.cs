@@ -81,6 +81,7 @@ public static class SettingsPopupBuilder
             "Controls", fontSize: 30f);
         controls.Interactable = false; // the key rebinding screen plugs in here
         control.settingUI = row;
+        EditorEntry.AddTo(world, row.Transform, control);
     }
 
     /// <summary>An on/off button: green with "NAME: On" while on, gray with "NAME: Off" while off.</summary>

@@ -3,15 +3,25 @@ using Pelmo.Platformer.Platforms;
 
 namespace Pelmo.Game.InGame.MapObject;
 
-/// <summary>Takes a launched platform out of play (inactive, free for its launcher again) once it has run its whole path.</summary>
+/// <summary>
+/// Takes a launched platform out of play (inactive, free for its launcher again) once it has run its whole path
+/// and waited <see cref="linger"/> seconds there, time for a rider to step off.
+/// </summary>
 public sealed class DeactivateAtPathEnd : Component
 {
+    public float linger = 1f;
+
     MovingPlatform? _platform;
+    float _waited;
 
     protected override void Awake() => _platform = GetComponent<MovingPlatform>();
 
+    protected override void OnEnable() => _waited = 0f;
+
     protected override void LateUpdate()
     {
-        if (_platform is { Path.Finished: true }) GameObject.SetActive(false);
+        if (_platform is not { Path.Finished: true }) return;
+        _waited += Time.DeltaTime;
+        if (_waited >= linger) GameObject.SetActive(false);
     }
 }

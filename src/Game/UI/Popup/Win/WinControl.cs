@@ -58,7 +58,9 @@ public class WinControl : PopupControlBase
     {
         if (showing) return;
         GameObject.SetActive(true);
-        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL;
+        // A layout from the level editor is no level of the game: no next level after it, and no stars for one.
+        var layout = BuildMap.LayoutPlay.Of(World) is not null;
+        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL && !layout;
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
@@ -103,7 +105,8 @@ public class WinControl : PopupControlBase
         AchievementManager.Of(World)?.UpdateAchievement("monster", tally?.monsters ?? 0);
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
-        profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+        if (BuildMap.LayoutPlay.Of(World) is null)
+            profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
     }
 
     // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip

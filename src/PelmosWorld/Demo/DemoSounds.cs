@@ -1,12 +1,14 @@
-namespace Pelmo.Engine.Audio;
+using Pelmo.Engine.Audio;
+
+namespace PelmosWorld.Demo;
 
 /// <summary>
-/// A few ready sounds and a short tune, for the demo scene and as a model for the game's own sound bank. All
-/// registered lazily, so nothing is rendered until first played.
+/// The engine demo's sounds: a few ready effects and a short tune, all registered lazily (nothing is rendered until
+/// first played) under names of their own, so they never stand in the way of the game's sounds.
 /// </summary>
-public static class ExampleSounds
+public static class DemoSounds
 {
-    public const string Jump = "jump", Coin = "coin", Hit = "hit", Click = "click", DemoTune = "demo";
+    public const string Jump = "demo_jump", Coin = "demo_coin", Hit = "demo_hit", Click = "demo_click", DemoTune = "demo";
 
     /// <summary>A springy upward chirp.</summary>
     public static readonly SfxParams JumpSound = new()
@@ -58,7 +60,7 @@ public static class ExampleSounds
           C3 G3 E3 G3   | A2 E3 C3 E3 | F2 C3 G2 D3 | C3 G2 C3/2
         """;
 
-    /// <summary>Registers every example under its name constant.</summary>
+    /// <summary>Registers every demo sound under its name constant.</summary>
     public static void Register(AudioSystem audio, int sampleRate = Synth.DefaultSampleRate)
     {
         ArgumentNullException.ThrowIfNull(audio);

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Text;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Physics;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame.Monster;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Controller;
+using Pelmo.Platformer.Managers;
+using Pelmo.Platformer.Platforms;
+using Pelmo.Platformer.Projectiles;
+using HealthComponent = Pelmo.Platformer.Health.Health;
+
+namespace Pelmo.Game.Tests.Levels;
+
+/// <summary>
+/// A bot that plays a loaded level the way a careful beginner would, and writes down the buttons it pressed in the
+/// input script format (<see cref="Recording"/>), so its run can be replayed. It holds right; jumps at walls, at
+/// gaps and at enemies and shots coming at it; waits for a risen pipe plant or a leaping lava bubble just ahead to go
+/// down; rides a moving platform standing still until it stops. Where a level needs more (a pipe to go down, a
+/// longer wait), <see cref="Hints"/> says what to do from a given x on.
+/// </summary>
+public sealed class LevelRunner(World world)
+{
+    /// <summary>Something the runner does once, when the hero first reaches <paramref name="X"/>.</summary>
+    public sealed record Hint(float X, string Button, int Frames, bool StandStill = false);
+
+    public List<Hint> Hints { get; } = new();
+
+    readonly StringBuilder _record = new();
+    readonly HashSet<string> _held = new();
+    readonly StringBuilder _trace = new();
+    int _frame;
+
+    public string Recording => _record.ToString();
+    public string Trace => _trace.ToString();
+
+    Character Hero => LevelManager.Of(world)!.Player!;
+    Vector3 HeroPosition => Hero.Transform.Position;
+    CharacterController2D Controller => Hero.GetComponent<CharacterController2D>()!;
+    HealthComponent Health => Hero.GetComponent<HealthComponent>()!;
+
+    void Hold(string button, bool on)
+    {
+        if (on == _held.Contains(button)) return;
+        if (on) _held.Add(button); else _held.Remove(button);
+        world.Input.SetScripted(button, on);
+        _record.Append(_frame).Append(on ? " +" : " -").Append(button).Append('\n');
+    }
+
+    void Step()
+    {
+        world.Step(TestWorld.Frame);
+        _frame++;
+    }
+
+    /// <summary>Plays until the win popup shows, the hero dies or <paramref name="maxFrames"/> pass; true on a win.</summary>
+    public bool Play(string heading, int maxFrames = 60 * 240)
+    {
+        _record.Append("# ").Append(heading).Append('\n');
+        var map = world.Services.Get<LevelMap>()!;
+        var solid = new bool[map.Width, map.Height];
+        foreach (var p in map.Pieces)
+            if (LevelBuilder.SolidTiles.Contains(p.Id) || p.Id == LevelBuilder.OneWayTile || p.Id.StartsWith("question") || p.Id is "brick" or "rotating")
+                solid[p.X, p.Y] = true;
+        foreach (var p in map.Pieces.Where(p => p.Id == "pipe"))
+            for (var dx = 0; dx < 2; dx++)
+            for (var dy = 0; dy < (int)p.SettingFloat("height", 2); dy++)
+                if (p.X + dx < map.Width && p.Y + dy < map.Height) solid[p.X + dx, p.Y + dy] = true;
+        foreach (var p in map.Pieces.Where(p => p.Id == "bridge"))
+            for (var i = 0; i < (int)p.SettingFloat("length", 1); i++) solid[p.X + i, p.Y] = true;
+        var platforms = world.FindAll<MovingPlatform>();
+        var falling = world.FindAll<FallingPlatform>();
+        bool OnPlatformAt(float x, float y) =>
+            platforms.Any(m => m.IsAlive && Covers(m.GameObject, x, y)) || falling.Any(f => f.IsAlive && Covers(f.GameObject, x, y));
+        bool Solid(float fx, int y)
+        {
+            var x = (int)MathF.Floor(fx);
+            return (x >= 0 && y >= 0 && x < map.Width && y < map.Height && solid[x, y]) || OnPlatformAt(fx, y + 0.5f);
+        }
+
+        var win = POPUPS.Of(world)!.winControl!;
+        var pending = new Queue<Hint>(Hints.OrderBy(h => h.X));
+        var jumpHeld = 0;
+        var stillFor = 0;
+        var hintButton = "";
+        var hintFrames = 0;
+        var rideFrames = 0;
+        while (!win.showing && _frame < maxFrames && !Health.IsDead)
+        {
+            var x = HeroPosition.X;
+            var y = HeroPosition.Y;
+            if (_frame % 10 == 0)
+            {
+                _trace.Append($"{x:F1},{y:F1} ");
+                if (_trace.Length > 1500) _trace.Remove(0, _trace.Length - 1500);
+            }
+            if (hintFrames > 0)
+            {
+                if (--hintFrames == 0)
+                {
+                    Hold(hintButton, false);
+                    stillFor = 0;
+                }
+                Step();
+                continue;
+            }
+            if (pending.Count > 0 && x >= pending.Peek().X && Controller.State.IsGrounded)
+            {
+                var hint = pending.Dequeue();
+                if (hint.StandStill) Hold("right", false);
+                if (hint.Button.Length > 0) Hold(hint.Button, true);
+                hintButton = hint.Button;
+                hintFrames = hint.Frames;
+                if (hint.Button.Length == 0) hintButton = "right";
+                Step();
+                continue;
+            }
+
+            var front = x + 0.45f;
+            var feet = (int)MathF.Round(y);
+            var wall = Solid(front + 0.6f, feet) || Solid(front + 0.6f, feet + 1);
+            var gap = Enumerable.Range(1, 5).All(d => !Solid(front + 0.1f, feet - d));
+            var threat = Threats().Any(t => t.X - x is > 0.3f and < 3f && MathF.Abs(t.Y - y) < 2f);
+            var wait = world.FindAll<PipelineControl>().Any(p => p.attacking && MathF.Abs(p.Transform.Position.X - x) < 4.5f)
+                || world.FindAll<Character>().Any(c => c.GameObject.Name.StartsWith("Bubble")
+                    && c.Transform.Position.X - x is > 0f and < 4f && c.Transform.Position.Y > y - 1f);
+
+            // On a moving platform: stand still while it carries the hero, go on once it has stopped.
+            var riding = Controller.StandingOn?.GetComponentInParent<MovingPlatform>() is { } ride;
+            if (riding)
+            {
+                rideFrames++;
+                var moving = Controller.StandingOn!.GetComponentInParent<MovingPlatform>()!.CurrentSpeed.LengthSquared() > 0.01f;
+                wait |= moving || rideFrames < 20;
+            }
+            else rideFrames = 0;
+
+            Hold("right", !wait || jumpHeld > 0);
+            if (jumpHeld > 0 && --jumpHeld == 0) Hold("jump", false);
+            else if (!wait && jumpHeld == 0 && Controller.State.IsGrounded && (wall || gap || threat))
+            {
+                Hold("jump", true);
+                jumpHeld = 40;
+            }
+            Step();
+        }
+        Hold("right", false);
+        Hold("jump", false);
+        return win.showing;
+    }
+
+    static bool Covers(GameObject platform, float x, float y)
+    {
+        foreach (var box in platform.GetComponentsInChildren<BoxCollider2D>())
+        {
+            if (box.IsTrigger) continue;
+            var b = box.Bounds;
+            if (x >= b.Min.X && x <= b.Max.X && y >= b.Min.Y - 0.5f && y <= b.Max.Y + 0.5f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where something that hurts is: live enemies, shots, thrown axes.</summary>
+    IEnumerable<Vector3> Threats()
+    {
+        foreach (var c in world.FindAll<Character>())
+            if (c.CharacterType == CharacterType.AI && c.IsAlive && c.GetComponent<HealthComponent>() is { IsDead: false })
+                yield return c.Transform.Position;
+        foreach (var p in world.FindAll<Projectile>()) if (p.IsAlive) yield return p.Transform.Position;
+        foreach (var a in world.FindAll<AxeControl>()) if (a.IsAlive && a.GameObject.ActiveInHierarchy) yield return a.Transform.Position;
+    }
+}
