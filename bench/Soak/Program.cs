@@ -35,18 +35,22 @@ var player = new RandomPlayer(seed, secondsPerLevel: 45f);
 var probe = new MemoryProbe();
 var errors = new ErrorCounter(Path.Combine(profileDir, logFile));
 var framesPerSample = Math.Max(1, (long)(sampleSeconds * 60));
-long frame = 0;
+long frame = 0, frozen = 0;
 world.FrameEnded += w =>
 {
     player.AfterFrame(w);
+    // Frames under a popup that stops the level's clock (pause, win, lose, revive) or on the home screen.
+    if (w.Time.TimeScale == 0f || w.ActiveScene == SceneLoader.HOME) frozen++;
     if (++frame % framesPerSample != 0) return;
     errors.Update();
-    probe.Sample(frame, errors.Errors);
+    probe.Sample(frame, errors.Errors, $"still {100.0 * frozen / framesPerSample:0}%");
+    frozen = 0;
 };
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Soak: {(window ? "window" : "headless")}, {minutes:0.#} min of game time, seed {seed}, a level every {player.SecondsPerLevel:0} s, profile {profileDir}"));
 probe.Sample(0, 0);
+var diag = Environment.GetEnvironmentVariable("SOAK_ALLOC") == "1" ? new AllocDiag() : null;
 var session = new HostSession(world) { FrameLimit = (int)Math.Min(int.MaxValue, minutes * 3600) };
 var unhandled = "no unhandled exception";
 try
@@ -59,6 +63,7 @@ catch (Exception e)
     unhandled = $"unhandled exception: {e}";
 }
 errors.Update();
+diag?.Print();
 probe.Report(errors.Errors, unhandled);
 Console.WriteLine($"levels started {player.LevelsStarted}; first logged error: {errors.FirstError ?? "none"}");
 preferences.Dispose();

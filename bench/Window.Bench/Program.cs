@@ -1,27 +1,114 @@
 using System.Diagnostics;
 using Pelmo.Engine.Bench;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Desktop;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.Bench;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Game;
 
-// Usage: xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Window.Bench [frames]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 600;
+// Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES]
+// SCENE is busy (the engine bench's 500 objects), level0 (level 0 played by its recorded run) or wide (level 0's map
+// side by side eight times, same run); level0 and wide by default, one after the other. The window is 1536 × 864
+// (the picture × 4) and drawn as fast as the machine allows. The first WarmUp frames (start-up, first visits) are left
+// out of the figures. Per frame: main-thread milliseconds of Update (the world step) plus Draw (the swap left out),
+// the interval between frames (swap and driver included), bytes allocated on the main thread, and collections.
+const int WarmUp = 240;
+var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
+var frames = args.Length > 0 && int.TryParse(args[^1], out var n) && n > WarmUp ? n : 1800;
+if (scenes.Length > 1)
+{
+    // One window per process: the platform layer does not open a second game window in the same process.
+    foreach (var scene in scenes)
+    {
+        var child = Process.Start(Environment.ProcessPath!, [typeof(BusyScene).Assembly.Location, scene, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        child.WaitForExit();
+    }
+    return;
+}
 var fonts = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
-var world = BusyScene.Build();
-var session = new HostSession(world) { FrameLimit = frames };
-using var host = new DesktopHost(session, new DesktopHostOptions
+foreach (var scene in scenes)
 {
-    Uncapped = true,
-    WindowWidth = 1280,
-    WindowHeight = 720,
-    Mute = true,
-    IgnoreFocus = true,
-    RegularFontPath = Path.Combine(fonts, "Quicksand-Medium.ttf"),
-    BoldFontPath = Path.Combine(fonts, "Quicksand-Bold.ttf"),
-});
-var watch = Stopwatch.StartNew();
-host.RunSession();
-watch.Stop();
-var fps = session.FramesRun / watch.Elapsed.TotalSeconds;
-Console.WriteLine($"Window 1280x720, busy scene ({BusyScene.Total} objects): {session.FramesRun} frames in " +
-                  $"{watch.Elapsed.TotalSeconds:0.00} s = {fps:0.0} frames per second (window start-up included). Target: 60.");
+    var (world, script) = scene switch
+    {
+        "busy" => (BusyScene.Build(), null),
+        "level0" => Level(wide: false),
+        "wide" => Level(wide: true),
+        _ => throw new ArgumentException($"unknown scene '{scene}': busy, level0 or wide"),
+    };
+    var session = new HostSession(world) { FrameLimit = frames, Script = script };
+    var cpu = new List<double>(frames);
+    var updates = new List<double>(frames);
+    var draws = new List<double>(frames);
+    var interval = new List<double>(frames);
+    var bytes = new List<long>(frames);
+    var clock = Stopwatch.StartNew();
+    var last = 0.0;
+    var lastBytes = 0L;
+    var gcs = new int[3];
+    var drawn = 0;
+    using var host = new DesktopHost(session, new DesktopHostOptions
+    {
+        Uncapped = true,
+        Mute = true,
+        IgnoreFocus = true,
+        WindowWidth = 1536,
+        WindowHeight = 864,
+        RegularFontPath = Path.Combine(fonts, "Quicksand-Medium.ttf"),
+        BoldFontPath = Path.Combine(fonts, "Quicksand-Bold.ttf"),
+        FrameTimed = (update, draw) =>
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (++drawn == WarmUp)
+                for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g);
+            if (drawn > WarmUp)
+            {
+                cpu.Add(update + draw);
+                updates.Add(update);
+                draws.Add(draw);
+                interval.Add(now - last);
+                bytes.Add(allocated - lastBytes);
+            }
+            last = now;
+            lastBytes = allocated;
+        },
+    });
+    host.RunSession();
+    for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
+    Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {cpu.Count} measured after {WarmUp}");
+    Console.WriteLine($"  main thread (update + draw): {Spread(cpu)}");
+    Console.WriteLine($"    of which update:           {Spread(updates)}");
+    Console.WriteLine($"    of which draw:             {Spread(draws)}");
+    Console.WriteLine($"  frame interval (with swap):  {Spread(interval)} = {1000 / interval.Average():0} frames per second");
+    Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
+                      $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+}
+Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB.");
+return;
+
+static string Spread(List<double> ms)
+{
+    var sorted = ms.Order().ToArray();
+    return $"{sorted.Average():0.000} ms mean, {sorted[sorted.Length / 2]:0.000} median, " +
+           $"{sorted[(int)(sorted.Length * 0.99)]:0.000} p99, {sorted[^1]:0.000} worst";
+}
+
+static (World, InputScript) Level(bool wide)
+{
+    var world = new World(new WorldOptions { Preferences = new Preferences(), Resources = new Resources(GameServices.ContentFolder) });
+    GameServices.Start(world);
+    GameContent.Register(world);
+    if (wide)
+    {
+        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTemplates.MAP_PATH, 0);
+        world.Resources.Register(path, WideMap.Repeat(world.Resources.LoadText(path)!, 8));
+    }
+    GameConfig.playLevel = 0;
+    world.LoadSceneNow(SceneLoader.IN_GAME);
+    return (world, InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt"))));
+}

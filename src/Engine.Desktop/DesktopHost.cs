@@ -34,6 +34,8 @@ public sealed class DesktopHost : Game
     bool _wasToggleHeld;
     int _windowVersion = -1;
     bool _drewFrame;
+    double _updateMs;
+    long _drawStarted;
     Point _windowedSize;
     byte[]? _screenshot;
     Color[] _pixels = [];
@@ -113,7 +115,6 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _gameTarget = new RenderTarget2D(GraphicsDevice, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _textures = new TextureCache(GraphicsDevice);
         _fonts = new FontLibrary(_options.RegularFontPath, _options.BoldFontPath);
         _worldRenderer = new WorldRenderer(_textures, _fonts);
@@ -145,6 +146,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { UpdateFrame(gameTime); }
+        finally { _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    void UpdateFrame(GameTime gameTime)
+    {
         HandleFullscreenToggle();
         FollowWindowSettings();
         UpdateArea();
@@ -168,17 +176,30 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_batch is null || _gameTarget is null || _worldRenderer is null || _uiRenderer is null) return;
+        _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_batch is null || _worldRenderer is null || _uiRenderer is null) return;
         var device = GraphicsDevice;
 
-        device.SetRenderTarget(_gameTarget);
-        _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
-
-        device.SetRenderTarget(null);
-        device.Clear(Color.Black);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_gameTarget, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), Color.White);
-        _batch.End();
+        var area = new Rectangle(_area.X, _area.Y, _area.Width, _area.Height);
+        if (_area.Scale >= 1f)
+        {
+            // A whole factor: the world is drawn straight into the window, and only the bars (if any) are cleared.
+            var pp = device.PresentationParameters;
+            if (area.Width < pp.BackBufferWidth || area.Height < pp.BackBufferHeight) device.Clear(Color.Black);
+            _worldRenderer.DrawScaled(_batch, _world, GameWidth, GameHeight, area);
+        }
+        else
+        {
+            // A window smaller than the picture: draw it at its own size, then shrink it into the window.
+            _gameTarget ??= new RenderTarget2D(device, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(_gameTarget);
+            _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
+            device.SetRenderTarget(null);
+            device.Clear(Color.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_gameTarget, area, Color.White);
+            _batch.End();
+        }
         _uiRenderer.Draw(_batch, _world, _area);
         _textures?.EndFrame();
 
@@ -192,6 +213,11 @@ public sealed class DesktopHost : Game
 
     protected override void EndDraw()
     {
+        if (_options.FrameTimed is { } timed && _drawStarted != 0)
+        {
+            timed(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds);
+            _updateMs = 0;
+        }
         base.EndDraw(); // presents the frame
         if (_drewFrame) _session.ReportFirstFrame();
     }

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
@@ -18,6 +19,7 @@ namespace Pelmo.Engine.Desktop;
 sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
 {
     static readonly RasterizerState NoCulling = new() { CullMode = CullMode.None };
+    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<ParticleEffect> _particles = new();
@@ -28,22 +30,46 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
     float _pixelsPerUnit;
     Rect _view;
 
-    public void Draw(SpriteBatch batch, World world, int width, int height)
+    /// <summary>Paints the picture into the current render target, which it clears first.</summary>
+    public void Draw(SpriteBatch batch, World world, int width, int height) => Draw(batch, world, width, height, null);
+
+    /// <summary>
+    /// Paints the picture straight into the window: picture pixel (x, y) covers window pixels
+    /// <paramref name="area"/>.X + x × scale and on, where scale is the area's whole factor. The background fills the
+    /// area only (the bars are the caller's), and drawing is clipped to it. This saves drawing the picture into a
+    /// texture and then that texture over the whole window.
+    /// </summary>
+    public void DrawScaled(SpriteBatch batch, World world, int width, int height, XnaRect area) =>
+        Draw(batch, world, width, height, area);
+
+    void Draw(SpriteBatch batch, World world, int width, int height, XnaRect? area)
     {
         var camera = world.Rendering.MainCamera;
         var view = camera?.ViewRect ?? Rect.FromCenter(Vector2.Zero, new Vector2(2f * Camera.DefaultOrthographicSize * width / height, 2f * Camera.DefaultOrthographicSize));
-        batch.GraphicsDevice.Clear(camera is null ? XnaColor.Black : DrawColor.Opaque(camera.BackgroundColor));
+        var background = camera is null ? XnaColor.Black : DrawColor.Opaque(camera.BackgroundColor);
+        Matrix? toWindow = null;
+        if (area is not { } target) batch.GraphicsDevice.Clear(background);
+        else
+        {
+            var scale = target.Width / (float)width;
+            toWindow = Matrix.CreateScale(scale, scale, 1f) * Matrix.CreateTranslation(target.X, target.Y, 0f);
+            batch.GraphicsDevice.ScissorRectangle = target;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, Scissored);
+            batch.Draw(textures.White, target, background);
+            batch.End();
+        }
         if (!(view.Height > 0f) || !float.IsFinite(view.X) || !float.IsFinite(view.Y)) return;
 
         _pixelsPerUnit = height / view.Height;
         _viewTopLeft = new Vector2(Snap(view.XMin), Snap(view.YMax));
         _view = view;
 
-        world.Rendering.CollectSprites(_sprites);
+        world.Rendering.CollectSprites(_sprites, view);
         world.Rendering.CollectParticles(_particles);
         world.Rendering.CollectTexts(_texts);
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, NoCulling);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null,
+            toWindow is null ? NoCulling : Scissored, null, toWindow);
         int s = 0, p = 0, t = 0;
         while (s < _sprites.Count || p < _particles.Count || t < _texts.Count)
         {

@@ -33,6 +33,9 @@ public sealed class Transform
 
     /// <summary>Set by physics on transforms that carry colliders, so a move tells it its broad phase is stale.</summary>
     internal bool TrackedByPhysics;
+    /// <summary>Set while sprite renderers on this transform are in the world's sprite grid (they need its moves).</summary>
+    internal bool TrackedByRendering;
+    internal List<Rendering.SpriteRenderer>? RenderedSprites;
 
     /// <summary>The registered colliders on this object, so a move queues exactly those for the broad phase; made
     /// when the first collider registers, so objects without colliders carry no list.</summary>
@@ -192,6 +195,7 @@ public sealed class Transform
         Version++;
         _dirty = true;
         if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved(this);
+        if (TrackedByRendering) GameObject.World.Rendering.NoteTransformMoved(this);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

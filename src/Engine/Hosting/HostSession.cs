@@ -43,7 +43,7 @@ public sealed class HostSession
     public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null, string? recordingTitle = null) =>
         new(world)
         {
-            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile),
+            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile, world.Input.ButtonNames),
             Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile, recordingTitle),
             FrameLimit = options.Frames,
             StatePath = options.StateFile,
@@ -56,7 +56,13 @@ public sealed class HostSession
         Recorder?.Capture(World);
     }
 
-    public void AfterFrame() => FramesRun++;
+    public void AfterFrame()
+    {
+        FramesRun++;
+        _garbage.AfterFrame();
+    }
+
+    readonly YoungGarbageBudget _garbage = new();
 
     /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
     /// call logs how long after the process started that was.</summary>

@@ -7,14 +7,6 @@ namespace Pelmo.Engine.Rendering;
 /// </summary>
 internal sealed class DrawList<T> where T : class, IDrawOrdered
 {
-    static readonly Comparison<T?> ByDrawOrder = static (a, b) =>
-    {
-        var c = a!.LayerOrder.CompareTo(b!.LayerOrder);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.DrawSequence.CompareTo(b.DrawSequence);
-    };
-
     readonly List<T?> _items = new();
     long _nextSequence;
     bool _dirty;
@@ -57,7 +49,7 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
         if (_dirty || _layersVersion != SortingLayers.Version)
         {
             for (var i = 0; i < _items.Count; i++) _items[i]!.LayerOrder = SortingLayers.Order(_items[i]!.SortingLayer);
-            _items.Sort(ByDrawOrder);
+            _items.Sort(DrawOrder<T>.Compare);
             _dirty = false;
             _layersVersion = SortingLayers.Version;
             Renumber();

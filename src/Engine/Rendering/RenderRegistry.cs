@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
 
 namespace Pelmo.Engine.Rendering;
 
@@ -13,6 +14,7 @@ public sealed class RenderRegistry
 {
     readonly World _world;
     readonly DrawList<SpriteRenderer> _sprites = new();
+    readonly SpriteGrid _spriteGrid = new();
     readonly DrawList<WorldText> _texts = new();
     readonly DrawList<ParticleEffect> _particles = new();
     readonly List<Animator> _animators = new();
@@ -44,6 +46,23 @@ public sealed class RenderRegistry
     }
 
     public void CollectSprites(List<SpriteRenderer> into) => _sprites.CollectInto(into);
+
+    /// <summary>
+    /// Like <see cref="CollectSprites(List{SpriteRenderer})"/> but only the sprites whose bounds may meet
+    /// <paramref name="view"/> (world units), found through a grid: the cost follows what is in view, not the level's
+    /// size. Some returned sprites may lie just outside the view; none inside it is missed.
+    /// </summary>
+    public void CollectSprites(List<SpriteRenderer> into, Rect view)
+    {
+        into.Clear();
+        _spriteGrid.Query(view, into);
+        for (var i = 0; i < into.Count; i++)
+        {
+            IDrawOrdered item = into[i];
+            item.LayerOrder = SortingLayers.Order(item.SortingLayer);
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into).Sort(DrawOrder<SpriteRenderer>.Compare);
+    }
     public void CollectTexts(List<WorldText> into) => _texts.CollectInto(into);
     public void CollectParticles(List<ParticleEffect> into) => _particles.CollectInto(into);
 
@@ -75,8 +94,22 @@ public sealed class RenderRegistry
         _particles.MarkDirty();
     }
 
-    internal void Add(SpriteRenderer r) => _sprites.Add(r);
-    internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
+    internal void Add(SpriteRenderer r)
+    {
+        if (((IDrawOrdered)r).Registered) return;
+        _sprites.Add(r);
+        _spriteGrid.Add(r);
+    }
+
+    internal void Remove(SpriteRenderer r)
+    {
+        if (!((IDrawOrdered)r).Registered) return;
+        _sprites.Remove(r);
+        _spriteGrid.Remove(r);
+    }
+
+    internal void NoteTransformMoved(Transform t) => _spriteGrid.NoteMoved(t);
+    internal void NoteBoundsChanged(SpriteRenderer r) => _spriteGrid.NoteChanged(r);
     internal void Add(WorldText t) => _texts.Add(t);
     internal void Remove(WorldText t) => _texts.Remove(t);
     internal void Add(ParticleEffect p) => _particles.Add(p);

@@ -16,11 +16,24 @@ public sealed class SpriteRenderer : Component, ITintable, IDrawOrdered
     Vector2 _size;
     Vector2 _textureOffset;
 
-    public Sprite? Sprite { get; set; }
+    Sprite? _sprite;
+    SpriteDrawMode _drawMode;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; BoundsChanged(); } }
+    }
+
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
-    public SpriteDrawMode DrawMode { get; set; }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => _drawMode;
+        set { if (_drawMode != value) { _drawMode = value; BoundsChanged(); } }
+    }
 
     public string SortingLayer
     {
@@ -41,7 +54,11 @@ public sealed class SpriteRenderer : Component, ITintable, IDrawOrdered
     public Vector2 Size
     {
         get => _size;
-        set => _size = new Vector2(Math.Max(0f, MathUtil.Finite(value.X)), Math.Max(0f, MathUtil.Finite(value.Y)));
+        set
+        {
+            _size = new Vector2(Math.Max(0f, MathUtil.Finite(value.X)), Math.Max(0f, MathUtil.Finite(value.Y)));
+            BoundsChanged();
+        }
     }
 
     /// <summary>
@@ -98,6 +115,15 @@ public sealed class SpriteRenderer : Component, ITintable, IDrawOrdered
     {
         if (((IDrawOrdered)this).Registered) World.Rendering.MarkOrderDirty();
     }
+
+    void BoundsChanged()
+    {
+        if (InGrid) World.Rendering.NoteBoundsChanged(this);
+    }
+
+    // The world's sprite grid keeps these: the cells the bounds covered when last binned, and query bookkeeping.
+    internal int CellMinX, CellMinY, CellMaxX, CellMaxY, GridStamp;
+    internal bool InGrid, GridOversized, GridMoved;
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
     protected internal override void OnDisable() => World.Rendering.Remove(this);

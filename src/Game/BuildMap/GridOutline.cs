@@ -54,7 +54,8 @@ public sealed class GridOutline : Component
         var topLeft = new Vector3(-0.5f * size, (builder.height - 0.5f) * size, 0f);
         _shade.Transform.Position = _lines.Transform.Position = topLeft;
         _shade.Size = _lines.Size = new Vector2(builder.width, builder.height) * size;
-        _lines.Sprite = Shown ? SpriteFor(ppt, size) : null;
+        // Below 8 pixels a tile the outlines would be a mesh that hides the pieces; the shade still shows the grid.
+        _lines.Sprite = Shown && ppt >= 8 ? SpriteFor(ppt, size) : null;
     }
 
     Sprite SpriteFor(int ppt, float cellSize)
@@ -71,7 +72,9 @@ public sealed class GridOutline : Component
         {
             int cx = x % ppt, cy = y % ppt;
             var inside = cx >= inset && cx <= far && cy >= inset && cy <= far;
-            if (inside && (cx == inset || cx == far || cy == inset || cy == far)) texture.SetPixel(x, y, r, g, b, a);
+            // Without room for a gap between neighbours' squares, one line a cell makes a plain grid instead.
+            var line = inset > 0 ? cx == inset || cx == far || cy == inset || cy == far : cx == far || cy == far;
+            if (inside && line) texture.SetPixel(x, y, r, g, b, a);
         }
         texture.MarkChanged();
         return _sprites[ppt] = new Sprite($"grid {ppt}", texture, new Rect(0, 0, side, side), new Vector2(0f, 1f), ppt / cellSize);

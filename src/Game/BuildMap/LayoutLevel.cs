@@ -5,7 +5,8 @@ namespace Pelmo.Game.BuildMap;
 
 /// <summary>
 /// A layout as a level: each placed thing becomes a piece at the cell its position falls in (one world unit a
-/// cell), on a grid just big enough to hold them all, so it builds through the same templates and builder as the
+/// cell), on a grid just wide enough to hold them all and at least <see cref="MIN_HEIGHT"/> rows high (like the
+/// shipped levels, so the camera's view fits inside), so it builds through the same templates and builder as the
 /// shipped levels. <see cref="Problem"/> says what keeps a level from being playable.
 /// </summary>
 public static class LayoutLevel
@@ -15,6 +16,7 @@ public static class LayoutLevel
 
     /// <summary>Largest grid a layout may make; a bigger one is a damaged or hostile file, not a level.</summary>
     public const int MAX_WIDTH = 4096, MAX_HEIGHT = 256;
+    public const int MIN_HEIGHT = 15;
 
     /// <summary>The layout as a level, or null with <paramref name="error"/> saying why it cannot be one.</summary>
     public static LevelMap? ToLevelMap(LevelData data, string name, out string? error,
@@ -43,7 +45,7 @@ public static class LayoutLevel
             return null;
         }
         error = null;
-        return LevelMap.FromPieces(name, pieces.Max(p => p.X) + 1, pieces.Max(p => p.Y) + 1, pieces, properties);
+        return LevelMap.FromPieces(name, pieces.Max(p => p.X) + 1, Math.Max(MIN_HEIGHT, pieces.Max(p => p.Y) + 1), pieces, properties);
     }
 
     /// <summary>Why the level cannot be played (no start piece, several, or no goal); null when it can.</summary>

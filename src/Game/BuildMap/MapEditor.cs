@@ -1,3 +1,4 @@
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
@@ -154,14 +155,14 @@ public sealed class MapEditor : Component
     }
 
     /// <summary>
-    /// Reads a level in the text format: an exported one ("name.txt" in the layouts folder) or a shipped one
-    /// ("level0" is the first level).
+    /// Reads a level in the text format: a shipped one ("level0" is the first level) or else an exported one
+    /// ("name.txt" in the layouts folder). The shipped levels come first, so an export never hides one.
     /// </summary>
     public bool Import(string name)
     {
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        var text = ExportPath(name) is { } path && File.Exists(path) ? ReadText(path) : null;
-        text ??= World.Resources.LoadText("Levels/Maps/" + name);
+        var text = World.Resources.LoadText("Levels/Maps/" + name);
+        if (text is null && ExportPath(name) is { } path && File.Exists(path)) text = ReadText(path);
         if (text is null) return Fail($"There is no level '{name}' to import.");
         if (!LevelMap.TryParse(text, name, out var map, out var error)) return Fail($"'{name}' cannot be imported: {error}");
         if (map!.Width > MAX_WIDTH || map.Height > MAX_HEIGHT) return Fail($"'{name}' is larger than {MAX_WIDTH} × {MAX_HEIGHT}.");
@@ -207,7 +208,7 @@ public sealed class MapEditor : Component
 
     static string? ReadText(string path)
     {
-        try { return File.ReadAllText(path); }
+        try { return DiskFile.ReadAllText(path, LayoutFile.MAX_FILE_BYTES); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

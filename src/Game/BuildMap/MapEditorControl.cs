@@ -37,12 +37,12 @@ public sealed class MapEditorControl : Component
         if (outline is not null) outline.Shown = editor.Session.ShowGrid;
     }
 
-    /// <summary>The grid's lower-left corner just right of the palette and above the status line.</summary>
-    public static Vector2 FirstView(Camera camera) =>
-        new(camera.ViewRect.Width * (0.5f - PaletteShare) - 0.5f, camera.OrthographicSize * (1f - 2f * StatusShare) - 0.5f);
+    /// <summary>Parts of the screen the menus cover on the left and at the bottom (0..1 of its width and height).</summary>
+    public Vector2 coveredLeftBottom;
 
-    /// <summary>Parts of the screen the palette (left) and the status line (bottom) cover.</summary>
-    const float PaletteShare = 214f / 1280f, StatusShare = 64f / 720f;
+    /// <summary>The grid's lower-left cell just right of the menus on the left and above those at the bottom.</summary>
+    public Vector2 FirstView(Camera camera) =>
+        new(camera.ViewRect.Width * (0.5f - coveredLeftBottom.X) - 0.5f, camera.OrthographicSize * (1f - 2f * coveredLeftBottom.Y) - 0.5f);
 
     protected override void Update()
     {

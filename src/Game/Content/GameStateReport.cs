@@ -90,18 +90,25 @@ public static class GameStateReport
         height = editor.Builder.height,
         painted = editor.Builder.GetLevelData().Placed.Count(),
         message = editor.Session.Message,
-        // Where each palette button is, in the 1280 x 720 picture input scripts use: scripts click them by these.
-        palette = editor.World.FindFirst<BuildMap.EditorStatusControl>()?.palette.Keys
-            .Where(b => b.GameObject.ActiveInHierarchy)
-            .ToDictionary(b => b.GameObject.Name, b => ScriptPosition(editor.World, b)),
+        // Where things are in the 1280 x 720 picture input scripts use, so scripts can click them: every button and
+        // field by name (palette buttons by their entry's id), and the centres of cells 0, 0 and 1, 1.
+        controls = editor.World.FindAll<Engine.UI.Selectable>()
+            .GroupBy(b => b.GameObject.Name)
+            .ToDictionary(g => g.Key, g => ScriptPosition(editor.World, ScreenOf(g.First()))),
+        cell00 = editor.World.Rendering.MainCamera is { } camera ? ScriptPosition(editor.World, camera.WorldToScreen(System.Numerics.Vector2.Zero)) : null,
+        cell11 = editor.World.Rendering.MainCamera is { } c ? ScriptPosition(editor.World, c.WorldToScreen(System.Numerics.Vector2.One * editor.Builder.cellSize)) : null,
     };
 
-    static float[] ScriptPosition(Engine.Core.World world, Engine.UI.Selectable button)
+    static System.Numerics.Vector2 ScreenOf(Engine.UI.Selectable control)
     {
-        var rect = button.GetComponent<Engine.UI.RectTransform>()!;
-        var screen = rect.Canvas!.CanvasToScreen(rect.GetCanvasRect().Center);
+        var rect = control.GetComponent<Engine.UI.RectTransform>()!;
+        return rect.Canvas!.CanvasToScreen(rect.GetCanvasRect().Center);
+    }
+
+    static float[] ScriptPosition(Engine.Core.World world, System.Numerics.Vector2 screen)
+    {
         var reference = Engine.Hosting.InputScript.PointerReference;
-        return [MathF.Round(screen.X * reference.X / world.Screen.Width), MathF.Round(screen.Y * reference.Y / world.Screen.Height)];
+        return [MathF.Round(screen.X * reference.X / world.Screen.Width, 1), MathF.Round(screen.Y * reference.Y / world.Screen.Height, 1)];
     }
 
     /// <summary>The names of the popups showing now, in the registry's order (empty when none).</summary>

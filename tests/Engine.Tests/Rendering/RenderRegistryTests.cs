@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 
 namespace Pelmo.Engine.Tests.Rendering;
@@ -54,6 +55,64 @@ public class RenderRegistryTests
         sprites[3].Enabled = false;
         sprites[5].Enabled = false;
         Assert.Equal(["s1", "s2"], Names(world));
+    }
+
+    [Fact]
+    public void ACulledCollectFindsEverySpriteInViewAfterMovesAndResizesInOrder()
+    {
+        var world = TestWorld.Create();
+        var sheet = new Texture("sheet", 64, 64);
+        var tile = new Sprite("tile", sheet, new Rect(0, 0, 16, 16), new System.Numerics.Vector2(0.5f, 0.5f)); // 1 × 1 unit
+        var parent = world.CreateObject("parent");
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 400; i++)
+        {
+            var go = world.CreateObject($"s{i}", i % 5 == 0 ? parent.Transform : null);
+            go.Transform.Position = new System.Numerics.Vector3(i * 0.75f - 20f, (i * 7 % 30) - 10f, 0f);
+            sprites.Add(go.AddComponent<SpriteRenderer>(r => { r.Sprite = tile; r.SortingOrder = i % 7; }));
+        }
+        var wide = world.CreateObject("backdrop").AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = tile;
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = new System.Numerics.Vector2(2000f, 4f);
+        });
+        var view = new Rect(40f, -4f, 24f, 13.5f);
+
+        void AssertCulledMatchesEverything()
+        {
+            var all = new List<SpriteRenderer>();
+            world.Rendering.CollectSprites(all);
+            var culled = new List<SpriteRenderer>();
+            world.Rendering.CollectSprites(culled, view);
+            var inView = all.Where(r => r.WorldBounds.Overlaps(view)).ToList();
+            Assert.Equal(inView, culled.Where(r => r.WorldBounds.Overlaps(view)));
+            Assert.True(culled.Count < all.Count / 2, $"{culled.Count} of {all.Count} offered: the grid does not cull");
+        }
+
+        sprites[7].Transform.Position = new System.Numerics.Vector3(37.5f, 0f, 0f); // just short of the view
+        AssertCulledMatchesEverything();
+        Assert.Contains(wide, Culled());
+        // Moves (one object, then a parent carrying many), a sprite swap, a tiled area grown into view, a disable.
+        sprites[3].Transform.Position = new System.Numerics.Vector3(45f, 0f, 0f);
+        parent.Transform.Position = new System.Numerics.Vector3(30f, 1f, 0f);
+        sprites[7].Sprite = new Sprite("big", sheet, new Rect(0, 0, 64, 64), new System.Numerics.Vector2(0f, 0f)); // reaches in
+        sprites[8].DrawMode = SpriteDrawMode.Tiled;
+        sprites[8].Size = new System.Numerics.Vector2(120f, 1f);
+        sprites[9].Transform.Position = new System.Numerics.Vector3(50f, 0f, 0f);
+        sprites[9].Enabled = false;
+        AssertCulledMatchesEverything();
+        Assert.Contains(sprites[3], Culled());
+        Assert.Contains(sprites[8], Culled());
+        Assert.Contains(sprites[7], Culled());
+        Assert.DoesNotContain(sprites[9], Culled());
+
+        List<SpriteRenderer> Culled()
+        {
+            var into = new List<SpriteRenderer>();
+            world.Rendering.CollectSprites(into, view);
+            return into;
+        }
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.BuildMap;
 
-public class LayoutTests : InGameTest
+public class LayoutTests : GameTest
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmo-layouts-" + Guid.NewGuid().ToString("N"));
 
@@ -89,7 +89,9 @@ public class LayoutTests : InGameTest
 
         var map = LayoutLevel.ToLevelMap(loaded, "first-try", out var error);
         Assert.Null(error);
-        Assert.Null(LayoutLevel.Problem(map!));
+        // As wide as what is placed, and never lower than the shipped levels' fifteen rows.
+        Assert.Equal((16, 15), (map!.Width, map.Height));
+        Assert.Null(LayoutLevel.Problem(map));
         LayoutPlay.Start(World, map!);
         Run(2);
         Press("right");

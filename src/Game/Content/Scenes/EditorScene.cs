@@ -43,6 +43,7 @@ public static class EditorScene
             c.outline = outline;
             c.preview = previewRenderer;
             c.eraserSprite = EraserSprite();
+            c.coveredLeftBottom = new Vector2(EditorUi.PaletteWidth / 1280f, EditorUi.StatusHeight / 720f);
         });
         EditorUi.Build(world, editor, control);
     }

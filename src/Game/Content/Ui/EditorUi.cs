@@ -20,9 +20,10 @@ namespace Pelmo.Game.Content.Ui;
 /// </summary>
 public static class EditorUi
 {
-    const float PaletteWidth = 214f, Left = -640f + PaletteWidth, RowHeight = 46f, FontSize = 22f;
-    const int Columns = 4;
-    const float IconButton = 46f, Gap = 4f, Heading = 30f;
+    public const float PaletteWidth = 260f, StatusHeight = 64f;
+    const float Left = -640f + PaletteWidth, RowHeight = 46f, FontSize = 22f;
+    const int Columns = 5;
+    const float IconButton = 44f, Gap = 4f, Heading = 26f;
 
     public static void Build(World world, MapEditor editor, MapEditorControl control)
     {
@@ -34,7 +35,7 @@ public static class EditorUi
         BuildPalette(world, ui, editor, palette, status);
         BuildTools(world, ui, editor, control);
 
-        var bar = UiKit.Panel(world, "Status Bar", ui, new Vector2(1280f - PaletteWidth, 64f), new Vector2(PaletteWidth * 0.5f, -328f), UiArt.Inset);
+        var bar = UiKit.Panel(world, "Status Bar", ui, new Vector2(1280f - PaletteWidth, StatusHeight), new Vector2(PaletteWidth * 0.5f, -360f + StatusHeight * 0.5f), UiArt.Inset);
         status.status = Line(world, bar.Transform, "Status", 12f);
         status.message = Line(world, bar.Transform, "Message", -13f);
     }
@@ -68,7 +69,7 @@ public static class EditorUi
         var y = -8f;
         foreach (var (title, entries) in sections)
         {
-            var heading = UiKit.Text(world, title, content, new Vector2(PaletteWidth - 36f, 28f), Vector2.Zero, title, 22f);
+            var heading = UiKit.Text(world, title, content, new Vector2(PaletteWidth - 36f, Heading), Vector2.Zero, title, 20f);
             heading.Alignment = TextAnchor.MiddleLeft;
             Place(heading.GetComponent<RectTransform>()!, y - Heading * 0.5f);
             y -= Heading;

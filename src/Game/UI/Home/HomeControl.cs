@@ -19,9 +19,13 @@ public sealed class HomeControl : Component
     /// <summary>The background music.</summary>
     public FeedbackPlayer? bgSound;
 
+    /// <summary>Seconds between two looks at the daily reward's clock, so its badge appears when the wait ends.</summary>
+    public const float BADGE_REFRESH_SECONDS = 2f;
+
     // The data sets outlive the scene, so the handlers are remembered on the objects they were added to.
     PlayerAchievementData? _achievements;
     PlayerDailyData? _daily;
+    float _sinceBadgeRefresh;
 
     protected override void Start()
     {
@@ -36,6 +40,14 @@ public sealed class HomeControl : Component
         _daily.StateChangedEvent += UpdateDailyReward;
         GameConfig.settings.AppyGameSettings();
         AskForRatingOnce();
+    }
+
+    protected override void Update()
+    {
+        _sinceBadgeRefresh += Time.UnscaledDeltaTime;
+        if (_sinceBadgeRefresh < BADGE_REFRESH_SECONDS) return;
+        _sinceBadgeRefresh = 0f;
+        UpdateDailyReward();
     }
 
     /// <summary>

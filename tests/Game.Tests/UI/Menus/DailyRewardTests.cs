@@ -7,7 +7,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class DailyRewardTests : MenuTest
+public class DailyRewardTests : GameTest
 {
     DailyRewardControl Daily => Popups.dailyRewardControl!;
     DailyItemControl[] Tiles => Daily.dailyItems;
@@ -69,6 +69,19 @@ public class DailyRewardTests : MenuTest
         Assert.True(Tiles[1].canReceived);
         Tiles[1].GetComponent<Button>()!.Click();
         Assert.Equal(225, profile.coins);
+    }
+
+    [Fact]
+    public void TheHomeBadgeGoesWithTheClaimAndComesBackWhenTheWaitEnds()
+    {
+        OpenFromHome();
+        var badge = World.FindFirst<Pelmo.Game.UI.Home.HomeControl>()!.dailyRewardNotification!;
+        Assert.True(badge.ActiveSelf);
+        Key("confirm");
+        Assert.False(badge.ActiveSelf);
+        Clock.Now = Clock.Now.AddSeconds(86401);
+        Seconds(2.1f);
+        Assert.True(badge.ActiveSelf);
     }
 
     [Fact]
