@@ -10,7 +10,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// star's challenge and plays a short input script (frames from that moment), and the tally must gain the star.
 /// A level change that moves a star out of reach fails here.
 /// </summary>
-public class LevelStarsTests : InGameTest
+public class LevelStarsTests : GameTest
 {
     /// <summary>Level, what the star is, where the hero's feet are put, and the input.</summary>
     public static TheoryData<int, string, float, float, string> Stars() => new()
