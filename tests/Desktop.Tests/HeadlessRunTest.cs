@@ -44,4 +44,23 @@ public class HeadlessRunTest
         Assert.Contains(message, output);
         Assert.Contains("--profile-dir", output);
     }
+
+    [Fact]
+    public void AnInputScriptThatIsNotAFileIsRefusedWithTwoInsteadOfBeingRead()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var profile = Directory.CreateTempSubdirectory("pelmo-headless-");
+        try
+        {
+            // /dev/zero never ends: read whole, it would fill the memory.
+            var (exit, output) = WindowSmokeTest.RunGame(null,
+                "--headless", "--frames", "1", "--profile-dir", profile.FullName, "--input", "/dev/zero");
+            Assert.Equal(2, exit);
+            Assert.Contains("not a regular file", output);
+        }
+        finally
+        {
+            profile.Delete(true);
+        }
+    }
 }
