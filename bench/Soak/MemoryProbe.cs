@@ -28,7 +28,8 @@ sealed class MemoryProbe
         _samples.Add((minutes, rss));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{minutes,7:0.00} min  wall {_clock.Elapsed.TotalMinutes,6:0.00} min  frame {frame,8}  rss {rss,7:0.0} MB  " +
-            $"heap {heap,6:0.0} MB  {perFrame,8:0} B/frame  full GCs {GC.CollectionCount(2),4}  errors {errors}"));
+            $"heap {heap,6:0.0} MB  {perFrame,6:0} B/frame  GCs {GC.CollectionCount(0),4}/{GC.CollectionCount(2)} " +
+            $"(pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)  errors {errors}"));
     }
 
     public void Report(int errors, string unhandled)

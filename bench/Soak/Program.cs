@@ -47,6 +47,7 @@ world.FrameEnded += w =>
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Soak: {(window ? "window" : "headless")}, {minutes:0.#} min of game time, seed {seed}, a level every {player.SecondsPerLevel:0} s, profile {profileDir}"));
 probe.Sample(0, 0);
+var diag = Environment.GetEnvironmentVariable("SOAK_ALLOC") == "1" ? new AllocDiag() : null;
 var session = new HostSession(world) { FrameLimit = (int)Math.Min(int.MaxValue, minutes * 3600) };
 var unhandled = "no unhandled exception";
 try
@@ -59,6 +60,7 @@ catch (Exception e)
     unhandled = $"unhandled exception: {e}";
 }
 errors.Update();
+diag?.Print();
 probe.Report(errors.Errors, unhandled);
 Console.WriteLine($"levels started {player.LevelsStarted}; first logged error: {errors.FirstError ?? "none"}");
 preferences.Dispose();

@@ -14,6 +14,9 @@ public sealed class Resources
 {
     static readonly string[] TextExtensions = ["", ".json", ".txt"];
 
+    /// <summary>Largest text file read (only regular files are); the game's own are a few kilobytes.</summary>
+    public const long MaxTextBytes = 32 * 1024 * 1024;
+
     readonly Dictionary<string, List<Entry>> _entries = new(StringComparer.Ordinal);
     readonly object _lock = new();
 
@@ -65,7 +68,7 @@ public sealed class Resources
             Log.Debug($"Resource '{path}' not found.");
             return null;
         }
-        try { return File.ReadAllText(file); }
+        try { return DiskFile.ReadAllText(file, MaxTextBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             Log.Warning($"Resource '{path}' could not be read: {e.Message}");

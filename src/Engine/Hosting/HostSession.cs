@@ -56,7 +56,13 @@ public sealed class HostSession
         Recorder?.Capture(World);
     }
 
-    public void AfterFrame() => FramesRun++;
+    public void AfterFrame()
+    {
+        FramesRun++;
+        _garbage.AfterFrame();
+    }
+
+    readonly YoungGarbageBudget _garbage = new();
 
     /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
     /// call logs how long after the process started that was.</summary>

@@ -18,12 +18,21 @@ namespace Pelmo.Engine.Rendering;
 /// Blank lines are ignored. Any character but '#' and blanks can name a colour; a later palette block adds to or
 /// redefines the colours for the frames after it. A shared palette (named after "palette") is text of palette entries
 /// and comments, found through the caller's lookup, so many sources can share one set of colours. Frames are packed into one texture, left to right in rows with a
-/// one-pixel gap. Every fault throws a <see cref="PixelArtException"/> naming the line.
+/// one-pixel gap. Numbers must lie in sane ranges (ppu <see cref="MinPixelsPerUnit"/> to
+/// <see cref="MaxPixelsPerUnit"/>, a pivot within ±<see cref="MaxPivot"/>, frames up to <see cref="MaxSheetWidth"/>
+/// square, the packed sheet at most <see cref="MaxSheetHeight"/> high): a wild value would make whatever draws or
+/// collides with the sprite work forever. Every fault throws a <see cref="PixelArtException"/> naming the line.
 /// </summary>
 public static class PixelArt
 {
     /// <summary>Frames are packed into rows no wider than this many pixels (a wider frame gets a row of its own).</summary>
     public const int MaxSheetWidth = 1024;
+
+    public const int MaxSheetHeight = 4096;
+    public const float MinPixelsPerUnit = 1f, MaxPixelsPerUnit = 1024f;
+
+    /// <summary>Largest pivot offset, in sprite sizes from the bottom-left corner.</summary>
+    public const float MaxPivot = 16f;
 
     const int Gap = 1;
     static readonly Vector2 DefaultPivot = new(0.5f, 0.5f);
@@ -80,8 +89,8 @@ public static class PixelArt
                     inPalette = true;
                     break;
                 case "ppu":
-                    if (parts.Length != 2 || !TryNumber(parts[1], out var ppu) || ppu <= 0f)
-                        throw Fail($"expected 'ppu <pixels per unit>', a positive number, got '{line}'");
+                    if (parts.Length != 2 || !TryNumber(parts[1], out var ppu) || ppu is < MinPixelsPerUnit or > MaxPixelsPerUnit)
+                        throw Fail($"expected 'ppu <pixels per unit>', a number from {MinPixelsPerUnit} to {MaxPixelsPerUnit}, got '{line}'");
                     pixelsPerUnit = ppu;
                     break;
                 case "frame":
@@ -162,6 +171,8 @@ public static class PixelArt
             var xy = parts[4].Split(',');
             if (parts[3] != "pivot" || xy.Length != 2 || !TryNumber(xy[0], out var px) || !TryNumber(xy[1], out var py))
                 throw fail($"{usage}, got '{line}'");
+            if (Math.Abs(px) > MaxPivot || Math.Abs(py) > MaxPivot)
+                throw fail($"pivot '{parts[4]}' lies more than {MaxPivot} sprite sizes away");
             pivot = new Vector2(px, py);
         }
         return new Frame(parts[1], w, h, pivot, pixelsPerUnit, lineNumber);
@@ -209,6 +220,8 @@ public static class PixelArt
 
     static PixelArtSheet Pack(string name, List<Frame> frames)
     {
+        if (frames.Sum(f => (long)f.Width * f.Height) > (long)MaxSheetWidth * MaxSheetHeight)
+            throw new PixelArtException(name, 0, $"the frames hold more pixels than a {MaxSheetWidth} x {MaxSheetHeight} sheet");
         // Shelf packing: left to right, a new shelf when the next frame would pass the width limit.
         int x = 0, y = 0, shelfHeight = 0, width = 0;
         foreach (var f in frames)
@@ -226,6 +239,8 @@ public static class PixelArt
             width = Math.Max(width, f.X + f.Width);
         }
         var height = y + shelfHeight;
+        if (height > MaxSheetHeight)
+            throw new PixelArtException(name, 0, $"the frames pack into a sheet {height} pixels high; at most {MaxSheetHeight}");
 
         var texture = new Texture(name, width, height);
         var sprites = new List<Sprite>(frames.Count);

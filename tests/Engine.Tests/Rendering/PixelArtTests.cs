@@ -72,6 +72,9 @@ public class PixelArtTests
     [InlineData("palette\nk #000000\nframe a 1x1\nk\nframe a 1x1\nk\n", 5, "'a' already exists")]
     [InlineData("palette\nk #000000\nsprite a\n", 3, "unexpected line")]
     [InlineData("ppu -3\n", 1, "ppu")]
+    [InlineData("ppu 1e30\n", 1, "ppu")]
+    [InlineData("ppu 0.001\n", 1, "ppu")]
+    [InlineData("palette\nk #000000\nframe a 1x1 pivot 0.5,1e9\nk\n", 3, "pivot")]
     [InlineData("# nothing here\n", 0, "no frames")]
     public void FaultsNameTheirLine(string text, int line, string expected)
     {

@@ -2,9 +2,16 @@ using Pelmo.Game.Advertisement;
 
 namespace Pelmo.Game.Tests.Advertisement;
 
-public sealed class AdNetworkManagerTests : AdTest
+public sealed class AdNetworkManagerTests : GameTest
 {
-    const string Key = "k-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijkl";
+    // A bare world with ads switched on and the internet reachable.
+    public AdNetworkManagerTests() : base(gameContent: false)
+    {
+        UseSettings(enableAds: true);
+        GoOnline();
+    }
+
+    const string SdkKey = "k-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijkl";
 
     static double[] Gaps(List<double> times) => times.Zip(times.Skip(1), (a, b) => Math.Round(b - a, 2)).ToArray();
 
@@ -52,12 +59,12 @@ public sealed class AdNetworkManagerTests : AdTest
     [Fact]
     public void Starting_hands_the_network_the_key_and_loads_the_reward_unit_from_the_settings()
     {
-        Content.Register<string>(AdSettings.RESOURCE_PATH, $"{{\"SDK_KEY\":\"{Key}\",\"rewardAdUnitId\":\"{ScriptedAdNetwork.Unit}\"}}");
+        Content.Register<string>(AdSettings.RESOURCE_PATH, $"{{\"SDK_KEY\":\"{SdkKey}\",\"rewardAdUnitId\":\"{ScriptedAdNetwork.Unit}\"}}");
         var network = new ScriptedAdNetwork(World);
 
         StartService(network);
 
-        Assert.Equal(Key, network.SdkKey);
+        Assert.Equal(SdkKey, network.SdkKey);
         Assert.Equal(1, network.Initializations);
         Assert.Equal([ScriptedAdNetwork.Unit], network.LoadedUnits);
         Assert.Equal(0, network.DebuggerShows);

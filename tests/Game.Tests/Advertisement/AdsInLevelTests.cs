@@ -5,7 +5,7 @@ using Pelmo.Platformer.Input;
 namespace Pelmo.Game.Tests.Advertisement;
 
 /// <summary>The ad service in the real in-game scene, with the hero on level 0.</summary>
-public sealed class AdsInLevelTests : InGameTest
+public sealed class AdsInLevelTests : GameTest
 {
     public AdsInLevelTests()
     {

@@ -3,8 +3,15 @@ using Pelmo.Game.Advertisement;
 
 namespace Pelmo.Game.Tests.Advertisement;
 
-public sealed class AdvertisementManagerTests : AdTest
+public sealed class AdvertisementManagerTests : GameTest
 {
+    // A bare world with ads switched on and the internet reachable.
+    public AdvertisementManagerTests() : base(gameContent: false)
+    {
+        UseSettings(enableAds: true);
+        GoOnline();
+    }
+
     int _granted;
     int _alerted;
 
@@ -13,7 +20,7 @@ public sealed class AdvertisementManagerTests : AdTest
     [Fact]
     public void With_ads_off_the_reward_comes_at_once_and_the_network_is_never_asked()
     {
-        UseGameSettings(enableAds: false);
+        UseSettings(enableAds: false);
         World.Platform.ReachabilityOverride = InternetReachability.NotReachable;
         var network = new ScriptedAdNetwork(World) { Ready = true };
         StartService(network);

@@ -7,8 +7,15 @@ using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Tests.Advertisement;
 
-public sealed class LocalAdPlayerTests : AdTest
+public sealed class LocalAdPlayerTests : GameTest
 {
+    // A bare world with ads switched on and the internet reachable.
+    public LocalAdPlayerTests() : base(gameContent: false)
+    {
+        UseSettings(enableAds: true);
+        GoOnline();
+    }
+
     int _granted;
 
     LocalAdPlayer StartReadyPlayer()
@@ -30,7 +37,7 @@ public sealed class LocalAdPlayerTests : AdTest
         Run(1);
     }
 
-    void Tap(string button)
+    void TapAndSettle(string button)
     {
         World.Input.SetScripted(button, true);
         Run(1);
@@ -80,7 +87,7 @@ public sealed class LocalAdPlayerTests : AdTest
         Seconds(2f);
 
         if (how == "pointer") Click(CentreOf(card.closeButton!));
-        else Tap(how);
+        else TapAndSettle(how);
         Seconds(10f);
 
         Assert.Equal(0, _granted);
@@ -102,7 +109,7 @@ public sealed class LocalAdPlayerTests : AdTest
 
         Click(new Vector2(-600f, 330f)); // on the backdrop, far from the card's close button
         Assert.Same(player.Card!.closeButton, World.Ui.Selected);
-        Tap("confirm");
+        TapAndSettle("confirm");
 
         Assert.Equal(0, clicks);
         Assert.False(player.IsShowing);
@@ -119,7 +126,7 @@ public sealed class LocalAdPlayerTests : AdTest
 
         Ask();
         World.Input.SetScripted("right", true);
-        Tap("jump");
+        TapAndSettle("jump");
         Assert.False(input.InputDetectionActive);
         Assert.Equal(Vector2.Zero, input.PrimaryMovement);
 

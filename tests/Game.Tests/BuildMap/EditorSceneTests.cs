@@ -10,7 +10,7 @@ using Pelmo.Platformer.Managers;
 namespace Pelmo.Game.Tests.BuildMap;
 
 /// <summary>The editor as a person uses it: the mouse on the palette, the grid and the buttons, at 1280 × 720.</summary>
-public class EditorSceneTests : InGameTest
+public class EditorSceneTests : GameTest
 {
     MapEditor Editor => World.FindFirst<MapEditor>()!;
     MapBuilder Builder => Editor.Builder;

@@ -10,7 +10,7 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.BuildMap;
 
-public class LayoutTests : InGameTest
+public class LayoutTests : GameTest
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmo-layouts-" + Guid.NewGuid().ToString("N"));
 

@@ -7,7 +7,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.BuildMap;
 
-public class MapBuilderTests : InGameTest
+public class MapBuilderTests : GameTest
 {
     MapBuilder NewBuilder()
     {

@@ -4,7 +4,7 @@ using Pelmo.Game.Game;
 namespace Pelmo.Game.Tests.Config;
 
 /// <summary>The shipped "Data/GameData" and "Data/GameSettings" hold what the game relies on.</summary>
-public class CatalogueContentTests : GameStateTest
+public class CatalogueContentTests : GameTest
 {
     static readonly string[] Prizes =
     [

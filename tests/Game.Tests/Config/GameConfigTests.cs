@@ -6,7 +6,7 @@ using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.Config;
 
-public class GameConfigTests : GameStateTest
+public class GameConfigTests : GameTest
 {
     [Fact]
     public void EachAccessorHandsOutOneSharedObject()

@@ -56,7 +56,7 @@ public class ArtSheetsTests
     }
 
     [Fact]
-    public void EverySheetRegistersAndAMissingOneGivesNullWithAWarning()
+    public void EverySheetRegistersAndABrokenOrMissingOneGivesNullWithOneMessage()
     {
         var resources = new Resources(GameServices.ContentFolder);
         ArtSheets.Register(resources);
@@ -72,6 +72,6 @@ public class ArtSheetsTests
         broken.Register<string>(ArtSheets.Walker, "palette\n. transparent\nframe walk1 2x2\n..\n.");
         Assert.Null(ArtSheets.Load(broken, ArtSheets.Walker));
         Assert.Null(ArtSheets.Load(broken, ArtSheets.Kelbo));
-        Assert.Equal(2, log.Count(LogLevel.Warning));
+        Assert.Equal((1, 1), (log.Count(LogLevel.Error), log.Count(LogLevel.Warning)));
     }
 }

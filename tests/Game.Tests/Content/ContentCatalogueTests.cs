@@ -6,7 +6,7 @@ using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;
 
-public class ContentCatalogueTests : InGameTest
+public class ContentCatalogueTests : GameTest
 {
     LevelPieceCatalogue Pieces => World.Services.Get<LevelPieceCatalogue>()!;
 

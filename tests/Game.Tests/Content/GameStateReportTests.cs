@@ -4,7 +4,7 @@ using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Tests.Content;
 
-public class GameStateReportTests : InGameTest
+public class GameStateReportTests : GameTest
 {
     [Fact]
     public void TheInGameReportTellsTheLevelTallyHeroProfileAndPopups()

@@ -41,6 +41,8 @@ public class LevelMapTests
     [InlineData("map\n#\npieces\ncoin 1\n", "id x y")]
     [InlineData("map\n#\npieces\ncoin 4 0\n", "outside")]
     [InlineData("map\n#\npieces\ncoin 0 0 speed\n", "key=value")]
+    [InlineData("map\n#\npieces\nplatform 0 0 speed=1e30\n", "outside")]
+    [InlineData("map\n#\npieces\nplatform 0 0 path=0,0;NaN,0\n", "not finite")]
     public void FaultsNameTheProblem(string text, string expected)
     {
         Assert.False(LevelMap.TryParse(text, "bad", out var map, out var error));
@@ -54,4 +56,33 @@ public class LevelMapTests
         Assert.False(LevelMap.TryParse(null, "empty", out _, out var error));
         Assert.Contains("no map", error);
     }
+
+    public static TheoryData<string, string> TooLarge => new()
+    {
+        { "map\n" + new string('#', LevelMap.MaxWidth + 1) + "\n", "at most 4096" },
+        { "map\n" + string.Concat(Enumerable.Repeat("#\n", LevelMap.MaxHeight + 1)), "more than 256 rows" },
+        { "map\n" + Walkers(LevelMap.MaxObjects + 1) + "#\n", "besides tiles" },
+        { "map\n#\npieces\n" + string.Concat(Enumerable.Repeat("ground 0 0\n", LevelMap.MaxPieces + 1)), "more than 100000 pieces" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLarge))]
+    public void MapsBeyondTheSizeLimitsAreRefusedWithoutBuildingThem(string text, string expected)
+    {
+        Assert.False(LevelMap.TryParse(text, "huge", out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ALevelAtEveryLimitStillReads()
+    {
+        var rows = string.Concat(Enumerable.Repeat(".\n", LevelMap.MaxHeight - 4)) + Walkers(LevelMap.MaxObjects) +
+                   string.Concat(Enumerable.Repeat(new string('#', LevelMap.MaxWidth) + "\n", 2));
+        Assert.True(LevelMap.TryParse("map\n" + rows, "largest", out var map, out var error), error);
+        Assert.Equal((LevelMap.MaxWidth, LevelMap.MaxHeight), (map!.Width, map.Height));
+    }
+
+    /// <summary>Two grid rows holding this many walkers between them.</summary>
+    static string Walkers(int count) =>
+        new string('w', count / 2).PadRight(LevelMap.MaxWidth, '.') + "\n" + new string('w', count - count / 2) + "\n";
 }

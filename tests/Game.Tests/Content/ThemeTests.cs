@@ -7,7 +7,7 @@ using Pelmo.Game.Content.Themes;
 
 namespace Pelmo.Game.Tests.Content;
 
-public class ThemeTests : InGameTest
+public class ThemeTests : GameTest
 {
     const string Dusk = """
         { "tiles": "Art/tiles_dusk", "music": "win", "sky": "#203060", "ambient": "#8080c0",

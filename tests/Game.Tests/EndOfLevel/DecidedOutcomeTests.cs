@@ -13,8 +13,11 @@ namespace Pelmo.Game.Tests.EndOfLevel;
 /// open a revive or lose popup after the win, a reload starts clean, and nothing pressed behind a popup (nor the
 /// press that closes one) reaches the hero.
 /// </summary>
-public class DecidedOutcomeTests : EndOfLevelTest
+public class DecidedOutcomeTests : GameTest
 {
+    // A build with ads switched off: an ad offer rewards at once, so the popups' own rules are what is tested.
+    public DecidedOutcomeTests() => UseSettings(enableAds: false);
+
     /// <summary>The flag at x 14 and a still enemy far behind the hero, to be brought onto it.</summary>
     const string FlagAndAFollower = """
         ........................................
@@ -79,7 +82,7 @@ public class DecidedOutcomeTests : EndOfLevelTest
         Run(2);
         var follower = Enemies.Single().GameObject;
         Press("right");
-        RunUntil(() => HeroPosition.X > 14f, 300);
+        FramesUntil(() => HeroPosition.X > 14f, 300);
         Release("right");
         Run(20);
         if (danger == "a kill") HeroHealth.Kill();
@@ -114,10 +117,10 @@ public class DecidedOutcomeTests : EndOfLevelTest
         Run(2);
         Tally.coin = 30;
         Press("right");
-        RunUntil(() => HeroHealth.IsDead, 120);
+        FramesUntil(() => HeroHealth.IsDead, 120);
         Release("right");
-        if (moment != SkipMoment.BeforeTheOffer) RunUntil(() => Revive.showing, 120);
-        if (moment == SkipMoment.OnTheLosePopup) RunUntil(() => Lose.showing, 900);
+        if (moment != SkipMoment.BeforeTheOffer) FramesUntil(() => Revive.showing, 120);
+        if (moment == SkipMoment.OnTheLosePopup) FramesUntil(() => Lose.showing, 900);
 
         // With ads off in the build the reward comes at once.
         World.FindFirst<SkipLevelButton>()!.GetComponent<Pelmo.Engine.UI.Button>()!.Click();
@@ -145,7 +148,7 @@ public class DecidedOutcomeTests : EndOfLevelTest
         PlayRows(EnemyAhead);
         Run(2);
         if (open is "revive" or "lose") DieAndWaitForTheOffer();
-        if (open == "lose") RunUntil(() => Lose.showing, 900);
+        if (open == "lose") FramesUntil(() => Lose.showing, 900);
         if (open == "pause") Popups.ShowPause();
         if (open == "win") Popups.ShowWin();
         Run(2);

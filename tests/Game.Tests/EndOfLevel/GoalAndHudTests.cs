@@ -11,8 +11,11 @@ using Pelmo.Platformer.Abilities;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
-public class GoalAndHudTests : EndOfLevelTest
+public class GoalAndHudTests : GameTest
 {
+    // A build with ads switched off: an ad offer rewards at once, so the popups' own rules are what is tested.
+    public GoalAndHudTests() => UseSettings(enableAds: false);
+
     const string ToThePrincess = """
         ........................................
         ........................................

@@ -4,8 +4,11 @@ using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
-public class LosePopupTests : EndOfLevelTest
+public class LosePopupTests : GameTest
 {
+    // A build with ads switched off: an ad offer rewards at once, so the popups' own rules are what is tested.
+    public LosePopupTests() => UseSettings(enableAds: false);
+
     void GiveUp()
     {
         DieAndWaitForTheOffer();
@@ -82,11 +85,5 @@ public class LosePopupTests : EndOfLevelTest
         Tap("back");
         Run(10);
         Assert.True(Lose.showing);
-    }
-
-    void Key(string button)
-    {
-        Tap(button);
-        Run(1);
     }
 }

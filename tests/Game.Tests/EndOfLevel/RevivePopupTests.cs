@@ -4,8 +4,11 @@ using Pelmo.Game.Game;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
-public class RevivePopupTests : EndOfLevelTest
+public class RevivePopupTests : GameTest
 {
+    // A build with ads switched off: an ad offer rewards at once, so the popups' own rules are what is tested.
+    public RevivePopupTests() => UseSettings(enableAds: false);
+
     [Fact]
     public void ARevivedHeroCostsOneLifeAndComesBackSmallAtTheStartWithTheTallyKept()
     {
@@ -15,7 +18,7 @@ public class RevivePopupTests : EndOfLevelTest
         Run(2);
         Tally.coin = 30;
         Press("right");
-        RunUntil(() => !Kelbo.power, 120); // the first touch shrinks the big hero
+        FramesUntil(() => !Kelbo.power, 120); // the first touch shrinks the big hero
         Release("right");
         Seconds(1.5f); // the hit's grace
         DieAndWaitForTheOffer();

@@ -8,8 +8,11 @@ using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
-public class WinPopupTests : EndOfLevelTest
+public class WinPopupTests : GameTest
 {
+    // A build with ads switched off: an ad offer rewards at once, so the popups' own rules are what is tested.
+    public WinPopupTests() => UseSettings(enableAds: false);
+
     Label ScoreLabel => Win.score!;
     Button Next => Win.nextLevel!;
     Image StarImage(int i) => Win.starTrans[i].GameObject.GetComponent<Image>()!;
@@ -23,13 +26,13 @@ public class WinPopupTests : EndOfLevelTest
         Run(2);
         Tally.score = 250;
         Press("right");
-        RunUntil(() => HeroPosition.X > 14f, 300);
+        FramesUntil(() => HeroPosition.X > 14f, 300);
         var reachedAt = World.Time.Time;
         // Still holding right: the hero only slides to a halt.
         Run(30);
         var stoppedAt = HeroPosition.X;
         Assert.InRange(stoppedAt, 14f, 15f);
-        RunUntil(() => Win.showing, 200);
+        FramesUntil(() => Win.showing, 200);
         Release("right");
         Assert.Equal(LevelGoal.WIN_DELAY, World.Time.Time - reachedAt, 1);
         Assert.Equal(stoppedAt, HeroPosition.X, 2);

@@ -17,7 +17,7 @@ namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The boss on its ten-piece bridge over a pit (with a floor, so he lives through the fall), and the axe
 /// at the bridge's end.</summary>
-public class BossTests : Items.LevelObjectTest
+public class BossTests : GameTest
 {
     const string Arena = """
         map
@@ -44,7 +44,7 @@ public class BossTests : Items.LevelObjectTest
     GameObject Breathe(float heroOffset)
     {
         PlaceHero(new Vector2(Fire.Transform.Position.X + heroOffset, Boss.Transform.Position.Y));
-        Fire.Brain!.Target = Hero.Transform;
+        Fire.Brain!.Target = HeroCharacter.Transform;
         var before = Fire.fires.Count;
         Relay.Fire();
         return Fire.fires[before];
@@ -119,21 +119,21 @@ public class BossTests : Items.LevelObjectTest
         Assert.Same(boss.Transform, camera.Target);
 
         Seconds(0.55f);
-        Assert.Same(Hero.Transform, camera.Target);
+        Assert.Same(HeroCharacter.Transform, camera.Target);
         Press("right");
-        var x = Hero.Transform.Position.X;
+        var x = HeroCharacter.Transform.Position.X;
         Run(20);
         Release("right");
-        Assert.True(Hero.Transform.Position.X > x, "the hero moves again");
+        Assert.True(HeroCharacter.Transform.Position.X > x, "the hero moves again");
 
         // The boss fell with the bridge; the axe is used once: a second touch stops nothing.
         Assert.True(boss.Transform.Position.Y < 1.5f, "the boss fell with the bridge");
         PlaceHero(new Vector2(Axe.Transform.Position.X, Axe.Transform.Position.Y - 0.5f));
         Run(10);
-        x = Hero.Transform.Position.X;
+        x = HeroCharacter.Transform.Position.X;
         Press("right");
         Run(20);
         Release("right");
-        Assert.True(Hero.Transform.Position.X > x, "a second touch does not stop the hero");
+        Assert.True(HeroCharacter.Transform.Position.X > x, "a second touch does not stop the hero");
     }
 }

@@ -15,7 +15,7 @@ using Pelmo.Platformer.Paths;
 namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The enemies' brain actions on a bare AI body on a floor, with the hero as the brain's target.</summary>
-public class EnemyActionTests : Items.LevelObjectTest
+public class EnemyActionTests : GameTest
 {
     const string Floor = """
         map
@@ -47,7 +47,7 @@ public class EnemyActionTests : Items.LevelObjectTest
             if (startIdle) brain.AddState("Idle", go.AddComponent<AIActionDoNothing>());
             brain.AddState("Only", actions(go));
         });
-        brain.Target = Hero.Transform;
+        brain.Target = HeroCharacter.Transform;
         return (go, brain);
     }
 

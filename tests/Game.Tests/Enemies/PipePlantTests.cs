@@ -11,7 +11,7 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The pipe plant in a two-block pipe: when it rises, and its two deaths.</summary>
-public class PipePlantTests : Items.LevelObjectTest
+public class PipePlantTests : GameTest
 {
     const string Field = """
         map
@@ -56,13 +56,13 @@ public class PipePlantTests : Items.LevelObjectTest
         PlayMap(Field);
         var plant = Plant!;
         var hits = 0;
-        HeroHealthOf.OnHit += () => hits++;
+        HeroHealth.OnHit += () => hits++;
         PlaceHero(new Vector2(3f, 1f));
         Assert.True(RunUntil(() => Pipe.attacking, 120));
         Seconds(0.6f);
         PlaceHero(new Vector2(plant.Transform.Position.X, plant.Transform.Position.Y + 0.2f));
         Assert.True(RunUntil(() => hits > 0, 30));
-        Assert.Equal(HeroHealth - 10, HeroHealthOf.CurrentHealth);
+        Assert.Equal(SmallHeroHealth - 10, HeroHealth.CurrentHealth);
         Assert.True(plant.IsAlive);
         Assert.Equal(0, Tally.score);
     }
@@ -75,10 +75,10 @@ public class PipePlantTests : Items.LevelObjectTest
         PlaceHero(new Vector2(3f, 1f));
         Assert.True(RunUntil(() => Pipe.attacking, 120));
         Seconds(0.6f);
-        Hero.GetComponent<KelboController>()!.OnMutant();
+        HeroCharacter.GetComponent<KelboController>()!.OnMutant();
         PlaceHero(new Vector2(plant.Transform.Position.X, plant.Transform.Position.Y + 0.2f));
         Assert.True(RunUntil(() => !plant.IsAlive, 30));
-        Assert.Equal(HeroHealth, HeroHealthOf.CurrentHealth);
+        Assert.Equal(SmallHeroHealth, HeroHealth.CurrentHealth);
         Assert.Equal(SnapjawTemplate.SCORE, Tally.score);
         Assert.Single(Texts("+200"));
 

@@ -9,7 +9,7 @@ using Pelmo.Platformer.Layers;
 namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The decision alone, high above an empty level: a 1 × 1 enemy box whose top edge runs 20..21 at y 20.5.</summary>
-public class StompDecisionTests : Items.LevelObjectTest
+public class StompDecisionTests : GameTest
 {
     const float Top = 20.5f;
 

@@ -9,7 +9,7 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The hurler's axes and the cloud rider's prickons as the levels place them.</summary>
-public class ThrowerTests : Items.LevelObjectTest
+public class ThrowerTests : GameTest
 {
     const string Field = """
         map
@@ -61,14 +61,14 @@ public class ThrowerTests : Items.LevelObjectTest
         var drop = rider.GetComponent<CC_AIActionCloudrikAttack>()!;
         var height = rider.Transform.Position.Y;
         // Out of the prickons' way: this test watches the rider, not the hero's hits.
-        HeroHealthOf.Invulnerable = true;
+        HeroHealth.Invulnerable = true;
         PlaceHero(new Vector2(10f, 1f));
         Assert.True(RunUntil(() => drop.prickons.Count >= 2, 60 * 8), "it drops prickons");
-        Assert.InRange(MathF.Abs(rider.Transform.Position.X - Hero.Transform.Position.X), 0f, 3f);
+        Assert.InRange(MathF.Abs(rider.Transform.Position.X - HeroCharacter.Transform.Position.X), 0f, 3f);
         Assert.InRange(rider.Transform.Position.Y, height - 0.5f, height + 0.5f);
 
         var prickons = drop.prickons.ToList();
-        LevelManager.Of(World)!.Respawn(Hero);
+        LevelManager.Of(World)!.Respawn(HeroCharacter);
         Run(1);
         Assert.All(prickons, p => Assert.False(p.IsAlive));
     }
@@ -85,7 +85,7 @@ public class ThrowerTests : Items.LevelObjectTest
         var health = prickon.GetComponent<HealthComponent>()!;
         Assert.True(RunUntil(() => prickon.GetComponent<Character>()!.Controller!.State.IsGrounded, 120));
         var hits = 0;
-        HeroHealthOf.OnHit += () => hits++;
+        HeroHealth.OnHit += () => hits++;
         PlaceHero(new Vector2(prickon.Transform.Position.X, prickon.Transform.Position.Y + 1.2f), new Vector2(0f, -4f));
         Assert.True(RunUntil(() => hits > 0, 60));
         Assert.False(health.IsDead);

@@ -10,7 +10,7 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 namespace Pelmo.Game.Tests.Enemies;
 
 /// <summary>The shell enemy as the levels place it: its forms by health, the kick, the sliding shell, the respawn.</summary>
-public class TurtokTests : Items.LevelObjectTest
+public class TurtokTests : GameTest
 {
     const string Field = """
         map
@@ -123,12 +123,12 @@ public class TurtokTests : Items.LevelObjectTest
         Hit(10);
         Hit(10);
         controller.resetAbilityOnRespawn = false;
-        LevelManager.Of(World)!.Respawn(Hero);
+        LevelManager.Of(World)!.Respawn(HeroCharacter);
         Run(1);
         Assert.Equal((2, "Shell", 10), (Model, Node, Health.CurrentHealth));
 
         controller.resetAbilityOnRespawn = true;
-        LevelManager.Of(World)!.Respawn(Hero);
+        LevelManager.Of(World)!.Respawn(HeroCharacter);
         Run(1);
         Assert.Equal((0, "Walking", 30), (Model, Node, Health.CurrentHealth));
         Assert.True(Turtok.AdditionalAbilityNodes[0].ActiveInHierarchy);

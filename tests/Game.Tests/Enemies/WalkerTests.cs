@@ -14,7 +14,7 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Enemies;
 
-public class WalkerTests : LevelObjectTest
+public class WalkerTests : GameTest
 {
     const string Field = """
         map
@@ -41,9 +41,9 @@ public class WalkerTests : LevelObjectTest
         PlaceHero(new Vector2(at.X, at.Y + 1.6f), new Vector2(0f, -4f));
 
         Assert.True(RunUntil(() => health.IsDead, 60));
-        var hero = Hero.GetComponent<CharacterController2D>()!;
+        var hero = HeroCharacter.GetComponent<CharacterController2D>()!;
         Assert.True(hero.Speed.Y > 0f, "the hero bounces off");
-        Assert.Equal(HeroHealth, HeroHealthOf.CurrentHealth);
+        Assert.Equal(SmallHeroHealth, HeroHealth.CurrentHealth);
         Assert.Equal(100, Tally.score);
         Assert.Single(Texts("+100"));
         Assert.Contains(SoundBank.Stomp, World.Audio.RecentSounds);
@@ -62,13 +62,13 @@ public class WalkerTests : LevelObjectTest
     {
         PlayMap(Field);
         var hits = 0;
-        HeroHealthOf.OnHit += () => hits++;
+        HeroHealth.OnHit += () => hits++;
         Press("right");
         Assert.True(RunUntil(() => hits > 0, 400));
         Release("right");
 
-        Assert.Equal(HeroHealth - 10, HeroHealthOf.CurrentHealth);
-        Assert.Same(Walker.GameObject, HeroHealthOf.LastInstigator);
+        Assert.Equal(SmallHeroHealth - 10, HeroHealth.CurrentHealth);
+        Assert.Same(Walker.GameObject, HeroHealth.LastInstigator);
         Assert.False(WalkerHealth.IsDead);
         Assert.Equal(0, Tally.score);
     }
@@ -112,7 +112,7 @@ public class WalkerTests : LevelObjectTest
         health.Revive();
         health.Kill();
         Assert.Equal(100, Tally.score);
-        model.GameObject.GetComponent<FlipOnDeath>()!.OnPlayerRespawn(null, Hero);
+        model.GameObject.GetComponent<FlipOnDeath>()!.OnPlayerRespawn(null, HeroCharacter);
         Assert.Equal(startScale, model.LocalScale);
 
         // It falls through the ground and, once below the level, leaves play for good.

@@ -2,7 +2,7 @@ using Pelmo.Game.Game;
 
 namespace Pelmo.Game.Tests.Game;
 
-public class AchievementManagerTests : GameStateTest
+public class AchievementManagerTests : GameTest
 {
     [Fact]
     public void FirstInstanceWinsAndLivesAcrossScenes()

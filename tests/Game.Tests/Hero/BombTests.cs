@@ -3,7 +3,7 @@ using Pelmo.Game.InGame.Bomb;
 
 namespace Pelmo.Game.Tests.Hero;
 
-public class BombTests : HeroTest
+public class BombTests : GameTest
 {
     /// <summary>A long open run to the right (bombs bounce away until they leave the level), a wall to the left.</summary>
     const string LongRun = """
@@ -72,7 +72,7 @@ public class BombTests : HeroTest
         Assert.Equal(1, Profile.bullets);
 
         // The bombs leave the level at the far right; the slots free up, but nothing is thrown by itself.
-        RunUntil(() => Bombs.Count == 0, 600);
+        FramesUntil(() => Bombs.Count == 0, 600);
         Assert.Equal(0, Attack.currentBombInScene);
         Run(30);
         Assert.Empty(Bombs);
@@ -129,7 +129,7 @@ public class BombTests : HeroTest
             onLedge.Add(bomb.Transform.Position.Y);
         }
         Assert.True(onLedge.Min() >= 4f, $"lowest on the ledge {onLedge.Min()}");
-        RunUntil(() => bomb.Transform.Position.X > 24f, 120);
+        FramesUntil(() => bomb.Transform.Position.X > 24f, 120);
         Assert.True(bomb.IsAlive);
         Assert.InRange(bomb.Transform.Position.Y, 1f, 4f);
     }
@@ -154,7 +154,7 @@ public class BombTests : HeroTest
         Start(WallAhead, 2);
         Tap("shoot");
         Assert.Equal(1, Attack.currentBombInScene);
-        RunUntil(() => Bombs.Count == 0, 120);
+        FramesUntil(() => Bombs.Count == 0, 120);
 
         Assert.Equal(0, Attack.currentBombInScene);
         Assert.Contains(SoundBank.Explosion, World.Audio.RecentSounds);
@@ -195,7 +195,7 @@ public class BombTests : HeroTest
             """, 1);
         Assert.Single(Enemies);
         Tap("shoot");
-        RunUntil(() => Bombs.Count == 0, 120);
+        FramesUntil(() => Bombs.Count == 0, 120);
         Assert.DoesNotContain(Enemies, e => !e.IsDead);
         Assert.Equal(0, Attack.currentBombInScene);
         Assert.Contains(SoundBank.Explosion, World.Audio.RecentSounds);
@@ -212,7 +212,7 @@ public class BombTests : HeroTest
             #####.....
             """, 1);
         Tap("shoot");
-        RunUntil(() => Bombs.Count == 0, 300);
+        FramesUntil(() => Bombs.Count == 0, 300);
         Assert.Equal(0, Attack.currentBombInScene);
     }
 

@@ -10,7 +10,7 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Hero;
 
-public class FrameworkExtensionsTests : HeroTest
+public class FrameworkExtensionsTests : GameTest
 {
     FrameworkExtensionsCrouch Crouch => HeroObject.GetComponent<FrameworkExtensionsCrouch>()!;
 

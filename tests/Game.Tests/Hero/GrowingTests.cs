@@ -3,7 +3,7 @@ using Pelmo.Platformer.Characters;
 namespace Pelmo.Game.Tests.Hero;
 
 /// <summary>Growing where the big hero does not fit: never into the ceiling, always a way out.</summary>
-public class GrowingTests : HeroTest
+public class GrowingTests : GameTest
 {
     /// <summary>A tunnel one tile high from x 0 to x 19 with a power-up inside, open sky after it.</summary>
     const string PowerInALowTunnel = """
@@ -19,7 +19,7 @@ public class GrowingTests : HeroTest
         PlayRows(PowerInALowTunnel);
         Run(2);
         Press("right");
-        RunUntil(() => Kelbo.power, 120);
+        FramesUntil(() => Kelbo.power, 120);
         var grownAt = HeroPosition;
         Run(2);
         Assert.True(HeroController.ColliderFits(), "the grown hero is inside the ceiling");
@@ -29,7 +29,7 @@ public class GrowingTests : HeroTest
         Tap("jump");
         Run(30);
         Assert.True(HeroController.ColliderFits());
-        RunUntil(() => HeroPosition.X > 21f, 600);
+        FramesUntil(() => HeroPosition.X > 21f, 600);
         Run(10);
         Release("right");
         Assert.True(HeroPosition.X > grownAt.X + 15f);

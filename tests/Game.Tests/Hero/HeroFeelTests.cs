@@ -1,6 +1,6 @@
 namespace Pelmo.Game.Tests.Hero;
 
-public class HeroFeelTests : HeroTest
+public class HeroFeelTests : GameTest
 {
     [Fact]
     public void HeroStandsSmallOnTheStartCell()

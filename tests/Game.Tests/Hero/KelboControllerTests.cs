@@ -5,21 +5,13 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.Hero;
 
-public class KelboControllerTests : HeroTest
+public class KelboControllerTests : GameTest
 {
     /// <summary>The hero with a power-up two tiles to its right.</summary>
     const string PowerAhead = """
         ........................................
         ........................................
         ...K.p..................................
-        ########################################
-        """;
-
-    /// <summary>A test enemy two tiles to the hero's right.</summary>
-    const string EnemyAhead = """
-        ........................................
-        ........................................
-        ...K.e..................................
         ########################################
         """;
 
@@ -125,7 +117,7 @@ public class KelboControllerTests : HeroTest
         HeroHealth.OnDeath += () => diedAt = World.Time.Time;
         WalkRight(20);
 
-        RunUntil(() => revive.showing, 120);
+        FramesUntil(() => revive.showing, 120);
         Assert.Equal(1.0, World.Time.Time - diedAt, 1);
         Assert.True(revive.GameObject.ActiveSelf);
     }
@@ -283,7 +275,7 @@ public class KelboControllerTests : HeroTest
             """);
         Run(2);
         WalkRight(25);
-        RunUntil(() => HeroHealth.IsDead, 120);
+        FramesUntil(() => HeroHealth.IsDead, 120);
         Assert.True(HeroObject.ActiveSelf);
         Assert.True(HeroPosition.Y <= 0f);
     }

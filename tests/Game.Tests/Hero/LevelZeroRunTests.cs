@@ -7,7 +7,7 @@ namespace Pelmo.Game.Tests.Hero;
 /// The hero's run and jump alone must carry it from the start to the flag, and a player who only ever runs right
 /// and jumps what comes must not be thrown into a pit by a stomp bounce.
 /// </summary>
-public class LevelZeroRunTests : HeroTest
+public class LevelZeroRunTests : GameTest
 {
     [Theory]
     [InlineData(false)]

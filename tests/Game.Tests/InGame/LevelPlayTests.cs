@@ -8,7 +8,7 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.InGame;
 
-public class LevelPlayTests : InGameTest
+public class LevelPlayTests : GameTest
 {
     const string Strip = """
         map

@@ -12,7 +12,7 @@ using Pelmo.Platformer.Controller;
 namespace Pelmo.Game.Tests.Items;
 
 /// <summary>Bricks, rotating blocks and the hit test they share, played with the real hero.</summary>
-public class BlockTests : LevelObjectTest
+public class BlockTests : GameTest
 {
     const string BrickRow = """
         map
@@ -36,7 +36,6 @@ public class BlockTests : LevelObjectTest
         Run(60);
     }
 
-    KelboController Kelbo => Hero.GetComponent<KelboController>()!;
 
     List<BrickController> Bricks => All<BrickController>().Where(b => b.IsAlive).ToList();
 
@@ -172,7 +171,7 @@ public class BlockTests : LevelObjectTest
         Assert.False(block.box.Enabled);
 
         // The hero waits inside the block well past its spinning time.
-        var controller = Hero.GetComponent<CharacterController2D>()!;
+        var controller = HeroCharacter.GetComponent<CharacterController2D>()!;
         controller.GravityActiveSet(false);
         PlaceHero(new Vector2(4.5f, 2.6f));
         Seconds(1.5f);

@@ -9,7 +9,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.Items;
 
-public class CoinTests : LevelObjectTest
+public class CoinTests : GameTest
 {
     const string CoinAhead = """
         map

@@ -4,7 +4,7 @@ using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Items;
 
-public class LevelZeroObjectsTests : LevelObjectTest
+public class LevelZeroObjectsTests : GameTest
 {
     [Fact]
     public void LevelZeroBuildsItsStarsCoinsBricksBlocksAndWalkersAndRunsWithThem()

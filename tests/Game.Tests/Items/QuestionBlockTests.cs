@@ -7,7 +7,7 @@ using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Items;
 
-public class QuestionBlockTests : LevelObjectTest
+public class QuestionBlockTests : GameTest
 {
     static string Map(string contents, string hits = "1") => $"""
         legend
@@ -145,7 +145,7 @@ public class QuestionBlockTests : LevelObjectTest
         PlaceHero(new Vector2(6.5f, 1f));
         Assert.True(RunUntil(() => !power.GameObject.ActiveSelf, 300), "it turns at the walls and reaches the hero");
         Run(30);
-        Assert.True(Hero.GetComponent<KelboController>()!.power);
+        Assert.True(HeroCharacter.GetComponent<KelboController>()!.power);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class QuestionBlockTests : LevelObjectTest
 
         PlaceHero(new Vector2(3.5f, 5f)); // falls through it from above
         Run(60);
-        Assert.True(Hero.Transform.Position.Y < 1.1f);
+        Assert.True(HeroCharacter.Transform.Position.Y < 1.1f);
         Assert.Equal(1, block.HitsLeft);
 
         JumpUnderTheBlock();
@@ -199,7 +199,7 @@ public class QuestionBlockTests : LevelObjectTest
         // Standing on it now works; a respawn hides it again with its life back.
         PlaceHero(new Vector2(3.5f, 4.2f));
         Run(30);
-        Assert.Equal(4f, Hero.Transform.Position.Y, 2);
+        Assert.Equal(4f, HeroCharacter.Transform.Position.Y, 2);
         Pelmo.Platformer.Managers.LevelManager.Of(World)!.RespawnPlayer();
         Run(1);
         Assert.Equal(1, block.HitsLeft);

@@ -8,7 +8,7 @@ using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.Items;
 
-public class StarAndBonusTests : LevelObjectTest
+public class StarAndBonusTests : GameTest
 {
     [Fact]
     public void EachStarTakenAddsOneAndRaisesItsEventOnce()

@@ -5,7 +5,7 @@ using Pelmo.Platformer.Managers;
 namespace Pelmo.Game.Tests.LevelObjects;
 
 /// <summary>Checkpoint posts placed in a level file: a revive brings the hero back to the last one he passed.</summary>
-public class CheckpointTests : Hero.HeroTest
+public class CheckpointTests : GameTest
 {
     const string TwoPosts = """
         ......................................
@@ -21,7 +21,7 @@ public class CheckpointTests : Hero.HeroTest
     void DieAndRevive()
     {
         HeroHealth.Kill();
-        RunUntil(() => POPUPS.Of(World)!.reviveControl!.showing, 180);
+        FramesUntil(() => POPUPS.Of(World)!.reviveControl!.showing, 180);
         Run(30);
         POPUPS.Of(World)!.reviveControl!.reviveByLifeButton!.Click();
         Run(30);
@@ -42,14 +42,14 @@ public class CheckpointTests : Hero.HeroTest
         Assert.InRange(HeroPosition.X, 2f, 3f);
 
         Press("right");
-        RunUntil(() => HeroPosition.X > 23f, 300);
+        FramesUntil(() => HeroPosition.X > 23f, 300);
         Release("right");
         Assert.True(posts.All(p => p.reached));
         Assert.Same(posts[1], Manager.CurrentCheckPoint);
 
         // Walking back past the first post keeps the second as the revive point.
         Press("left");
-        RunUntil(() => HeroPosition.X < 9f, 300);
+        FramesUntil(() => HeroPosition.X < 9f, 300);
         Release("left");
         DieAndRevive();
         Assert.False(HeroHealth.IsDead);

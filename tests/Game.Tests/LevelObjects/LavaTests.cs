@@ -6,7 +6,7 @@ using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 
-public class LavaTests : LevelObjectTest
+public class LavaTests : GameTest
 {
     const string Pit = """
         map
@@ -24,12 +24,12 @@ public class LavaTests : LevelObjectTest
     public void TheHeroFallingIntoLavaDiesWithASizzleEvenAsAMutant(bool mutant)
     {
         PlayMap(Pit);
-        if (mutant) Hero.GetComponent<KelboController>()!.OnMutant();
+        if (mutant) HeroCharacter.GetComponent<KelboController>()!.OnMutant();
         World.Audio.ClearHistory();
         PlaceHero(new Vector2(6f, 3.5f));
-        Assert.True(RunUntil(() => HeroHealthOf.IsDead, 60), "the lava kills");
+        Assert.True(RunUntil(() => HeroHealth.IsDead, 60), "the lava kills");
         // He sank into it first: the kill zone lies below the surface.
-        Assert.True(Hero.Transform.Position.Y < 2f - HazardContent.LAVA_KILL_DEPTH + 0.05f);
+        Assert.True(HeroCharacter.Transform.Position.Y < 2f - HazardContent.LAVA_KILL_DEPTH + 0.05f);
         Assert.Contains(Sounds.Sizzle, World.Audio.RecentSounds);
     }
 
@@ -40,7 +40,7 @@ public class LavaTests : LevelObjectTest
         var walker = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
         Assert.True(RunUntil(() => !walker.IsAlive || walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead, 300));
         Assert.Equal(0, Tally.score);
-        Assert.False(HeroHealthOf.IsDead);
+        Assert.False(HeroHealth.IsDead);
         Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
     }
 }

@@ -6,7 +6,7 @@ using Pelmo.Platformer.Controller;
 namespace Pelmo.Game.Tests.LevelObjects;
 
 /// <summary>The player-driven and the falling platform played in small levels with the real hero.</summary>
-public class PlatformTests : LevelObjectTest
+public class PlatformTests : GameTest
 {
     // Ground on both sides of a pit; platforms sit with their top level with the ground (y 2).
     const string Pit = """
@@ -21,7 +21,6 @@ public class PlatformTests : LevelObjectTest
         #####..............###########
         """;
 
-    CharacterController2D HeroController => Hero.GetComponent<CharacterController2D>()!;
 
     [Fact]
     public void TheMovingPlatformCarriesTheHeroStopsWhenHeJumpsOffAndGoesOnWhenHeLandsAgain()
@@ -37,7 +36,7 @@ public class PlatformTests : LevelObjectTest
         var moved = platform.Position.X - start;
         Assert.InRange(moved, 1.5f, 2.1f);
         // Carried, not sliding: he keeps his place on it.
-        Assert.InRange(Hero.Transform.Position.X - platform.Position.X, -0.05f, 0.05f);
+        Assert.InRange(HeroCharacter.Transform.Position.X - platform.Position.X, -0.05f, 0.05f);
 
         Tap("jump");
         Run(10);

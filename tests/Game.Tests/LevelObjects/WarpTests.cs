@@ -9,8 +9,8 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 
-/// <summary>Warp pipes in a level with a main stretch (x 0–25) and a bonus room behind a wall (x 26–40).</summary>
-public class WarpTests : LevelObjectTest
+/// <summary>Warp pipes in a level with a main stretch (x 0–25) and a bonus room behind a wall (x 26–41).</summary>
+public class WarpTests : GameTest
 {
     const string Level = """
         map
@@ -35,7 +35,7 @@ public class WarpTests : LevelObjectTest
 
     static readonly Rect Main = new(0, 0, 25, 10), Room = new(26, 0, 15, 10);
 
-    CharacterController2D Controller => Hero.GetComponent<CharacterController2D>()!;
+    CharacterController2D Controller => HeroCharacter.GetComponent<CharacterController2D>()!;
     Rect Bounds => LevelManager.Of(World)!.LevelBounds;
 
     bool StandOn(float x, float top)
@@ -52,7 +52,7 @@ public class WarpTests : LevelObjectTest
         Press("right");
         Assert.True(RunUntil(() => Tally.coin == 10, 120));
         Release("right");
-        Hero.GetComponent<KelboController>()!.OnPower();
+        HeroCharacter.GetComponent<KelboController>()!.OnPower();
         var clock = World.Time.Time;
 
         Assert.True(StandOn(9f, 4f));
@@ -62,14 +62,14 @@ public class WarpTests : LevelObjectTest
         Seconds(TeleportTransition.TOTAL_SECONDS + 0.1f);
 
         Assert.Equal(Room, Bounds);
-        Assert.Equal(31f, Hero.Transform.Position.X, 2);
-        Assert.Equal(4f, Hero.Transform.Position.Y, 2);
+        Assert.Equal(31f, HeroCharacter.Transform.Position.X, 2);
+        Assert.Equal(4f, HeroCharacter.Transform.Position.Y, 2);
         var camera = World.Rendering.MainCamera!.Transform.Position;
         Assert.InRange(camera.X, Room.XMin, Room.XMax);
 
         // Still holding down on arrival: nothing more until it is pressed again.
         Seconds(1f);
-        Assert.Equal(31f, Hero.Transform.Position.X, 2);
+        Assert.Equal(31f, HeroCharacter.Transform.Position.X, 2);
         Release("down");
         Run(2);
         Press("down");
@@ -77,16 +77,16 @@ public class WarpTests : LevelObjectTest
         Release("down");
 
         Assert.Equal(Main, Bounds);
-        Assert.Equal(19f, Hero.Transform.Position.X, 2);
-        Assert.Equal(5f, Hero.Transform.Position.Y, 2);
+        Assert.Equal(19f, HeroCharacter.Transform.Position.X, 2);
+        Assert.Equal(5f, HeroCharacter.Transform.Position.Y, 2);
         Assert.Equal(10, Tally.coin);
-        Assert.True(Hero.GetComponent<KelboController>()!.power, "he is still big");
+        Assert.True(HeroCharacter.GetComponent<KelboController>()!.power, "he is still big");
         Assert.True(World.Time.Time - clock > 2 * TeleportTransition.TOTAL_SECONDS, "the level's clock ran on");
 
         // Control is back: he walks off the exit pipe.
         Press("right");
         Seconds(0.5f);
-        Assert.True(Hero.Transform.Position.X > 19.5f);
+        Assert.True(HeroCharacter.Transform.Position.X > 19.5f);
     }
 
     [Theory]
@@ -101,6 +101,6 @@ public class WarpTests : LevelObjectTest
         Seconds(1.5f);
         Assert.False(All<WarpPipeControl>().Any(w => w.warping), where);
         Assert.Equal(Main, Bounds);
-        Assert.Equal(x, Hero.Transform.Position.X, 1);
+        Assert.Equal(x, HeroCharacter.Transform.Position.X, 1);
     }
 }

@@ -15,7 +15,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// runner that only runs, jumps what comes and waits for risen plants and leaping bubbles finishes it too. The
 /// runner wrote the recording (set PARADE_RECORD to a file to write it again after changing the level).
 /// </summary>
-public class EnemyParadeTests : Hero.HeroTest
+public class EnemyParadeTests : GameTest
 {
     static string Level => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "enemy-parade.txt"));
     const string RecordingFile = "enemy-parade-run.txt";

@@ -9,7 +9,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// also the recorder of the levels' replays: with LEVEL_RECORD set to a folder, each run is written there as
 /// levelN-run.txt (copy it to Replays/ after changing a level on purpose).
 /// </summary>
-public class LevelRunnerTests : InGameTest
+public class LevelRunnerTests : GameTest
 {
     /// <summary>What each level's runner is told beyond running and jumping (pipes to take, places to wait).</summary>
     static readonly Dictionary<int, Hint[]> LevelHints = new()

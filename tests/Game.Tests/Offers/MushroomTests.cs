@@ -10,7 +10,7 @@ using Pelmo.Game.InGame.Hero;
 namespace Pelmo.Game.Tests.Offers;
 
 /// <summary>The dancing mushroom in a flat level, met by the real hero walking with scripted input.</summary>
-public sealed class MushroomTests : OfferTest
+public sealed class MushroomTests : GameTest
 {
     const string Meadow = """
         legend
@@ -155,7 +155,7 @@ public sealed class MushroomTests : OfferTest
     [InlineData("", MushroomTemplate.DETECT_RADIUS, MushroomTemplate.BONUS_COIN)]
     [InlineData(" radius=4 coins=20", 4f, 20)]
     [InlineData(" radius=-3 coins=-5", 0f, 0)]
-    [InlineData(" radius=lots coins=1e30", MushroomTemplate.DETECT_RADIUS, 10000)]
+    [InlineData(" radius=lots coins=1e6", MushroomTemplate.DETECT_RADIUS, 10000)]
     public void The_level_piece_takes_its_radius_and_coins_from_the_map(string settings, float radius, int coins)
     {
         UseSettings(enableAds: false);

@@ -9,15 +9,9 @@ using Pelmo.Game.Game;
 namespace Pelmo.Game.Tests.Offers;
 
 /// <summary>The free-coins and skip-level buttons on the home screen's popups and on a bare canvas.</summary>
-public sealed class OfferButtonTests : OfferTest
+public sealed class OfferButtonTests : GameTest
 {
     static readonly Vector2 Size = new(200f, 64f);
-
-    void LoadHome()
-    {
-        World.LoadSceneNow(SceneLoader.HOME);
-        Run(2);
-    }
 
     /// <summary>A coin button paying <paramref name="bonus"/> on the open shop popup, started and ready to click.</summary>
     Button CoinButtonOnShop(int bonus)

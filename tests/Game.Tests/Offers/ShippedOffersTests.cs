@@ -9,11 +9,9 @@ namespace Pelmo.Game.Tests.Offers;
 /// The offers in the build as shipped (its own settings, the local sponsored cards), on a machine with no network:
 /// every reward costs a card watched to its end.
 /// </summary>
-public class ShippedOffersTests : OfferTest
+public class ShippedOffersTests : GameTest
 {
     public ShippedOffersTests() => World.Platform.ReachabilityOverride = InternetReachability.NotReachable;
-
-    static Pelmo.Game.Models.Player.PlayerData Profile => Pelmo.Game.Config.GameConfig.playerData;
 
     SponsoredCard? Card => (AdNetworkManager.instance?.Network as LocalAdPlayer)?.Card;
 

@@ -15,7 +15,7 @@ namespace Pelmo.Game.Tests.Replays;
 /// Replays a recorded run through the developer level of platforms, hazards and pipes: every object of the level
 /// has to do its part for the recorded input to reach the flag, so a change to any of them shows up here.
 /// </summary>
-public class LevelObjectsReplayTests : InGameTest
+public class LevelObjectsReplayTests : GameTest
 {
     [Fact]
     public void TheRecordedRunUsesEveryObjectAndReachesTheFlag()

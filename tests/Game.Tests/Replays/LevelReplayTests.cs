@@ -13,7 +13,7 @@ namespace Pelmo.Game.Tests.Replays;
 /// dying and without the mutant form, and the win popup opens. A change that makes a level unfinishable shows up
 /// here; when a level changes on purpose, record its run again (see <see cref="Levels.LevelRunnerTests"/>).
 /// </summary>
-public class LevelReplayTests : InGameTest
+public class LevelReplayTests : GameTest
 {
     public const string FILE = "level{0}-run.txt";
 

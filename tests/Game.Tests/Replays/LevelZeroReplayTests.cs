@@ -9,7 +9,7 @@ namespace Pelmo.Game.Tests.Replays;
 /// Replays a recorded input file through level 0, frame by frame, and checks what the run collected: the same input
 /// must give the same run every time, so a change to the level, the hero or the pickups shows up here.
 /// </summary>
-public class LevelZeroReplayTests : InGameTest
+public class LevelZeroReplayTests : GameTest
 {
     [Fact]
     public void TheRecordedRunReachesTheFlagWithItsTally()

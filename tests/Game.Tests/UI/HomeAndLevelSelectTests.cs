@@ -13,7 +13,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.UI;
 
-public class HomeAndLevelSelectTests : MenuTest
+public class HomeAndLevelSelectTests : GameTest
 {
     LevelsControl Levels => Popups.levelsControl!;
 

@@ -6,9 +6,9 @@ using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Tests.UI;
 
-public class HudTests : InGameTest
+public class HudTests : GameTest
 {
-    const string Flat = "map\n..........\n##########\n";
+    const string ShortFlat = "map\n..........\n##########\n";
 
     InGameControl Hud => World.FindFirst<InGameControl>()!;
 
@@ -16,7 +16,7 @@ public class HudTests : InGameTest
     public void StartShowsTheProfileAndTheNameLine()
     {
         GameConfig.playerData.name = "Pelmo Fan";
-        PlayMap(Flat);
+        PlayMap(ShortFlat);
         Assert.Equal("Pelmo Fan \n 0", Hud.playerScoreText!.Text);
         Assert.Equal("3", Hud.lifeText!.Text);
         Assert.Equal("x0", Hud.bombText!.Text);
@@ -29,7 +29,7 @@ public class HudTests : InGameTest
     [Fact]
     public void TheCoinLabelShowsTheLevelCountThenTheProfileTotal()
     {
-        PlayMap(Flat);
+        PlayMap(ShortFlat);
         Tally.coin += 10;
         Assert.Equal("x10", Hud.coinText!.Text);
         GameConfig.playerData.AddCoin(Tally.coin);
@@ -39,7 +39,7 @@ public class HudTests : InGameTest
     [Fact]
     public void TheBombButtonWorksOnlyWithBombsAndPressesShootByMouse()
     {
-        PlayMap(Flat);
+        PlayMap(ShortFlat);
         var control = World.FindFirst<BombButtonControl>()!;
         Assert.False(control.touchButton!.Enabled);
         Assert.Equal("0", control.amount!.Text);
@@ -72,7 +72,7 @@ public class HudTests : InGameTest
     [Fact]
     public void TheAnimatedCoinLabelCountsToTheNewTotalEitherWay()
     {
-        PlayMap(Flat);
+        PlayMap(ShortFlat);
         var root = World.CreateObject("Coins");
         var label = UiElements.CreateLabel(World, "Count", null, new System.Numerics.Vector2(100f, 40f), "");
         var icon = World.CreateObject("Icon");

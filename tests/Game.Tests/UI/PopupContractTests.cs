@@ -8,7 +8,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.UI;
 
-public class PopupContractTests : MenuTest
+public class PopupContractTests : GameTest
 {
     ShopControl Shop => Popups.shopControl!;
 

@@ -15,10 +15,20 @@ namespace Pelmo.Game.Content.Levels;
 /// pieces                          one per line: id x y [key=value ...], x from the left, y from the bottom row
 /// platform 12 4 path=0,0;4,0 speed=2
 /// </code>
-/// The grid's width is its longest row and its height its number of rows.
+/// The grid's width is its longest row and its height its number of rows. A level is at most
+/// <see cref="MaxWidth"/> by <see cref="MaxHeight"/> cells with at most <see cref="MaxObjects"/> things that are not
+/// plain tiles (<see cref="MaxPieces"/> in all), and every number in a setting lies within
+/// ±<see cref="MaxSettingValue"/>: far beyond any real level, so a larger or wilder file is refused as damaged
+/// or hostile before anything is built from it.
 /// </summary>
 public sealed class LevelMap
 {
+    public const int MaxWidth = 4096, MaxHeight = 256, MaxObjects = 5000, MaxPieces = 100_000;
+    public const float MaxSettingValue = 1_000_000f;
+
+    /// <summary>Ids of plain tiles, which a level holds by the thousand; everything else counts as an object.</summary>
+    static readonly HashSet<string> PlainTiles = new(StringComparer.Ordinal) { TileContent.Ground, TileContent.Block, TileContent.OneWay };
+
     /// <summary>What each grid character means unless a level's own legend says otherwise: gathered from the
     /// content modules (<see cref="ContentModules.Legend"/>).</summary>
     public static IReadOnlyDictionary<char, string> DefaultLegend => ContentModules.Legend;
@@ -76,9 +86,15 @@ public sealed class LevelMap
                     break;
                 case Section.Map:
                     // Grid rows keep their leading characters: '#' at the start of a row is ground, not a comment.
+                    if (line.Length > MaxWidth)
+                        throw new LevelMapException(name, number, $"the row is {line.Length} cells wide; a level is at most {MaxWidth}");
+                    if (rows.Count == MaxHeight)
+                        throw new LevelMapException(name, number, $"the map has more than {MaxHeight} rows");
                     rows.Add((line, number));
                     break;
                 case Section.Pieces:
+                    if (map._pieces.Count == MaxPieces)
+                        throw new LevelMapException(name, number, $"the level lists more than {MaxPieces} pieces");
                     map._pieces.Add(ParsePiece(trimmed, name, number));
                     break;
             }
@@ -105,17 +121,29 @@ public sealed class LevelMap
             if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
                 throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
         map._pieces.InsertRange(0, fromGrid);
+        CheckCounts(map);
         return map;
+    }
+
+    static void CheckCounts(LevelMap map)
+    {
+        if (map._pieces.Count > MaxPieces)
+            throw new LevelMapException(map.Name, 0, $"the level has {map._pieces.Count} pieces; at most {MaxPieces}");
+        var objects = map._pieces.Count(p => !PlainTiles.Contains(p.Id));
+        if (objects > MaxObjects)
+            throw new LevelMapException(map.Name, 0, $"the level places {objects} things besides tiles; at most {MaxObjects}");
     }
 
     /// <summary>
     /// A level made in code (the level editor's layouts): <paramref name="pieces"/> on a grid of the given size with
     /// the given properties ("title", "theme", ...).
     /// </summary>
-    /// <exception cref="LevelMapException">A piece lies outside the grid.</exception>
+    /// <exception cref="LevelMapException">A piece lies outside the grid, or the level is larger than the limits.</exception>
     public static LevelMap FromPieces(string name, int width, int height, IEnumerable<LevelPiece> pieces,
         IReadOnlyDictionary<string, string>? properties = null)
     {
+        if (width > MaxWidth || height > MaxHeight)
+            throw new LevelMapException(name, 0, $"the level is {width} x {height} cells; at most {MaxWidth} x {MaxHeight}");
         var map = new LevelMap(name) { Width = Math.Max(0, width), Height = Math.Max(0, height) };
         foreach (var (key, value) in properties ?? new Dictionary<string, string>()) map._properties[key] = value;
         foreach (var piece in pieces)
@@ -123,7 +151,9 @@ public sealed class LevelMap
             if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
                 throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
             map._pieces.Add(piece);
+            if (map._pieces.Count > MaxPieces) CheckCounts(map);
         }
+        CheckCounts(map);
         return map;
     }
 
@@ -161,9 +191,23 @@ public sealed class LevelMap
         {
             var eq = parts[i].IndexOf('=');
             if (eq <= 0) throw new LevelMapException(name, number, $"expected key=value, found '{parts[i]}'");
-            settings[parts[i][..eq]] = parts[i][(eq + 1)..];
+            var value = parts[i][(eq + 1)..];
+            if (!NumbersInRange(value))
+                throw new LevelMapException(name, number,
+                    $"'{parts[i]}' holds a number outside -{MaxSettingValue}..{MaxSettingValue} (or one that is not finite)");
+            settings[parts[i][..eq]] = value;
         }
         return settings;
+    }
+
+    /// <summary>False when any number of a value ("2", "0,0;4,0", "1e30") is not finite or too large; words pass.</summary>
+    static bool NumbersInRange(string value)
+    {
+        foreach (var part in value.Split([',', ';']))
+            if (double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)
+                && !(Math.Abs(n) <= MaxSettingValue))
+                return false;
+        return true;
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -58,7 +58,7 @@ public static class ArtSheets
         }
         if (PixelArt.TryParse(text, path, out var sheet, out var error, name => resources.LoadText(PaletteFolder + name)))
             return sheet;
-        Log.Warning($"Art '{path}' could not be read: {error}");
+        Log.Error($"Art '{path}' could not be read: {error}");
         return null;
     }
 

@@ -5,7 +5,8 @@ using Pelmo.Engine.Diagnostics;
 namespace Pelmo.Game.Content;
 
 /// <summary>Reads one <see cref="SfxParams"/> from a JSON object; see <see cref="SoundBank"/> for the format.
-/// Settings it cannot use are ignored with a warning that names <c>where</c>.</summary>
+/// Settings it cannot use (unknown, of the wrong kind, or outside their range) are ignored with a warning that
+/// names <c>where</c>.</summary>
 internal static class SfxJson
 {
     public static SfxParams Read(JsonElement obj, string where)
@@ -16,24 +17,26 @@ internal static class SfxJson
             var next = p.Name switch
             {
                 "wave" => Wave(p.Value) is { } w ? sfx with { Wave = w } : null,
-                "duty" => Number(p.Value) is { } v ? sfx with { Duty = v } : null,
-                "startFrequency" => Number(p.Value) is { } v ? sfx with { StartFrequency = v } : null,
-                "endFrequency" => Number(p.Value) is { } v ? sfx with { EndFrequency = v } : null,
-                "vibratoDepth" => Number(p.Value) is { } v ? sfx with { VibratoDepth = v } : null,
-                "vibratoSpeed" => Number(p.Value) is { } v ? sfx with { VibratoSpeed = v } : null,
-                "attack" => Number(p.Value) is { } v ? sfx with { Attack = v } : null,
-                "decay" => Number(p.Value) is { } v ? sfx with { Decay = v } : null,
-                "sustain" => Number(p.Value) is { } v ? sfx with { Sustain = v } : null,
-                "release" => Number(p.Value) is { } v ? sfx with { Release = v } : null,
-                "duration" => Number(p.Value) is { } v ? sfx with { Duration = v } : null,
-                "volume" => Number(p.Value) is { } v ? sfx with { Volume = v } : null,
-                "lowPass" => Number(p.Value) is { } v ? sfx with { LowPass = v } : null,
+                "duty" => Number(p.Value, 0f, 1f) is { } v ? sfx with { Duty = v } : null,
+                "startFrequency" => Number(p.Value, 20f, 20000f) is { } v ? sfx with { StartFrequency = v } : null,
+                "endFrequency" => Number(p.Value, 0f, 20000f) is { } v ? sfx with { EndFrequency = v } : null,
+                "vibratoDepth" => Number(p.Value, 0f, 0.9f) is { } v ? sfx with { VibratoDepth = v } : null,
+                "vibratoSpeed" => Number(p.Value, 0f, 100f) is { } v ? sfx with { VibratoSpeed = v } : null,
+                "attack" => Number(p.Value, 0f, 10f) is { } v ? sfx with { Attack = v } : null,
+                "decay" => Number(p.Value, 0f, 10f) is { } v ? sfx with { Decay = v } : null,
+                "sustain" => Number(p.Value, 0f, 1f) is { } v ? sfx with { Sustain = v } : null,
+                "release" => Number(p.Value, 0f, 10f) is { } v ? sfx with { Release = v } : null,
+                "duration" => Number(p.Value, 0f, 10f) is { } v ? sfx with { Duration = v } : null,
+                "volume" => Number(p.Value, 0f, 1f) is { } v ? sfx with { Volume = v } : null,
+                "lowPass" => Number(p.Value, 0f, 20000f) is { } v ? sfx with { LowPass = v } : null,
                 "seed" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetUInt32(out var s)
                     ? sfx with { Seed = s } : null,
                 "arpeggio" => Steps(p.Value, where) is { } a ? sfx with { Arpeggio = a } : null,
                 _ => Unknown(p.Name, where, sfx),
             };
-            if (next is null) Log.Warning($"Sound bank {where}: '{p.Name}' has an unusable value {p.Value.GetRawText()}; ignored.");
+            if (next is null)
+                Log.Warning($"Sound bank {where}: '{p.Name}' has an unusable value {p.Value.GetRawText()} (of the wrong kind or " +
+                            "outside its range); ignored.");
             sfx = next ?? sfx;
         }
         return sfx;
@@ -45,10 +48,13 @@ internal static class SfxJson
         return sfx;
     }
 
-    /// <summary>A finite number that fits a float, else null.</summary>
-    static float? Number(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue
-            ? (float)d : null;
+    /// <summary>Most arpeggio steps a sound may have; a chime has a handful.</summary>
+    public const int MaxArpeggioSteps = 64;
+
+    /// <summary>A number within <paramref name="min"/>..<paramref name="max"/>, else null. Times are seconds (a sound
+    /// lasts at most 10), frequencies Hz within hearing, levels 0..1.</summary>
+    static float? Number(JsonElement e, float min, float max) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && d >= min && d <= max ? (float)d : null;
 
     static Waveform? Wave(JsonElement e)
     {
@@ -68,13 +74,19 @@ internal static class SfxJson
             float? time = null, multiplier = null;
             if (item.ValueKind == JsonValueKind.Object)
             {
-                if (item.TryGetProperty("time", out var t)) time = Number(t);
-                if (item.TryGetProperty("multiplier", out var m)) multiplier = Number(m);
+                if (item.TryGetProperty("time", out var t)) time = Number(t, 0f, 10f);
+                if (item.TryGetProperty("multiplier", out var m)) multiplier = Number(m, 0.01f, 100f);
             }
             if (time is null || multiplier is null)
             {
-                Log.Warning($"Sound bank {where}: arpeggio step {item.GetRawText()} needs a number 'time' and 'multiplier'; skipped.");
+                Log.Warning($"Sound bank {where}: arpeggio step {item.GetRawText()} needs a number 'time' (0 to 10 s) and " +
+                            "'multiplier' (0.01 to 100); skipped.");
                 continue;
+            }
+            if (steps.Count == MaxArpeggioSteps)
+            {
+                Log.Warning($"Sound bank {where}: more than {MaxArpeggioSteps} arpeggio steps; the rest are skipped.");
+                break;
             }
             steps.Add(new ArpeggioStep(time.Value, multiplier.Value));
         }

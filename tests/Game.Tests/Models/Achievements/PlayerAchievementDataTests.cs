@@ -5,7 +5,7 @@ using Pelmo.Game.Models.Achievements;
 
 namespace Pelmo.Game.Tests.Models.Achievements;
 
-public class PlayerAchievementDataTests : GameStateTest
+public class PlayerAchievementDataTests : GameTest
 {
     const string Catalogue = """
         {"achievements":[

@@ -4,7 +4,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.Models.Player;
 
-public class PlayerDailyDataTests : GameStateTest
+public class PlayerDailyDataTests : GameTest
 {
     static readonly int[] Rewards = [50, 75, 100, 150, 250];
 

@@ -5,7 +5,7 @@ using Pelmo.Game.Models.Player;
 namespace Pelmo.Game.Tests.Models.Player;
 
 /// <summary>Whatever is stored under the profile key, loading gives a whole profile and loses nothing stored.</summary>
-public class PlayerDataLoadTests : GameStateTest
+public class PlayerDataLoadTests : GameTest
 {
     const string BackupKey = PlayerData.SAVE_KEY + ".corrupt";
 

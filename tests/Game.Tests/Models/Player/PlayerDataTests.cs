@@ -3,7 +3,7 @@ using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.Models.Player;
 
-public class PlayerDataTests : GameStateTest
+public class PlayerDataTests : GameTest
 {
     // Written with single quotes for readability; every one stands for a double quote.
     static readonly string FreshProfile = (

@@ -5,7 +5,7 @@ using Pelmo.Game.UI.Popup.Achievement;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class AchievementScreenTests : MenuTest
+public class AchievementScreenTests : GameTest
 {
     const string Catalogue = """
         {"shop":{"shopItems":[]},"dailyReward":[1,2,3,4,5],"startLifeNumber":3,"startCoinsNumber":100,

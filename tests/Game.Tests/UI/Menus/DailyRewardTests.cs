@@ -7,7 +7,7 @@ using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class DailyRewardTests : MenuTest
+public class DailyRewardTests : GameTest
 {
     DailyRewardControl Daily => Popups.dailyRewardControl!;
     DailyItemControl[] Tiles => Daily.dailyItems;

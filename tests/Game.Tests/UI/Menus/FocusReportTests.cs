@@ -3,7 +3,7 @@ using Pelmo.Game.Content;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class FocusReportTests : MenuTest
+public class FocusReportTests : GameTest
 {
     string? ReportedFocus() => (string?)GameStateReport.AddTo(new StateReport()).Build(World)["focus"];
 

@@ -3,7 +3,7 @@ using Pelmo.Game.UI.HUD;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class KeyHintTests : MenuTest
+public class KeyHintTests : GameTest
 {
     [Fact]
     public void TheBombAndDoseButtonsShowWhatIsBoundOnTheDeviceInUseAndNothingWithoutNames()

@@ -10,7 +10,7 @@ namespace Pelmo.Game.Tests.UI.Menus;
 /// A fresh profile, the keyboard only (arrows, confirm, back, pause and the recorded run's keys): the daily reward,
 /// a purchase, a won level, an achievement, the volume, a paused level left for home.
 /// </summary>
-public class KeyboardTourTests : MenuTest
+public class KeyboardTourTests : GameTest
 {
     string? Focus => (string?)GameStateReport.AddTo(new StateReport()).Build(World)["focus"];
 

@@ -7,7 +7,7 @@ using Pelmo.Game.UI.Popup.PauseAndSettings;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class PauseAndSettingsTests : MenuTest
+public class PauseAndSettingsTests : GameTest
 {
     PauseAndSettingsControl Popup => Popups.pauseAndSettingControl!;
 

@@ -6,7 +6,7 @@ using Pelmo.Game.UI.Popup.Rate;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class RatePromptTests : MenuTest
+public class RatePromptTests : GameTest
 {
     RateControl Rate => Popups.rateControl!;
     readonly List<string> _opened = new();

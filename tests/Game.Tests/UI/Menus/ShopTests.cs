@@ -4,7 +4,7 @@ using Pelmo.Game.UI.Popup.Shop;
 
 namespace Pelmo.Game.Tests.UI.Menus;
 
-public class ShopTests : MenuTest
+public class ShopTests : GameTest
 {
     const string Catalogue = """
         {"shop":{"shopItems":[

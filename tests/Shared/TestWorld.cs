@@ -1,8 +1,8 @@
 using Pelmo.Engine.Core;
 
-namespace Pelmo.Platformer.Tests;
+namespace Pelmo.Testing;
 
-/// <summary>A headless world at a fixed 60 Hz step whose component faults fail the test.</summary>
+/// <summary>A headless world at a fixed 60 Hz step whose component faults fail the test. Shared by every test project.</summary>
 public static class TestWorld
 {
     public const float Frame = 1f / 60f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame.Bomb;
@@ -11,15 +12,18 @@ using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Hero;
+namespace Pelmo.Game.Tests;
 
 /// <summary>
-/// Play tests of the hero on small maps. Maps may use 'e' for a test enemy: a 1 × 1 still target on the enemies
-/// layer with health and a trigger that hurts the hero by <see cref="EnemyDamage"/> (what a walker does).
+/// The hero and what stands around him on small maps. Maps may use 'e' for a test enemy: a 1 × 1 still target on the
+/// enemies layer with health and a trigger that hurts the hero by <see cref="EnemyDamage"/> (what a walker does).
 /// </summary>
-public abstract class HeroTest : InGameTest
+public abstract partial class GameTest
 {
     protected const int EnemyDamage = 10;
+
+    /// <summary>The small hero's health: every hit on the hero takes 10, so one hit on a small hero is fatal.</summary>
+    protected const int SmallHeroHealth = 10;
 
     /// <summary>Flat ground, the hero at x 3.5; the level is 40 tiles wide.</summary>
     protected const string Flat = """
@@ -32,9 +36,9 @@ public abstract class HeroTest : InGameTest
         ########################################
         """;
 
-    protected HeroTest()
-    {
-        World.Services.Get<LevelPieceCatalogue>()!.Register("dummy", (ctx, piece) =>
+    // Only the maps of PlayRows know the test enemy: the game's own catalogue stays as shipped.
+    static void RegisterTestEnemy(World world) =>
+        world.Services.Get<LevelPieceCatalogue>()!.Register("dummy", (ctx, piece) =>
         {
             var go = ctx.World.CreateObject("Dummy", ctx.Root.Transform);
             go.Layer = PlatformerLayers.Enemies;
@@ -43,10 +47,13 @@ public abstract class HeroTest : InGameTest
             go.AddComponent<HealthComponent>(h => { h.InitialHealth = 30; h.MaximumHealth = 30; });
             go.AddComponent<DamageOnTouch>(d => { d.DamageCaused = EnemyDamage; d.TargetLayerMask = PlatformerLayers.PlayerMask; });
         });
-    }
 
     /// <summary>Plays <paramref name="rows"/> (grid rows only) with 'e' as the test enemy.</summary>
-    protected void PlayRows(string rows) => PlayMap($"title Test\nlegend\ne dummy\nmap\n{rows}\n");
+    protected void PlayRows(string rows)
+    {
+        RegisterTestEnemy(World);
+        PlayMap($"title Test\nlegend\ne dummy\nmap\n{rows}\n");
+    }
 
     protected KelboController Kelbo => World.FindFirst<KelboController>()!;
     protected GameObject HeroObject => Kelbo.GameObject;
@@ -62,15 +69,16 @@ public abstract class HeroTest : InGameTest
     protected List<HealthComponent> Enemies =>
         World.FindAll<HealthComponent>().Where(h => h.GameObject.Layer == PlatformerLayers.Enemies).ToList();
 
-    /// <summary>Steps until <paramref name="done"/> holds (at most <paramref name="maxFrames"/>); the frames used.</summary>
-    protected int RunUntil(Func<bool> done, int maxFrames = 600)
+    protected List<T> All<T>() where T : class => World.FindAll<T>();
+
+    /// <summary>The live popups and plain texts showing <paramref name="text"/>.</summary>
+    protected List<WorldText> Texts(string text) =>
+        World.FindAll<WorldText>().Where(t => t.IsAlive && t.Text == text).ToList();
+
+    /// <summary>Puts the hero at a point (feet) with a speed, clearing what its controller knew.</summary>
+    protected void PlaceHero(Vector2 feet, Vector2 speed = default)
     {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return i;
-            Run(1);
-        }
-        Assert.Fail($"not reached within {maxFrames} frames");
-        return maxFrames;
+        HeroController.Teleport(new Vector3(feet, 0f));
+        HeroController.SetForce(speed);
     }
 }
