@@ -20,8 +20,8 @@ public static class ControlsPopupBuilder
         var panel = frame.Panel;
         var control = frame.Control;
 
-        Header(world, panel, "Keyboard", 80f);
-        Header(world, panel, "Gamepad", 345f);
+        Header(world, panel, "Keyboard", 0f);
+        Header(world, panel, "Gamepad", 295f);
         var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(930f, 400f), 0f, new Vector2(0f, 10f));
         var content = list.Content!.GameObject;
         content.AddComponent<VerticalLayoutGroup>(v =>
@@ -61,11 +61,11 @@ public static class ControlsPopupBuilder
             i.BorderScale = UiArt.PIXEL;
             i.RaycastTarget = false;
         });
-        var name = UiKit.Text(world, "Action", go.Transform, new Vector2(280f, 50f), new Vector2(-290f, 0f), caption, 26f,
+        var name = UiKit.Text(world, "Action", go.Transform, new Vector2(270f, 50f), new Vector2(-290f, 0f), caption, 26f,
             UiKit.Ink, outline: false);
         name.Alignment = TextAnchor.MiddleLeft;
-        var keys = Cell(world, go.Transform, "Keys", new Vector2(300f, 46f), new Vector2(66f, 0f), UiArt.ButtonBlue);
-        var pad = Cell(world, go.Transform, "Pad", new Vector2(240f, 46f), new Vector2(334f, 0f), UiArt.ButtonPurple);
+        var keys = Cell(world, go.Transform, "Keys", new Vector2(270f, 46f), new Vector2(0f, 0f), UiArt.ButtonBlue);
+        var pad = Cell(world, go.Transform, "Pad", new Vector2(290f, 46f), new Vector2(295f, 0f), UiArt.ButtonPurple);
         return go.AddComponent<ControlsRow>(r =>
         {
             r.action = action;

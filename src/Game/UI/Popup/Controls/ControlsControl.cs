@@ -95,8 +95,9 @@ public class ControlsControl : PopupControlBase
         _listenFrame = World.Time.FrameCount;
         _listenLeft = LISTEN_SECONDS;
         _listenCell = cell;
-        // Nothing on the screen reacts to the keys while one is awaited.
+        // Nothing on the screen reacts to the keys while one is awaited; the awaited cell says so.
         SetCellsInteractable(false);
+        if (RowOf(action) is { } row && (pad ? row.padText : row.keysText) is { } text) text.Text = "Press...";
         ShowListening();
     }
 
@@ -125,14 +126,18 @@ public class ControlsControl : PopupControlBase
         if (statusText is not null) statusText.Text = "The default controls are back.";
     }
 
+    ControlsRow? RowOf(string action) => rows.FirstOrDefault(r => r.action == action);
+
     void StopListening(string status)
     {
+        var wasListening = _listenAction is not null;
         var cell = _listenCell;
         _listenAction = null;
         _listenCell = null;
         SetCellsInteractable(true);
         if (statusText is not null) statusText.Text = status;
         if (cell is not null) World.Ui.SetSelected(cell);
+        if (wasListening) Refresh();
     }
 
     void ShowListening()
