@@ -16,7 +16,8 @@ sealed class MemoryProbe
     long _lastFrame;
     long _lastAllocated;
 
-    public void Sample(long frame, int errors)
+    /// <param name="note">What the game was doing since the last sample, printed at the end of the line.</param>
+    public void Sample(long frame, int errors, string note = "")
     {
         var minutes = frame / 3600.0;
         var rss = ResidentMb();
@@ -29,7 +30,7 @@ sealed class MemoryProbe
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{minutes,7:0.00} min  wall {_clock.Elapsed.TotalMinutes,6:0.00} min  frame {frame,8}  rss {rss,7:0.0} MB  " +
             $"heap {heap,6:0.0} MB  {perFrame,6:0} B/frame  GCs {GC.CollectionCount(0),4}/{GC.CollectionCount(2)} " +
-            $"(pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)  errors {errors}"));
+            $"(pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)  errors {errors}  {note}"));
     }
 
     public void Report(int errors, string unhandled)

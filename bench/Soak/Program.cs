@@ -35,13 +35,16 @@ var player = new RandomPlayer(seed, secondsPerLevel: 45f);
 var probe = new MemoryProbe();
 var errors = new ErrorCounter(Path.Combine(profileDir, logFile));
 var framesPerSample = Math.Max(1, (long)(sampleSeconds * 60));
-long frame = 0;
+long frame = 0, frozen = 0;
 world.FrameEnded += w =>
 {
     player.AfterFrame(w);
+    // Frames under a popup that stops the level's clock (pause, win, lose, revive) or on the home screen.
+    if (w.Time.TimeScale == 0f || w.ActiveScene == SceneLoader.HOME) frozen++;
     if (++frame % framesPerSample != 0) return;
     errors.Update();
-    probe.Sample(frame, errors.Errors);
+    probe.Sample(frame, errors.Errors, $"still {100.0 * frozen / framesPerSample:0}%");
+    frozen = 0;
 };
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -7,7 +7,9 @@ namespace Pelmo.Soak;
 /// <summary>
 /// A clumsy player with a fixed seed: mostly runs right and jumps, now and then throws, dashes, pauses, confirms and
 /// backs out of popups. Every <see cref="SecondsPerLevel"/> of game time it starts the next level (all ten in turn),
-/// with a stop on the home screen after each round, so a long run visits every scene many times.
+/// with a stop on the home screen after each round, so a long run visits every scene many times. A popup that has
+/// stopped the level for a few seconds (a lost life, a win) gets a confirm press, and if the level is still stopped
+/// a little later it is started again, so most of the run is spent playing.
 /// </summary>
 sealed class RandomPlayer
 {
@@ -17,7 +19,10 @@ sealed class RandomPlayer
     readonly Random _random;
     readonly int _framesPerLevel;
     readonly Dictionary<string, int> _releaseAt = new();
+    const int StuckFrames = 180;
+
     long _frame;
+    long _stillSince = -1;
     int _nextLevel;
 
     public RandomPlayer(int seed, float secondsPerLevel)
@@ -35,6 +40,7 @@ sealed class RandomPlayer
     {
         _frame++;
         if (_frame % _framesPerLevel == 0) NextStop(world);
+        UnstickPopups(world);
 
         foreach (var (button, at) in _releaseAt.ToArray())
             if (_frame >= at)
@@ -53,6 +59,23 @@ sealed class RandomPlayer
     {
         world.Input.SetScripted(button, true);
         _releaseAt[button] = (int)Math.Min(int.MaxValue, _frame + frames);
+    }
+
+    void UnstickPopups(World world)
+    {
+        if (world.ActiveScene != SceneLoader.IN_GAME || world.Time.TimeScale > 0f)
+        {
+            _stillSince = -1;
+            return;
+        }
+        if (_stillSince < 0) _stillSince = _frame;
+        var still = _frame - _stillSince;
+        if (still == StuckFrames) Press(world, "confirm", 2);
+        else if (still == 2 * StuckFrames)
+        {
+            _stillSince = -1;
+            SceneLoader.Game(world);
+        }
     }
 
     void NextStop(World world)

@@ -53,7 +53,7 @@ static class GameBootstrap
     /// <exception cref="GameOptionsException">The level is past the last one.</exception>
     public static void CheckLevel(GameOptions options)
     {
-        if (options.Level is >= LevelTemplates.COUNT and var missing)
+        if (LaunchOptions.LevelOf(options) is >= LevelTemplates.COUNT and var missing)
             throw new GameOptionsException(
                 $"--level: there is no level {missing}; the levels are 0 to {LevelTemplates.COUNT - 1}.");
     }
@@ -67,8 +67,8 @@ static class GameBootstrap
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");
-        var scene = options.Scene ?? (options.LayoutFile is not null ? LevelScene : DefaultScene);
-        if (options.Level is { } level)
+        var scene = options.Scene ?? (LaunchOptions.LayoutOf(options) is not null ? LevelScene : DefaultScene);
+        if (LaunchOptions.LevelOf(options) is { } level)
         {
             if (world.HasScene(LevelScene))
             {

@@ -11,19 +11,19 @@ static class Program
         GameOptions options;
         try
         {
-            options = GameOptions.Parse(args);
+            options = LaunchOptions.Parse(args);
             GameBootstrap.CheckLevel(options);
         }
         catch (GameOptionsException e)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(GameOptions.Usage);
+            Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
 
@@ -39,7 +39,7 @@ static class Program
             Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
             return 2;
         }
-        if (options.LayoutFile is { } layoutPath)
+        if (LaunchOptions.LayoutOf(options) is { } layoutPath)
         {
             if (Pelmo.Game.BuildMap.LayoutFile.Read(layoutPath, out var error) is not { } layout)
             {
@@ -57,7 +57,7 @@ static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine();
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             session.Finish();
             return 2;
         }

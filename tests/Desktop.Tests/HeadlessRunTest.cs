@@ -36,6 +36,8 @@ public class HeadlessRunTest
     [InlineData("there is no scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
     [InlineData("there is no level 10; the levels are 0 to 9", "--headless", "--frames", "1", "--level", "10")]
     [InlineData("--input needs a value", "--headless", "--frames", "1", "--input", "")]
+    [InlineData("cannot be combined with --level", "--headless", "--layout", "a.json", "--level", "2")]
+    [InlineData("--level needs a whole number of 0 or more", "--level", "-2")]
     [InlineData("folder, not a file", "--headless", "--frames", "1", "--state", "/")]
     public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(string message, params string[] args)
     {
@@ -43,5 +45,25 @@ public class HeadlessRunTest
         Assert.Equal(2, exit);
         Assert.Contains(message, output);
         Assert.Contains("--profile-dir", output);
+        Assert.Contains("--level N", output); // the game's own options are in the usage too
+    }
+
+    [Fact]
+    public void AnInputScriptThatIsNotAFileIsRefusedWithTwoInsteadOfBeingRead()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var profile = Directory.CreateTempSubdirectory("pelmo-headless-");
+        try
+        {
+            // /dev/zero never ends: read whole, it would fill the memory.
+            var (exit, output) = WindowSmokeTest.RunGame(null,
+                "--headless", "--frames", "1", "--profile-dir", profile.FullName, "--input", "/dev/zero");
+            Assert.Equal(2, exit);
+            Assert.Contains("not a regular file", output);
+        }
+        finally
+        {
+            profile.Delete(true);
+        }
     }
 }

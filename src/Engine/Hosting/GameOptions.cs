@@ -4,18 +4,16 @@ namespace Pelmo.Engine.Hosting;
 
 /// <summary>
 /// What the command line asks of one run of the game. Options take their value as the next argument or after '='
-/// (<c>--frames 60</c> or <c>--frames=60</c>); when an option is given twice the last one counts.
+/// (<c>--frames 60</c> or <c>--frames=60</c>); when an option is given twice the last one counts. Besides the
+/// engine's own, the game declares options of its own (<see cref="GameOption"/>), read with <see cref="Text"/>,
+/// <see cref="Number"/> and <see cref="Has"/>.
 /// </summary>
 public sealed class GameOptions
 {
-    public const string Usage =
+    const string EngineUsage =
         """
-        Usage: PelmosWorld [options]
-
           --profile-dir DIR    keep saves, preferences and the log in DIR instead of the user's data folder
-          --level N            start straight in level N (0 is the first)
-          --layout FILE        play the level layout FILE (saved by the level editor) in the in-game scene
-          --scene NAME         start in the scene NAME (for developers: Home, InGame, Editor, Demo, Sandbox, LevelObjects)
+          --scene NAME         start in the scene NAME
           --headless           run without a window, sound or GPU, as fast as possible at 60 frames a second
           --frames N           stop after N frames (1 or more); without it a headless run lasts until the game quits
           --input FILE         replay the input script FILE ("FRAME +BUTTON" / "FRAME -BUTTON" lines)
@@ -26,11 +24,25 @@ public sealed class GameOptions
           --help               show this text and exit
         """;
 
+    /// <summary>The usage text: <paramref name="program"/>'s name, the game's options, the engine's, then the
+    /// game's <paramref name="notes"/> (which scenes there are, say).</summary>
+    public static string Usage(string program, IEnumerable<GameOption>? gameOptions = null, string? notes = null)
+    {
+        var lines = new System.Text.StringBuilder($"Usage: {program} [options]\n\n");
+        foreach (var option in gameOptions ?? [])
+        {
+            var left = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            lines.Append("  ").Append(left.PadRight(20)).Append(' ').Append(option.Help).Append('\n');
+        }
+        lines.Append(EngineUsage);
+        if (!string.IsNullOrWhiteSpace(notes)) lines.Append("\n\n").Append(notes);
+        return lines.ToString();
+    }
+
+    readonly Dictionary<string, string> _gameValues = new(StringComparer.Ordinal);
+
     public string? ProfileDir { get; private set; }
-    public int? Level { get; private set; }
     public string? Scene { get; private set; }
-    /// <summary>A level layout file to play instead of a shipped level.</summary>
-    public string? LayoutFile { get; private set; }
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? InputFile { get; private set; }
@@ -43,8 +55,18 @@ public sealed class GameOptions
     /// <summary>True when the run is driven by a script or a frame limit rather than by a player at the keyboard.</summary>
     public bool IsScripted => Frames is not null || InputFile is not null;
 
+    /// <summary>The value given for the game's option <paramref name="name"/> ("" for a switch), or null.</summary>
+    public string? Text(string name) => _gameValues.GetValueOrDefault(name);
+
+    /// <summary>The whole number given for the game's option <paramref name="name"/>, or null.</summary>
+    public int? Number(string name) =>
+        int.TryParse(Text(name), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    public bool Has(string name) => _gameValues.ContainsKey(name);
+
+    /// <param name="gameOptions">The game's own options, besides the engine's.</param>
     /// <exception cref="GameOptionsException">An unknown option, a missing or bad value, or a combination that cannot work.</exception>
-    public static GameOptions Parse(IReadOnlyList<string> args)
+    public static GameOptions Parse(IReadOnlyList<string> args, IReadOnlyList<GameOption>? gameOptions = null)
     {
         var o = new GameOptions();
         for (var i = 0; i < args.Count; i++)
@@ -75,9 +97,7 @@ public sealed class GameOptions
             switch (arg)
             {
                 case "--profile-dir": o.ProfileDir = Value(); break;
-                case "--level": o.Level = Number(arg, Value(), minimum: 0); break;
                 case "--scene": o.Scene = Value(); break;
-                case "--layout": o.LayoutFile = Value(); break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--frames": o.Frames = Number(arg, Value(), minimum: 1); break;
                 case "--input": o.InputFile = Value(); break;
@@ -87,11 +107,16 @@ public sealed class GameOptions
                 case "--mute": NoValue(); o.Mute = true; break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new GameOptionsException(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.");
+                    var own = gameOptions?.FirstOrDefault(g => g.Name == arg);
+                    if (own is null)
+                        throw new GameOptionsException(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.");
+                    if (own.ValueName is null) NoValue();
+                    var value = own.ValueName is null ? "" : Value();
+                    if (own.Minimum is { } minimum) Number(arg, value, minimum);
+                    o._gameValues[arg] = value;
+                    break;
             }
         }
-        if (o.LayoutFile is not null && o.Level is not null)
-            throw new GameOptionsException("--layout plays a layout instead of a level; it cannot be combined with --level.");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new GameOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         CheckOutput("--state", o.StateFile);

@@ -5,8 +5,8 @@ namespace Pelmo.Engine.Hosting;
 /// megabytes on a large one) and collects only once that much was allocated; a game that allocates a few hundred
 /// bytes a frame takes many minutes to get there, touching fresh pages all the while, so its resident memory
 /// climbs about a megabyte a minute although nothing leaks. After every <see cref="Budget"/> bytes allocated
-/// without a collection, this collects the youngest generation itself: a fraction of a millisecond every minute
-/// or two, and the same few pages are reused from then on.
+/// without a collection, this collects the youngest generation itself (about 3 ms every two or three minutes in
+/// play, measured with bench/Soak in the window), and the same few pages are reused from then on.
 /// </summary>
 sealed class YoungGarbageBudget
 {

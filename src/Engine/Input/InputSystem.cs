@@ -10,9 +10,10 @@ namespace Pelmo.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    /// <summary>The buttons every host knows. Scripts and recordings name these.</summary>
-    public static readonly IReadOnlyList<string> StandardButtons =
-        ["left", "right", "up", "down", "jump", "shoot", "dash", "pause", "confirm", "back"];
+    /// <summary>The buttons the engine's UI reads (arrows, confirm, back); every input has them.</summary>
+    public static readonly IReadOnlyList<string> UiButtons = ["left", "right", "up", "down", "confirm", "back"];
+
+    readonly List<string> _declared = new();
 
     readonly Dictionary<string, VirtualButton> _buttons = new();
     readonly List<VirtualButton> _ordered = new();
@@ -23,9 +24,22 @@ public sealed class InputSystem
     int _pendingPointerClicks;
     float _pendingScroll;
 
-    public InputSystem()
+    public InputSystem() => Declare(UiButtons);
+
+    /// <summary>The buttons this input knows by name, in the order declared: the UI's, then the game's. Input scripts
+    /// and recordings name these.</summary>
+    public IReadOnlyList<string> ButtonNames => _declared;
+
+    /// <summary>Adds the game's buttons ("jump", "shoot", ...) to <see cref="ButtonNames"/>; a name known already is
+    /// left where it is.</summary>
+    public void Declare(IEnumerable<string> names)
     {
-        foreach (var name in StandardButtons) Button(name);
+        foreach (var name in names)
+        {
+            if (string.IsNullOrEmpty(name) || _declared.Contains(name)) continue;
+            _declared.Add(name);
+            Button(name);
+        }
     }
 
     public PointerState Pointer { get; } = new();

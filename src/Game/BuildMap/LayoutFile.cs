@@ -7,13 +7,16 @@ namespace Pelmo.Game.BuildMap;
 /// <summary>A layout file given on the command line (<c>--layout FILE</c>), read and checked before anything plays.</summary>
 public static class LayoutFile
 {
+    /// <summary>Largest layout file read (only regular files are): ample for the largest level a layout may make.</summary>
+    public const long MAX_FILE_BYTES = 16 * 1024 * 1024;
+
     /// <summary>The file's layout as a playable level, or null with a message that names the file and the fault.</summary>
     public static LevelMap? Read(string path, out string? error)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DiskFile.ReadAllText(path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

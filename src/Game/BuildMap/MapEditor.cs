@@ -1,3 +1,4 @@
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
@@ -207,7 +208,7 @@ public sealed class MapEditor : Component
 
     static string? ReadText(string path)
     {
-        try { return File.ReadAllText(path); }
+        try { return DiskFile.ReadAllText(path, LayoutFile.MAX_FILE_BYTES); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

@@ -27,9 +27,15 @@ public class ShippedLevelsTests
 
         Assert.Equal(1, Count("start"));
         Assert.Equal(1, Count("flag", "princess"));
-        Assert.Equal(3, Count("star"));
-
         var catalogue = MapObjectsData.Load(Shipped);
+        // A star may wait inside a block, so the stars are counted as the level's tally counts them.
+        var counts = LevelCounts.Of(map!, catalogue);
+        Assert.Equal(3, counts.Stars);
+        // The last level may be shorter, around its boss; from the fourth on a checkpoint comes before the hard part.
+        var index = int.Parse(path[^1..]);
+        if (index < LevelTemplates.COUNT - 1) Assert.True(map!.Width >= 150, $"{path} is {map!.Width} tiles wide");
+        if (index >= 3) Assert.True(counts.Checkpoints >= 1, $"{path} has no checkpoint");
+
         Assert.All(map!.Pieces, p => Assert.True(catalogue.Find(p.Id) is not null, $"{p} is not in the catalogue"));
         // What a block holds is a catalogue id too.
         Assert.All(map.Pieces.Where(p => p.Setting("contents") is not null),

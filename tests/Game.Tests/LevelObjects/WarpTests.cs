@@ -9,7 +9,7 @@ using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 
-/// <summary>Warp pipes in a level with a main stretch (x 0–25) and a bonus room behind a wall (x 26–40).</summary>
+/// <summary>Warp pipes in a level with a main stretch (x 0–25) and a bonus room behind a wall (x 26–41).</summary>
 public class WarpTests : GameTest
 {
     const string Level = """

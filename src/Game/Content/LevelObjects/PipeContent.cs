@@ -22,7 +22,8 @@ namespace Pelmo.Game.Content.LevelObjects;
 /// area 0 0 width=120 height=15                  a part of the level the camera keeps to (x y its bottom-left cell)
 /// area 124 0 width=24 height=15 dark=true       a bonus room, on a dark background
 /// </code>
-/// A warp lands the hero in the area holding its exit, whose bounds become the level's; without areas the
+/// A warp lands the hero in the area holding its exit, whose bounds become the level's (make an area at least the
+/// view's size, 24 × 14 tiles, or the view shows what lies around it); without areas the
 /// whole map is one. Every pipe watches its mouth for the hero (for a plant living in it).
 /// </summary>
 public sealed class PipeContent : IContentModule

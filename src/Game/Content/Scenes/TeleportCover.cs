@@ -13,7 +13,7 @@ namespace Pelmo.Game.Content.Scenes;
 public static class TeleportCover
 {
     public const string HeadSheet = "Art/warp";
-    static readonly Color Night = new(0.1f, 0.11f, 0.17f, 0f);
+    static readonly Color Night = new(0.16f, 0.19f, 0.38f, 0f);
     /// <summary>The 16 × 11 head, drawn twelve times its size in canvas units.</summary>
     static readonly Vector2 HeadSize = new(16f * 12f, 11f * 12f);
 

@@ -23,7 +23,7 @@ public static class EditorUi
     public const float PaletteWidth = 260f, StatusHeight = 64f;
     const float Left = -640f + PaletteWidth, RowHeight = 46f, FontSize = 22f;
     const int Columns = 5;
-    const float IconButton = 44f, Gap = 4f, Heading = 30f;
+    const float IconButton = 44f, Gap = 4f, Heading = 26f;
 
     public static void Build(World world, MapEditor editor, MapEditorControl control)
     {
@@ -69,7 +69,7 @@ public static class EditorUi
         var y = -8f;
         foreach (var (title, entries) in sections)
         {
-            var heading = UiKit.Text(world, title, content, new Vector2(PaletteWidth - 36f, 28f), Vector2.Zero, title, 22f);
+            var heading = UiKit.Text(world, title, content, new Vector2(PaletteWidth - 36f, Heading), Vector2.Zero, title, 20f);
             heading.Alignment = TextAnchor.MiddleLeft;
             Place(heading.GetComponent<RectTransform>()!, y - Heading * 0.5f);
             y -= Heading;

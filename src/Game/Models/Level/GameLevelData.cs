@@ -94,7 +94,7 @@ public sealed class GameLevelData
         if (PathOf(level) is not { } path || !File.Exists(path)) return null;
         try
         {
-            return File.ReadAllText(path);
+            return DiskFile.ReadAllText(path, Pelmo.Game.BuildMap.LayoutFile.MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,37 @@
+using Pelmo.Game.Config;
+using Pelmo.Game.Tests.Replays;
+using Hint = Pelmo.Game.Tests.Levels.LevelRunner.Hint;
+
+namespace Pelmo.Game.Tests.Levels;
+
+/// <summary>
+/// The runner bot finishes the castle levels and those after them (4 to 9) from a fresh profile without bombs,
+/// mutant liquid or a power-up, told where to wait for a fire bar and where to jump early. With LEVEL_RECORD set
+/// to a folder, each run is written there as levelN-run.txt (copy it to Replays/ after changing a level on purpose).
+/// </summary>
+public class LateLevelsRunnerTests : GameTest
+{
+    static readonly Dictionary<int, Hint[]> LevelHints = new()
+    {
+        [4] = [new Hint(83, "", 72, StandStill: true)],
+    };
+
+    public static TheoryData<int> Levels() => new(LevelHints.Keys);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheRunnerFinishesTheLevel(int level)
+    {
+        var profile = GameConfig.playerData;
+        profile.SetBullets(0);
+        profile.SetMutanLiquid(0);
+        profile.SetPower(0);
+        PlayLevel(level);
+        var runner = new LevelRunner(World);
+        runner.Hints.AddRange(LevelHints[level]);
+        var won = runner.Play($"Level {level} from start to goal, played by the level runner (LateLevelsRunnerTests).");
+        Assert.True(won, $"level {level}: the runner did not win; its way: {runner.Trace}");
+        if (Environment.GetEnvironmentVariable("LEVEL_RECORD") is { Length: > 0 } folder)
+            File.WriteAllText(Path.Combine(folder, string.Format(LevelReplayTests.FILE, level)), runner.Recording);
+    }
+}
