@@ -17,6 +17,8 @@ public static class GameContent
     public static void Register(World world)
     {
         PlatformerLayers.RegisterNames();
+        // The game's package name, in the address of its store page (the rate prompt opens it).
+        world.Platform.Identifier = "com.pelmo.world";
         var bindings = Config.KeyBindings.Default();
         world.Services.Set(bindings);
         // The game's buttons beside the UI's: input scripts and recordings may name every one of them.

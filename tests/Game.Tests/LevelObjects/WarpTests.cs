@@ -89,6 +89,23 @@ public class WarpTests : GameTest
         Assert.True(HeroCharacter.Transform.Position.X > 19.5f);
     }
 
+    [Fact]
+    public void AHeroRespawnedOutOfTheBonusRoomTakesTheBoundsBackToTheMainStretch()
+    {
+        PlayMap(Level);
+        Assert.True(StandOn(9f, 4f));
+        Press("down");
+        Seconds(TeleportTransition.TOTAL_SECONDS + 0.1f);
+        Release("down");
+        Assert.Equal(Room, Bounds);
+
+        LevelManager.Of(World)!.RespawnPlayer();
+        Run(2);
+        Assert.Equal(Main, Bounds);
+        Assert.Equal(Main, HeroCharacter.GetComponent<Pelmo.Game.FrameworkExtensions.LevelBoundsControl>()!.bounds);
+        Assert.InRange(World.Rendering.MainCamera!.Transform.Position.X, Main.XMin, Main.XMax);
+    }
+
     [Theory]
     [InlineData(13f, 4f, "a pipe that is no warp")]
     [InlineData(5f, 2f, "the ground beside a warp pipe")]

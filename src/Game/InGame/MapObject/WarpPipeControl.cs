@@ -105,7 +105,7 @@ public sealed class WarpPipeControl : Component
         var landing = exit.Feet;
         controller.Teleport(exit.riseFromPipe ? landing - new Vector3(0f, depth, 0f) : landing);
         hero.Freeze();
-        SwitchBounds(landing, hero);
+        LevelAreas.MoveBoundsTo(World, hero, landing);
         CameraController.Of(World)?.TeleportCameraToTarget();
 
         // Out again as the cover starts to fade.
@@ -121,15 +121,5 @@ public sealed class WarpPipeControl : Component
         kelbo?.StartControl();
         Latch.waitForRelease = true;
         warping = false;
-    }
-
-    /// <summary>The level's bounds become those of the area the hero lands in (the whole map outside any area).</summary>
-    void SwitchBounds(Vector3 landing, Character hero)
-    {
-        if (LevelManager.Of(World) is not { } level) return;
-        var whole = World.Services.Get<LevelMap>() is { } map ? new Rect(0f, 0f, map.Width, map.Height) : level.LevelBounds;
-        var bounds = LevelAreas.Of(World)?.BoundsAt(landing, whole) ?? whole;
-        level.LevelBounds = bounds;
-        if (hero.GetComponent<LevelBoundsControl>() is { } watcher) watcher.bounds = bounds;
     }
 }
