@@ -45,7 +45,9 @@ public static class GameStateReport
         return report;
     }
 
-    static bool InGame(World world) => world.ActiveScene == SceneLoader.IN_GAME;
+    // The developer level of level objects is the in-game scene under another name.
+    static bool InGame(World world) =>
+        world.ActiveScene is SceneLoader.IN_GAME or Scenes.LevelObjectsScene.NAME;
 
     /// <summary>The level being played, as its file describes it: counts of what it places, not of what is left.</summary>
     static object? Level(World world)
