@@ -1,42 +1,55 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
 
 namespace Pelmo.Engine.Desktop;
 
 /// <summary>
 /// Splits text into the lines to draw: at '\n', and for wrapped labels at spaces so no line is wider than a given
-/// width (a single word wider than that gets a line of its own). A text that stays one line (counters, timers,
-/// titles: nearly every label) is handed back without allocating or caching anything, so a text that changes every
-/// frame leaves no garbage behind; only texts that really break into lines are cached, by text, font and width.
-/// Drawing thread only: a one-line result is valid until the next call.
+/// width (a single word wider than that gets a line of its own). A wrapped label's lines are remembered with the
+/// label itself and worked out again only when its text, font or width changes, so an unchanged label costs
+/// nothing per frame and a text that changes every frame (a counter, a timer) leaves one small result behind each
+/// time instead of filling a shared cache that lives until it is cleared. Unwrapped one-line text allocates nothing.
+/// Drawing thread only: a result is valid until the next call.
 /// </summary>
 static class TextLayout
 {
-    const int CacheLimit = 256;
+    sealed class Memo
+    {
+        public string Text = "";
+        public SpriteFontBase? Font;
+        public int Width;
+        public IReadOnlyList<string> Lines = [];
+    }
 
-    static readonly Dictionary<(string Text, SpriteFontBase? Font, int Width), List<string>> Cache = new();
+    static readonly ConditionalWeakTable<object, Memo> Memos = new();
     static readonly string[] OneLine = new string[1];
 
-    public static IReadOnlyList<string> SplitLines(string text) => Lines(text, null, 0);
-
-    /// <param name="maxWidth">Pixels; 0 or less means no wrapping.</param>
-    public static IReadOnlyList<string> Wrap(string text, SpriteFontBase font, float maxWidth) =>
-        Lines(text, font, maxWidth >= 1f ? (int)maxWidth : 0);
-
-    static IReadOnlyList<string> Lines(string text, SpriteFontBase? font, int width)
+    /// <summary>The text's lines at its line breaks.</summary>
+    public static IReadOnlyList<string> SplitLines(string text)
     {
-        var multiLine = text.AsSpan().IndexOfAny('\n', '\r') >= 0;
-        var wraps = width > 0 && font is not null;
-        if (!multiLine && !wraps) return Single(text);
+        if (text.AsSpan().IndexOfAny('\n', '\r') >= 0) return Break(text, null, 0);
+        OneLine[0] = text;
+        return OneLine;
+    }
 
-        var key = (text, wraps ? font : null, wraps ? width : 0);
-        if (Cache.TryGetValue(key, out var lines)) return lines;
-        if (!multiLine && font!.MeasureString(text).X <= width) return Single(text);
+    /// <summary>The lines of <paramref name="owner"/>'s text wrapped to <paramref name="maxWidth"/> pixels (0 or
+    /// less: no wrapping).</summary>
+    public static IReadOnlyList<string> Wrap(object owner, string text, SpriteFontBase font, float maxWidth)
+    {
+        var width = maxWidth >= 1f ? (int)maxWidth : 0;
+        var memo = Memos.GetOrCreateValue(owner);
+        if (memo.Width == width && ReferenceEquals(memo.Font, font) && memo.Text == text) return memo.Lines;
+        (memo.Text, memo.Font, memo.Width) = (text, font, width);
+        memo.Lines = Break(text, width > 0 ? font : null, width);
+        return memo.Lines;
+    }
 
-        if (Cache.Count >= CacheLimit) Cache.Clear();
-        lines = new List<string>();
+    static IReadOnlyList<string> Break(string text, SpriteFontBase? font, int width)
+    {
+        var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
-            if (!wraps || font!.MeasureString(paragraph).X <= width)
+            if (font is null || font.MeasureString(paragraph).X <= width)
             {
                 lines.Add(paragraph);
                 continue;
@@ -57,13 +70,6 @@ static class TextLayout
             }
             lines.Add(line);
         }
-        Cache[key] = lines;
         return lines;
-    }
-
-    static string[] Single(string text)
-    {
-        OneLine[0] = text;
-        return OneLine;
     }
 }

@@ -189,7 +189,7 @@ sealed class UiRenderer(TextureCache textures, FontLibrary fonts, RadialFill rad
         if (label.Text.Length == 0 && !caret) return;
         if (fonts.Get(label.FontSize * pixelsPerUnit, label.Bold) is not { } font) return;
 
-        var lines = label.Wrap ? TextLayout.Wrap(label.Text, font, rect.Width) : TextLayout.SplitLines(label.Text);
+        var lines = label.Wrap ? TextLayout.Wrap(label, label.Text, font, rect.Width) : TextLayout.SplitLines(label.Text);
         var lineHeight = (float)font.LineHeight;
         var anchor = label.Alignment.ToFraction();
         var top = rect.Y + (rect.Height - lines.Count * lineHeight) * (1f - anchor.Y);

@@ -12,15 +12,14 @@ namespace Pelmo.Engine.Data;
 /// </summary>
 public class PlatformServices
 {
-    public const string DefaultIdentifier = "com.pelmo.world";
     public const string FallbackVersion = "1.0.0";
 
     /// <summary>The entry assembly's informational version without build metadata ("1.2.0", not "1.2.0+abc123"),
     /// else <see cref="FallbackVersion"/>.</summary>
     public virtual string Version { get; } = ReadVersion(Assembly.GetEntryAssembly());
 
-    /// <summary>The application's package name, used in store page addresses.</summary>
-    public virtual string Identifier => DefaultIdentifier;
+    /// <summary>The application's package name, used in store page addresses; the game sets its own.</summary>
+    public virtual string Identifier { get; set; } = "";
 
     /// <summary>When set, <see cref="InternetReachability"/> reports this instead of asking the system (tests, and
     /// an offline option of the host).</summary>

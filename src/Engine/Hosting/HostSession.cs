@@ -43,7 +43,7 @@ public sealed class HostSession
     public static HostSession FromOptions(World world, GameOptions options, StateReport? report = null, string? recordingTitle = null) =>
         new(world)
         {
-            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile),
+            Script = options.InputFile is null ? null : InputScript.Load(options.InputFile, world.Input.ButtonNames),
             Recorder = options.RecordFile is null ? null : new InputRecorder(options.RecordFile, recordingTitle),
             FrameLimit = options.Frames,
             StatePath = options.StateFile,

@@ -5,7 +5,8 @@ using Pelmo.Engine.Input;
 namespace Pelmo.Engine.Hosting;
 
 /// <summary>
-/// Writes what the input sources hold (<see cref="VirtualButton.RawHeld"/> of every standard button) as an input
+/// Writes what the input sources hold (<see cref="VirtualButton.RawHeld"/> of every button the world's input knows by
+/// name, <see cref="InputSystem.ButtonNames"/>, as they are at the first capture) as an input
 /// script: one line per change, so the file replays with <c>--input</c>. Lines gather in memory and reach the file
 /// at <see cref="Flush"/> (the host calls it at exit).
 /// </summary>
@@ -13,7 +14,7 @@ public sealed class InputRecorder
 {
     readonly string? _path;
     readonly StringBuilder _text;
-    readonly bool[] _held = new bool[InputSystem.StandardButtons.Count];
+    bool[] _held = [];
     VirtualButton[]? _buttons;
 
     /// <param name="path">The file written by <see cref="Flush"/>; null keeps the text in memory only.</param>
@@ -31,7 +32,11 @@ public sealed class InputRecorder
     /// <summary>Call before each frame, after the host has set this frame's device input.</summary>
     public void Capture(World world)
     {
-        _buttons ??= InputSystem.StandardButtons.Select(world.Input.Button).ToArray();
+        if (_buttons is null)
+        {
+            _buttons = world.Input.ButtonNames.Select(world.Input.Button).ToArray();
+            _held = new bool[_buttons.Length];
+        }
         var frame = world.Time.FrameCount;
         for (var i = 0; i < _buttons.Length; i++)
         {

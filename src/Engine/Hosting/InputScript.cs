@@ -50,7 +50,9 @@ public sealed class InputScript
     public IReadOnlyList<Change> Changes => _changes;
 
     /// <exception cref="InputScriptException">A malformed line, with its number.</exception>
-    public static InputScript Parse(string text)
+    /// <param name="buttons">The button names the script may use (a world's <see cref="InputSystem.ButtonNames"/>);
+    /// null takes any name of lower-case letters, digits and '_'.</param>
+    public static InputScript Parse(string text, IReadOnlyCollection<string>? buttons = null)
     {
         var changes = new List<Change>();
         var pointer = new List<PointerChange>();
@@ -97,9 +99,10 @@ public sealed class InputScript
                 if (token.Length < 2 || (token[0] != '+' && token[0] != '-'))
                     throw new InputScriptException(lineNo, $"'{token}' should be +BUTTON or -BUTTON.");
                 var button = token[1..].ToLowerInvariant();
-                if (!InputSystem.StandardButtons.Contains(button))
-                    throw new InputScriptException(lineNo,
-                        $"unknown button '{token[1..]}' (known: {string.Join(", ", InputSystem.StandardButtons)}, mouse).");
+                if (buttons is null ? !IsButtonName(button) : !buttons.Contains(button))
+                    throw new InputScriptException(lineNo, buttons is null
+                        ? $"'{token[1..]}' is not a button name."
+                        : $"unknown button '{token[1..]}' (known: {string.Join(", ", buttons)}, mouse).");
                 changes.Add(new Change(frame, button, token[0] == '+'));
             }
         }
@@ -122,7 +125,10 @@ public sealed class InputScript
     /// <exception cref="InputScriptException">A malformed line.</exception>
     /// <exception cref="IOException">The file cannot be read, is not a regular file, or is larger than <see cref="MaxFileBytes"/>.</exception>
     /// <exception cref="UnauthorizedAccessException">No permission to read it.</exception>
-    public static InputScript Load(string path) => Parse(DiskFile.ReadAllText(path, MaxFileBytes));
+    public static InputScript Load(string path, IReadOnlyCollection<string>? buttons = null) =>
+        Parse(DiskFile.ReadAllText(path, MaxFileBytes), buttons);
+
+    static bool IsButtonName(string name) => name.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '_');
 
     /// <summary>
     /// Call before each frame: applies every change due at or before the frame about to run

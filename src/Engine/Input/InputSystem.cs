@@ -10,9 +10,10 @@ namespace Pelmo.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    /// <summary>The buttons every host knows. Scripts and recordings name these.</summary>
-    public static readonly IReadOnlyList<string> StandardButtons =
-        ["left", "right", "up", "down", "jump", "shoot", "dash", "pause", "confirm", "back"];
+    /// <summary>The buttons the engine's UI reads (arrows, confirm, back); every input has them.</summary>
+    public static readonly IReadOnlyList<string> UiButtons = ["left", "right", "up", "down", "confirm", "back"];
+
+    readonly List<string> _declared = new();
 
     readonly Dictionary<string, VirtualButton> _buttons = new();
     readonly List<VirtualButton> _ordered = new();
@@ -23,12 +24,42 @@ public sealed class InputSystem
     int _pendingPointerClicks;
     float _pendingScroll;
 
-    public InputSystem()
+    public InputSystem() => Declare(UiButtons);
+
+    /// <summary>The buttons this input knows by name, in the order declared: the UI's, then the game's. Input scripts
+    /// and recordings name these.</summary>
+    public IReadOnlyList<string> ButtonNames => _declared;
+
+    /// <summary>Adds the game's buttons ("jump", "shoot", ...) to <see cref="ButtonNames"/>; a name known already is
+    /// left where it is.</summary>
+    public void Declare(IEnumerable<string> names)
     {
-        foreach (var name in StandardButtons) Button(name);
+        foreach (var name in names)
+        {
+            if (string.IsNullOrEmpty(name) || _declared.Contains(name)) continue;
+            _declared.Add(name);
+            Button(name);
+        }
     }
 
     public PointerState Pointer { get; } = new();
+
+    readonly List<string> _keysDownPending = new();
+    readonly List<string> _padDownPending = new();
+    readonly List<string> _keysDown = new();
+    readonly List<string> _padDown = new();
+
+    /// <summary>Keys that went down this frame, by their binding names ("X", "Space"): for a controls screen.</summary>
+    public IReadOnlyList<string> KeysDown => _keysDown;
+
+    /// <summary>Pad buttons that went down this frame, by their binding names ("A", "DPadLeft", "LeftStickUp").</summary>
+    public IReadOnlyList<string> PadButtonsDown => _padDown;
+
+    /// <summary>The host tells of a key that went down since the last frame.</summary>
+    public void ReportKeyDown(string key) => _keysDownPending.Add(key);
+
+    /// <summary>The host tells of a pad button that went down since the last frame.</summary>
+    public void ReportPadButtonDown(string button) => _padDownPending.Add(button);
 
     /// <summary>The device the player used last (set by the host; the keyboard until a gamepad is used).</summary>
     public InputDevice LastDevice { get; set; }
@@ -131,6 +162,13 @@ public sealed class InputSystem
         p.Scroll = _pendingScroll;
         _pendingPointerClicks = 0;
         _pendingScroll = 0;
+
+        _keysDown.Clear();
+        _keysDown.AddRange(_keysDownPending);
+        _keysDownPending.Clear();
+        _padDown.Clear();
+        _padDown.AddRange(_padDownPending);
+        _padDownPending.Clear();
 
         TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
         _typedPending.Clear();

@@ -17,7 +17,12 @@ public static class GameContent
     public static void Register(World world)
     {
         PlatformerLayers.RegisterNames();
-        world.Services.Set(Config.KeyBindings.Default());
+        // The game's package name, in the address of its store page (the rate prompt opens it).
+        world.Platform.Identifier = "com.pelmo.world";
+        var bindings = Config.KeyBindings.Default();
+        world.Services.Set(bindings);
+        // The game's buttons beside the UI's: input scripts and recordings may name every one of them.
+        world.Input.Declare(bindings.actions!.Select(a => a.action));
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
         Ui.MenuImages.Register(world);

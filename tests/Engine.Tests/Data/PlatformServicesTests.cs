@@ -92,6 +92,6 @@ public class PlatformServicesTests
         var version = PlatformServices.ReadVersion(typeof(PlatformServices).Assembly);
         Assert.False(string.IsNullOrWhiteSpace(version));
         Assert.DoesNotContain('+', version);
-        Assert.Equal("com.pelmo.world", new PlatformServices().Identifier);
+        Assert.Equal("", new PlatformServices().Identifier);
     }
 }

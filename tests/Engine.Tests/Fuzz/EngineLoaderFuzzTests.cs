@@ -76,6 +76,8 @@ public class EngineLoaderFuzzTests
         }, Limit);
     }
 
+    static readonly string[] Buttons = ["left", "right", "up", "down", "jump", "shoot"];
+
     [Fact]
     public void InputScripts()
     {
@@ -83,10 +85,10 @@ public class EngineLoaderFuzzTests
         Fuzzer.Run(Fuzzer.Cases(5, Count, good), text =>
         {
             InputScript script;
-            try { script = InputScript.Parse(text); }
+            try { script = InputScript.Parse(text, Buttons); }
             catch (InputScriptException) { return; }
             Assert.Equal(script.Changes.OrderBy(c => c.Frame), script.Changes);
-            Assert.All(script.Changes, c => Assert.Contains(c.Button, Pelmo.Engine.Input.InputSystem.StandardButtons));
+            Assert.All(script.Changes, c => Assert.Contains(c.Button, Buttons));
         }, Limit);
     }
 }

@@ -32,6 +32,7 @@ public class HeadlessRunnerTests
         {
             File.WriteAllText(Path.Combine(dir, "in.txt"), "20 +jump\n");
             var world = TestWorld.Create();
+            world.Input.Declare(["jump"]);
             world.CreateObject("quitter").AddComponent<QuitOnJump>();
             var options = GameOptions.Parse([
                 "--headless", "--frames", "1000", "--input", Path.Combine(dir, "in.txt"),

@@ -31,19 +31,23 @@ public class InputRecorderTests
     [Fact]
     public void ARecordingReplaysTheSameInput()
     {
+        // The game declares its own buttons beside the UI's; the recorder writes every declared one.
         var live = TestWorld.Create();
-        var recorder = new InputRecorder();
+        live.Input.Declare(["jump", "dash"]);
+        var recorder = new InputRecorder(title: "Test");
         var original = HeldPerFrame(live, () =>
         {
             if (Played.TryGetValue(live.Time.FrameCount, out var held))
-                foreach (var name in Pelmo.Engine.Input.InputSystem.StandardButtons)
+                foreach (var name in live.Input.ButtonNames)
                     live.Input.SetDevice(name, held.Contains(name));
             recorder.Capture(live);
         }, 15);
 
-        var script = InputScript.Parse(recorder.Text);
+        Assert.StartsWith("# Test input recording:", recorder.Text);
+        var script = InputScript.Parse(recorder.Text, live.Input.ButtonNames);
         Assert.Equal(8, script.Changes.Count);
         var replay = TestWorld.Create();
+        replay.Input.Declare(["jump", "dash"]);
         Assert.Equal(original, HeldPerFrame(replay, () => script.Apply(replay), 15));
     }
 
@@ -55,6 +59,7 @@ public class InputRecorderTests
         {
             var world = TestWorld.Create();
             var recorder = new InputRecorder(Path.Combine(dir, "sub", "rec.txt"));
+            world.Input.Declare(["jump"]);
             world.Input.SetDevice("jump", true);
             recorder.Capture(world);
             Assert.True(recorder.Flush());

@@ -26,14 +26,14 @@ public class InputScriptTests
     [InlineData("\n\n7", 3, "expected +BUTTON")]
     [InlineData("7 jump", 1, "should be +BUTTON")]
     [InlineData("7 +", 1, "should be +BUTTON")]
-    [InlineData("# fine\n7 +fly", 2, "unknown button 'fly'")]
+    [InlineData("# fine\n7 +fly", 2, "unknown button 'fly' (known: left, right, jump, mouse)")]
     [InlineData("7 mouse 10", 1, "expected 'mouse X Y'")]
     [InlineData("7 mouse ten 10", 1, "expected 'mouse X Y'")]
     [InlineData("7 wheel", 1, "expected 'wheel N'")]
     [InlineData("7 type", 1, "expected 'type WORD'")]
     public void ErrorsNameTheLine(string text, int line, string problem)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, ["left", "right", "jump"]));
         Assert.Equal(line, e.Line);
         Assert.Contains($"line {line}:", e.Message);
         Assert.Contains(problem, e.Message);

@@ -152,4 +152,30 @@ public class EditorSceneTests : GameTest
         Click(Ui("Undo"));
         Assert.Null(Builder.cells[12, 1].model);
     }
+
+    [Fact]
+    public void TheHomeScreensSettingsOpenTheEditor()
+    {
+        World.LoadSceneNow(SceneLoader.HOME);
+        Run(1);
+        POPUPS.Of(World)!.ShowSettings();
+        Run(60);
+        Click(Ui("Level editor"));
+        Run(2);
+        Assert.Equal(EditorScene.NAME, World.ActiveScene);
+    }
+
+    [Fact]
+    public void APlayedLayoutIsForgottenOnceAnotherSceneLoads()
+    {
+        OpenEditor();
+        PaintSmallLevel();
+        Click(Ui("Play"));
+        Run(2);
+        Assert.NotNull(LayoutPlay.Of(World));
+        World.LoadSceneNow(SceneLoader.HOME);
+        Assert.Null(LayoutPlay.Of(World));
+        PlayLevel(0);
+        Assert.True(LevelManager.Of(World)!.LevelBounds.Width > 100f, "level 0 plays, not the small layout");
+    }
 }

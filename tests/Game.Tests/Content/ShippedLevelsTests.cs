@@ -7,7 +7,9 @@ using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;
 
-/// <summary>Every level file the game ships, whichever levels exist so far, meets the rules of a playable level.</summary>
+/// <summary>Every level file the game ships, whichever levels exist so far, meets the rules of a playable level:
+/// one start, one goal, three stars (loose or in blocks), catalogue ids only, a known theme and tune, and at least
+/// 150 tiles of width (the boss level may be shorter).</summary>
 public class ShippedLevelsTests
 {
     static readonly Resources Shipped = new(GameServices.ContentFolder);

@@ -17,7 +17,7 @@ namespace Pelmo.Game.Tests.Levels;
 /// <summary>
 /// A bot that plays a loaded level the way a careful beginner would, and writes down the buttons it pressed in the
 /// input script format (<see cref="Recording"/>), so its run can be replayed. It holds right; jumps at walls, at
-/// gaps and at enemies and shots coming at it; waits for a risen pipe plant or a leaping lava bubble just ahead to go
+/// gaps and at enemies and shots coming at it; waits before jumping a wall with an enemy just behind it, for a risen pipe plant or a leaping lava bubble just ahead to go
 /// down; rides a moving platform standing still until it stops. Where a level needs more (a pipe to go down, a
 /// longer wait), <see cref="Hints"/> says what to do from a given x on.
 /// </summary>
@@ -72,12 +72,12 @@ public sealed class LevelRunner(World world)
             for (var i = 0; i < (int)p.SettingFloat("length", 1); i++) solid[p.X + i, p.Y] = true;
         var platforms = world.FindAll<MovingPlatform>();
         var falling = world.FindAll<FallingPlatform>();
-        bool OnPlatformAt(float x, float y) =>
+        bool OnPlatformAt(float x, int y) =>
             platforms.Any(m => m.IsAlive && Covers(m.GameObject, x, y)) || falling.Any(f => f.IsAlive && Covers(f.GameObject, x, y));
         bool Solid(float fx, int y)
         {
             var x = (int)MathF.Floor(fx);
-            return (x >= 0 && y >= 0 && x < map.Width && y < map.Height && solid[x, y]) || OnPlatformAt(fx, y + 0.5f);
+            return (x >= 0 && y >= 0 && x < map.Width && y < map.Height && solid[x, y]) || OnPlatformAt(fx, y);
         }
 
         var win = POPUPS.Of(world)!.winControl!;
@@ -87,6 +87,7 @@ public sealed class LevelRunner(World world)
         var hintButton = "";
         var hintFrames = 0;
         var rideFrames = 0;
+        var rideAt = Vector3.Zero;
         while (!win.showing && _frame < maxFrames && !Health.IsDead)
         {
             var x = HeroPosition.X;
@@ -123,17 +124,21 @@ public sealed class LevelRunner(World world)
             var wall = Solid(front + 0.6f, feet) || Solid(front + 0.6f, feet + 1);
             var gap = Enumerable.Range(1, 5).All(d => !Solid(front + 0.1f, feet - d));
             var threat = Threats().Any(t => t.X - x is > 0.3f and < 3f && MathF.Abs(t.Y - y) < 2f);
+            // Look before jumping a wall: wait while an enemy is just behind it.
+            var blind = wall && Threats().Any(t => t.X - x is > 1.5f and < 7f && MathF.Abs(t.Y - y) < 3f);
             var wait = world.FindAll<PipelineControl>().Any(p => p.attacking && MathF.Abs(p.Transform.Position.X - x) < 4.5f)
                 || world.FindAll<Character>().Any(c => c.GameObject.Name.StartsWith("Bubble")
-                    && c.Transform.Position.X - x is > 0f and < 4f && c.Transform.Position.Y > y - 1f);
+                    && c.Transform.Position.X - x is > 0f and < 4f && c.Transform.Position.Y > y - 1f)
+                || blind;
 
             // On a moving platform: stand still while it carries the hero, go on once it has stopped.
-            var riding = Controller.StandingOn?.GetComponentInParent<MovingPlatform>() is { } ride;
-            if (riding)
+            if (Controller.StandingOn?.GetComponentInParent<MovingPlatform>() is { } ride)
             {
+                var at = ride.Transform.Position;
+                stillFor = Vector3.DistanceSquared(at, rideAt) < 1e-6f ? stillFor + 1 : 0;
+                rideAt = at;
                 rideFrames++;
-                var moving = Controller.StandingOn!.GetComponentInParent<MovingPlatform>()!.CurrentSpeed.LengthSquared() > 0.01f;
-                wait |= moving || rideFrames < 20;
+                wait |= rideFrames < 20 || stillFor < 10;
             }
             else rideFrames = 0;
 
@@ -143,21 +148,25 @@ public sealed class LevelRunner(World world)
             {
                 Hold("jump", true);
                 jumpHeld = 40;
+                _trace.Append(wall ? "[wall] " : gap ? "[gap] " : "[threat] ");
             }
             Step();
         }
         Hold("right", false);
         Hold("jump", false);
+        _trace.Append(win.showing ? "won" : Health.IsDead ? $"died at {HeroPosition} by {Health.LastInstigator?.Name}" : $"stopped at {HeroPosition}")
+            .Append($" on frame {_frame}");
         return win.showing;
     }
 
-    static bool Covers(GameObject platform, float x, float y)
+    /// <summary>Whether the platform's solid box overlaps cell row <paramref name="y"/> at <paramref name="x"/>.</summary>
+    static bool Covers(GameObject platform, float x, int y)
     {
         foreach (var box in platform.GetComponentsInChildren<BoxCollider2D>())
         {
             if (box.IsTrigger) continue;
             var b = box.Bounds;
-            if (x >= b.Min.X && x <= b.Max.X && y >= b.Min.Y - 0.5f && y <= b.Max.Y + 0.5f) return true;
+            if (x >= b.Min.X && x <= b.Max.X && b.Min.Y < y + 0.99f && b.Max.Y > y + 0.01f) return true;
         }
         return false;
     }

@@ -32,6 +32,8 @@ public sealed class WarpPipeControl : Component
     public const float SINK_MARGIN = 0.1f;
 
     public string targetName = "";
+    /// <summary>The pipe's height: the hero sinks no deeper, so nothing of him shows below it.</summary>
+    public float depthLimit = float.PositiveInfinity;
     public FeedbackPlayer? warpFeedbacks;
 
     /// <summary>True from the press of down to the moment the hero is given back his control.</summary>
@@ -89,7 +91,9 @@ public sealed class WarpPipeControl : Component
         warping = true;
         var kelbo = hero.GetComponent<KelboController>();
         var controller = hero.Controller!;
-        var depth = controller.ColliderSize.Y + SINK_MARGIN;
+        var height = controller.ColliderSize.Y + SINK_MARGIN;
+        var depth = MathF.Min(height, depthLimit);
+        var rise = MathF.Min(height, exit.depthLimit);
         kelbo?.StopControl();
         hero.Freeze();
         hero.GetComponent<HealthComponent>()?.MakeTemporarilyInvulnerable(TeleportTransition.TOTAL_SECONDS);
@@ -103,9 +107,9 @@ public sealed class WarpPipeControl : Component
 
         hero.Transform.KillTweens();
         var landing = exit.Feet;
-        controller.Teleport(exit.riseFromPipe ? landing - new Vector3(0f, depth, 0f) : landing);
+        controller.Teleport(exit.riseFromPipe ? landing - new Vector3(0f, rise, 0f) : landing);
         hero.Freeze();
-        SwitchBounds(landing, hero);
+        LevelAreas.MoveBoundsTo(World, hero, landing);
         CameraController.Of(World)?.TeleportCameraToTarget();
 
         // Out again as the cover starts to fade.
@@ -121,15 +125,5 @@ public sealed class WarpPipeControl : Component
         kelbo?.StartControl();
         Latch.waitForRelease = true;
         warping = false;
-    }
-
-    /// <summary>The level's bounds become those of the area the hero lands in (the whole map outside any area).</summary>
-    void SwitchBounds(Vector3 landing, Character hero)
-    {
-        if (LevelManager.Of(World) is not { } level) return;
-        var whole = World.Services.Get<LevelMap>() is { } map ? new Rect(0f, 0f, map.Width, map.Height) : level.LevelBounds;
-        var bounds = LevelAreas.Of(World)?.BoundsAt(landing, whole) ?? whole;
-        level.LevelBounds = bounds;
-        if (hero.GetComponent<LevelBoundsControl>() is { } watcher) watcher.bounds = bounds;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
+using Pelmo.Game.Utilities;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
@@ -167,6 +168,7 @@ public class WinControl : PopupControlBase
 
     void SetScore(int value)
     {
-        if (score is not null) score.Text = string.Format(CultureInfo.InvariantCulture, "Score: {0}", value);
+        // Every frame of the count-up: cached texts, so the count makes no garbage.
+        if (score is not null) score.Text = NumberText.Of("Score: ", value);
     }
 }
