@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Game.Content.LevelObjects;
+using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
@@ -42,5 +43,18 @@ public class LavaTests : GameTest
         Assert.Equal(0, Tally.score);
         Assert.False(HeroHealth.IsDead);
         Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AnEnemyTheLavaLetsThroughOrThatCannotBeHurtSurvivesIt(bool letThrough, bool invulnerable)
+    {
+        PlayMap(Pit.Replace(".K............", ".K.....w......"));
+        var walker = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
+        if (letThrough) LavaControl.LetThrough(World, walker.GameObject);
+        walker.GetComponent<Pelmo.Platformer.Health.Health>()!.Invulnerable = invulnerable;
+        Assert.True(RunUntil(() => walker.Transform.Position.Y < 0.5f, 120), "it sinks through the lava");
+        Assert.False(walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead);
     }
 }
