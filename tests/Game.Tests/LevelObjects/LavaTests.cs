@@ -45,15 +45,12 @@ public class LavaTests : GameTest
         Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
     }
 
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void AnEnemyTheLavaLetsThroughOrThatCannotBeHurtSurvivesIt(bool letThrough, bool invulnerable)
+    [Fact]
+    public void AnEnemyTheLavaLetsThroughSurvivesIt()
     {
         PlayMap(Pit.Replace(".K............", ".K.....w......"));
         var walker = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
-        if (letThrough) LavaControl.LetThrough(World, walker.GameObject);
-        walker.GetComponent<Pelmo.Platformer.Health.Health>()!.Invulnerable = invulnerable;
+        LavaControl.LetThrough(World, walker.GameObject);
         Assert.True(RunUntil(() => walker.Transform.Position.Y < 0.5f, 120), "it sinks through the lava");
         Assert.False(walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead);
     }

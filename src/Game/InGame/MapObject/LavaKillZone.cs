@@ -8,10 +8,10 @@ using HealthComponent = Pelmo.Platformer.Health.Health;
 namespace Pelmo.Game.InGame.MapObject;
 
 /// <summary>
-/// What makes lava deadly: the hero whose collider enters this trigger dies at once, whatever his form (even the
-/// mutant hero), with a sizzle through <see cref="sizzleFeedbacks"/>. An enemy that falls in dies without giving
-/// score, unless it cannot be hurt at all (a lava bubble lives in the lava). Objects without a character (bombs)
-/// are left alone.
+/// What makes lava deadly: a character whose collider enters this trigger dies at once, whatever its form (even the
+/// mutant hero), and the hero's death sizzles through <see cref="sizzleFeedbacks"/>. An enemy that falls in dies
+/// without giving score. Objects without a character (bombs) are left alone, and so is whatever
+/// <see cref="LavaControl"/> lets through.
 /// </summary>
 public sealed class LavaKillZone : Component
 {
@@ -28,7 +28,6 @@ public sealed class LavaKillZone : Component
             health.Kill();
             return;
         }
-        if (health.Invulnerable) return;
         if (character.GetComponent<IMonsterScore>() is { } score) score.playerKill = false;
         health.Kill();
     }
