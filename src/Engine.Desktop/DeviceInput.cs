@@ -67,6 +67,16 @@ sealed class DeviceInput
     int _lastWheel;
     bool _wheelKnown;
     Point _lastMouse;
+    KeyboardState _lastKeys;
+    GamePadState _lastPad;
+
+    /// <summary>The pad buttons a controls screen can bind (the stick directions come on top).</summary>
+    static readonly Buttons[] BindablePadButtons =
+    [
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.Start, Buttons.Back, Buttons.LeftShoulder,
+        Buttons.RightShoulder, Buttons.LeftTrigger, Buttons.RightTrigger, Buttons.LeftStick, Buttons.RightStick,
+        Buttons.DPadLeft, Buttons.DPadRight, Buttons.DPadUp, Buttons.DPadDown,
+    ];
 
     /// <summary>Feeds this frame's devices; without focus every device button reads as released.</summary>
     public void Feed(World world, Letterbox area, bool hasFocus)
@@ -89,6 +99,7 @@ sealed class DeviceInput
 
         var mouse = Mouse.GetState();
         if (hasFocus) FollowDevice(input, keys, pad, stick, mouse, bindings);
+        ReportPresses(input, keys, pad);
         var position = new System.Numerics.Vector2(mouse.X, mouse.Y);
         var present = hasFocus && area.Contains(position);
         input.SetPointer(area.ToGameArea(position), hasFocus && mouse.LeftButton == ButtonState.Pressed, present);
@@ -96,6 +107,25 @@ sealed class DeviceInput
             input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / WheelStep);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
+    }
+
+    /// <summary>Tells the world which keys and pad buttons went down since the last frame, by their binding names.</summary>
+    void ReportPresses(InputSystem input, KeyboardState keys, GamePadState pad)
+    {
+        foreach (var key in keys.GetPressedKeys())
+            if (!_lastKeys.IsKeyDown(key)) input.ReportKeyDown(key.ToString());
+        if (pad.IsConnected)
+        {
+            foreach (var button in BindablePadButtons)
+                if (pad.IsButtonDown(button) && !_lastPad.IsButtonDown(button)) input.ReportPadButtonDown(button.ToString());
+            var stick = pad.ThumbSticks.Left;
+            var before = _lastPad.IsConnected ? _lastPad.ThumbSticks.Left : Vector2.Zero;
+            foreach (var (name, direction) in StickDirections)
+                if (Vector2.Dot(stick, direction) >= StickDeadZone && Vector2.Dot(before, direction) < StickDeadZone)
+                    input.ReportPadButtonDown(name);
+        }
+        _lastKeys = keys;
+        _lastPad = pad;
     }
 
     /// <summary>A press on the pad makes it the device in use; a key, a click or a mouse move makes it the keyboard.</summary>

@@ -44,6 +44,23 @@ public sealed class InputSystem
 
     public PointerState Pointer { get; } = new();
 
+    readonly List<string> _keysDownPending = new();
+    readonly List<string> _padDownPending = new();
+    readonly List<string> _keysDown = new();
+    readonly List<string> _padDown = new();
+
+    /// <summary>Keys that went down this frame, by their binding names ("X", "Space"): for a controls screen.</summary>
+    public IReadOnlyList<string> KeysDown => _keysDown;
+
+    /// <summary>Pad buttons that went down this frame, by their binding names ("A", "DPadLeft", "LeftStickUp").</summary>
+    public IReadOnlyList<string> PadButtonsDown => _padDown;
+
+    /// <summary>The host tells of a key that went down since the last frame.</summary>
+    public void ReportKeyDown(string key) => _keysDownPending.Add(key);
+
+    /// <summary>The host tells of a pad button that went down since the last frame.</summary>
+    public void ReportPadButtonDown(string button) => _padDownPending.Add(button);
+
     /// <summary>The device the player used last (set by the host; the keyboard until a gamepad is used).</summary>
     public InputDevice LastDevice { get; set; }
 
@@ -145,6 +162,13 @@ public sealed class InputSystem
         p.Scroll = _pendingScroll;
         _pendingPointerClicks = 0;
         _pendingScroll = 0;
+
+        _keysDown.Clear();
+        _keysDown.AddRange(_keysDownPending);
+        _keysDownPending.Clear();
+        _padDown.Clear();
+        _padDown.AddRange(_padDownPending);
+        _padDownPending.Clear();
 
         TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
         _typedPending.Clear();

@@ -68,8 +68,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The interactable selectable in the scope whose rect centre lies furthest ahead the least: distance along the
-    /// direction plus a penalty for the sideways gap between the rects. Ones level with or behind the current one
-    /// are never chosen, so at an edge the focus stays.
+    /// direction plus a penalty for the sideways gap between the rects. Ones whose centre is not past the current
+    /// rect's leading edge are never chosen, so at an edge the focus stays.
     /// </summary>
     Selectable? FindNeighbour(FocusScope scope, Selectable from, Vector2 direction)
     {
@@ -86,7 +86,10 @@ public sealed partial class UiSystem
             var area = rect.GetCanvasRect();
             var offset = area.Center - origin;
             var along = Vector2.Dot(offset, direction);
-            if (along <= 0.01f) continue;
+            // Ahead means past the current rect's leading edge: a wide control whose centre still lies over this
+            // one (a slider above a text field) is not "to the right" of it.
+            var reach = direction.X == 0f ? fromArea.Height * 0.5f : fromArea.Width * 0.5f;
+            if (along <= reach) continue;
             // Sideways distance is the gap between the two rects across the direction: a wide control straight
             // below (a slider, a list row) counts as in line even when its centre is off to one side.
             var across = direction.X == 0f

@@ -30,6 +30,8 @@ public static class GameServices
     {
         _ = GameSession.Use(world, clock).playLevel;
         GameConfig.desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
+        // The player's own controls, where the window reads them.
+        world.Services.Set(StoredControls.Load());
     }
 
     public static void Use(World world, IClock? clock = null) => GameSession.Use(world, clock);

@@ -45,7 +45,9 @@ public static class GameStateReport
         return report;
     }
 
-    static bool InGame(World world) => world.ActiveScene == SceneLoader.IN_GAME;
+    // The developer level of level objects is the in-game scene under another name.
+    static bool InGame(World world) =>
+        world.ActiveScene is SceneLoader.IN_GAME or Scenes.LevelObjectsScene.NAME;
 
     /// <summary>The level being played, as its file describes it: counts of what it places, not of what is left.</summary>
     static object? Level(World world)
@@ -120,7 +122,7 @@ public static class GameStateReport
                  {
                      popups.pauseAndSettingControl, popups.shopControl, popups.winControl, popups.loseControl,
                      popups.rateControl, popups.achievementControl, popups.dailyRewardControl, popups.reviveControl,
-                     popups.levelsControl,
+                     popups.levelsControl, popups.controlsControl,
                  })
             if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
         return names;

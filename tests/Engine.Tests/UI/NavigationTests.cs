@@ -167,6 +167,23 @@ public class NavigationTests
     }
 
     [Fact]
+    public void RightFromAFieldGoesToTheButtonBesideItNotToAWideSliderAboveWhoseCentreIsOverTheField()
+    {
+        var world = UiTestKit.CreateWorld();
+        var canvas = UiElements.CreateCanvas(world);
+        canvas.AddComponent<FocusScope>();
+        UiElements.CreateButton(world, "slider", canvas.Transform, new Vector2(436, 56), new Vector2(40, 40));
+        var field = UiElements.CreateButton(world, "field", canvas.Transform, new Vector2(360, 64), new Vector2(-40, -50));
+        UiElements.CreateButton(world, "save", canvas.Transform, new Vector2(160, 68), new Vector2(250, -50));
+        world.Step(TestWorld.Frame);
+        world.Ui.SetSelected(field);
+        world.Press("right");
+        Assert.Equal("save", world.Ui.Selected!.Name);
+        world.Press("up");
+        Assert.Equal("slider", world.Ui.Selected!.Name);
+    }
+
+    [Fact]
     public void AlongARowTheNextButtonWinsOverAWideOneJustBelowTheRow()
     {
         // A row of two buttons over a wide one that starts under the gap between them.

@@ -110,4 +110,21 @@ public class MapBuilderTests : GameTest
             Assert.True(built.Transform.ChildCount > 0, $"{entry.id}'s template builds something");
         }
     }
+
+    [Theory]
+    [InlineData("question_power", "power")]
+    [InlineData("question_coins", "coin")]
+    [InlineData("question_life", "lifebonus")]
+    [InlineData("question", null)]
+    [InlineData("brick_power", null)]
+    [InlineData("question_", null)]
+    public void AVariantsPaletteButtonShowsWhatItHolds(string id, string? holds)
+    {
+        var catalogue = new MapObjectsData
+        {
+            tyles = [new Tyles { id = "question" }, new Tyles { id = id }],
+            objects = [new Objects { id = "coin" }, new Objects { id = "lifebonus" }, new Objects { id = "power" }],
+        };
+        Assert.Equal(holds, Pelmo.Game.Content.Ui.EditorUi.ContentsOf(catalogue, catalogue.Find(id))?.id);
+    }
 }

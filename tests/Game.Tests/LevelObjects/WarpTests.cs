@@ -31,6 +31,7 @@ public class WarpTests : GameTest
         pipe 30 2 height=2 colour=grey name=room to=back
         pipe 18 2 height=3 name=back
         pipe 12 2 height=2
+        pipe 22 2 height=1 to=room
         """;
 
     static readonly Rect Main = new(0, 0, 25, 10), Room = new(26, 0, 15, 10);
@@ -87,6 +88,22 @@ public class WarpTests : GameTest
         Press("right");
         Seconds(0.5f);
         Assert.True(HeroCharacter.Transform.Position.X > 19.5f);
+    }
+
+    [Fact]
+    public void TheBigHeroSinksNoDeeperThanAShortPipe()
+    {
+        PlayMap(Level);
+        HeroCharacter.GetComponent<KelboController>()!.OnPower();
+        Assert.True(StandOn(23f, 3f));
+        Press("down");
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 55; i++)
+        {
+            Run(1);
+            lowest = MathF.Min(lowest, HeroCharacter.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 2f - 0.01f, 2.2f);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public class LateLevelsRunnerTests : GameTest
     static readonly Dictionary<int, Hint[]> LevelHints = new()
     {
         [4] = [new Hint(83, "", 72, StandStill: true)],
+        [5] = [new Hint(103.5f, "jump", 40), new Hint(135, "", 24, StandStill: true)],
     };
 
     public static TheoryData<int> Levels() => new(LevelHints.Keys);

@@ -21,6 +21,9 @@ public class LevelStarsTests : GameTest
         { 2, "under the first low brick ceiling", 16.5f, 2f, "0 +right\n60 -right\n" },
         { 2, "in the attic, through the spinning block", 54.5f, 6f, "0 +jump\n15 -jump\n40 +jump\n52 +right\n75 -jump\n140 -right\n" },
         { 2, "hidden in the bonus room", 96.9f, 4f, "0 +down\n90 -down\n100 +right\n400 -right\n" },
+        { 3, "over the way after the falling platforms", 49.5f, 2f, "0 +right\n12 +jump\n40 -jump\n50 -right\n" },
+        { 3, "high over the launcher's gap", 100.3f, 2f, "140 +jump\n141 +right\n150 -jump\n158 -right\n" },
+        { 3, "hidden at the lone coin", 94.5f, 2f, "0 +jump\n20 -jump\n50 +left\n62 -left\n64 +jump\n70 +right\n86 -right\n100 -jump\n" },
     };
 
     [Theory]

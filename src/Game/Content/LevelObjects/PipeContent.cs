@@ -82,12 +82,12 @@ public sealed class PipeContent : IContentModule
             // The watched area's size only: the box takes no part in physics.
             mouth.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f, 1f); b.Enabled = false; });
             mouth.AddComponent<PipelineBoxCast>();
-            if (name.Length > 0) mouth.AddComponent<WarpExit>(e => { e.exitName = name; e.riseFromPipe = true; });
+            if (name.Length > 0) mouth.AddComponent<WarpExit>(e => { e.exitName = name; e.riseFromPipe = true; e.depthLimit = height; });
 
             if (target.Length == 0) return;
             var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = Sounds.Warp }));
             root.AddComponent<TeleportActionControl>();
-            root.AddComponent<WarpPipeControl>(w => { w.targetName = target; w.warpFeedbacks = sound; });
+            root.AddComponent<WarpPipeControl>(w => { w.targetName = target; w.warpFeedbacks = sound; w.depthLimit = height; });
         });
     }
 

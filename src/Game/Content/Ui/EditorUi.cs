@@ -77,7 +77,7 @@ public static class EditorUi
             foreach (var entry in entries)
             {
                 var x = (i % Columns - (Columns - 1) * 0.5f) * (IconButton + Gap);
-                var button = PaletteButton(world, content, entry, palette, status);
+                var button = PaletteButton(world, content, entry, palette, status, ContentsOf(catalogue, entry));
                 var rect = button.GetComponent<RectTransform>()!;
                 Place(rect, y - IconButton * 0.5f, x);
                 i++;
@@ -93,12 +93,30 @@ public static class EditorUi
         rect.AnchoredPosition = new Vector2(x, y);
     }
 
-    static Button PaletteButton(World world, Transform content, MapObjectBase? entry, PaletteControl palette, EditorStatusControl status)
+    /// <summary>
+    /// What a variant of another entry holds, by its id: "question_power" is the question block with "power" in it
+    /// ("question_coins" holds "coin", "question_life" the first id starting with "life"); null for other entries.
+    /// </summary>
+    public static MapObjectBase? ContentsOf(MapObjectsData catalogue, MapObjectBase? entry)
+    {
+        if (entry is null) return null;
+        var cut = entry.id.LastIndexOf('_');
+        if (cut <= 0 || cut == entry.id.Length - 1 || catalogue.Find(entry.id[..cut]) is null) return null;
+        var held = entry.id[(cut + 1)..];
+        return catalogue.Find(held) ?? catalogue.Find(held.TrimEnd('s'))
+            ?? catalogue.All().FirstOrDefault(e => e.id.StartsWith(held, StringComparison.Ordinal) && e != entry);
+    }
+
+    static Button PaletteButton(World world, Transform content, MapObjectBase? entry, PaletteControl palette,
+        EditorStatusControl status, MapObjectBase? contents)
     {
         var button = UiKit.Button(world, entry?.id ?? "eraser", content, new Vector2(IconButton), Vector2.Zero, UiArt.ButtonGray);
         var picture = entry is null ? null : MapBuilerUtils.GetResource<Sprite>(world.Resources, entry);
         if (picture is not null) UiKit.Icon(world, "Picture", button.Transform, picture, new Vector2(IconButton - 12f), Vector2.Zero);
         else UiKit.Text(world, "Caption", button.Transform, new Vector2(IconButton, IconButton), Vector2.Zero, "Erase", 13f);
+        // A variant shows what it holds in its corner, so the question blocks can be told apart.
+        if (contents is not null && MapBuilerUtils.GetResource<Sprite>(world.Resources, contents) is { } held)
+            UiKit.Icon(world, "Holds", button.Transform, held, new Vector2(IconButton * 0.5f), new Vector2(IconButton * 0.24f, -IconButton * 0.24f));
         var frame = UiElements.CreateStretched(world, "Chosen", button.Transform);
         frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(10f, 10f);
         frame.AddComponent<Image>(i =>

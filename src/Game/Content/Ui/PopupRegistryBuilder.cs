@@ -36,6 +36,8 @@ public static class PopupRegistryBuilder
         registry.dailyRewardControl = DailyPopupBuilder.Build(world, t);
         registry.reviveControl = RevivePopupBuilder.Build(world, t);
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
+        // Last, so it draws over the settings it opens from.
+        registry.controlsControl = ControlsPopupBuilder.Build(world, t);
         return registry;
     }
 }

@@ -79,7 +79,12 @@ public static class SettingsPopupBuilder
         scale.OnClick.AddListener(() => scaleClick.PlayFeedbacks());
         var controls = UiKit.Button(world, "Controls", row.Transform, size, new Vector2(280f, 0f), UiArt.ButtonPurple,
             "Controls", fontSize: 30f);
-        controls.Interactable = false; // the key rebinding screen plugs in here
+        var controlsClick = UiKit.ClickSound(controls.GameObject);
+        controls.OnClick.AddListener(() =>
+        {
+            controlsClick.PlayFeedbacks();
+            Pelmo.Game.UI.Popup.POPUPS.Of(world)?.controlsControl?.Show();
+        });
         control.settingUI = row;
         EditorEntry.AddTo(world, row.Transform, control);
     }

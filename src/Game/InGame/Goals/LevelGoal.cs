@@ -29,6 +29,7 @@ internal static class LevelGoal
         var players = LevelManager.Of(goal.World)?.Players;
         var hero = players is { Count: > 0 } ? players[0].GetComponent<KelboController>() : null;
         hero?.ReachGoal();
+        LevelStatsTracker.Of(goal.World)?.StopClock();
         feedbacks?.PlayFeedbacks();
         goal.StartRoutine(ShowWinPopup(goal.World));
     }

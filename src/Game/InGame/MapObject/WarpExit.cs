@@ -11,8 +11,10 @@ public sealed class WarpExit : Component
 {
     /// <summary>The name warp pipes send the hero to ("to=NAME" in a level file).</summary>
     public string exitName = "";
-    /// <summary>The hero comes up out of a pipe (from <see cref="WarpPipeControl.SINK_DEPTH"/> below) rather than appearing.</summary>
+    /// <summary>The hero comes up out of a pipe (from his own height below its mouth) rather than appearing.</summary>
     public bool riseFromPipe;
+    /// <summary>The exit pipe's height: the hero starts his rise no deeper.</summary>
+    public float depthLimit = float.PositiveInfinity;
 
     public Vector3 Feet => Transform.Position;
 }

@@ -32,6 +32,8 @@ public sealed class WarpPipeControl : Component
     public const float SINK_MARGIN = 0.1f;
 
     public string targetName = "";
+    /// <summary>The pipe's height: the hero sinks no deeper, so nothing of him shows below it.</summary>
+    public float depthLimit = float.PositiveInfinity;
     public FeedbackPlayer? warpFeedbacks;
 
     /// <summary>True from the press of down to the moment the hero is given back his control.</summary>
@@ -89,7 +91,9 @@ public sealed class WarpPipeControl : Component
         warping = true;
         var kelbo = hero.GetComponent<KelboController>();
         var controller = hero.Controller!;
-        var depth = controller.ColliderSize.Y + SINK_MARGIN;
+        var height = controller.ColliderSize.Y + SINK_MARGIN;
+        var depth = MathF.Min(height, depthLimit);
+        var rise = MathF.Min(height, exit.depthLimit);
         kelbo?.StopControl();
         hero.Freeze();
         hero.GetComponent<HealthComponent>()?.MakeTemporarilyInvulnerable(TeleportTransition.TOTAL_SECONDS);
@@ -103,7 +107,7 @@ public sealed class WarpPipeControl : Component
 
         hero.Transform.KillTweens();
         var landing = exit.Feet;
-        controller.Teleport(exit.riseFromPipe ? landing - new Vector3(0f, depth, 0f) : landing);
+        controller.Teleport(exit.riseFromPipe ? landing - new Vector3(0f, rise, 0f) : landing);
         hero.Freeze();
         LevelAreas.MoveBoundsTo(World, hero, landing);
         CameraController.Of(World)?.TeleportCameraToTarget();

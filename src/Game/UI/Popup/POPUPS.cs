@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.UI.Popup.Achievement;
+using Pelmo.Game.UI.Popup.Controls;
 using Pelmo.Game.UI.Popup.DailyReward;
 using Pelmo.Game.UI.Popup.Levels;
 using Pelmo.Game.UI.Popup.Lose;
@@ -35,6 +36,8 @@ public sealed class POPUPS : Component
     public DailyRewardControl? dailyRewardControl;
     public ReviveControl? reviveControl;
     public LevelsControl? levelsControl;
+    /// <summary>The desktop's controls screen, opened from the settings.</summary>
+    public ControlsControl? controlsControl;
 
     long _lastGoneFrame = -1;
 
@@ -99,6 +102,7 @@ public sealed class POPUPS : Component
         dailyRewardControl?.Close();
         reviveControl?.Close();
         levelsControl?.Close();
+        controlsControl?.Close();
     }
 
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
@@ -122,9 +126,9 @@ public sealed class POPUPS : Component
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
 
-    const int POPUP_COUNT = 9;
+    const int POPUP_COUNT = 10;
 
-    // The nine popups in the registry's order, without building a list (asked on every input read).
+    // The popups in the registry's order, without building a list (asked on every input read).
     PopupControlBase? PopupAt(int i) => i switch
     {
         0 => pauseAndSettingControl,
@@ -135,7 +139,8 @@ public sealed class POPUPS : Component
         5 => achievementControl,
         6 => dailyRewardControl,
         7 => reviveControl,
-        _ => levelsControl,
+        8 => levelsControl,
+        _ => controlsControl,
     };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>

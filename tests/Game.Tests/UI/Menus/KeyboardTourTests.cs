@@ -8,7 +8,7 @@ namespace Pelmo.Game.Tests.UI.Menus;
 
 /// <summary>
 /// A fresh profile, the keyboard only (arrows, confirm, back, pause and the recorded run's keys): the daily reward,
-/// a purchase, a won level, an achievement, the volume, a paused level left for home.
+/// a purchase, a won level, an achievement, the volume, a key, a paused level left for home.
 /// </summary>
 public class KeyboardTourTests : GameTest
 {
@@ -104,6 +104,19 @@ public class KeyboardTourTests : GameTest
         Assert.Equal("PauseAndSettingsControl/Music volume", Focus);
         Assert.Equal(0.8f, GameConfig.desktopSettings.musicVolume, 4);
         Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+
+        // Jump on L instead of Space, through the controls screen.
+        Keys("down", "down", "down", "right");
+        Assert.Equal("PauseAndSettingsControl/Controls", Focus);
+        Confirm();
+        Keys("down", "down", "down", "down");
+        Assert.Equal("ControlsControl/Jump 5/Keys", Focus);
+        Key("confirm");
+        World.Input.ReportKeyDown("L"); // as the window reports a key press
+        Run(1);
+        Assert.Equal("L", World.Services.Get<Engine.Input.InputBindings>()!.Find("jump")!.keys![0]);
+        Back();
+        Assert.Equal("PauseAndSettingsControl/Controls", Focus);
         Back();
 
         // A level paused, and home from the pause popup.
@@ -121,5 +134,6 @@ public class KeyboardTourTests : GameTest
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal("Home Canvas/Start", Focus);
         Assert.Contains("\"musicVolume\":0.8", Store.GetString(DesktopSettings.SAVE_KEY));
+        Assert.Contains("\"keys\":[\"L\"", Store.GetString(StoredControls.SAVE_KEY));
     }
 }
