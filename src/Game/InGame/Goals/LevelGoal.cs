@@ -28,6 +28,7 @@ internal static class LevelGoal
         if (HeroTouch.HeroOf(other) is not { } character || character.GetComponent<HealthComponent>() is { IsDead: true }) return;
         var hero = LevelManager.Of(goal.World)?.Players.FirstOrDefault()?.GetComponent<KelboController>();
         hero?.ReachGoal();
+        LevelStatsTracker.Of(goal.World)?.StopClock();
         feedbacks?.PlayFeedbacks();
         goal.StartRoutine(ShowWinPopup(goal.World));
     }
