@@ -46,6 +46,7 @@ public static class LevelTemplates
         Backdrop.Build(world, root, map, theme);
         // A level may pick its own tune; otherwise it plays its theme's.
         root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
+        root.AddComponent<InGame.LevelStatsTracker>();
         if (world.Rendering.MainCamera is { } camera) camera.BackgroundColor = theme.SkyColor;
 
         if (LevelManager.Of(world) is { } manager)
