@@ -159,7 +159,7 @@ public class WinControl : PopupControlBase
     void ApplyScore()
     {
         var total = MyLevelManager.Of(World)?.score ?? 0;
-        World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, SetScore).SetEase(Ease.OutQuad).SetUnscaled()
+        World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, _setScore ??= SetScore).SetEase(Ease.OutQuad).SetUnscaled()
             .SetLink(GameObject);
     }
 
@@ -181,6 +181,8 @@ public class WinControl : PopupControlBase
             t.LocalScale = Vector3.Zero;
         }
     }
+
+    Action<int>? _setScore;
 
     void SetScore(int value)
     {
