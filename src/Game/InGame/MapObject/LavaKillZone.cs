@@ -28,6 +28,8 @@ public sealed class LavaKillZone : Component
             health.Kill();
             return;
         }
+        // An enemy that cannot be hurt lives in the lava (the lava bubble leaps out of it).
+        if (health.Invulnerable) return;
         if (character.GetComponent<IMonsterScore>() is { } score) score.playerKill = false;
         health.Kill();
     }
