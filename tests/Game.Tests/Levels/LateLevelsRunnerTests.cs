@@ -17,6 +17,7 @@ public class LateLevelsRunnerTests : GameTest
         [5] = [new Hint(103.5f, "jump", 40), new Hint(135, "", 24, StandStill: true)],
         [6] = [],
         [7] = [new Hint(54, "", 8, StandStill: true), new Hint(98, "", 12, StandStill: true)],
+        [8] = [],
     };
 
     public static TheoryData<int> Levels() => new(LevelHints.Keys);
