@@ -132,11 +132,20 @@ sealed class DeviceInput
     void FollowDevice(InputSystem input, KeyboardState keys, GamePadState pad, Vector2 stick, MouseState mouse,
         Binding[] bindings)
     {
-        var padUsed = pad.IsConnected && (stick.Length() >= StickDeadZone || bindings.Any(b => b.PadButtons.Any(pad.IsButtonDown)));
+        var padUsed = pad.IsConnected && (stick.Length() >= StickDeadZone || AnyPadButtonDown(pad, bindings));
         var mouseUsed = mouse.Position != _lastMouse || mouse.LeftButton == ButtonState.Pressed;
         _lastMouse = mouse.Position;
         if (padUsed) input.LastDevice = InputDevice.Gamepad;
         else if (keys.GetPressedKeyCount() > 0 || mouseUsed) input.LastDevice = InputDevice.Keyboard;
+    }
+
+    // A plain loop: a lambda capturing the pad state would cost an allocation on every frame.
+    static bool AnyPadButtonDown(GamePadState pad, Binding[] bindings)
+    {
+        foreach (var b in bindings)
+            foreach (var p in b.PadButtons)
+                if (pad.IsButtonDown(p)) return true;
+        return false;
     }
 
     /// <summary>The first key or pad button bound to <paramref name="button"/>, as a short name for on-screen hints.</summary>
@@ -152,7 +161,16 @@ sealed class DeviceInput
         return null;
     }
 
-    static string KeyName(Keys key) => key switch
+    // Key names are asked for every frame by on-screen hints: each is made once.
+    static readonly Dictionary<Keys, string> KeyNames = new();
+
+    static string KeyName(Keys key)
+    {
+        if (!KeyNames.TryGetValue(key, out var name)) KeyNames[key] = name = MakeKeyName(key);
+        return name;
+    }
+
+    static string MakeKeyName(Keys key) => key switch
     {
         Keys.Escape => "Esc",
         Keys.Back => "Backspace",

@@ -198,8 +198,10 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         var color = DrawColor.Premultiplied(text.Color);
         var outline = DrawColor.Premultiplied(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
         var outlineWidth = text.OutlineWidth * MathF.Abs(lossy.Y) * _pixelsPerUnit;
-        foreach (var line in lines)
+        // An index loop: foreach over the list interface would allocate an enumerator per text per frame.
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var width = font.MeasureString(line).X;
             var x = text.Alignment switch
             {

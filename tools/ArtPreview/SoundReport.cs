@@ -27,6 +27,9 @@ static class SoundReport
             }
             problems += Report("sfx  ", Synth.Render(sfx, name), output);
         }
+        // The sounds that kinds of things bring in effect files of their own.
+        foreach (var (name, sfx) in bank.Effects)
+            if (!SoundBank.EffectNames.Contains(name)) problems += Report("sfx  ", Synth.Render(sfx, name), output);
         foreach (var name in SoundBank.MusicNames(resources))
         {
             var score = SoundBank.LoadScore(resources, name);

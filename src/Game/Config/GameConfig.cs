@@ -35,6 +35,7 @@ public static class GameConfig
 
     /// <summary>The achievement progress, matched to the catalogue.</summary>
     public static PlayerAchievementData playerAchievementData => GameSession.Current.playerAchievementData;
+    public static Models.Level.LevelStatsData levelStatsData => GameSession.Current.levelStatsData;
 
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>
     public static MapObjectsData mapObjectsData => GameSession.Current.mapObjectsData;

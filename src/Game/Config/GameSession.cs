@@ -40,6 +40,7 @@ public sealed class GameSession
     GameSettings? _gameSettings;
     PlayerAchievementData? _playerAchievementData;
     MapObjectsData? _mapObjectsData;
+    LevelStatsData? _levelStatsData;
     GameLevelData? _gameLevelData;
     DesktopSettings? _desktopSettings;
     bool _started;
@@ -149,6 +150,12 @@ public sealed class GameSession
     public PlayerAchievementData playerAchievementData
     {
         get { EnsureStarted(); return _playerAchievementData ??= PlayerAchievementData.Load(); }
+    }
+
+    /// <summary>Every level's best results, stored beside the profile.</summary>
+    public LevelStatsData levelStatsData
+    {
+        get { EnsureStarted(); return _levelStatsData ??= LevelStatsData.Load(); }
     }
 
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>

@@ -29,6 +29,7 @@ public static class ContentModules
         new LevelObjects.HazardContent(),
         new LevelObjects.PipeContent(),
         new LevelObjects.CheckpointContent(),
+        new LevelObjects.SignContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>

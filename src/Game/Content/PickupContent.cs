@@ -31,7 +31,8 @@ public sealed class PickupContent : IContentModule
             ? ctx.World.Instantiate(template, LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform)
             : null;
 
-    static void PlaceBonus(LevelBuildContext ctx, string path, LevelPiece piece)
+    /// <summary>A bonus of the template at <paramref name="path"/> that waits in its cell for the hero's touch.</summary>
+    internal static void PlaceBonus(LevelBuildContext ctx, string path, LevelPiece piece)
     {
         if (Place(ctx, path, piece) is not { } go || go.GetComponent<TimedBonus>() is not { } bonus) return;
         bonus.Enabled = false;

@@ -28,8 +28,19 @@ public class AIBrain : Component
     public float ActionsFrequency;
     public float DecisionFrequency;
 
-    /// <summary>Seed of <see cref="Random"/>; 0 takes one from the object's id (still the same run every time).</summary>
-    public int RandomSeed;
+    /// <summary>Seed of <see cref="Random"/>; 0 takes one from the object's id (still the same run every time).
+    /// Setting it starts the generator afresh from the new seed.</summary>
+    public int RandomSeed
+    {
+        get => _randomSeed;
+        set
+        {
+            _randomSeed = value;
+            _random = null;
+        }
+    }
+
+    int _randomSeed;
 
     /// <summary>What detection decisions found (usually the hero); kept until something else is found.</summary>
     public Transform? Target;

@@ -294,9 +294,17 @@ public class TargetTweenTests
 
         Wave(); // fills the pools and grows the lists once
         Wave();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) Wave();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Steady means a stretch of ten waves that allocates nothing. The runtime may still allocate once on this
+        // thread while it recompiles a hot method (late under a loaded machine), so a few stretches are allowed
+        // before the first clean one; a real per-wave allocation fails every stretch.
+        var allocated = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && allocated != 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++) Wave();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
         Assert.Equal(0, world.Tweens.ActiveCount);
     }
 }

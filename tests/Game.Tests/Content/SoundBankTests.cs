@@ -36,7 +36,12 @@ public class SoundBankTests
     public void ShippedTunesLoopOnTheBeatAndLastTheirIntendedLength()
     {
         using var log = Log.Capture(LogLevel.Warning);
-        foreach (var (name, min, max) in new[] { (SoundBank.Level0Music, 20.0, 30.0), (SoundBank.WinJingle, 1.0, 5.0) })
+        foreach (var (name, min, max) in new[]
+                 {
+                     (SoundBank.Level0Music, 20.0, 30.0), (SoundBank.WinJingle, 1.0, 5.0), (SoundBank.DeathSting, 2.0, 5.0),
+                     (SoundBank.BossMusic, 4.0, 8.0), ("underground", 15.0, 22.0), ("treetops", 12.0, 17.0),
+                     ("hills-dusk", 14.0, 18.0), ("castle", 13.0, 17.0),
+                 })
         {
             var score = SoundBank.LoadScore(Shipped, name)!;
             Assert.InRange(score.Duration, min, max);

@@ -130,13 +130,16 @@ public class StarAndBonusTests : GameTest
         Assert.Equal(int.MaxValue, GameConfig.playerData.bullets);
     }
 
-    [Fact]
-    public void ABonusPlacedInTheLevelWaitsForTheHerosTouch()
+    // 'b', a bomb lying in the level, is such a bonus too: it never gives nothing.
+    [Theory]
+    [InlineData('X')]
+    [InlineData('b')]
+    public void ABonusPlacedInTheLevelWaitsForTheHerosTouch(char bonus)
     {
-        PlayMap("""
+        PlayMap($"""
             map
             ..........
-            .K...X....
+            .K...{bonus}....
             ##########
             """);
         var start = GameConfig.playerData.bullets;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Game.Content.LevelObjects;
+using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
@@ -42,5 +43,15 @@ public class LavaTests : GameTest
         Assert.Equal(0, Tally.score);
         Assert.False(HeroHealth.IsDead);
         Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
+    }
+
+    [Fact]
+    public void AnEnemyTheLavaLetsThroughSurvivesIt()
+    {
+        PlayMap(Pit.Replace(".K............", ".K.....w......"));
+        var walker = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
+        LavaControl.LetThrough(World, walker.GameObject);
+        Assert.True(RunUntil(() => walker.Transform.Position.Y < 0.5f, 120), "it sinks through the lava");
+        Assert.False(walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead);
     }
 }

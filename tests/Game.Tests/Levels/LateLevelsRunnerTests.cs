@@ -13,7 +13,11 @@ public class LateLevelsRunnerTests : GameTest
 {
     static readonly Dictionary<int, Hint[]> LevelHints = new()
     {
-        [4] = [new Hint(83, "", 72, StandStill: true)],
+        [4] = [new Hint(83, "", 85, StandStill: true), new Hint(117, "", 150, StandStill: true)],
+        [5] = [new Hint(103.5f, "jump", 40), new Hint(135, "", 24, StandStill: true)],
+        [6] = [],
+        [7] = [new Hint(54, "", 8, StandStill: true), new Hint(98, "", 12, StandStill: true)],
+        [8] = [],
     };
 
     public static TheoryData<int> Levels() => new(LevelHints.Keys);

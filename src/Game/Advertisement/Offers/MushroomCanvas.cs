@@ -31,18 +31,25 @@ public sealed class MushroomCanvas : Component
     public bool Rewarded { get; private set; }
 
     // Like every ad offer, the button is only there in builds that show reward ads; the mushroom still dances.
+    // Made while the level loads (Awake), so the offer's first appearance mid-run makes no garbage.
+    Action? _clicked;
+
     protected override void Awake()
     {
+        _clicked = AdsButtonClicked;
         if (adsButton is not null) adsButton.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
     }
 
     protected override void Start()
     {
-        adsButton?.OnClick.AddListener(AdsButtonClicked);
-        if (caption is not null && !Rewarded) caption.Text = string.Format("+{0}", bonusCoin);
+        if (_clicked is not null) adsButton?.OnClick.AddListener(_clicked);
+        if (caption is not null && !Rewarded) caption.Text = NumberText.Of("+", bonusCoin);
     }
 
-    protected override void OnDestroy() => adsButton?.OnClick.RemoveListener(AdsButtonClicked);
+    protected override void OnDestroy()
+    {
+        if (_clicked is not null) adsButton?.OnClick.RemoveListener(_clicked);
+    }
 
     /// <summary>The click handler of the mushroom's ad button.</summary>
     public void AdsButtonClicked()
@@ -62,6 +69,6 @@ public sealed class MushroomCanvas : Component
         if (adsButton is not null) adsButton.Interactable = false;
         if (caption is not null) caption.Text = THANKS;
         if (rewardTextAt is not null)
-            FloatingTextUtils.CreatePopupText(World, rewardTextAt.Position, string.Format("+{0}", bonusCoin));
+            FloatingTextUtils.CreatePopupText(World, rewardTextAt.Position, NumberText.Of("+", bonusCoin));
     }
 }

@@ -11,8 +11,8 @@ using Pelmo.Platformer.Layers;
 namespace Pelmo.Game.Content.Hero;
 
 /// <summary>
-/// The hero's three pick-ups as level pieces: "power", "mutant" and "bomb", each a trigger in its cell with a
-/// gently bobbing picture from the pickups sheet.
+/// The hero's pick-ups as level pieces: "power" and "mutant", each a trigger in its cell with a gently bobbing
+/// picture from the pickups sheet, and "bomb", a bomb bonus waiting for the hero's touch.
 /// </summary>
 public static class HeroPickups
 {
@@ -22,7 +22,9 @@ public static class HeroPickups
     {
         catalogue.Register("power", (ctx, piece) => Build<PowerControl>(ctx, piece, "power", null));
         catalogue.Register("mutant", (ctx, piece) => Build<MutantControl>(ctx, piece, "mutant", null));
-        catalogue.Register("bomb", (ctx, piece) => Build<BombControl>(ctx, piece, "bomb", SoundBank.Bonus));
+        // A bomb lying in a level goes into the hero's stock (one, or amount=N), with the bonus's "+N": the hero's
+        // own bomb pick-up adds nothing, and nothing placed in a level may give nothing.
+        catalogue.Register("bomb", (ctx, piece) => PickupContent.PlaceBonus(ctx, Pickups.PickupTemplates.BOMB_BONUS, piece));
     }
 
     /// <summary>A pick-up of type <typeparamref name="T"/> at the piece's cell, animated from frames

@@ -38,12 +38,12 @@ public sealed class HazardContent : IContentModule
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
-        world.Resources.Register(LAVA, Lava(surface: true));
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
         var lavaSurface = Lava(surface: true);
         var lavaDepths = Lava(surface: false);
+        world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
+        world.Resources.Register(LAVA, lavaSurface);
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
+        LayoutPictures.Register(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
         catalogue.Register(FirebarId, (ctx, piece) =>
             ctx.World.Instantiate(Firebar(piece), LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform));
         catalogue.Register(LavaId, (ctx, piece) =>

@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Game.Content.Themes;
+using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Content.Levels;
@@ -41,14 +42,32 @@ public static class LevelTemplates
         var theme = ThemeCatalogue.Of(world).Get(map.Property("theme", ThemeCatalogue.Default));
         var art = GameArt.Of(world);
         LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(theme.tiles, name), theme);
+        SeedEnemies(root);
         Backdrop.Build(world, root, map, theme);
         // A level may pick its own tune; otherwise it plays its theme's.
         root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
+        root.AddComponent<InGame.LevelStatsTracker>();
         if (world.Rendering.MainCamera is { } camera) camera.BackgroundColor = theme.SkyColor;
 
         if (LevelManager.Of(world) is { } manager)
             manager.LevelBounds = new Rect(0f, 0f, map.Width, map.Height);
         world.Services.Set(map);
+    }
+
+    /// <summary>
+    /// Each enemy's random choices (when to hop, when to turn) follow from where the level places it, not from how
+    /// many objects the game made before it: a recorded run then plays the same in the window, headless and in the
+    /// tests, and a new object elsewhere in the game changes no level's enemies.
+    /// </summary>
+    static void SeedEnemies(GameObject root)
+    {
+        foreach (var brain in root.GetComponentsInChildren<AIBrain>(includeInactive: true))
+        {
+            if (brain.RandomSeed != 0) continue;
+            var at = brain.Transform.Position;
+            var seed = (int)MathF.Round(at.X * 2f) * 7919 + (int)MathF.Round(at.Y * 2f) * 104729 + 17;
+            brain.RandomSeed = seed != 0 ? seed : 1;
+        }
     }
 
     public static LevelMap Load(World world, int index)

@@ -30,7 +30,7 @@ public sealed class SoundBank
         MutantOn = "mutant_on", Bonus = "bonus";
 
     /// <summary>Tunes: the looping music of the first level, the jingle of the win popup, the home screen's music.</summary>
-    public const string Level0Music = "level0", WinJingle = "win", HomeMusic = "home";
+    public const string Level0Music = "level0", WinJingle = "win", HomeMusic = "home", DeathSting = "death_sting", BossMusic = "boss";
 
     /// <summary>The effect names the game's own code plays, in a fixed order (kinds of things may add more).</summary>
     public static readonly IReadOnlyList<string> EffectNames =

@@ -13,8 +13,9 @@ namespace Pelmo.Game.Content.Scenes;
 
 /// <summary>
 /// Fills the in-game UI root: the counters along the top (lives, level coins, bombs, mutant liquid), the name and
-/// score in the middle, the level's star row and the pause button (also on the pause key) on the right, and the
-/// on-screen bomb and mutant buttons at the bottom right for the mouse. Canvas units are those of the 1280 × 720
+/// score in the middle, the level's star row and the pause button (also on the pause key) on the right, and under
+/// the skip offer the on-screen bomb and mutant buttons for the mouse, with their keys. They sit up in the sky's
+/// corner rather than at the bottom, where they would hide the ground and the enemies coming up ahead. Canvas units are those of the 1280 × 720
 /// reference resolution; labels use the menus' style (bold, white, dark outline).
 /// </summary>
 public static class InGameUi
@@ -49,8 +50,8 @@ public static class InGameUi
         TeleportCover.Build(world, root);
         root.AddComponent<LoseReturnControl>();
 
-        var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-200f, 24f));
-        var mutantButton = ActionButton(world, art, canvas, "Mutant button", "mutant1", "dash", new Vector2(-40f, 24f));
+        var bombButton = ActionButton(world, art, canvas, "Bomb button", "bomb1", "shoot", new Vector2(-114f, -168f));
+        var mutantButton = ActionButton(world, art, canvas, "Mutant button", "mutant1", "dash", new Vector2(-16f, -168f));
         bombButton.Root.AddComponent<BombButtonControl>(c => { c.amount = bombButton.Amount; c.touchButton = bombButton.Touch; });
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => { c.amount = mutantButton.Amount; c.touchButton = mutantButton.Touch; });
 
@@ -104,18 +105,18 @@ public static class InGameUi
     readonly record struct ActionButtonParts(GameObject Root, Label Amount, TouchButton Touch);
 
     static ActionButtonParts ActionButton(World world, GameArt art, Transform canvas, string name, string icon,
-        string input, Vector2 fromBottomRight)
+        string input, Vector2 fromTopRight)
     {
-        var button = UiElements.CreateButton(world, name, canvas, new Vector2(120f, 120f));
-        Anchor(button.RectTransform!, new Vector2(1f, 0f), fromBottomRight);
+        var button = UiElements.CreateButton(world, name, canvas, new Vector2(88f, 88f));
+        Anchor(button.RectTransform!, new Vector2(1f, 1f), fromTopRight);
         button.TargetGraphic!.Color = TouchFace;
-        var image = UiElements.CreateImage(world, "Icon", button.Transform, new Vector2(72f, 72f));
+        var image = UiElements.CreateImage(world, "Icon", button.Transform, new Vector2(54f, 54f));
         image.Sprite = art.Sprite(ArtSheets.Pickups, icon);
         image.RaycastTarget = false;
-        var amount = UiKit.Text(world, "Amount", button.Transform, new Vector2(60f, 36f), new Vector2(34f, -38f), "0", 26f);
+        var amount = UiKit.Text(world, "Amount", button.Transform, new Vector2(50f, 30f), new Vector2(24f, -28f), "0", 24f);
         var touch = button.GameObject.AddComponent<TouchButton>(t => t.ButtonName = input);
-        // What to press on the desktop, over the button's top-left corner.
-        var plate = UiKit.Panel(world, "Key", button.Transform, new Vector2(76f, 36f), new Vector2(-36f, 52f), UiArt.Inset);
+        // What to press on the desktop, along the button's bottom edge.
+        var plate = UiKit.Panel(world, "Key", button.Transform, new Vector2(76f, 32f), new Vector2(0f, -58f), UiArt.Inset);
         plate.RaycastTarget = false;
         var key = UiKit.Text(world, "Text", plate.Transform, new Vector2(72f, 32f), new Vector2(0f, 1f), "", 20f, UiKit.Ink,
             outline: false);

@@ -73,6 +73,12 @@ public static class LevelSelectBuilder
         lockRect.AnchorMin = lockRect.AnchorMax = new Vector2(0.5f, 0f);
         lockRect.AnchoredPosition = new Vector2(0f, 32f);
 
+        // Under the button: the best time and the most coins found, once the level is won.
+        var best = UiKit.Text(world, "Best", go.Transform, new Vector2(170f, 24f), Vector2.Zero, "", 18f, UiKit.Ink);
+        var bestRect = best.RectTransform!;
+        bestRect.AnchorMin = bestRect.AnchorMax = new Vector2(0.5f, 0f);
+        bestRect.AnchoredPosition = new Vector2(0f, -14f);
+
         var click = UiKit.ClickSound(go);
         var load = UiKit.LoadInGame(go);
         go.AddComponent<LevelButtonControl>(b =>
@@ -89,6 +95,7 @@ public static class LevelSelectBuilder
             b.popup = popup;
             b.loadSceneFeedbacks = load;
             b.lockIcon = lockIcon.GameObject;
+            b.best = best;
         });
     }
 }

@@ -8,7 +8,8 @@ using Pelmo.Platformer.Feedbacks;
 namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
-/// The win popup: three stars (the middle one larger and raised), the score, and a row of home, replay and next
+/// The win popup: three stars (the middle one larger and raised), the score, this win's time, coins and secrets, and
+/// a row of home, replay and next
 /// buttons; under them the double-coins ad button (shown only where rewarded ads are offered). Every button closes
 /// the popup, which starts the game clock again. The keyboard starts on next.
 /// </summary>
@@ -38,6 +39,9 @@ public static class WinPopupBuilder
         var score = UiKit.Text(world, "Score", scoreBox.Transform, new Vector2(360f, 64f), Vector2.Zero, "Score: 0", 38f,
             UiKit.Gold);
 
+        // This win's time, coins and secrets, between the score and the buttons.
+        var stats = UiKit.Text(world, "Stats", panel, new Vector2(720f, 30f), new Vector2(0f, -47f), "", 22f, UiKit.Ink);
+
         var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -118f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
         var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -118f),
@@ -62,6 +66,7 @@ public static class WinPopupBuilder
         }));
 
         control.score = score;
+        control.stats = stats;
         control.starTrans = stars;
         control.star = art.Get(UiArt.StarOn);
         control.noneStar = art.Get(UiArt.StarOff);

@@ -26,8 +26,10 @@ internal static class LevelGoal
     public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks)
     {
         if (HeroTouch.HeroOf(other) is not { } character || character.GetComponent<HealthComponent>() is { IsDead: true }) return;
-        var hero = LevelManager.Of(goal.World)?.Players.FirstOrDefault()?.GetComponent<KelboController>();
+        var players = LevelManager.Of(goal.World)?.Players;
+        var hero = players is { Count: > 0 } ? players[0].GetComponent<KelboController>() : null;
         hero?.ReachGoal();
+        LevelStatsTracker.Of(goal.World)?.StopClock();
         feedbacks?.PlayFeedbacks();
         goal.StartRoutine(ShowWinPopup(goal.World));
     }

@@ -10,7 +10,8 @@ namespace Pelmo.Game.InGame.MapObject;
 /// <summary>
 /// What makes lava deadly: a character whose collider enters this trigger dies at once, whatever its form (even the
 /// mutant hero), and the hero's death sizzles through <see cref="sizzleFeedbacks"/>. An enemy that falls in dies
-/// without giving score. Objects without a character (bombs, bubbles) are left alone.
+/// without giving score. Objects without a character (bombs) are left alone, and so is whatever
+/// <see cref="LavaControl"/> lets through.
 /// </summary>
 public sealed class LavaKillZone : Component
 {
@@ -20,9 +21,16 @@ public sealed class LavaKillZone : Component
     {
         var character = other.GameObject.GetComponent<Character>();
         if (character?.GetComponent<HealthComponent>() is not { IsDead: false } health) return;
-        // A kill ignores invulnerability: the mutant form protects from enemies, not from lava.
-        if (character.CharacterType == CharacterType.Player) sizzleFeedbacks?.PlayFeedbacks(other.Transform.Position);
-        else if (character.GetComponent<IMonsterScore>() is { } score) score.playerKill = false;
+        if (character.CharacterType == CharacterType.Player)
+        {
+            // A kill ignores invulnerability: the mutant form protects from enemies, not from lava.
+            sizzleFeedbacks?.PlayFeedbacks(other.Transform.Position);
+            health.Kill();
+            return;
+        }
+        // An enemy that cannot be hurt lives in the lava (the lava bubble leaps out of it).
+        if (health.Invulnerable) return;
+        if (character.GetComponent<IMonsterScore>() is { } score) score.playerKill = false;
         health.Kill();
     }
 }

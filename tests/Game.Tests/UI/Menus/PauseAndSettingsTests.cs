@@ -55,6 +55,39 @@ public class PauseAndSettingsTests : GameTest
         Assert.False(Popup.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void MashingPauseAndBackNeverLeavesTheLevelFrozenWithoutThePopup(int gap)
+    {
+        PlayLevel(0);
+        Run(2);
+        for (var i = 0; i < 12; i++)
+        {
+            Tap(i % 2 == 0 ? "pause" : "back");
+            Run(gap);
+        }
+        Seconds(1f);
+        var frozen = World.Time.TimeScale == 0f;
+        Assert.Equal(frozen, Popup.GameObject.ActiveSelf);
+        Assert.Equal(frozen, Popup.showing);
+    }
+
+    [Fact]
+    public void HoldingConfirmInTheShopBuysOnce()
+    {
+        LoadHome();
+        GameConfig.playerData.AddCoin(900); // enough for many
+        Popups.ShowShop();
+        Seconds(0.6f);
+        Press("confirm");
+        Run(40);
+        Release("confirm");
+        Assert.Equal(5, GameConfig.playerData.bullets);
+        Assert.Equal(900, GameConfig.playerData.coins);
+    }
+
     [Fact]
     public void TogglingMusicOffAndOnSavesAndAppliesEachTime()
     {

@@ -33,6 +33,8 @@ public sealed class LevelButtonControl : Component
     public FeedbackPlayer? loadSceneFeedbacks;
     /// <summary>Optional padlock shown while the level cannot be played.</summary>
     public GameObject? lockIcon;
+    /// <summary>The level's best time and most coins found, under the button (empty before its first win).</summary>
+    public Label? best;
 
     public bool unlocked
     {

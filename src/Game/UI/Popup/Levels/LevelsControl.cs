@@ -50,6 +50,7 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
             var button = levelButtons[i];
             button.Init(i < level, record?.starNumber ?? 0, level == i);
             if (button.level is not null) button.level.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (button.best is not null) button.best.Text = Win.LevelStatsText.ForLevelButton(GameConfig.levelStatsData.Get(i));
             button.levelIndex = i;
         }
         // The keyboard starts on the level the player is most likely to want: the furthest one reached.

@@ -41,6 +41,8 @@ public class WinControl : PopupControlBase
     /// <summary>Played when the panel has dropped in (the win jingle).</summary>
     public FeedbackPlayer? soundFeedbacks;
     public Button? nextLevel;
+    /// <summary>This win's time, coins and secrets found (empty for a layout of the level editor).</summary>
+    public Label? stats;
 
     // The tally whose coins the ad bonus doubled; a new attempt (a new tally) offers the bonus again.
     MyLevelManager? _bonusTakenFor;
@@ -107,7 +109,20 @@ public class WinControl : PopupControlBase
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
         if (BuildMap.LayoutPlay.Of(World) is null)
+        {
             profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+            ShowStats();
+        }
+    }
+
+    /// <summary>Records the level's statistics and shows this win's against the best before it.</summary>
+    void ShowStats()
+    {
+        if (LevelStatsTracker.Of(World) is not { } tracker) return;
+        tracker.RecordWin(GameConfig.playLevel);
+        if (stats is not null)
+            stats.Text = LevelStatsText.ForWin(tracker.seconds, tracker.before?.bestTime ?? 0f, tracker.CoinsFound,
+                tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets);
     }
 
     // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip
@@ -144,7 +159,7 @@ public class WinControl : PopupControlBase
     void ApplyScore()
     {
         var total = MyLevelManager.Of(World)?.score ?? 0;
-        World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, SetScore).SetEase(Ease.OutQuad).SetUnscaled()
+        World.Tweens.Int(0, total, SCORE_COUNT_SECONDS, _setScore ??= SetScore).SetEase(Ease.OutQuad).SetUnscaled()
             .SetLink(GameObject);
     }
 
@@ -159,12 +174,15 @@ public class WinControl : PopupControlBase
     void ResetLooks()
     {
         SetScore(0);
+        if (stats is not null) stats.Text = "";
         foreach (var t in starTrans)
         {
             t.KillTweens();
             t.LocalScale = Vector3.Zero;
         }
     }
+
+    Action<int>? _setScore;
 
     void SetScore(int value)
     {

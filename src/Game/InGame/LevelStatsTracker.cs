@@ -1,0 +1,62 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.Level;
+
+namespace Pelmo.Game.InGame;
+
+/// <summary>
+/// Keeps what the running attempt at a level has found beyond the tally: the seconds played until the goal is
+/// reached (scaled time, so a pause stops the clock) and the secret blocks opened; with the level file's counts it records a
+/// won level's statistics (<see cref="RecordWin"/>). One per level, on its root.
+/// </summary>
+public sealed class LevelStatsTracker : Component
+{
+    readonly HashSet<InvisibleBlock> _secretsFound = new();
+    readonly List<InvisibleBlock> _secrets = new();
+
+    public float seconds { get; private set; }
+    public LevelCounts counts { get; private set; } = new(0, 0, 0, 0, 0);
+    public int secretsFound => _secretsFound.Count;
+
+    /// <summary>The coins found so far: every coin adds <see cref="Item.CoinController.VALUE"/> to the tally.</summary>
+    public int CoinsFound => (MyLevelManager.Of(World)?.coin ?? 0) / Item.CoinController.VALUE;
+
+    /// <summary>The level's statistics as they stood before this attempt's win was recorded (null before any).</summary>
+    public LevelStats? before { get; private set; }
+
+    public static LevelStatsTracker? Of(World world) => world.FindFirst<LevelStatsTracker>();
+
+    protected override void Start()
+    {
+        if (World.Services.Get<LevelMap>() is { } map) counts = LevelCounts.Of(map, GameConfig.mapObjectsData);
+        GameObject.GetComponentsInChildren(_secrets, includeInactive: true);
+        foreach (var secret in _secrets) secret.Released += _ => _secretsFound.Add(secret);
+    }
+
+    bool _clockStopped;
+
+    protected override void Update()
+    {
+        if (!_clockStopped) seconds += Time.DeltaTime;
+    }
+
+    /// <summary>The hero has reached the goal: the attempt's time is final.</summary>
+    public void StopClock() => _clockStopped = true;
+
+    /// <summary>Adds this attempt to level <paramref name="level"/>'s statistics and saves them.</summary>
+    public LevelStats RecordWin(int level)
+    {
+        var stats = GameConfig.levelStatsData;
+        before = stats.Get(level) is { } old ? Copy(old) : null;
+        return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
+            secretsFound, counts.Secrets);
+    }
+
+    static LevelStats Copy(LevelStats s) => new()
+    {
+        level = s.level, wins = s.wins, bestTime = s.bestTime, coins = s.coins, coinsTotal = s.coinsTotal,
+        stars = s.stars, secrets = s.secrets, secretsTotal = s.secretsTotal,
+    };
+}

@@ -1,0 +1,54 @@
+using Pelmo.Engine.Data;
+using Pelmo.Game.Config;
+using Pelmo.Game.Models.Player;
+using Pelmo.Game.Utilities;
+
+namespace Pelmo.Game.Models.Level;
+
+/// <summary>
+/// Every level's best results (<see cref="LevelStats"/>), stored under <see cref="SAVE_KEY"/> beside the profile:
+/// the profile's own record and its star records keep their format. Nothing is stored before the first win.
+/// </summary>
+public sealed class LevelStatsData
+{
+    public const string SAVE_KEY = "RQ_KELBO_LEVEL_STATS";
+
+    public List<LevelStats> levels = new();
+
+    public static LevelStatsData Load() =>
+        StoredRecord.Read<LevelStatsData>(GameServices.Preferences, SAVE_KEY) ?? new LevelStatsData();
+
+    /// <summary>The record of level <paramref name="level"/> (0-based), or null before its first win.</summary>
+    public LevelStats? Get(int level)
+    {
+        var name = PlayerStarsLevel.LevelName(level);
+        foreach (var entry in levels ??= new())
+            if (entry is not null && entry.level == name) return entry;
+        return null;
+    }
+
+    /// <summary>Counts a win of <paramref name="level"/> with what it found, keeps each best, and saves.</summary>
+    public LevelStats RecordWin(int level, float seconds, int coins, int coinsTotal, int stars, int secrets, int secretsTotal)
+    {
+        var entry = Get(level);
+        if (entry is null) levels.Add(entry = new LevelStats { level = PlayerStarsLevel.LevelName(level) });
+        entry.wins = entry.wins == int.MaxValue ? entry.wins : entry.wins + 1;
+        if (float.IsFinite(seconds) && seconds > 0f && (entry.bestTime <= 0f || seconds < entry.bestTime)) entry.bestTime = seconds;
+        // Totals come from the level as it is now; a best from an older layout of it never reads above the total.
+        entry.coinsTotal = Math.Max(0, coinsTotal);
+        entry.secretsTotal = Math.Max(0, secretsTotal);
+        entry.coins = Math.Min(Math.Max(entry.coins, coins), entry.coinsTotal);
+        entry.secrets = Math.Min(Math.Max(entry.secrets, secrets), entry.secretsTotal);
+        entry.stars = Math.Max(entry.stars, stars);
+        Save();
+        return entry;
+    }
+
+    /// <summary>Writes the records under <see cref="SAVE_KEY"/> and flushes the store to disk.</summary>
+    public void Save()
+    {
+        var store = GameServices.Preferences;
+        store.SetString(SAVE_KEY, JsonRecord.ToJson(this));
+        store.Save();
+    }
+}
