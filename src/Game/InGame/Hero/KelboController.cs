@@ -194,7 +194,13 @@ public class KelboController : Component
         ApplyMutantFxPosition();
     }
 
-    void OnDeath() => StartRoutine(ShowReviveUI());
+    void OnDeath()
+    {
+        // The blow's knockback pushed him sideways just before it killed him, and nothing steers a dead hero: without
+        // this he would slide along the ground until a wall or a pit. He drops where he fell; a pop up is kept.
+        GetComponent<CharacterController2D>()?.SetHorizontalForce(0f);
+        StartRoutine(ShowReviveUI());
+    }
 
     IEnumerator ShowReviveUI()
     {
