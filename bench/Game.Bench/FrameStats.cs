@@ -30,6 +30,16 @@ sealed class FrameStats
         return stats;
     }
 
+    /// <summary>Mean milliseconds of a step over the frames measured.</summary>
+    public double MeanMs => _count == 0 ? 0 : _ms[.._count].Average();
+
+    /// <summary>Bytes allocated over the frames measured.</summary>
+    public long TotalBytes => _bytes[.._count].Sum();
+
+    /// <summary>The frames (from 0) that allocated, with their bytes: where to look for garbage.</summary>
+    public string AllocatingFrames(int most = 20) =>
+        string.Join(", ", Enumerable.Range(0, _count).Where(i => _bytes[i] > 0).Take(most).Select(i => $"{i}:{_bytes[i]}"));
+
     public void Begin()
     {
         for (var g = 0; g < 3; g++) _gcs[g] = GC.CollectionCount(g);

@@ -10,9 +10,9 @@ static class LevelRuns
 {
     /// <summary>Loads level 0 (the "InGame" scene plus the frame that builds the level) and plays the input script on
     /// it, then <paramref name="extraFrames"/> more frames with nothing pressed.</summary>
-    public static FrameStats Play(World world, InputScript script, int extraFrames)
+    public static FrameStats Play(World world, InputScript script, int extraFrames, int level = 0)
     {
-        Load(world);
+        Load(world, level);
         Release(world, script);
         var changes = script.Changes;
         var next = 0;
@@ -54,14 +54,14 @@ static class LevelRuns
         foreach (var change in script.Changes) world.Input.SetScripted(change.Button, false);
     }
 
-    static void Load(World world)
+    public static void Load(World world, int level = 0)
     {
-        GameConfig.playLevel = 0;
+        GameConfig.playLevel = level;
         world.LoadSceneNow(SceneLoader.IN_GAME);
         world.Step(FrameStats.Frame);
     }
 
-    static double Time(Action action)
+    public static double Time(Action action)
     {
         var start = Stopwatch.GetTimestamp();
         action();

@@ -12,6 +12,7 @@ using Pelmo.Game.InGame;
 // The real in-game scene (hero, walkers, coins, HUD, popups) on a throwaway in-memory profile:
 //   1. level loads: the first (cold code) and later ones, and unloading level 0 and a level eight times as wide;
 //   2. level 0 driven by its recorded run from the start to the flag, then the win popup over the frozen level;
+//   2b. the first load of each shipped level;
 //   3. the wide level (level 0's map side by side eight times: eight times the enemies, coins and blocks) driven by
 //      the same run.
 // Each run is played once untimed first, so what is measured is the optimised code on a warm level, as a player
@@ -26,6 +27,7 @@ var level0 = world.Resources.LoadText(mapPath) ?? throw new InvalidOperationExce
 var wide = WideMap.Repeat(level0, 8);
 
 Console.WriteLine("Loads (ms): " + LevelRuns.Loads(world, mapPath, level0, wide));
+ShippedLevels.ReportLoads(world);
 
 var first = LevelRuns.Play(world, script, extraFrames: 180);
 Console.WriteLine($"Level 0, first attempt:  {first}");
@@ -43,6 +45,7 @@ world.Resources.Register(mapPath, EnemyCrowd.Map());
 var crowd = EnemyCrowd.Run(world, warmUp: 1200, frames: 1200);
 Console.WriteLine($"Enemy crowd ({EnemyCrowd.Enemies} enemies and {EnemyCrowd.Plants} plants at work), warm: {crowd}");
 world.Resources.Register(mapPath, level0);
+ShippedLevels.ReportRuns(world);
 Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run; frame time is the step only (no drawing, see Window.Bench).");
 return;
 

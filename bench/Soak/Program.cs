@@ -14,7 +14,8 @@ using Pelmo.Soak;
 // Random input across all ten levels and the home screen for M minutes of game time (60 frames a second), on a
 // throwaway profile folder. Prints resident memory and the managed heap every S seconds, then the errors the game
 // logged and the memory slope from the first minute on. Headless runs as fast as the machine allows; the window
-// runs in real time, so there M minutes of game time take M minutes.
+// runs in real time, so there M minutes of game time take M minutes. SOAK_ALLOC=1 also prints, at the end, the
+// types that took the most allocation samples (to find what allocates in a steady frame).
 var window = args.Contains("--window");
 var minutes = Option("--minutes", 10.0);
 var sampleSeconds = Option("--sample-seconds", 30.0);

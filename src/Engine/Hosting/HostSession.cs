@@ -17,7 +17,11 @@ public sealed class HostSession
     bool _finished;
     bool _firstFrameReported;
 
-    public HostSession(World world) => World = world;
+    public HostSession(World world)
+    {
+        World = world;
+        world.SceneLoaded += _ => _collections.SceneLoaded();
+    }
 
     public World World { get; }
     public InputScript? Script { get; init; }
@@ -59,10 +63,10 @@ public sealed class HostSession
     public void AfterFrame()
     {
         FramesRun++;
-        _garbage.AfterFrame();
+        _collections.AfterFrame();
     }
 
-    readonly YoungGarbageBudget _garbage = new();
+    readonly CollectionSchedule _collections = new();
 
     /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
     /// call logs how long after the process started that was.</summary>

@@ -32,6 +32,18 @@ internal sealed class SpriteGrid
 
     public void Remove(SpriteRenderer r)
     {
+        // A removed sprite must not wait in the moved list: in a run that never draws the list is cleared only now
+        // and then, and meanwhile it would keep the sprite, and through it the whole scene it came from, alive.
+        if (r.GridMoved)
+        {
+            r.GridMoved = false;
+            var i = _moved.LastIndexOf(r);
+            if (i >= 0)
+            {
+                _moved[i] = _moved[^1];
+                _moved.RemoveAt(_moved.Count - 1);
+            }
+        }
         Unbin(r);
         var list = r.Transform.RenderedSprites;
         list?.Remove(r);

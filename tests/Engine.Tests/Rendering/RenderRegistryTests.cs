@@ -35,6 +35,29 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void ADestroyedSpriteThatMovedIsNotKeptAliveByARunThatNeverDraws()
+    {
+        var world = TestWorld.Create();
+        var alive = MovedThenDestroyed(world);
+        world.Run(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(alive.IsAlive);
+    }
+
+    // Apart, so no local of the test method keeps the sprite reachable.
+    static WeakReference MovedThenDestroyed(World world)
+    {
+        var sprite = Add(world, "walker");
+        world.Run(1);
+        sprite.Transform.Position = new System.Numerics.Vector3(5f, 0f, 0f);
+        world.Run(1);
+        world.Destroy(sprite.GameObject);
+        return new WeakReference(sprite);
+    }
+
+    [Fact]
     public void RemovedAndReAddedSpritesDrawOnceEachInOrder()
     {
         var world = TestWorld.Create();

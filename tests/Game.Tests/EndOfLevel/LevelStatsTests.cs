@@ -46,6 +46,33 @@ public class LevelStatsTests : GameTest
     }
 
     [Fact]
+    public void ASecretBlockBumpedOnTheWayCountsAsFound()
+    {
+        PlayMap("""
+            title Secret
+            legend
+            S secret contents=coin
+            map
+            ..........................
+            ..........................
+            ...S......................
+            ..........................
+            ..........................
+            ...K........F.............
+            ##########################
+            """);
+        Press("jump");
+        Run(30);
+        Release("jump");
+        Run(30);
+        WalkToTheWin();
+        LetThePanelDropIn();
+        var stats = GameConfig.levelStatsData.Get(0)!;
+        Assert.Equal((1, 1, 1, 1), (stats.secrets, stats.secretsTotal, stats.coins, stats.coinsTotal));
+        Assert.EndsWith("Coins 1/1   Secrets 1/1", Win.stats!.Text);
+    }
+
+    [Fact]
     public void EachBestIsKeptOnItsOwnAndNeverAboveTheLevelsTotal()
     {
         var data = new LevelStatsData();

@@ -1,0 +1,66 @@
+namespace Pelmo.Engine.Hosting;
+
+/// <summary>
+/// When the host collects garbage itself, so the memory of a long run stays flat.
+/// <list type="bullet">
+/// <item>The runtime sizes its first-generation budget from the machine (tens of megabytes on a large one) and
+/// collects only once that much was allocated; a game that allocates a few hundred bytes a frame takes many
+/// minutes to get there, touching fresh pages all the while, so its resident memory climbs about a megabyte a
+/// minute although nothing leaks. After every <see cref="YoungBudget"/> bytes allocated without a collection, the
+/// youngest generation is collected (about 3 ms every two or three minutes in play, measured with bench/Soak in
+/// the window), and the same few pages are reused from then on.</item>
+/// <item>A level lives for minutes, so its objects reach the oldest generation and, once the next scene replaced
+/// it, lie there dead until a full collection comes much later; every left level adds to the high-water mark.
+/// After a scene load (a moment that already takes longer than a frame) everything is collected.</item>
+/// </list>
+/// </summary>
+sealed class CollectionSchedule
+{
+    public const long YoungBudget = 2 * 1024 * 1024;
+
+    public enum Collected { Nothing, Young, All }
+
+    readonly Func<long> _allocated;
+    readonly Func<int> _collections;
+    readonly Action<int> _collect;
+    long _allocatedAtLastCollection;
+    int _collectionsSeen;
+    bool _sceneLoaded;
+
+    public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0),
+        generation => GC.Collect(generation, GCCollectionMode.Forced, blocking: true, compacting: generation > 0)) { }
+
+    /// <summary>For tests: the runtime's counters and collection stood in for.</summary>
+    internal CollectionSchedule(Func<long> allocated, Func<int> collections, Action<int> collect)
+    {
+        (_allocated, _collections, _collect) = (allocated, collections, collect);
+        _allocatedAtLastCollection = allocated();
+        _collectionsSeen = collections();
+    }
+
+    /// <summary>A scene was loaded: everything is collected after the frame.</summary>
+    public void SceneLoaded() => _sceneLoaded = true;
+
+    /// <summary>Call once a frame.</summary>
+    public Collected AfterFrame()
+    {
+        var allocated = _allocated();
+        var natural = _collections() != _collectionsSeen;
+        var collected = Collected.Nothing;
+        if (_sceneLoaded)
+        {
+            _collect(GC.MaxGeneration);
+            collected = Collected.All;
+        }
+        else if (!natural && allocated - _allocatedAtLastCollection >= YoungBudget)
+        {
+            _collect(0);
+            collected = Collected.Young;
+        }
+        else if (!natural) return Collected.Nothing;
+        _sceneLoaded = false;
+        _collectionsSeen = _collections();
+        _allocatedAtLastCollection = allocated;
+        return collected;
+    }
+}
