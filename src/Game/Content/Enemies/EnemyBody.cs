@@ -32,6 +32,10 @@ public static class EnemyBody
         return root.AddComponent<CharacterController2D>();
     }
 
+    /// <summary>Enemies and what they throw draw over coins, blocks and platforms (5) and under the hero (20), so a
+    /// coin or a block's face never covers a monster walking past it.</summary>
+    public const int SORTING_ORDER = 10;
+
     /// <summary>"Model" and its "Sprite" (picture + animator); returns the model.</summary>
     public static GameObject AddModel(GameObject root, float height, Sprite first, AnimatorController animation,
         string name = "Model")
@@ -41,7 +45,7 @@ public static class EnemyBody
         model.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
         var sprite = world.CreateObject("Sprite", model.Transform);
         sprite.Transform.LocalPosition = new Vector3(0f, -height * 0.5f, 0f);
-        sprite.AddComponent<SpriteRenderer>(r => r.Sprite = first);
+        sprite.AddComponent<SpriteRenderer>(r => { r.Sprite = first; r.SortingOrder = SORTING_ORDER; });
         sprite.AddComponent<Animator>(a => a.Controller = animation);
         return model;
     }

@@ -84,7 +84,7 @@ public static class HurlerTemplate
             root.Layer = PlatformerLayers.Projectiles;
             root.AddComponent<CircleCollider2D>(c => { c.Radius = 0.25f; c.IsTrigger = true; });
             root.AddComponent<Rigidbody2D>(b => b.GravityScale = 2.5f);
-            root.AddComponent<SpriteRenderer>(r => r.Sprite = spin.Frames[0]);
+            root.AddComponent<SpriteRenderer>(r => { r.Sprite = spin.Frames[0]; r.SortingOrder = EnemyBody.SORTING_ORDER; });
             root.AddComponent<Animator>(a => a.Controller = animation);
             root.AddComponent<AxeControl>();
             root.AddComponent<DamageOnTouch>(d =>
