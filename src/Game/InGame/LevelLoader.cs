@@ -50,7 +50,8 @@ public sealed class LevelLoader : Component
     }
 
     /// <summary>The floating texts and sparkles a few quick pickups use at once, made now rather than on the frames
-    /// of the first pickups.</summary>
+    /// of the first pickups. A hero running along a coin line takes one every nine frames or so, and each text and
+    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels.</summary>
     void Prewarm()
     {
         foreach (var (path, count) in Pooled)
@@ -59,8 +60,8 @@ public sealed class LevelLoader : Component
 
     static readonly (string Path, int Count)[] Pooled =
     [
-        (PickupTemplates.TEXT_POPUP, 6),
-        (PickupTemplates.COIN_SPARKLE, 6),
+        (PickupTemplates.TEXT_POPUP, 12),
+        (PickupTemplates.COIN_SPARKLE, 12),
         (PickupTemplates.STAR_BURST, 2),
     ];
 }

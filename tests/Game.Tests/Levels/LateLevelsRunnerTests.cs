@@ -18,6 +18,7 @@ public class LateLevelsRunnerTests : GameTest
         [6] = [],
         [7] = [new Hint(54, "", 8, StandStill: true), new Hint(98, "", 12, StandStill: true)],
         [8] = [],
+        [9] = [new Hint(26, "", 116, StandStill: true)],
     };
 
     public static TheoryData<int> Levels() => new(LevelHints.Keys);
