@@ -18,6 +18,7 @@ namespace Pelmo.Game.Content.LevelObjects;
 /// pipe 20 2 height=2 colour=green               two tiles wide, x y its bottom-left cell, its mouth on top
 /// pipe 40 2 height=3 colour=grey to=room        a warp: stand on it and hold down to go to the exit "room"
 /// pipe 130 1 height=2 name=room to=back         "name" makes the pipe an exit others send the hero to
+/// pipe 70 9 height=2 down=1                     hangs from a ceiling, its mouth at the bottom (for a hanging plant)
 /// warpspot 60 2 name=back                       an exit the hero simply appears at (feet on the cell's floor)
 /// area 0 0 width=120 height=15                  a part of the level the camera keeps to (x y its bottom-left cell)
 /// area 124 0 width=24 height=15 dark=true       a bonus room, on a dark background
@@ -63,6 +64,7 @@ public sealed class PipeContent : IContentModule
         var colour = PieceSettings.Choice(piece, "colour", Green, Grey);
         var target = piece.Setting("to") ?? "";
         var name = piece.Setting("name") ?? "";
+        var hangs = PieceSettings.Bool(piece, "down", false);
         // The root sits at the middle of the pipe's foot.
         return new Template("Pipe", root =>
         {
@@ -72,13 +74,13 @@ public sealed class PipeContent : IContentModule
             root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f, height); b.Offset = new Vector2(0f, height * 0.5f); });
             for (var row = 0; row < height; row++)
             {
-                var part = row == height - 1 ? "top" : "body";
-                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_left"), new Vector3(-0.5f, row + 0.5f, 0f));
-                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_right"), new Vector3(0.5f, row + 0.5f, 0f));
+                var part = row == (hangs ? 0 : height - 1) ? "top" : "body";
+                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_left"), new Vector3(-0.5f, row + 0.5f, 0f), hangs);
+                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_right"), new Vector3(0.5f, row + 0.5f, 0f), hangs);
             }
 
             var mouth = world.CreateObject("Mouth", root.Transform);
-            mouth.Transform.LocalPosition = new Vector3(0f, height, 0f);
+            mouth.Transform.LocalPosition = new Vector3(0f, hangs ? 0f : height, 0f);
             // The watched area's size only: the box takes no part in physics.
             mouth.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2f, 1f); b.Enabled = false; });
             mouth.AddComponent<PipelineBoxCast>();
@@ -91,11 +93,11 @@ public sealed class PipeContent : IContentModule
         });
     }
 
-    static void Tile(World world, GameObject root, Sprite sprite, Vector3 local)
+    static void Tile(World world, GameObject root, Sprite sprite, Vector3 local, bool upsideDown)
     {
         var tile = world.CreateObject("Tile", root.Transform);
         tile.Transform.LocalPosition = local;
-        tile.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PipeOrder; });
+        tile.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PipeOrder; r.FlipY = upsideDown; });
     }
 
     static void AddArea(LevelBuildContext ctx, LevelPiece piece)
