@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.InGame.Monster;
 using Pelmo.Platformer.Feedbacks;
@@ -30,7 +31,8 @@ public static class BossBridgeTemplates
             go.Layer = PlatformerLayers.Platforms;
             go.Transform.Position = new Vector3(x + i + 0.5f, y + 0.5f, 0f);
             go.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
-            go.AddComponent<SpriteRenderer>(r => r.Sprite = piece);
+            // Over the lava: a bridge is laid in the top row of the pit it spans.
+            go.AddComponent<SpriteRenderer>(r => { r.Sprite = piece; r.SortingOrder = HazardContent.LAVA_ORDER + 1; });
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class HazardContent : IContentModule
     public const float FIREBALL_RADIUS = 0.25f;
     /// <summary>How far below the lava's surface the kill zone starts: the hero visibly dips in first.</summary>
     public const float LAVA_KILL_DEPTH = 0.3f;
+    /// <summary>Lava is drawn over the hero (20) and the monsters, so they sink into it.</summary>
+    public const int LAVA_ORDER = 25;
 
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { [LavaChar] = LavaId };
 
@@ -102,8 +104,7 @@ public sealed class HazardContent : IContentModule
     {
         var art = GameArt.Of(root.World);
         root.Layer = PlatformerLayers.Triggers;
-        // Drawn over the hero, so he sinks into it.
-        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 25; r.Sprite = art.Sprite(Sheet, surface ? "lava_top1" : "lava_fill"); });
+        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = LAVA_ORDER; r.Sprite = art.Sprite(Sheet, surface ? "lava_top1" : "lava_fill"); });
         if (surface)
         {
             var rolling = new AnimatorController("lava")
