@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
+using Pelmo.Game.InGame.Hero;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
@@ -120,7 +121,7 @@ public class RevivePopupTests : GameTest
         Run(30);
         Revive.reviveByLifeButton!.Click();
         Assert.Equal(0, Profile.life);
-        Seconds(1f);
+        Seconds(KelboController.REVIVE_GRACE_SECONDS);
 
         DieAndWaitForTheOffer();
         Assert.Equal("x0", Revive.lifeNumber!.Text);
@@ -145,7 +146,7 @@ public class RevivePopupTests : GameTest
         Assert.False(HeroHealth.IsDead);
         Assert.Equal(lives, Profile.life);
         Assert.False(ads.GameObject.ActiveSelf);
-        Seconds(1f);
+        Seconds(KelboController.REVIVE_GRACE_SECONDS);
 
         DieAndWaitForTheOffer();
         Assert.False(ads.GameObject.ActiveSelf);

@@ -31,6 +31,9 @@ public class KelboController : Component
     public const int GROW_HEALTH = 10;
     public const int BIG_HEALTH = 20;
     public const float REVIVE_DELAY = 1f;
+    /// <summary>How long a revived hero cannot be hurt, blinking meanwhile: enemies walk on while he lies dead, and
+    /// one standing where he comes back must not take the next life before he can move.</summary>
+    public const float REVIVE_GRACE_SECONDS = 2f;
 
     /// <summary>True while the hero is big (bricks break only then).</summary>
     public bool power;
@@ -50,6 +53,7 @@ public class KelboController : Component
     /// <summary>Kept for the scene; mutant mode starts from the dash button alone.</summary>
     public string mutantKey = "";
     InputManager? _inputManager;
+    readonly SpriteFlicker _reviveBlink = new();
     /// <summary>Seconds one mutant mode lasts.</summary>
     public float timeMutant;
     public float timeRun;
@@ -91,6 +95,7 @@ public class KelboController : Component
 
     protected override void Update()
     {
+        _reviveBlink.Tick(Time.DeltaTime);
         var profile = GameConfig.playerData;
         // A dead hero waiting for its revive spends no dose.
         var alive = health is not { IsDead: true };
@@ -194,7 +199,13 @@ public class KelboController : Component
         ApplyMutantFxPosition();
     }
 
-    void OnDeath() => StartRoutine(ShowReviveUI());
+    void OnDeath()
+    {
+        // The blow's knockback pushed him sideways just before it killed him, and nothing steers a dead hero: without
+        // this he would slide along the ground until a wall or a pit. He drops where he fell; a pop up is kept.
+        GetComponent<CharacterController2D>()?.SetHorizontalForce(0f);
+        StartRoutine(ShowReviveUI());
+    }
 
     IEnumerator ShowReviveUI()
     {
@@ -218,7 +229,12 @@ public class KelboController : Component
         }
         timeRun = 0f;
         isMutant = false;
-        if (health is not null) health.Invulnerable = false;
+        if (health is not null)
+        {
+            health.Invulnerable = false;
+            health.MakeTemporarilyInvulnerable(REVIVE_GRACE_SECONDS);
+            _reviveBlink.Begin(character?.CharacterModel ?? GameObject, REVIVE_GRACE_SECONDS, health.FlickerPeriod, health.FlickerColor);
+        }
         mutantFx?.Stop();
     }
 
