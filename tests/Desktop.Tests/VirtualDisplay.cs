@@ -50,7 +50,8 @@ sealed class VirtualDisplay : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < StartTimeout && !server.HasExited)
             {
-                if (Accepts(n)) return new VirtualDisplay($":{n}", server);
+                // The socket may be another server's that took the number first: ours must still be running.
+                if (Accepts(n) && !server.WaitForExit(200)) return new VirtualDisplay($":{n}", server);
                 Thread.Sleep(50);
             }
             Stop(server); // lost a race for this number, or it would not start: try the next one

@@ -7,6 +7,7 @@ namespace Pelmo.Desktop.Tests;
 /// The settings' window size, chosen by keyboard in a real window: the window takes the size at once, and the next
 /// start opens at it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowSettingsTest
 {
     [SkippableFact]

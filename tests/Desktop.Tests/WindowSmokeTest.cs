@@ -8,6 +8,7 @@ namespace Pelmo.Desktop.Tests;
 /// Starts the real game in a real window for 60 frames of the demo scene and looks at its screenshot. Without a
 /// display it starts its own Xvfb; without either it is skipped.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTest
 {
     static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(120);
