@@ -108,4 +108,23 @@ public class ThemeTests : GameTest
         }
         Assert.Empty(log.Entries);
     }
+
+    [Theory]
+    [MemberData(nameof(ShippedThemes))]
+    public void EveryShippedThemeShowsItsBackdropDownToTheBottomOfAPit(string theme)
+    {
+        PlayMap($"theme {theme}\n{Showcase}");
+        var hero = Pelmo.Platformer.Managers.LevelManager.Of(World)!.Player!.Transform;
+        hero.Position = new System.Numerics.Vector3(17f, 2f, 0f);
+        Run(30);
+        var camera = World.Rendering.MainCamera!.Transform.Position;
+        var sky = World.FindFirst<Pelmo.Game.Utilities.ParallaxBackground>()!.GetComponent<SpriteRenderer>()!.SortingOrder;
+        // Under the pit (x 20 to 23), half a tile above the view's bottom edge: the hills or walls, not the sky,
+        // whose horizon band there reads as a floor to jump down to.
+        var below = new System.Numerics.Vector2(21.5f, camera.Y - 6.5f);
+        Assert.Contains(World.FindAll<SpriteRenderer>(), r => r.SortingLayer == "Background" && r.SortingOrder > sky
+            && r.Color.A >= 1f && Contains(r.WorldBounds, below));
+    }
+
+    static bool Contains(Rect r, System.Numerics.Vector2 p) => p.X >= r.XMin && p.X <= r.XMax && p.Y >= r.YMin && p.Y <= r.YMax;
 }

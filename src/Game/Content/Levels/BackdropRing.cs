@@ -15,6 +15,9 @@ public static class BackdropRing
 {
     /// <summary>Half the view's width plus a margin (units): a panel is moved before its edge can come into view.</summary>
     public const float VIEW_ZONE = 15f;
+    /// <summary>How far a ground-standing panel's bottom colour runs on below it (units): to past the view's bottom
+    /// edge, so a pit shows the hills going down instead of a strip of sky that looks like a floor.</summary>
+    public const float BASE_DEPTH = 4f;
     /// <summary>Area the sky picture covers around the camera: wider than any window's view.</summary>
     static readonly Vector2 SkySize = new(48f, 13.5f);
 
@@ -40,6 +43,8 @@ public static class BackdropRing
                 r.SortingLayer = "Background";
                 r.SortingOrder = layer.order;
             });
+            // A layer hanging from above (a cave ceiling) has nothing to continue downwards.
+            if (layer.y < 0f && BottomColour(panel) is { } bottom) AddBase(world, holder, layer, width, bottom * tint);
         }
         strip.AddComponent<ScrollBackground>(b =>
         {
@@ -48,6 +53,41 @@ public static class BackdropRing
             b.paralaxSpeed = layer.parallax;
         });
         return strip;
+    }
+
+    static void AddBase(World world, GameObject holder, ThemeLayer layer, float width, Color colour)
+    {
+        var fill = world.CreateObject("Base", holder.Transform);
+        // The panel's pivot is its bottom-left corner, at the layer's height.
+        fill.Transform.LocalPosition = new Vector3(width * 0.5f, layer.y - BASE_DEPTH * 0.5f, 0f);
+        fill.Transform.LocalScale = new Vector3(width, BASE_DEPTH, 1f);
+        fill.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.FromTexture(Texture.CreateWhite("backdrop base"), pixelsPerUnit: 1f);
+            r.Color = colour;
+            r.SortingLayer = "Background";
+            r.SortingOrder = layer.order;
+        });
+    }
+
+    /// <summary>The colour the panel's bottom row is mostly drawn in; null when that row is all transparent.</summary>
+    static Color? BottomColour(Sprite panel)
+    {
+        var texture = panel.Texture;
+        var region = panel.Region;
+        var y = (int)(region.Y + region.Height) - 1;
+        if (y < 0 || y >= texture.Height) return null;
+        var counts = new Dictionary<int, int>();
+        for (var x = (int)region.X; x < (int)(region.X + region.Width) && x < texture.Width; x++)
+        {
+            var i = (y * texture.Width + x) * 4;
+            if (texture.Pixels[i + 3] < 255) continue;
+            var key = texture.Pixels[i] << 16 | texture.Pixels[i + 1] << 8 | texture.Pixels[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        if (counts.Count == 0) return null;
+        var most = counts.MaxBy(c => c.Value).Key;
+        return Color.FromBytes((byte)(most >> 16), (byte)(most >> 8), (byte)most);
     }
 
     public static GameObject BuildSky(World world, GameObject root, ThemeLayer layer, Sprite picture, Color tint)
