@@ -169,7 +169,9 @@ public sealed class DesktopHost : Game
         if (!focused && !_options.IgnoreFocus) return;
 
         _session.BeforeFrame();
-        _world.Step((float)FrameTime.TotalSeconds);
+        // The same step as a headless run, to the last bit: 166,666 ticks is not quite 1/60 s as a float, and a
+        // recorded run whose enemies' timers were a hair apart played differently in the window.
+        _world.Step(Pelmo.Engine.Hosting.HeadlessRunner.FrameSeconds);
         _session.AfterFrame();
         base.Update(gameTime);
     }
