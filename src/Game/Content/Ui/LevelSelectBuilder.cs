@@ -74,7 +74,8 @@ public static class LevelSelectBuilder
         lockRect.AnchoredPosition = new Vector2(0f, 32f);
 
         // Under the button: the best time and the most coins found, once the level is won.
-        var best = UiKit.Text(world, "Best", go.Transform, new Vector2(170f, 24f), Vector2.Zero, "", 18f, UiKit.Ink);
+        var best = UiKit.Text(world, "Best", go.Transform, new Vector2(170f, 24f), Vector2.Zero, "", 20f, UiKit.Ink,
+            outline: false);
         var bestRect = best.RectTransform!;
         bestRect.AnchorMin = bestRect.AnchorMax = new Vector2(0.5f, 0f);
         bestRect.AnchoredPosition = new Vector2(0f, -14f);

@@ -40,7 +40,9 @@ public static class WinPopupBuilder
             UiKit.Gold);
 
         // This win's time, coins and secrets, between the score and the buttons.
-        var stats = UiKit.Text(world, "Stats", panel, new Vector2(720f, 30f), new Vector2(0f, -47f), "", 22f, UiKit.Ink);
+        // Dark on the cream panel: an outline in the same ink would only blur the small letters.
+        var stats = UiKit.Text(world, "Stats", panel, new Vector2(720f, 30f), new Vector2(0f, -48f), "", 24f, UiKit.Ink,
+            outline: false);
 
         var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -118f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
