@@ -68,6 +68,20 @@ public class LayoutTests : GameTest
     }
 
     [Fact]
+    public void ABrokenLayoutSavedOverIsStillKeptAside()
+    {
+        Directory.CreateDirectory(_folder);
+        const string broken = "{\"data\":[{\"id\":";
+        File.WriteAllText(Path.Combine(_folder, "mine.json"), broken);
+        var layouts = new GameLevelData(_folder);
+        Assert.Empty(layouts.GetLevelData("mine").Placed);
+        Assert.Null(layouts.Save("mine", new LevelData()));
+
+        Assert.Equal(broken, File.ReadAllText(Path.Combine(_folder, "mine.json.corrupt")));
+        Assert.Empty(new GameLevelData(_folder).GetLevelData("mine").Placed);
+    }
+
+    [Fact]
     public void APaintedLayoutIsSavedLoadedAndPlayedToItsGoal()
     {
         var builder = NewBuilder();

@@ -42,10 +42,13 @@ public sealed class GameLevelData
             return new LevelData();
         }
         if (levels.TryGetValue(level, out var cached)) return cached;
-        var text = ReadFile(level) ?? _resources?.LoadText(RESOURCE_FOLDER + level);
+        var saved = ReadFile(level);
+        var text = saved ?? _resources?.LoadText(RESOURCE_FOLDER + level);
         if (!JsonRecord.TryFromJson<LevelData>(text, out var data))
         {
-            Log.Warning(text is null ? $"There is no layout '{level}'; using an empty one." : $"The layout '{level}' cannot be read; using an empty one.");
+            // The editor may save the empty layout over it next: keep what was there.
+            var kept = saved is null ? "" : KeepAside(PathOf(level)!);
+            Log.Warning(text is null ? $"There is no layout '{level}'; using an empty one." : $"The layout '{level}' cannot be read; using an empty one{kept}.");
             data = new LevelData();
         }
         levels[level] = data;
@@ -85,6 +88,23 @@ public sealed class GameLevelData
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return names.ToList();
+    }
+
+    /// <summary>Copies an unreadable layout file to "NAME.json.corrupt" (".corrupt.2", … when taken); says where,
+    /// for the warning.</summary>
+    static string KeepAside(string path)
+    {
+        try
+        {
+            var aside = path + ".corrupt";
+            for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt.{n}";
+            File.Copy(path, aside);
+            return $" (the file is kept as '{aside}')";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" (the file could not be kept aside: {e.Message})";
+        }
     }
 
     string? PathOf(string level) => _folder is null ? null : Path.Combine(_folder, level + FILE_EXTENSION);
