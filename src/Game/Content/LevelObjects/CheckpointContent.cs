@@ -30,7 +30,7 @@ public sealed class CheckpointContent : IContentModule
     {
         var template = new Template("Checkpoint", Build);
         world.Resources.Register(PATH, template);
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "checkpoint_off");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "checkpoint_off");
         catalogue.Register(ID, (ctx, piece) =>
             ctx.World.Instantiate(ctx.World.Resources.Load<Template>(PATH) ?? template,
                 LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform));

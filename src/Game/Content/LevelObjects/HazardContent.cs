@@ -44,8 +44,8 @@ public sealed class HazardContent : IContentModule
         var lavaDepths = Lava(surface: false);
         world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
         world.Resources.Register(LAVA, lavaSurface);
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
         catalogue.Register(FirebarId, (ctx, piece) =>
             ctx.World.Instantiate(Firebar(piece), LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform));
         catalogue.Register(LavaId, (ctx, piece) =>

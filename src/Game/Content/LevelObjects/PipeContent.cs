@@ -44,9 +44,9 @@ public sealed class PipeContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
         catalogue.Register(PipeId, (ctx, piece) =>
             ctx.World.Instantiate(Pipe(piece), new Vector3(piece.X + 1f, piece.Y, 0f), 0f, ctx.Root.Transform));
         catalogue.Register(WarpSpotId, (ctx, piece) =>

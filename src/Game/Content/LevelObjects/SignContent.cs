@@ -24,7 +24,7 @@ public sealed class SignContent : IContentModule
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        LayoutPictures.Register(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "sign");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "sign");
         catalogue.Register(ID, (ctx, piece) => Build(ctx, piece));
     }
 
