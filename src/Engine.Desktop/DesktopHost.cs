@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
 
     public DesktopHost(HostSession session, DesktopHostOptions options)
     {
+        NativeHeap.KeepFreedPagesForReuse();
         _session = session;
         _options = options;
         _world = session.World;
