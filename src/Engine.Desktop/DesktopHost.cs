@@ -54,6 +54,9 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
             HardwareModeSwitch = false,
+            // Everything is drawn in painter's order by sprite batches: a depth or stencil buffer would only cost
+            // memory (a window-sized buffer, cleared with every full clear).
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
         IsFixedTimeStep = !options.Uncapped;
