@@ -13,6 +13,9 @@ namespace Pelmo.Engine.Hosting;
 /// it, lie there dead until a full collection comes much later; every left level adds to the high-water mark.
 /// After a scene load (a moment that already takes longer than a frame) everything is collected.</item>
 /// </list>
+/// The full collection also hands the memory it freed back to the system: a level is built in its first frame,
+/// and the runtime would otherwise keep the ten or more megabytes of garbage that leaves (parsed art and map text)
+/// committed for good, on top of everything the window and its driver add later.
 /// </summary>
 sealed class CollectionSchedule
 {
@@ -27,8 +30,13 @@ sealed class CollectionSchedule
     int _collectionsSeen;
     bool _sceneLoaded;
 
-    public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0),
-        generation => GC.Collect(generation, GCCollectionMode.Forced, blocking: true, compacting: generation > 0)) { }
+    public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0), Collect) { }
+
+    static void Collect(int generation)
+    {
+        if (generation > 0) GC.Collect(generation, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
 
     /// <summary>For tests: the runtime's counters and collection stood in for.</summary>
     internal CollectionSchedule(Func<long> allocated, Func<int> collections, Action<int> collect)
