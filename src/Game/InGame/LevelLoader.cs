@@ -10,7 +10,8 @@ namespace Pelmo.Game.InGame;
 /// templates, at the scene's top level, then shows the in-game UI. At the end of the level's first frame it logs how
 /// long the load took ("Level 0 loaded in 12.3 ms."): the scene change plus that first frame, the work a player
 /// waits for between the last frame of the old scene and the first of the level (what the host does in between,
-/// drawing or opening the window, is not counted). A shipped build can be timed so without a profiler.
+/// drawing or opening the window, is not counted). The first load of the process, the slow one, is logged as
+/// information, so a shipped build can be timed without a profiler; later ones as debug lines.
 /// </summary>
 public sealed class LevelLoader : Component
 {
@@ -28,6 +29,8 @@ public sealed class LevelLoader : Component
 
     /// <summary>Ends the line logged once the level's first frame is over (the start-up benchmark looks for it).</summary>
     public const string LOADED_MESSAGE = " loaded in ";
+
+    static int _loadsReported;
 
     protected override void Start()
     {
@@ -65,7 +68,9 @@ public sealed class LevelLoader : Component
         {
             world.FrameEnded -= Report;
             var ms = (sceneChange + System.Diagnostics.Stopwatch.GetElapsedTime(world.FrameStarted)).TotalMilliseconds;
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}{LOADED_MESSAGE}{ms:0.0} ms."));
+            var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}{LOADED_MESSAGE}{ms:0.0} ms.");
+            if (Interlocked.Increment(ref _loadsReported) == 1) Log.Info(line);
+            else Log.Debug(line);
         }
         World.FrameEnded += Report;
     }

@@ -71,26 +71,15 @@ public static class ArtSheets
             resources.Register(path, () => Load(resources, path)!);
     }
 
-    /// <summary>The sheets start-up needs, in the order it first asks for them: the content modules' templates
-    /// (pick-ups, enemies), then the home screen. Only the order of the background parse depends on this list.</summary>
-    static readonly string[] FirstNeeded =
-        [Pickups, Walker, Runner, Hurler, Cloudrik, Bubble, Turtok, Snapjaw, Gorrak, Mushroom, Ui, Kelbo, Rewards, HillsSky, HillsTiles];
-
     /// <summary>
-    /// Parses every registered sheet on a worker thread while the game starts and shows its home screen: those of
-    /// <see cref="FirstNeeded"/> first, then the rest (the levels' tiles, backdrops and objects) by path. A sheet
-    /// asked for before the worker reached it is parsed on the spot (see <see cref="Resources.PrepareInBackground{T}"/>).
-    /// Call after <see cref="Register"/>.
+    /// Parses every registered sheet not parsed yet on a worker thread: the game's executable starts it once its
+    /// first scene is built, so the levels' tiles, backdrops and objects are parsed while the home screen shows, and
+    /// the first level load finds them made. A sheet asked for before the worker reached it is parsed on the spot (see
+    /// <see cref="Resources.PrepareInBackground{T}"/>). Call after <see cref="Register"/>.
     /// </summary>
     public static Task PrepareInBackground(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        var all = All(resources);
-        var order = new List<string>(all.Count);
-        foreach (var path in FirstNeeded)
-            if (all.Contains(path)) order.Add(path);
-        foreach (var path in all)
-            if (!order.Contains(path)) order.Add(path);
-        return resources.PrepareInBackground<PixelArtSheet>(order);
+        return resources.PrepareInBackground<PixelArtSheet>(All(resources));
     }
 }
