@@ -9,7 +9,8 @@ using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 
 // Usage: dotnet run -c Release --project bench/Game.Bench [-- --home-first]
-// The real in-game scene (hero, walkers, coins, HUD, popups) on a throwaway in-memory profile:
+// The real in-game scene (hero, walkers, coins, HUD, popups) on a throwaway profile in a temporary folder, saved to
+// disk as the game saves it:
 //   1. level loads: the first (cold code) and later ones, and unloading level 0 and a level eight times as wide;
 //      --home-first shows the home screen for a second first, as a player does before the first level (its code
 //      and the persistent popups are then made already), so the first load is the one a player waits for;
@@ -20,7 +21,9 @@ using Pelmo.Game.InGame;
 // Each run is played once untimed first, so what is measured is the optimised code on a warm level, as a player
 // sees it from the second attempt on (the first attempt's figures are printed too).
 var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt")));
-var world = new World(new WorldOptions { Preferences = new Preferences(), Resources = new Resources(GameServices.ContentFolder) });
+var profileDir = Path.Combine(Path.GetTempPath(), "pelmo-game-bench-" + Guid.NewGuid().ToString("N"));
+using var preferences = Preferences.OpenFolder(profileDir);
+var world = new World(new WorldOptions { Preferences = preferences, Resources = new Resources(GameServices.ContentFolder) });
 GameServices.Start(world);
 GameContent.Register(world);
 world.RegisterScene(Empty, _ => { });
@@ -55,6 +58,8 @@ Console.WriteLine($"Enemy crowd ({EnemyCrowd.Enemies} enemies and {EnemyCrowd.Pl
 world.Resources.Register(mapPath, level0);
 ShippedLevels.ReportRuns(world);
 Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run; frame time is the step only (no drawing, see Window.Bench).");
+preferences.Save();
+Directory.Delete(profileDir, recursive: true);
 return;
 
 partial class Program

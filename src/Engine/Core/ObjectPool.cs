@@ -9,13 +9,22 @@ namespace Pelmo.Engine.Core;
 /// <see cref="Release"/> deactivates a copy and keeps it for the next spawn, at once or after a delay in scaled
 /// seconds, like a delayed destroy. A copy comes back as it was released: its components keep their fields, so the
 /// code that spawns a kind resets what its use changes. Copies are ordinary objects of the scene: a scene change
-/// destroys them and the pool forgets them; destroying one outright is fine too.
+/// destroys them and the pool forgets them; destroying one outright is fine too. The pool remembers, across scene
+/// changes, the most copies of each kind ever out at once, and <see cref="Prewarm"/> makes at least that many: a
+/// scene played again finds every copy it needs ready.
 /// </summary>
 public sealed class ObjectPool
 {
     readonly World _world;
     readonly Dictionary<Template, Stack<GameObject>> _free = new(ReferenceEqualityComparer.Instance);
     readonly List<(GameObject Target, double At)> _delayed = new();
+    readonly Dictionary<Template, Use> _use = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Copies of one kind out of the pool now, and the most ever out at once.</summary>
+    sealed class Use
+    {
+        public int Out, Peak;
+    }
 
     internal ObjectPool(World world) => _world = world;
 
@@ -27,6 +36,8 @@ public sealed class ObjectPool
     public GameObject Spawn(Template template, Vector3 position, float rotation = 0f, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
+        if (!_use.TryGetValue(template, out var use)) _use[template] = use = new Use();
+        use.Peak = Math.Max(use.Peak, ++use.Out);
         if (_free.TryGetValue(template, out var free))
             while (free.Count > 0)
             {
@@ -44,17 +55,21 @@ public sealed class ObjectPool
         return made;
     }
 
-    /// <summary>Makes sure <paramref name="count"/> released copies of <paramref name="template"/> wait in the pool, so
-    /// the first busy frames of a scene find them ready (call it while the scene loads).</summary>
+    /// <summary>Makes sure <paramref name="count"/> released copies of <paramref name="template"/> wait in the pool, or
+    /// as many as were ever out at once if that is more, so the first busy frames of a scene find them ready (call it
+    /// while the scene loads).</summary>
     public void Prewarm(Template template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var waiting = _free.TryGetValue(template, out var free) ? free.Count(static go => go.IsAlive) : 0;
-        for (var i = waiting; i < count; i++)
+        if (_use.TryGetValue(template, out var use)) count = Math.Max(count, use.Peak);
+        if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
+        for (var i = free.Count(static go => go.IsAlive); i < count; i++)
         {
             var made = _world.Instantiate(template);
             made.PoolTemplate = template;
-            Release(made);
+            made.SetActive(false);
+            made.InPool = true;
+            free.Push(made);
         }
     }
 
@@ -82,6 +97,7 @@ public sealed class ObjectPool
         go.InPool = true;
         if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
         free.Push(go);
+        if (_use.TryGetValue(template, out var use)) use.Out = Math.Max(0, use.Out - 1);
     }
 
     /// <summary>Carries out the delayed releases that are due; the world calls this with the destroy deadlines.</summary>
@@ -96,9 +112,10 @@ public sealed class ObjectPool
         }
     }
 
-    /// <summary>Forgets copies the last scene change destroyed.</summary>
+    /// <summary>Forgets copies the last scene change destroyed (those out of the pool went with it).</summary>
     internal void ForgetDead()
     {
+        foreach (var use in _use.Values) use.Out = 0;
         foreach (var free in _free.Values)
         {
             if (free.All(static go => go.IsAlive)) continue;

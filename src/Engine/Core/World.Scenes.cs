@@ -58,6 +58,9 @@ public sealed partial class World
     void ReplaceScene(string name)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A save still being written in the background reaches the disk before the next scene starts, so quitting
+        // on the new scene's first frame (or the new scene failing) cannot lose it.
+        Preferences.Save();
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (!_roots[i].KeptAlive) Destroy(_roots[i]);
         _delayedDestroys.RemoveAll(d => !d.Target.KeptAlive);

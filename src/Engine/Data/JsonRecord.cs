@@ -34,14 +34,31 @@ public static class JsonRecord
 
     static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = ValueCodec.MaxDepth };
 
+    // Each thread's writer and buffer are kept between calls: a save of a record then makes no garbage but its text.
+    [ThreadStatic] static Utf8JsonWriter? t_writer;
+    [ThreadStatic] static ArrayBufferWriter<byte>? t_buffer;
+
     public static string ToJson(object record)
     {
-        ArgumentNullException.ThrowIfNull(record);
-        var codec = RecordOf(record.GetType());
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            codec.Write(writer, record, 0);
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        Write(record, buffer);
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Appends the record's JSON text, as <see cref="ToJson"/> gives it, in UTF-8 to
+    /// <paramref name="output"/>. Makes no garbage once the output has room (and the record's types have been
+    /// written once).</summary>
+    public static void Write(object record, IBufferWriter<byte> output)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(output);
+        var codec = RecordOf(record.GetType());
+        var writer = t_writer;
+        if (writer is null) t_writer = writer = new Utf8JsonWriter(output, WriterOptions);
+        else writer.Reset(output);
+        codec.Write(writer, record, 0);
+        writer.Flush();
     }
 
     /// <summary>A new <typeparamref name="T"/> with the fields the text names set.</summary>

@@ -11,7 +11,11 @@ namespace Pelmo.Engine.Data;
 /// one JSON object file, <see cref="FileName"/>, in a profile folder. Set* change memory only; <see cref="Save"/>
 /// (also run by <see cref="Dispose"/>, which the host calls at quit) writes the whole store to a temporary file in
 /// the same folder, flushes it to the disk and renames it over the old file, so a crash or kill at any moment
-/// leaves either the old or the new complete file. Ints and floats are kept as invariant text.
+/// leaves either the old or the new complete file. <see cref="SaveInBackground"/> does the same on a worker thread
+/// and returns at once, for saves made during play: the frame neither waits for the disk nor makes garbage (the
+/// values are kept as the UTF-8 bytes the file holds, and <see cref="SetRecord"/> writes a record straight into
+/// them). <see cref="Save"/> waits for a background write in progress, so after it returns everything set before
+/// is on disk; the process exiting does the same. Ints and floats are kept as invariant text.
 /// Reading accepts a leading UTF-8 byte-order mark and only a regular file of at most <see cref="MaxFileBytes"/>.
 /// A store file that cannot be read (not JSON, not an object, a device or pipe, too large) is renamed aside
 /// (<c>prefs.json.corrupt-&lt;time&gt;</c>) with one warning and the store starts empty. A file that reads but will
@@ -21,7 +25,7 @@ namespace Pelmo.Engine.Data;
 /// are removed at start. A folder that cannot be created or written gives one warning and the store keeps working
 /// in memory. Main thread use is expected, but every member is safe to call from any thread.
 /// </summary>
-public sealed class Preferences : IDisposable
+public sealed partial class Preferences : IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -33,11 +37,20 @@ public sealed class Preferences : IDisposable
 
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
-    readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, StoredText> _values = new(StringComparer.Ordinal);
+    // Guards the values and every field below that is not marked as the file lock's. Taken after _fileLock.
     readonly object _lock = new();
+    // One write of the file at a time, with what it writes: _file, _fileWriter, _warnedWrite.
+    readonly object _fileLock = new();
+    readonly ArrayBufferWriter<byte> _record = new(256);
+    readonly ArrayBufferWriter<byte> _file = new(1024);
+    Utf8JsonWriter? _fileWriter;
+    string[]? _sortedKeys;
     bool _dirty;
     bool _warnedWrite;
     bool _fileUsable;
+    bool _saveQueued;
+    BackgroundSave? _background;
 
     /// <summary>An empty store in memory; <see cref="Save"/> does nothing.</summary>
     public Preferences() { }
@@ -64,12 +77,7 @@ public sealed class Preferences : IDisposable
     {
         get
         {
-            lock (_lock)
-            {
-                var keys = _values.Keys.ToArray();
-                Array.Sort(keys, StringComparer.Ordinal);
-                return keys;
-            }
+            lock (_lock) return SortedKeys().ToArray();
         }
     }
 
@@ -82,7 +90,7 @@ public sealed class Preferences : IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock) return _values.TryGetValue(key, out var value) ? value : defaultValue;
+        lock (_lock) return _values.TryGetValue(key, out var value) ? value.Text : defaultValue;
     }
 
     /// <summary>Stores <paramref name="value"/> (null as the empty text) under <paramref name="key"/>.</summary>
@@ -92,8 +100,36 @@ public sealed class Preferences : IDisposable
         value ??= "";
         lock (_lock)
         {
-            if (_values.TryGetValue(key, out var old) && old == value) return;
-            _values[key] = value;
+            if (_values.TryGetValue(key, out var old))
+            {
+                if (old.Holds(value)) return;
+                old.Set(value);
+            }
+            else Add(key, new StoredText(value));
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Stores <paramref name="record"/>'s JSON text (<see cref="JsonRecord.ToJson"/>) under <paramref name="key"/>.
+    /// Unlike <c>SetString(key, JsonRecord.ToJson(record))</c> it makes no garbage once the key holds a value of
+    /// about that length; <see cref="GetString"/> gives the same text.
+    /// </summary>
+    public void SetRecord(string key, object record)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(record);
+        lock (_lock)
+        {
+            _record.ResetWrittenCount();
+            JsonRecord.Write(record, _record);
+            var json = _record.WrittenSpan;
+            if (_values.TryGetValue(key, out var old))
+            {
+                if (old.Holds(json)) return;
+                old.Set(json);
+            }
+            else Add(key, new StoredText(json));
             _dirty = true;
         }
     }
@@ -113,7 +149,12 @@ public sealed class Preferences : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock) _dirty |= _values.Remove(key);
+        lock (_lock)
+        {
+            if (!_values.Remove(key)) return;
+            _sortedKeys = null;
+            _dirty = true;
+        }
     }
 
     public void DeleteAll()
@@ -122,61 +163,110 @@ public sealed class Preferences : IDisposable
         {
             _dirty |= _values.Count > 0;
             _values.Clear();
+            _sortedKeys = null;
         }
+    }
+
+    void Add(string key, StoredText value)
+    {
+        _values[key] = value;
+        _sortedKeys = null;
+    }
+
+    string[] SortedKeys()
+    {
+        if (_sortedKeys is not null) return _sortedKeys;
+        var keys = _values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        return _sortedKeys = keys;
     }
 
     /// <summary>
-    /// Writes the store to disk when it changed since the last save. Returns false when the write failed (the
-    /// first failure is logged; the values stay in memory and the next save tries again).
+    /// Writes the store to disk when it changed since the last save, after any background write in progress.
+    /// Returns false when the write failed (the first failure is logged; the values stay in memory and the next
+    /// save tries again).
     /// </summary>
     public bool Save()
     {
-        lock (_lock)
-        {
-            if (FilePath is null || !_dirty) return true;
-            if (!_fileUsable) return false;
-            if (!WriteAtomically(FilePath, Serialize())) return false;
-            _dirty = false;
-            return true;
-        }
+        if (FilePath is null) return true;
+        lock (_fileLock) return WriteIfChanged();
     }
 
-    public void Dispose() => Save();
+    /// <summary>
+    /// Has the store written as <see cref="Save"/> does, on a worker thread, and returns at once without garbage.
+    /// Changes made before the write starts go with it; later ones take another. A failed write is logged once
+    /// and tried again by the next save of either kind. Nothing to do for a store in memory.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (FilePath is null) return;
+        lock (_lock)
+        {
+            if (!_dirty || _saveQueued) return;
+            _saveQueued = true;
+            if (_background is null)
+            {
+                _background = new BackgroundSave(this);
+                // A save still on its way when the process is told to end is finished first.
+                AppDomain.CurrentDomain.ProcessExit += _background.OnProcessExit;
+            }
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_background, preferLocal: false);
+    }
+
+    public void Dispose()
+    {
+        Save();
+        BackgroundSave? background;
+        lock (_lock) background = _background;
+        if (background is not null) AppDomain.CurrentDomain.ProcessExit -= background.OnProcessExit;
+    }
+
+    /// <summary>Runs on the worker thread that <see cref="SaveInBackground"/> queued.</summary>
+    sealed class BackgroundSave(Preferences store) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            // A change from here on queues another run, which finds nothing to do if this write already took it.
+            lock (store._lock) store._saveQueued = false;
+            store.Save();
+        }
+
+        public void OnProcessExit(object? sender, EventArgs e) => store.Save();
+    }
+
+    // Under _fileLock.
+    bool WriteIfChanged()
+    {
+        lock (_lock)
+        {
+            if (!_dirty) return true;
+            if (!_fileUsable) return false;
+            Serialize(_file);
+            _dirty = false;
+        }
+        if (WriteAtomically(FilePath!, _file.WrittenSpan)) return true;
+        lock (_lock) _dirty = true;
+        return false;
+    }
 
     const string TempSuffix = ".tmp";
 
-    /// <summary>Deletes what killed saves left (<c>prefs.json.&lt;32 hex digits&gt;.tmp</c>, older than a minute);
-    /// the store file itself never matches.</summary>
-    static void RemoveStaleTemporaries(string folder)
+    // Under both locks.
+    void Serialize(ArrayBufferWriter<byte> output)
     {
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix))
-            {
-                var id = Path.GetFileName(file)[(FileName.Length + 1)..^TempSuffix.Length];
-                if (id.Length != 32 || !id.All(char.IsAsciiHexDigitLower)) continue;
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < StaleAfter) continue;
-                TryDelete(file);
-            }
-        }
-        catch (Exception e) when (IsFileError(e)) { }
+        output.ResetWrittenCount();
+        var writer = _fileWriter;
+        if (writer is null) _fileWriter = writer = new Utf8JsonWriter(output, WriterOptions);
+        else writer.Reset(output);
+        writer.WriteStartObject();
+        foreach (var key in SortedKeys()) writer.WriteString(key, _values[key].Utf8);
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
-    byte[] Serialize()
-    {
-        var keys = _values.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var key in keys) writer.WriteString(key, _values[key]);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
-    }
-
-    bool WriteAtomically(string path, byte[] bytes)
+    // Under _fileLock.
+    bool WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
         // A unique temporary name, so two stores on one folder never write into each other's file.
         var temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
@@ -210,119 +300,6 @@ public sealed class Preferences : IDisposable
         catch (Exception e) when (IsFileError(e))
         {
             Log.Warning($"Profile folder '{folder}' cannot be created ({e.Message}); preferences stay in memory.");
-            _warnedWrite = true;
-            return false;
-        }
-    }
-
-    /// <summary>Reads the store file; false when it must not be written over (it could be neither read nor
-    /// moved aside).</summary>
-    bool Load()
-    {
-        var path = FilePath!;
-        byte[] bytes;
-        try
-        {
-            if (DiskFile.KindOf(path) == DiskFile.Kind.Missing) return true;
-            bytes = DiskFile.ReadAllBytes(path, MaxFileBytes);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            return SetAside(path, e.Message);
-        }
-        switch (Parse(bytes, _values, out var change))
-        {
-            case Reading.AsWritten:
-                return true;
-            case Reading.Changed:
-                return KeepCopy(path, change!);
-            default:
-                _values.Clear();
-                return SetAside(path, "not a JSON object of text values");
-        }
-    }
-
-    enum Reading { AsWritten, Changed, Unreadable }
-
-    /// <param name="change">For <see cref="Reading.Changed"/>: what will be written back differently.</param>
-    static Reading Parse(byte[] bytes, Dictionary<string, string> into, out string? change)
-    {
-        change = null;
-        try
-        {
-            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - DiskFile.WithoutByteOrderMark(bytes).Length));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return Reading.Unreadable;
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                var value = property.Value;
-                string text;
-                switch (value.ValueKind)
-                {
-                    case JsonValueKind.String: text = value.GetString()!; break;
-                    case JsonValueKind.Number: text = value.GetRawText(); break;
-                    case JsonValueKind.Null:
-                        change ??= $"'{property.Name}' holds null";
-                        continue;
-                    default:
-                        text = value.GetRawText();
-                        change ??= $"'{property.Name}' holds {value.ValueKind.ToString().ToLowerInvariant()} instead of text";
-                        break;
-                }
-                if (into.TryGetValue(property.Name, out var earlier))
-                {
-                    change ??= $"'{property.Name}' is given twice";
-                    if (text.Length == 0 && earlier.Length > 0) continue;
-                }
-                into[property.Name] = text;
-            }
-            return change is null ? Reading.AsWritten : Reading.Changed;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            return Reading.Unreadable;
-        }
-    }
-
-    /// <summary>False when no copy could be made: the file must then not be written over.</summary>
-    bool KeepCopy(string path, string change)
-    {
-        var aside = FreeAsideName(path);
-        try
-        {
-            File.Copy(path, aside);
-            Log.Warning($"Preferences in '{path}' were read, but {change}; every value is kept and the file as it was " +
-                        $"is kept as '{Path.GetFileName(aside)}'.");
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Log.Warning($"Preferences in '{path}' were read, but {change}; a copy could not be kept ({e.Message}), " +
-                        "so the file is left as it is until this is fixed.");
-            _warnedWrite = true;
-            return false;
-        }
-    }
-
-    static string FreeAsideName(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        return aside;
-    }
-
-    bool SetAside(string path, string reason)
-    {
-        var aside = FreeAsideName(path);
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"Preferences in '{path}' were unreadable ({reason}); kept as '{Path.GetFileName(aside)}', starting empty.");
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Log.Warning($"Preferences in '{path}' are unreadable ({reason}) and cannot be moved aside ({e.Message}); " +
-                        "starting empty in memory and leaving the file as it is.");
             _warnedWrite = true;
             return false;
         }

@@ -46,7 +46,7 @@ internal sealed class RecordCodec : ValueCodec
         foreach (var field in _layout.Value.Fields)
         {
             writer.WritePropertyName(field.Name);
-            field.Codec.Write(writer, field.Get(value), depth + 1);
+            field.Write(writer, value, depth + 1);
         }
         if (!_type.IsValueType && UnknownKeys.TryGetValue(value, out var unknown))
             foreach (var (name, json) in unknown)

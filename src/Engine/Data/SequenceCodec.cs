@@ -27,8 +27,29 @@ internal sealed class SequenceCodec : ValueCodec
         }
         if (depth >= MaxDepth) throw new JsonRecordException($"nesting deeper than {MaxDepth}; does a record contain itself?");
         writer.WriteStartArray();
-        for (var i = 0; i < list.Count; i++) _element.Write(writer, list[i], depth + 1);
+        if (!WritePlain(writer, value))
+            for (var i = 0; i < list.Count; i++) _element.Write(writer, list[i], depth + 1);
         writer.WriteEndArray();
+    }
+
+    /// <summary>The elements of a sequence of booleans or numbers, written without boxing each one (which the
+    /// <see cref="IList"/> indexer does); false for other sequences.</summary>
+    static bool WritePlain(Utf8JsonWriter writer, object sequence)
+    {
+        switch (sequence)
+        {
+            case bool[] flags: foreach (var b in flags) writer.WriteBooleanValue(b); return true;
+            case List<bool> flags: foreach (var b in flags) writer.WriteBooleanValue(b); return true;
+            case int[] numbers: foreach (var n in numbers) writer.WriteNumberValue((long)n); return true;
+            case List<int> numbers: foreach (var n in numbers) writer.WriteNumberValue((long)n); return true;
+            case long[] numbers: foreach (var n in numbers) writer.WriteNumberValue(n); return true;
+            case List<long> numbers: foreach (var n in numbers) writer.WriteNumberValue(n); return true;
+            case float[] numbers: foreach (var f in numbers) ScalarCodec.WriteSingle(writer, f); return true;
+            case List<float> numbers: foreach (var f in numbers) ScalarCodec.WriteSingle(writer, f); return true;
+            case double[] numbers: foreach (var d in numbers) ScalarCodec.WriteDouble(writer, d); return true;
+            case List<double> numbers: foreach (var d in numbers) ScalarCodec.WriteDouble(writer, d); return true;
+            default: return false;
+        }
     }
 
     public override object? Read(JsonElement element, object? current, LenientRead? lenient)

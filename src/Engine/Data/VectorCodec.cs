@@ -6,15 +6,18 @@ namespace Pelmo.Engine.Data;
 /// <summary><see cref="Vector2"/> as {"x":..,"y":..} and <see cref="Vector3"/> as {"x":..,"y":..,"z":..}.</summary>
 internal sealed class VectorCodec(int dimensions) : ValueCodec
 {
-    public override void Write(Utf8JsonWriter writer, object? value, int depth)
+    public override void Write(Utf8JsonWriter writer, object? value, int depth) =>
+        Write(writer, dimensions == 2 ? new Vector3((Vector2)value!, 0f) : (Vector3)value!, dimensions);
+
+    /// <summary>The first <paramref name="components"/> (2 or 3) components of <paramref name="v"/>.</summary>
+    public static void Write(Utf8JsonWriter writer, Vector3 v, int components)
     {
-        var v = dimensions == 2 ? new Vector3((Vector2)value!, 0f) : (Vector3)value!;
         writer.WriteStartObject();
         writer.WritePropertyName("x");
         ScalarCodec.WriteSingle(writer, v.X);
         writer.WritePropertyName("y");
         ScalarCodec.WriteSingle(writer, v.Y);
-        if (dimensions == 3)
+        if (components == 3)
         {
             writer.WritePropertyName("z");
             ScalarCodec.WriteSingle(writer, v.Z);

@@ -16,6 +16,9 @@ public sealed class RoutineScheduler
     readonly World _world;
     readonly List<Routine> _routines = new();
     readonly List<DelayedCall> _calls = new();
+    // Finished delayed calls, handed out again by the next Invoke: a delayed call makes no garbage once a scene has
+    // had as many at once before.
+    readonly Stack<DelayedCall> _freeCalls = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
@@ -63,7 +66,24 @@ public sealed class RoutineScheduler
     internal void DropOrphans()
     {
         _routines.RemoveAll(static r => r.IsDone || !r.Owner.IsAlive);
-        _calls.RemoveAll(static c => c.Cancelled || !c.Owner.IsAlive);
+        foreach (var c in _calls) c.Cancelled |= !c.Owner.IsAlive;
+        RemoveCancelledCalls();
+    }
+
+    void RemoveCancelledCalls()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled)
+            {
+                call.Clear();
+                _freeCalls.Push(call);
+            }
+            else _calls[kept++] = call;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     internal void Invoke(Component owner, Action action, float delay, float rate)
@@ -72,7 +92,9 @@ public sealed class RoutineScheduler
         delay = float.IsFinite(delay) ? Math.Max(0f, delay) : 0f;
         // A repeat faster than a frame would fire many times a frame; a rate of 0 repeats once a frame.
         if (rate >= 0f && !float.IsFinite(rate)) rate = -1f;
-        _calls.Add(new DelayedCall(owner, action, _world.Time.Time + delay, rate, _world.Time.NextFrame));
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Set(owner, action, _world.Time.Time + delay, rate, _world.Time.NextFrame);
+        _calls.Add(call);
     }
 
     internal void CancelInvoke(Component owner, Action? action)
@@ -113,7 +135,7 @@ public sealed class RoutineScheduler
         }
 
         _routines.RemoveAll(static r => r.IsDone);
-        _calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelledCalls();
     }
 
     bool IsReady(Routine r)
@@ -185,13 +207,30 @@ public sealed class RoutineScheduler
         }
     }
 
-    sealed class DelayedCall(Component owner, Action action, double at, float rate, long firstFrame)
+    sealed class DelayedCall
     {
-        public readonly Component Owner = owner;
-        public readonly Action Action = action;
-        public readonly float Rate = rate;
-        public readonly long FirstFrame = firstFrame;
-        public double At = at;
+        public Component Owner = null!;
+        public Action Action = null!;
+        public float Rate;
+        public long FirstFrame;
+        public double At;
         public bool Cancelled;
+
+        public void Set(Component owner, Action action, double at, float rate, long firstFrame)
+        {
+            Owner = owner;
+            Action = action;
+            At = at;
+            Rate = rate;
+            FirstFrame = firstFrame;
+            Cancelled = false;
+        }
+
+        /// <summary>Lets go of the owner and the action while the call waits to be reused.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Action = null!;
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Pelmo.Game.FrameworkExtensions;
 /// <summary>
 /// Takes a moving object (enemy, platform, thrown object) out of play once it is beyond a side of the level set to
 /// <see cref="BoundsBehaviour.Kill"/>: an enemy is killed without score, then the object is deactivated, and
-/// destroyed too with <see cref="destroyObject"/>. The bounds are copied from the level manager at start; a level
+/// destroyed too with <see cref="destroyObject"/> (or handed back to the world's pool it came from). The bounds are copied from the level manager at start; a level
 /// without bounds (zero size) never takes anything out. The check runs after every per-frame step (late step).
 /// </summary>
 public class LevelBoundsControl : Component
@@ -51,6 +51,6 @@ public class LevelBoundsControl : Component
             GetComponent<HealthComponent>()?.Kill();
         }
         GameObject.SetActive(false);
-        if (destroyObject) Destroy(GameObject);
+        if (destroyObject) World.Pool.Release(GameObject);
     }
 }

@@ -49,14 +49,24 @@ public sealed class LevelStatsTracker : Component
     public LevelStats RecordWin(int level)
     {
         var stats = GameConfig.levelStatsData;
-        before = stats.Get(level) is { } old ? Copy(old) : null;
+        before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
             secretsFound, counts.Secrets);
     }
 
-    static LevelStats Copy(LevelStats s) => new()
+    // Made with the level, so the win frame copies into it rather than making a record.
+    readonly LevelStats _before = new();
+
+    static LevelStats CopyInto(LevelStats copy, LevelStats s)
     {
-        level = s.level, wins = s.wins, bestTime = s.bestTime, coins = s.coins, coinsTotal = s.coinsTotal,
-        stars = s.stars, secrets = s.secrets, secretsTotal = s.secretsTotal,
-    };
+        copy.level = s.level;
+        copy.wins = s.wins;
+        copy.bestTime = s.bestTime;
+        copy.coins = s.coins;
+        copy.coinsTotal = s.coinsTotal;
+        copy.stars = s.stars;
+        copy.secrets = s.secrets;
+        copy.secretsTotal = s.secretsTotal;
+        return copy;
+    }
 }

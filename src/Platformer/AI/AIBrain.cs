@@ -179,6 +179,27 @@ public class AIBrain : Component
         EnterState(next);
     }
 
+    /// <summary>
+    /// As a new brain starts where its character now stands (for a character reused from a pool): the current
+    /// state left, every action and decision initialised again, no previous state, the first state entered. The
+    /// brain's random generator goes on from where it was.
+    /// </summary>
+    public void StartOver()
+    {
+        if (CurrentState is not null) ExitState(CurrentState);
+        CurrentState = PreviousState = null;
+        Target = null;
+        foreach (var state in States)
+        {
+            foreach (var action in state.Actions)
+                if (action is { IsAlive: true }) action.StartOver();
+            foreach (var transition in state.Transitions)
+                if (transition.Decision is { IsAlive: true } decision) decision.StartOver();
+        }
+        ResetBrain();
+        PreviousState = null;
+    }
+
     /// <summary>Leaves the current state (its exit steps run) and enters the first one afresh.</summary>
     public virtual void ResetBrain()
     {

@@ -32,6 +32,15 @@ public abstract class AIBrainPart : Component
         Initialization();
     }
 
-    /// <summary>Finds what the part needs; called once.</summary>
+    /// <summary>For a brain starting over where it now stands (<see cref="AIBrain.StartOver"/>): the part forgets
+    /// what an earlier life set (a part that keeps such state overrides this) and runs
+    /// <see cref="Initialization"/> again.</summary>
+    public virtual void StartOver()
+    {
+        _initialized = false;
+        EnsureInitialized();
+    }
+
+    /// <summary>Finds what the part needs; called once (again when its brain starts over).</summary>
     public virtual void Initialization() { }
 }

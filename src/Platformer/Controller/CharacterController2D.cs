@@ -187,6 +187,22 @@ public sealed partial class CharacterController2D : Component
         StandingOnCollider = null;
     }
 
+    /// <summary>
+    /// Back to how a new controller starts where it now stands: no speed, gravity on, the original collider size,
+    /// nothing touched, stood on or ignored (for an object reused from a pool).
+    /// </summary>
+    public void ResetMotion()
+    {
+        Teleport(Transform.Position);
+        _gravityActive = true;
+        _oneWayIgnoredFor = 0f;
+        _carrierLastPosition = Vector2.Zero;
+        _state.WasGroundedLastFrame = false;
+        if (_resized) ResetColliderSize();
+        Array.Clear(_hits);
+        Array.Clear(_overlapBuffer);
+    }
+
     protected override void Awake()
     {
         BoxCollider = GetComponent<BoxCollider2D>();

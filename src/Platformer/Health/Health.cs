@@ -44,7 +44,8 @@ public class Health : Component
     /// <summary>Hide the character's model at death (only when the character has a separate model object).</summary>
     public bool DisableModelOnDeath;
     /// <summary>Take a non-player object out of play after death: through its AutoRespawn when it has one (so it
-    /// can come back on the player's respawn), else destroyed. Player characters always wait for a revive.</summary>
+    /// can come back on the player's respawn), else destroyed (a copy from the world's pool goes back to it).
+    /// Player characters always wait for a revive.</summary>
     public bool DestroyOnDeath = true;
     /// <summary>Scaled seconds between death and removal (time for a death animation).</summary>
     public float DelayBeforeDestruction;
@@ -205,6 +206,17 @@ public class Health : Component
         RaiseRevive();
     }
 
+    /// <summary>As <see cref="Revive"/>, forgetting the last hit and any invulnerability too: the state a new copy of
+    /// the object starts in (for an object reused from a pool).</summary>
+    public void ReviveAsNew()
+    {
+        Revive();
+        LastInstigator = null;
+        LastDamage = 0;
+        LastDamageDirection = Vector3.Zero;
+        _invulnerabilityLeft = 0f;
+    }
+
     public void ResetHealthToMaxHealth() => CurrentHealth = MaximumHealth;
 
     /// <summary>Heals by <paramref name="amount"/> up to the maximum (a health already above it is kept).</summary>
@@ -255,6 +267,6 @@ public class Health : Component
         // Looked up now, so an AutoRespawn added after this component woke still counts.
         _autoRespawn ??= GetComponent<AutoRespawn>();
         if (_autoRespawn is { IsAlive: true }) _autoRespawn.Kill();
-        else Destroy(GameObject);
+        else World.Pool.Release(GameObject);
     }
 }

@@ -19,6 +19,14 @@ public sealed class StateMachine<T> where T : struct, Enum
         Changed?.Invoke(PreviousState, CurrentState);
     }
 
+    /// <summary>In <paramref name="state"/> with no earlier one, as a new machine starts (the change is raised when
+    /// it is one).</summary>
+    public void Restart(T state)
+    {
+        ChangeState(state);
+        PreviousState = state;
+    }
+
     /// <summary>Goes back to the previous state.</summary>
     public void RestorePreviousState() => ChangeState(PreviousState);
 

@@ -67,4 +67,21 @@ public class ObjectPoolTests
         Assert.Equal(0, world.Pool.FreeCount);
         Assert.False(world.Pool.Spawn(Puff, Vector3.Zero).IsDestroyed);
     }
+
+    [Fact]
+    public void AScenePlayedAgainFindsAsManyCopiesReadyAsItOnceHadOut()
+    {
+        var world = TestWorld.Create();
+        world.RegisterScene("Level", w => w.Pool.Prewarm(Puff, 2));
+        world.LoadSceneNow("Level");
+        var burst = Enumerable.Range(0, 5).Select(_ => world.Pool.Spawn(Puff, Vector3.Zero)).ToList();
+        foreach (var puff in burst.Take(3)) world.Pool.Release(puff);
+        world.Pool.Spawn(Puff, Vector3.Zero);
+
+        world.LoadSceneNow("Level");
+        Assert.Equal(5, world.Pool.FreeCount);
+        var objects = world.Roots.Count;
+        for (var i = 0; i < 5; i++) world.Pool.Spawn(Puff, Vector3.Zero);
+        Assert.Equal(objects, world.Roots.Count); // none made on the way
+    }
 }

@@ -187,4 +187,21 @@ public class RoutineTests
         world.Run(1);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void ADelayedCallThatIsDoneServesTheNextOneForItsOwnOwnerOnly()
+    {
+        var (world, first) = Setup();
+        var second = world.CreateObject("second").AddComponent<Host>();
+        first.Invoke(() => first.Log.Add("first"), 0.1f);
+        world.Run(10);
+
+        second.Invoke(() => second.Log.Add("second"), 0.1f);
+        Assert.False(first.IsInvoking());
+        Assert.True(second.IsInvoking());
+        first.CancelInvoke();
+        world.Run(10);
+        Assert.Equal(["first"], first.Log);
+        Assert.Equal(["second"], second.Log);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Tests.Fixture;
 using Pelmo.Game.Content.Enemies;
 using Pelmo.Game.FrameworkExtensions.AI;
 using Pelmo.Platformer.Characters;
@@ -70,7 +72,9 @@ public class ThrowerTests : GameTest
         var prickons = drop.prickons.ToList();
         LevelManager.Of(World)!.Respawn(HeroCharacter);
         Run(1);
-        Assert.All(prickons, p => Assert.False(p.IsAlive));
+        // Out of play and back in the pool for the next drops.
+        Assert.All(prickons, p => Assert.False(p.ActiveInHierarchy));
+        Assert.Empty(drop.prickons);
     }
 
     [Fact]
@@ -90,5 +94,51 @@ public class ThrowerTests : GameTest
         Assert.True(RunUntil(() => hits > 0, 60));
         Assert.False(health.IsDead);
         Assert.Equal(0, Tally.score);
+    }
+
+    const string Ground = """
+        map
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        ..............................
+        .K............................
+        ##############################
+        """;
+
+    [Fact]
+    public void APrickonBackFromThePoolStartsItsNewLifeAsANewOneDoes()
+    {
+        PlayMap(Ground);
+        HeroHealth.Invulnerable = true;
+        // The hero on its right: it turns to walk to him, against the way a new prickon faces.
+        PlaceHero(new Vector2(27f, 1f));
+        var template = World.Resources.Load<Template>(CloudrikTemplate.PRICKON_PATH)!;
+        GameObject Drop()
+        {
+            var prickon = World.Pool.Spawn(template, new Vector3(12f, 5f, 0f));
+            prickon.GetComponent<PooledEnemy>()!.StartAfresh();
+            return prickon;
+        }
+        List<string> Life(GameObject prickon)
+        {
+            Run(20);
+            var falling = ObjectState.Describe(prickon);
+            Run(90);
+            return [.. falling, .. ObjectState.Describe(prickon).Select(line => "walking: " + line)];
+        }
+
+        var first = Drop();
+        var fresh = Life(first);
+        // The rest of its life: it is bombed, hops and falls out of the level, and goes back to the pool.
+        first.GetComponent<HealthComponent>()!.Damage(100, HeroObject, 0f, 0f, Vector3.UnitX);
+        Assert.True(RunUntil(() => !first.ActiveSelf, 300), "it leaves play");
+
+        var again = Drop();
+        Assert.Same(first, again);
+        var differences = ObjectState.Differences(fresh, Life(again));
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
 }

@@ -117,6 +117,7 @@ public static class CloudrikTemplate
         // No stompable: landing on the spikes is a touch like any other.
         EnemyBody.AddTouchDamage(root, TOUCH_DAMAGE);
         EnemyBody.AddDeath(root, PRICKON_SCORE, SoundBank.Stomp);
+        root.AddComponent<PooledEnemy>();
 
         var brain = root.AddComponent<AIBrain>();
         var actions = new Dictionary<string, AIAction>

@@ -10,5 +10,10 @@ public sealed class FlagControl : Component
     /// <summary>Played when the hero arrives (the flag comes down, a fanfare).</summary>
     public FeedbackPlayer? feedbacks;
 
-    protected override void OnTriggerEnter2D(Collider2D other) => LevelGoal.OnEnter(this, other, feedbacks);
+    // Made with the level, so reaching the flag makes no garbage.
+    readonly Action _showWinPopup;
+
+    public FlagControl() => _showWinPopup = () => LevelGoal.ShowWinPopup(World);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => LevelGoal.OnEnter(this, other, feedbacks, _showWinPopup);
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Engine.Routines;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
@@ -22,8 +20,9 @@ internal static class LevelGoal
     /// <summary>Scaled seconds between reaching the goal and the win popup.</summary>
     public const float WIN_DELAY = 2f;
 
-    /// <summary>Handles a collider entering the goal's trigger; anything but the player's character is ignored.</summary>
-    public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks)
+    /// <summary>Handles a collider entering the goal's trigger; anything but the player's character is ignored.
+    /// <paramref name="showWinPopup"/> is the goal's own call of <see cref="ShowWinPopup"/>, made once with it.</summary>
+    public static void OnEnter(Component goal, Collider2D other, FeedbackPlayer? feedbacks, Action showWinPopup)
     {
         if (HeroTouch.HeroOf(other) is not { } character || character.GetComponent<HealthComponent>() is { IsDead: true }) return;
         var players = LevelManager.Of(goal.World)?.Players;
@@ -31,12 +30,8 @@ internal static class LevelGoal
         hero?.ReachGoal();
         LevelStatsTracker.Of(goal.World)?.StopClock();
         feedbacks?.PlayFeedbacks();
-        goal.StartRoutine(ShowWinPopup(goal.World));
+        goal.Invoke(showWinPopup, WIN_DELAY);
     }
 
-    static IEnumerator ShowWinPopup(World world)
-    {
-        yield return Wait.Seconds(WIN_DELAY);
-        POPUPS.Of(world)?.winControl?.Show();
-    }
+    public static void ShowWinPopup(World world) => POPUPS.Of(world)?.winControl?.Show();
 }

@@ -10,5 +10,10 @@ public sealed class PricessControl : Component
     /// <summary>Played when the hero arrives (she waves).</summary>
     public FeedbackPlayer? feedbacks;
 
-    protected override void OnTriggerEnter2D(Collider2D other) => LevelGoal.OnEnter(this, other, feedbacks);
+    // Made with the level, so reaching her makes no garbage.
+    readonly Action _showWinPopup;
+
+    public PricessControl() => _showWinPopup = () => LevelGoal.ShowWinPopup(World);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => LevelGoal.OnEnter(this, other, feedbacks, _showWinPopup);
 }

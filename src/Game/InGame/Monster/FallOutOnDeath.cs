@@ -60,5 +60,6 @@ public sealed class FallOutOnDeath : Component
         _falling = false;
         _controller.PlatformMask = _platformMask;
         _controller.OneWayPlatformMask = _oneWayMask;
+        _platformMask = _oneWayMask = 0;
     }
 }

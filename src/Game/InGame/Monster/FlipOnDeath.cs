@@ -39,5 +39,8 @@ public sealed class FlipOnDeath : Component, IPlayerRespawnListener
         Transform.LocalScale = new Vector3(startScale.X, -startScale.Y, startScale.Z);
     }
 
-    public void OnPlayerRespawn(CheckPoint? checkpoint, Character player) => Transform.LocalScale = startScale;
+    public void OnPlayerRespawn(CheckPoint? checkpoint, Character player) => Upright();
+
+    /// <summary>Back to the scale it started with.</summary>
+    public void Upright() => Transform.LocalScale = startScale;
 }

@@ -91,12 +91,13 @@ public sealed class PlayerAchievementData
         return false;
     }
 
-    /// <summary>Writes the progress under <see cref="SAVE_KEY"/> and flushes the store to disk.</summary>
+    /// <summary>Writes the progress under <see cref="SAVE_KEY"/> and has the store written to disk in the
+    /// background.</summary>
     public void Save()
     {
         var store = GameServices.Preferences;
-        store.SetString(SAVE_KEY, ToString());
-        store.Save();
+        store.SetRecord(SAVE_KEY, this);
+        store.SaveInBackground();
     }
 
     public override string ToString() => JsonRecord.ToJson(this);

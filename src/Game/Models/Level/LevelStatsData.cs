@@ -44,11 +44,12 @@ public sealed class LevelStatsData
         return entry;
     }
 
-    /// <summary>Writes the records under <see cref="SAVE_KEY"/> and flushes the store to disk.</summary>
+    /// <summary>Writes the records under <see cref="SAVE_KEY"/> and has the store written to disk in the
+    /// background.</summary>
     public void Save()
     {
         var store = GameServices.Preferences;
-        store.SetString(SAVE_KEY, JsonRecord.ToJson(this));
-        store.Save();
+        store.SetRecord(SAVE_KEY, this);
+        store.SaveInBackground();
     }
 }

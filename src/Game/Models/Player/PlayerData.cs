@@ -6,9 +6,11 @@ namespace Pelmo.Game.Models.Player;
 
 /// <summary>
 /// The one local player's profile, stored whole under <see cref="SAVE_KEY"/>. Every setter changes its field, then
-/// raises its change event (so a handler sees the new value and its own changes are part of the save), then saves
-/// and flushes the store, so nothing is lost when the game is killed. Counters saturate at the ends of int rather
-/// than wrapping, but are not otherwise clamped: callers check a balance or stock before they take from it.
+/// raises its change event (so a handler sees the new value and its own changes are part of the save), then saves:
+/// the profile goes into the store at once and the store to disk in the background a moment later (a scene change
+/// and quitting wait for that write), so nothing is lost when the game is closed or killed. Counters saturate at
+/// the ends of int rather than wrapping, but are not otherwise clamped: callers check a balance or stock before they
+/// take from it.
 /// </summary>
 public sealed class PlayerData
 {
@@ -94,12 +96,13 @@ public sealed class PlayerData
         playerStarsLevel.FillLevels();
     }
 
-    /// <summary>Writes the profile under <see cref="SAVE_KEY"/> and flushes the store to disk.</summary>
+    /// <summary>Writes the profile under <see cref="SAVE_KEY"/> and has the store written to disk in the
+    /// background (no garbage, no wait for the disk on the frame that changed it).</summary>
     public void Save()
     {
         var store = GameServices.Preferences;
-        store.SetString(SAVE_KEY, ToString());
-        store.Save();
+        store.SetRecord(SAVE_KEY, this);
+        store.SaveInBackground();
     }
 
     public override string ToString() => JsonRecord.ToJson(this);

@@ -9,7 +9,13 @@ public sealed class PlayerStarsLevel
 
     public List<StarLevel> data = new();
 
-    public static string LevelName(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", level);
+    /// <summary>"level{0}" with the zero-based index; the game's own levels' names are made once, so a win looks
+    /// them up without garbage.</summary>
+    public static string LevelName(int level) =>
+        (uint)level < LEVEL_COUNT ? Names[level] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", level);
+
+    static readonly string[] Names = Enumerable.Range(0, LEVEL_COUNT)
+        .Select(i => string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", i)).ToArray();
 
     /// <summary>The first entry named <paramref name="name"/> (ordinal), or null.</summary>
     public StarLevel? GetStarLevel(string? name)

@@ -53,6 +53,13 @@ public class AIActionPatrol : AIActionHorizontalMove
         else if (_character is not null) _direction = _character.IsFacingRight ? Vector2.UnitX : -Vector2.UnitX;
     }
 
+    /// <summary>A direction a game rule set in an earlier life is forgotten: the walk starts as the character faces.</summary>
+    public override void StartOver()
+    {
+        _directionSet = false;
+        base.StartOver();
+    }
+
     public override void PerformAction() => Patrol();
 
     /// <summary>One patrol step: stop if the character cannot act, turn at walls and holes, then walk.</summary>

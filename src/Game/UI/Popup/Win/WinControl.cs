@@ -70,7 +70,7 @@ public class WinControl : PopupControlBase
         EndTheAttemptHere();
         GiveRewards();
         _panelIn = false;
-        OpenPanel(OnPanelIn);
+        OpenPanel(_onPanelIn ??= OnPanelIn);
         if (!_panelIn && GetComponent<CanvasGroup>() is { } group) group.Interactable = false;
     }
 
@@ -183,6 +183,7 @@ public class WinControl : PopupControlBase
     }
 
     Action<int>? _setScore;
+    Action? _onPanelIn;
 
     void SetScore(int value)
     {

@@ -1,0 +1,43 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.InGame.Monster;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Controller;
+using HealthComponent = Pelmo.Platformer.Health.Health;
+
+namespace Pelmo.Game.FrameworkExtensions;
+
+/// <summary>
+/// An enemy handed out by the world's pool again and again (the cloud rider's prickons): whoever spawns it calls
+/// <see cref="StartAfresh"/>, which puts a copy that has lived before back into the state a new copy starts in —
+/// alive at full health with its colliders and gravity on, standing still and touching nothing, facing its first
+/// way and upright, its brain in its first state, and its score to be given again. A copy that never lived is left
+/// as it is.
+/// </summary>
+public sealed class PooledEnemy : Component
+{
+    bool _lived;
+
+    protected override void Start() => _lived = true;
+
+    public void StartAfresh()
+    {
+        if (!_lived) return;
+        GetComponent<HealthComponent>()?.ReviveAsNew();
+        GetComponent<CharacterController2D>()?.ResetMotion();
+        if (GetComponent<Character>() is { } character)
+        {
+            character.Reset();
+            character.ConditionState.Restart(ConditionState.Normal);
+            character.MovementState.Restart(MovementState.Idle);
+            character.Face(character.InitialFacingDirection);
+            character.CharacterBrain?.StartOver();
+        }
+        // Upright after the facing is set: both turn the model, and the upright scale holds the first facing.
+        GameObject.GetComponentInChildren<FlipOnDeath>(includeInactive: true)?.Upright();
+        if (GetComponent<MonsterScoreControl>() is { } score)
+        {
+            score.addedScore = false;
+            score.playerKill = true;
+        }
+    }
+}
