@@ -85,7 +85,8 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
         if (spawnObject is null) return;
 
         var origin = Transform.Position;
-        var copy = Instantiate(spawnObject, origin + spawnPosition);
+        // From the world's pool: what goes back to it (a coin) is reused, anything else is made as usual.
+        var copy = World.Pool.Spawn(spawnObject, origin + spawnPosition);
         if (copy.GetComponentInChildren<Collider2D>(includeInactive: true) is { } copyCollider)
             World.Physics.IgnoreCollision(copyCollider, GetComponent<Collider2D>());
         copy.Transform.MoveTo(origin + bonusDestination, timeMove).SetEase(ease).SetSnapping(false);
