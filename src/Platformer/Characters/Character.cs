@@ -95,8 +95,8 @@ public class Character : Component
 
     protected override void OnDestroy()
     {
-        // A health going with this object needs no unsubscribing (which would only make garbage).
-        if (_health is not { IsAlive: true }) return;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (_health is null || _health.GameObject.IsBeingDestroyed) return;
         _health.OnDeath -= HandleDeath;
         _health.OnRevive -= HandleRevive;
     }

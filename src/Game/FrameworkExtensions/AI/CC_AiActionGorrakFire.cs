@@ -26,7 +26,7 @@ public class CC_AiActionGorrakFire : AIAction
     public Template? gorrakFirePrefab;
     public Transform? gorrakFireTransform;
     /// <summary>The fireballs of this boss now in play.</summary>
-    public List<GameObject> fires = new();
+    public List<GameObject> fires = new(4);
 
     bool _subscribed;
     // Made with the boss, so a breath makes no garbage.
@@ -90,8 +90,8 @@ public class CC_AiActionGorrakFire : AIAction
 
     protected override void OnDestroy()
     {
-        // Animation events going with this object need no unsubscribing (which would only make garbage).
-        if (animEvent is not { IsAlive: true } || !_subscribed) return;
+        // Animation events being destroyed need no unsubscribing (which would only make garbage).
+        if (animEvent is null || animEvent.GameObject.IsBeingDestroyed || !_subscribed) return;
         animEvent.OnFire -= AnimEvent_OnFire;
         animEvent.OnDie -= AnimEvent_OnDie;
     }

@@ -30,8 +30,8 @@ public sealed class FlipOnDeath : Component, IPlayerRespawnListener
 
     protected override void OnDestroy()
     {
-        // A health going with this object needs no unsubscribing (which would only make garbage).
-        if (_health is { IsAlive: true }) _health.OnDeath -= Death;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (_health is { GameObject.IsBeingDestroyed: false }) _health.OnDeath -= Death;
     }
 
     void Death()

@@ -27,8 +27,8 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
 
     protected override void OnDestroy()
     {
-        // A health going with this object needs no unsubscribing (which would only make garbage).
-        if (health is { IsAlive: true }) health.OnDeath -= Death;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (health is { GameObject.IsBeingDestroyed: false }) health.OnDeath -= Death;
     }
 
     void Death()

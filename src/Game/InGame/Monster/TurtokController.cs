@@ -47,8 +47,8 @@ public class TurtokController : Component, IPlayerRespawnListener
 
     protected override void OnDestroy()
     {
-        // A health going with this object needs no unsubscribing (which would only make garbage).
-        if (health is not { IsAlive: true }) return;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (health is null || health.GameObject.IsBeingDestroyed) return;
         health.OnDeath -= OnDeath;
         health.OnHit -= OnHit;
     }
