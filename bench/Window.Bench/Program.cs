@@ -15,7 +15,8 @@ using Pelmo.Game.Game;
 // side by side eight times, same run); level0 and wide by default, one after the other. The window is 1536 × 864
 // (the picture × 4) and drawn as fast as the machine allows. The first WarmUp frames (start-up, first visits) are left
 // out of the figures. Per frame: main-thread milliseconds of Update (the world step) plus Draw (the swap left out),
-// the interval between frames (swap and driver included), bytes allocated on the main thread, and collections.
+// as wall time and as the thread's own CPU time (which a busy machine's other processes do not inflate), the
+// interval between frames (swap and driver included), bytes allocated on the main thread, and collections.
 const int WarmUp = 240;
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
 var frames = args.Length > 0 && int.TryParse(args[^1], out var n) && n > WarmUp ? n : 1800;
@@ -41,9 +42,12 @@ foreach (var scene in scenes)
         _ => throw new ArgumentException($"unknown scene '{scene}': busy, level0 or wide"),
     };
     var session = new HostSession(world) { FrameLimit = frames, Script = script };
-    var cpu = new List<double>(frames);
+    var wall = new List<double>(frames);
     var updates = new List<double>(frames);
     var draws = new List<double>(frames);
+    var cpu = new List<double>(frames);
+    var updatesCpu = new List<double>(frames);
+    var drawsCpu = new List<double>(frames);
     var interval = new List<double>(frames);
     var bytes = new List<long>(frames);
     var clock = Stopwatch.StartNew();
@@ -60,7 +64,7 @@ foreach (var scene in scenes)
         WindowHeight = 864,
         RegularFontPath = Path.Combine(fonts, "Quicksand-Medium.ttf"),
         BoldFontPath = Path.Combine(fonts, "Quicksand-Bold.ttf"),
-        FrameTimed = (update, draw) =>
+        FrameTimed = times =>
         {
             var now = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -68,9 +72,12 @@ foreach (var scene in scenes)
                 for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g);
             if (drawn > WarmUp)
             {
-                cpu.Add(update + draw);
-                updates.Add(update);
-                draws.Add(draw);
+                wall.Add(times.UpdateMs + times.DrawMs);
+                updates.Add(times.UpdateMs);
+                draws.Add(times.DrawMs);
+                cpu.Add(times.UpdateCpuMs + times.DrawCpuMs);
+                updatesCpu.Add(times.UpdateCpuMs);
+                drawsCpu.Add(times.DrawCpuMs);
                 interval.Add(now - last);
                 bytes.Add(allocated - lastBytes);
             }
@@ -80,16 +87,28 @@ foreach (var scene in scenes)
     });
     host.RunSession();
     for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
-    Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {cpu.Count} measured after {WarmUp}");
-    Console.WriteLine($"  main thread (update + draw): {Spread(cpu)}");
+    Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {wall.Count} measured after {WarmUp}; load average {LoadAverage()}");
+    Console.WriteLine($"  main thread (update + draw): {Spread(wall)}");
     Console.WriteLine($"    of which update:           {Spread(updates)}");
     Console.WriteLine($"    of which draw:             {Spread(draws)}");
+    if (cpu.All(double.IsFinite))
+    {
+        Console.WriteLine($"  main-thread CPU time:        {Spread(cpu)}");
+        Console.WriteLine($"    of which update:           {Spread(updatesCpu)}");
+        Console.WriteLine($"    of which draw:             {Spread(drawsCpu)}");
+    }
     Console.WriteLine($"  frame interval (with swap):  {Spread(interval)} = {1000 / interval.Average():0} frames per second");
     Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
                       $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
 }
 Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB.");
 return;
+
+static string LoadAverage()
+{
+    try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+    catch (IOException) { return "unknown"; }
+}
 
 static string Spread(List<double> ms)
 {

@@ -34,7 +34,7 @@ public sealed class DesktopHost : Game
     bool _wasToggleHeld;
     int _windowVersion = -1;
     bool _drewFrame;
-    double _updateMs;
+    double _updateMs, _updateCpuMs, _drawCpuStarted;
     long _drawStarted;
     Point _windowedSize;
     byte[]? _screenshot;
@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
 
     public DesktopHost(HostSession session, DesktopHostOptions options)
     {
+        NativeHeap.KeepFreedPagesForReuse();
         _session = session;
         _options = options;
         _world = session.World;
@@ -53,6 +54,9 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
             HardwareModeSwitch = false,
+            // Everything is drawn in painter's order by sprite batches: a depth or stencil buffer would only cost
+            // memory (a window-sized buffer, cleared with every full clear).
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.Uncapped,
         };
         IsFixedTimeStep = !options.Uncapped;
@@ -146,9 +150,15 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
         try { UpdateFrame(gameTime); }
-        finally { _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+        finally
+        {
+            _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (timed) _updateCpuMs += ThreadCpuClock.Now - cpuStarted;
+        }
     }
 
     void UpdateFrame(GameTime gameTime)
@@ -179,6 +189,7 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_options.FrameTimed is not null) _drawCpuStarted = ThreadCpuClock.Now;
         if (_batch is null || _worldRenderer is null || _uiRenderer is null) return;
         var device = GraphicsDevice;
 
@@ -217,8 +228,9 @@ public sealed class DesktopHost : Game
     {
         if (_options.FrameTimed is { } timed && _drawStarted != 0)
         {
-            timed(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds);
-            _updateMs = 0;
+            timed(new FrameTimes(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds,
+                _updateCpuMs, ThreadCpuClock.Now - _drawCpuStarted));
+            _updateMs = _updateCpuMs = 0;
         }
         base.EndDraw(); // presents the frame
         if (_drewFrame) _session.ReportFirstFrame();

@@ -34,11 +34,9 @@ public sealed class DesktopHostOptions
     /// <summary>Draw as often as the machine allows (no vertical sync, no frame cap); the world still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>
-    /// Called after each drawn frame with the milliseconds its Update and its Draw took on the main thread (the
-    /// buffer swap, which waits for the driver, is left out). Benchmarks use it; the game does not.
-    /// </summary>
-    public Action<double, double>? FrameTimed { get; init; }
+    /// <summary>Called after each drawn frame with what its Update and its Draw cost the main thread. Benchmarks use
+    /// it; the game does not.</summary>
+    public Action<FrameTimes>? FrameTimed { get; init; }
 
     /// <summary>The window's first size; null picks the largest whole multiple of the picture that fits the screen.</summary>
     public int? WindowWidth { get; init; }

@@ -15,6 +15,11 @@ sealed class FontLibrary : IDisposable
     const int MinPixelSize = 4;
     const int MaxPixelSize = 256;
 
+    /// <summary>Side in pixels of one glyph atlas page. A page is a texture of its own, allocated whole (4 MB at
+    /// 1024 pixels); a level, the home screen or the editor at 1536 × 864 fit in one 256 page, and another page is
+    /// added only when one is full, so a small page costs a quarter of the memory and nothing else.</summary>
+    const int AtlasPageSize = 512;
+
     readonly FontSystem? _regular;
     readonly FontSystem? _bold;
 
@@ -37,7 +42,11 @@ sealed class FontLibrary : IDisposable
         if (string.IsNullOrEmpty(path)) return null;
         try
         {
-            var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            var system = new FontSystem(new FontSystemSettings
+            {
+                FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0,
+                TextureWidth = AtlasPageSize, TextureHeight = AtlasPageSize,
+            });
             system.AddFont(File.ReadAllBytes(path));
             return system;
         }

@@ -29,6 +29,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
     Vector2 _viewTopLeft;
     float _pixelsPerUnit;
     Rect _view;
+    Vector2 _pictureSize;
 
     /// <summary>Paints the picture into the current render target, which it clears first.</summary>
     public void Draw(SpriteBatch batch, World world, int width, int height) => Draw(batch, world, width, height, null);
@@ -63,6 +64,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         _pixelsPerUnit = height / view.Height;
         _viewTopLeft = new Vector2(Snap(view.XMin), Snap(view.YMax));
         _view = view;
+        _pictureSize = new Vector2(width, height);
 
         world.Rendering.CollectSprites(_sprites, view);
         world.Rendering.CollectParticles(_particles);
@@ -192,27 +194,35 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         if (fonts.Get(size, bold: true) is not { } font) return;
 
         var anchor = ToPicture(new Vector2(text.Transform.Position.X, text.Transform.Position.Y));
-        var lines = TextLayout.SplitLines(text.Text);
+        if (text.DrawCache is not MeasuredLines lines) text.DrawCache = lines = new MeasuredLines();
+        lines.Set(text.Text, font);
         var lineHeight = font.LineHeight;
         var y = anchor.Y - lines.Count * lineHeight * 0.5f;
+        var outlineWidth = text.OutlineWidth * MathF.Abs(lossy.Y) * _pixelsPerUnit;
+
+        // Texts are few but spread over the whole level (signs, score popups): one wholly off the picture is
+        // skipped. The margin covers the outline and glyphs that reach past their advance.
+        var margin = lineHeight + MathF.Max(1f, MathF.Round(outlineWidth));
+        var left = Left(text.Alignment, anchor.X, lines.MaxWidth);
+        if (left - margin > _pictureSize.X || left + lines.MaxWidth + margin < 0f ||
+            y - margin > _pictureSize.Y || y + lines.Count * lineHeight + margin < 0f) return;
+
         var color = DrawColor.Premultiplied(text.Color);
         var outline = DrawColor.Premultiplied(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
-        var outlineWidth = text.OutlineWidth * MathF.Abs(lossy.Y) * _pixelsPerUnit;
-        // An index loop: foreach over the list interface would allocate an enumerator per text per frame.
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            var width = font.MeasureString(line).X;
-            var x = text.Alignment switch
-            {
-                TextAlignment.Left => anchor.X,
-                TextAlignment.Right => anchor.X - width,
-                _ => anchor.X - width * 0.5f,
-            };
-            FontLibrary.Draw(batch, font, line, new XnaVector(MathF.Round(x), MathF.Round(y)), color, outline, outlineWidth);
+            var x = Left(text.Alignment, anchor.X, lines.WidthOf(i));
+            FontLibrary.Draw(batch, font, lines[i], new XnaVector(MathF.Round(x), MathF.Round(y)), color, outline, outlineWidth);
             y += lineHeight;
         }
     }
+
+    static float Left(TextAlignment alignment, float anchorX, float width) => alignment switch
+    {
+        TextAlignment.Left => anchorX,
+        TextAlignment.Right => anchorX - width,
+        _ => anchorX - width * 0.5f,
+    };
 
     static XnaRect SourceRect(Texture2D texture, Sprite sprite, Rect region) =>
         ClampSource(texture, region.X, region.Y, region.Width, region.Height);

@@ -22,7 +22,15 @@ public sealed class SpriteRenderer : Component, ITintable, IDrawOrdered
     public Sprite? Sprite
     {
         get => _sprite;
-        set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; BoundsChanged(); } }
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            // An animation swaps pictures every few frames, mostly for frames of one size and pivot: the sprite
+            // grid hears only of a change that moves the drawn rectangle.
+            var before = LocalBounds;
+            _sprite = value;
+            if (LocalBounds != before) BoundsChanged();
+        }
     }
 
     public Color Color { get; set; } = Color.White;

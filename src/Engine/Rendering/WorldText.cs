@@ -59,6 +59,10 @@ public sealed class WorldText : Component, ITintable, IDrawOrdered
         if (((IDrawOrdered)this).Registered) World.Rendering.MarkOrderDirty();
     }
 
+    /// <summary>Kept by the drawing backend for this text (its lines laid out at the font last used); the engine
+    /// never reads it.</summary>
+    internal object? DrawCache;
+
     protected internal override void OnEnable() => World.Rendering.Add(this);
     protected internal override void OnDisable() => World.Rendering.Remove(this);
 

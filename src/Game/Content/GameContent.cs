@@ -24,6 +24,7 @@ public static class GameContent
         // The game's buttons beside the UI's: input scripts and recordings may name every one of them.
         world.Input.Declare(bindings.actions!.Select(a => a.action));
         ArtSheets.Register(world.Resources);
+        ArtSheets.PrepareInBackground(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
         Ui.MenuImages.Register(world);
 

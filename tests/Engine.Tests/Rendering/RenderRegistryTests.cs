@@ -114,12 +114,15 @@ public class RenderRegistryTests
         }
 
         sprites[7].Transform.Position = new System.Numerics.Vector3(37.5f, 0f, 0f); // just short of the view
+        sprites[11].Transform.Position = new System.Numerics.Vector3(24f, 0f, 0f);
         AssertCulledMatchesEverything();
         Assert.Contains(wide, Culled());
         // Moves (one object, then a parent carrying many), a sprite swap, a tiled area grown into view, a disable.
         sprites[3].Transform.Position = new System.Numerics.Vector3(45f, 0f, 0f);
         parent.Transform.Position = new System.Numerics.Vector3(30f, 1f, 0f);
         sprites[7].Sprite = new Sprite("big", sheet, new Rect(0, 0, 64, 64), new System.Numerics.Vector2(0f, 0f)); // reaches in
+        // The same size with the pivot far to the left: only the drawn rectangle moves into view.
+        sprites[11].Sprite = new Sprite("shifted", sheet, new Rect(16, 0, 16, 16), new System.Numerics.Vector2(-16.5f, 0.5f));
         sprites[8].DrawMode = SpriteDrawMode.Tiled;
         sprites[8].Size = new System.Numerics.Vector2(120f, 1f);
         sprites[9].Transform.Position = new System.Numerics.Vector3(50f, 0f, 0f);
@@ -128,6 +131,7 @@ public class RenderRegistryTests
         Assert.Contains(sprites[3], Culled());
         Assert.Contains(sprites[8], Culled());
         Assert.Contains(sprites[7], Culled());
+        Assert.Contains(sprites[11], Culled());
         Assert.DoesNotContain(sprites[9], Culled());
 
         List<SpriteRenderer> Culled()

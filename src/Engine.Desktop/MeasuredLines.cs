@@ -1,0 +1,40 @@
+using FontStashSharp;
+
+namespace Pelmo.Engine.Desktop;
+
+/// <summary>
+/// A text's lines (split at line breaks) and the width of each in pixels at one font, worked out again only when
+/// the text or the font changes: a text that stays the same costs no splitting, measuring or garbage per frame.
+/// </summary>
+sealed class MeasuredLines
+{
+    readonly List<string> _lines = new();
+    readonly List<float> _widths = new();
+    string? _text;
+    SpriteFontBase? _font;
+
+    public int Count => _lines.Count;
+    public string this[int index] => _lines[index];
+    public float WidthOf(int index) => _widths[index];
+
+    /// <summary>The widest line's width in pixels.</summary>
+    public float MaxWidth { get; private set; }
+
+    /// <summary>Lays <paramref name="text"/> out at <paramref name="font"/> unless that is what it holds already.</summary>
+    public void Set(string text, SpriteFontBase font)
+    {
+        if (ReferenceEquals(font, _font) && (ReferenceEquals(text, _text) || text == _text)) return;
+        (_text, _font) = (text, font);
+        _lines.Clear();
+        _widths.Clear();
+        MaxWidth = 0f;
+        var lines = TextLayout.SplitLines(text);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = lines[i].Length == 0 ? 0f : font.MeasureString(lines[i]).X;
+            _lines.Add(lines[i]);
+            _widths.Add(width);
+            MaxWidth = MathF.Max(MaxWidth, width);
+        }
+    }
+}
