@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.Tests.Fixture;
 using Pelmo.Game.Content.Enemies;
 using Pelmo.Game.FrameworkExtensions.AI;
 using Pelmo.Platformer.Characters;

@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using Pelmo.Engine.Core;
 
-namespace Pelmo.Game.Tests.Fixture;
+namespace Pelmo.Game.Tests;
 
 /// <summary>
 /// Everything an object tree holds, one line per field: each object's active flag, layer and local transform, and
