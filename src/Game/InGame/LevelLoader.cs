@@ -77,7 +77,8 @@ public sealed class LevelLoader : Component
 
     /// <summary>The floating texts and sparkles a few quick pickups use at once, made now rather than on the frames
     /// of the first pickups. A hero running along a coin line takes one every nine frames or so, and each text and
-    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels.</summary>
+    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels (and the pool makes more
+    /// when a level once needed more). A coin for the first "?" block knocked waits too.</summary>
     void Prewarm()
     {
         foreach (var (path, count) in Pooled)
@@ -89,5 +90,6 @@ public sealed class LevelLoader : Component
         (PickupTemplates.TEXT_POPUP, 12),
         (PickupTemplates.COIN_SPARKLE, 12),
         (PickupTemplates.STAR_BURST, 2),
+        (PickupTemplates.BLOCK_COIN, 1),
     ];
 }
