@@ -8,10 +8,12 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 
-// Usage: dotnet run -c Release --project bench/Game.Bench
+// Usage: dotnet run -c Release --project bench/Game.Bench [-- --home-first]
 // The real in-game scene (hero, walkers, coins, HUD, popups) on a throwaway profile in a temporary folder, saved to
 // disk as the game saves it:
 //   1. level loads: the first (cold code) and later ones, and unloading level 0 and a level eight times as wide;
+//      --home-first shows the home screen for a second first, as a player does before the first level (its code
+//      and the persistent popups are then made already), so the first load is the one a player waits for;
 //   2. level 0 driven by its recorded run from the start to the flag, then the win popup over the frozen level;
 //   2b. the first load of each shipped level;
 //   3. the wide level (level 0's map side by side eight times: eight times the enemies, coins and blocks) driven by
@@ -25,6 +27,12 @@ var world = new World(new WorldOptions { Preferences = preferences, Resources = 
 GameServices.Start(world);
 GameContent.Register(world);
 world.RegisterScene(Empty, _ => { });
+if (args.Contains("--home-first"))
+{
+    world.LoadSceneNow(SceneLoader.HOME);
+    _ = ArtSheets.PrepareInBackground(world.Resources); // as the game does once its first scene is built
+    for (var f = 0; f < 60; f++) world.Step(FrameStats.Frame);
+}
 var mapPath = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTemplates.MAP_PATH, 0);
 var level0 = world.Resources.LoadText(mapPath) ?? throw new InvalidOperationException("level 0's map is missing");
 var wide = WideMap.Repeat(level0, 8);

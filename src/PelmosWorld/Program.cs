@@ -52,6 +52,8 @@ static class Program
         try
         {
             GameBootstrap.StartFirstScene(world, options);
+            // What the first scene did not need (the levels' art) is parsed in the background while it shows.
+            Pelmo.Game.Content.ArtSheets.PrepareInBackground(world.Resources);
         }
         catch (GameOptionsException e)
         {

@@ -57,6 +57,20 @@ public sealed class GameObject
     /// <summary>Neither destroyed nor waiting to be destroyed at the end of this frame.</summary>
     public bool IsAlive => !IsDestroyed && !DestroyPending;
 
+    /// <summary>
+    /// This object or one above it is destroyed or going to be at the end of this frame: every component on it goes,
+    /// so whatever listens to their events need not unsubscribe (which only makes garbage) when it goes too.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.IsAlive) return true;
+            return false;
+        }
+    }
+
     /// <summary>The scene this object was created in ("" for objects made before any scene).</summary>
     public string Scene { get; internal set; } = "";
 

@@ -44,6 +44,7 @@ public sealed class ObjectPool
                 var go = free.Pop();
                 if (!go.IsAlive) continue;
                 go.InPool = false;
+                DropDelayedRelease(go);
                 if (go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
                 go.Transform.Position = position;
                 go.Transform.Rotation = rotation;
@@ -57,7 +58,7 @@ public sealed class ObjectPool
 
     /// <summary>Makes sure <paramref name="count"/> released copies of <paramref name="template"/> wait in the pool, or
     /// as many as were ever out at once if that is more, so the first busy frames of a scene find them ready (call it
-    /// while the scene loads).</summary>
+    /// while the scene loads). The copies are started before they are parked, as if they had lived one frame.</summary>
     public void Prewarm(Template template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -67,6 +68,7 @@ public sealed class ObjectPool
         {
             var made = _world.Instantiate(template);
             made.PoolTemplate = template;
+            _world.StartNow(made);
             made.SetActive(false);
             made.InPool = true;
             free.Push(made);
@@ -98,6 +100,14 @@ public sealed class ObjectPool
         if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
         free.Push(go);
         if (_use.TryGetValue(template, out var use)) use.Out = Math.Max(0, use.Out - 1);
+    }
+
+    // A copy released early (at once, while a delayed release of it was pending) and handed out again must not be
+    // taken back by that old deadline in the middle of its new use.
+    void DropDelayedRelease(GameObject go)
+    {
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+            if (_delayed[i].Target == go) _delayed.RemoveAt(i);
     }
 
     /// <summary>Carries out the delayed releases that are due; the world calls this with the destroy deadlines.</summary>

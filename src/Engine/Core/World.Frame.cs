@@ -7,6 +7,10 @@ public sealed partial class World
     /// <summary>Raised after each completed frame (used by hosts for recording and screenshots).</summary>
     public event Action<World>? FrameEnded;
 
+    /// <summary>When the frame being stepped (or the last one) began, as a <see cref="System.Diagnostics.Stopwatch"/>
+    /// timestamp.</summary>
+    public long FrameStarted { get; private set; }
+
     /// <summary>
     /// Runs one frame of <paramref name="unscaledSeconds"/> of real time. The order, which gameplay code relies on:
     ///  1. input: the virtual buttons take this frame's state (pressed / held / released)
@@ -25,6 +29,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float unscaledSeconds)
     {
+        FrameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledSeconds);
         Time.InFrame = true;
         Audio.BeginFrame(Time.UnscaledTime);

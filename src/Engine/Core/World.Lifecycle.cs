@@ -139,6 +139,25 @@ public sealed partial class World
         _pendingStart.Clear();
     }
 
+    /// <summary>
+    /// Starts the awake, enabled components of <paramref name="go"/>'s tree that have not started yet, now rather than
+    /// at the next frame: for copies made ahead of their use and parked at once, so that their first use does not
+    /// also do (and allocate for) their start-up.
+    /// </summary>
+    internal void StartNow(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started || c.Destroyed || !c.EnabledCalled) continue;
+            c.Started = true;
+            c.PendingStart = false;
+            Safe(c, static x => x.Start());
+        }
+        for (var i = 0; i < go.Transform.ChildCount; i++) StartNow(go.Transform.GetChild(i).GameObject);
+    }
+
     void ProcessDelayedDestroys()
     {
         Pool.ReleaseDue();

@@ -10,6 +10,10 @@ public sealed partial class World
     /// <summary>The name of the scene last loaded ("" before any).</summary>
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>How long the latest scene change took: the old scene's objects going, the new one's built and
+    /// woken, and the <see cref="SceneLoaded"/> handlers. Lets a scene time its own load.</summary>
+    public TimeSpan SceneChangeTime { get; private set; }
+
     /// <summary>Raised after a scene has been built and woken, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -53,6 +57,7 @@ public sealed partial class World
     // Kept apart from the per-frame check: its closure would otherwise be allocated on every frame.
     void ReplaceScene(string name)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         // A save still being written in the background reaches the disk before the next scene starts, so quitting
         // on the new scene's first frame (or the new scene failing) cannot lose it.
         Preferences.Save();
@@ -68,5 +73,6 @@ public sealed partial class World
         var builder = _sceneBuilders[name];
         Build(() => builder(this));
         SceneLoaded?.Invoke(name);
+        SceneChangeTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 }

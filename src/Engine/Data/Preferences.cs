@@ -229,7 +229,9 @@ public sealed partial class Preferences : IDisposable
         {
             // A change from here on queues another run, which finds nothing to do if this write already took it.
             lock (store._lock) store._saveQueued = false;
-            store.Save();
+            // Nothing may escape a worker thread (it would end the process); file errors are handled inside already.
+            try { store.Save(); }
+            catch (Exception e) { Log.Error($"Preferences could not be saved in the background: {e}"); }
         }
 
         public void OnProcessExit(object? sender, EventArgs e) => store.Save();

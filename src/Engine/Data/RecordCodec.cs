@@ -135,14 +135,15 @@ internal sealed class RecordCodec : ValueCodec
             && !typeof(Delegate).IsAssignableFrom(f.FieldType);
 
         /// <summary>The parameterless constructor (any visibility), so field initialisers run; a record without
-        /// one starts with every field zero.</summary>
+        /// one starts with every field zero. Called through the activator, which keeps a direct pointer to the
+        /// constructor: an invoker would have a stub compiled for every record type the first times it is used,
+        /// at start-up.</summary>
         static Func<object> MakeFactory(Type type)
         {
             if (type.IsValueType) return () => Activator.CreateInstance(type)!;
             var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             if (ctor is null) return () => RuntimeHelpers.GetUninitializedObject(type);
-            var invoker = ConstructorInvoker.Create(ctor);
-            return () => invoker.Invoke();
+            return () => Activator.CreateInstance(type, nonPublic: true)!;
         }
     }
 }

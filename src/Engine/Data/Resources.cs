@@ -9,6 +9,7 @@ namespace Pelmo.Engine.Data;
 /// sprite and a template, say); <see cref="Load{T}"/> picks the first registered one that is a T.
 /// A missing resource gives null, never an exception. A path that could leave the content root (empty, absolute,
 /// "..", "." or empty segments, backslashes, ':' or control characters) is refused with one warning.
+/// Safe to use from several threads: a factory runs once, and a load waits only for the resource it asks for.
 /// </summary>
 public sealed class Resources
 {
@@ -136,31 +137,54 @@ public sealed class Resources
 
     T? FindRegistered<T>(string path) where T : class
     {
-        lock (_lock)
+        // Entries are read under the registry's lock but made outside it, each under its own: a load never waits
+        // for the making of another resource (a worker may be making one, see PrepareInBackground).
+        for (var i = 0; ; i++)
         {
-            if (!_entries.TryGetValue(path, out var list)) return null;
-            foreach (var entry in list)
+            Entry entry;
+            lock (_lock)
             {
-                if (entry.Factory is not null && (typeof(T).IsAssignableFrom(entry.Declared) || entry.Declared.IsAssignableFrom(typeof(T))))
-                    Make(path, entry);
-                if (entry.Value is T found) return found;
+                if (!_entries.TryGetValue(path, out var list) || i >= list.Count) return null;
+                entry = list[i];
             }
-            return null;
+            if (entry.Factory is not null && (typeof(T).IsAssignableFrom(entry.Declared) || entry.Declared.IsAssignableFrom(typeof(T))))
+                Make(path, entry);
+            if (entry.Value is T found) return found;
         }
     }
 
     static void Make(string path, Entry entry)
     {
-        try
+        lock (entry)
         {
-            entry.Value = entry.Factory!();
-            entry.Factory = null;
+            if (entry.Factory is null) return; // made meanwhile on another thread
+            try
+            {
+                entry.Value = entry.Factory();
+                entry.Factory = null;
+            }
+            catch (Exception e)
+            {
+                // Left unmade so a later load tries again; the game goes on without this resource meanwhile.
+                Log.Error($"Resource '{path}' failed to build: {e}");
+            }
         }
-        catch (Exception e)
+    }
+
+    /// <summary>
+    /// Makes the T registered at each of <paramref name="paths"/> (in that order) on a worker thread, so the loads
+    /// that need them later find them made. A load of one the worker has not reached makes it on the spot; a load
+    /// of the one it is making waits for it (never longer than making it would take). The factories must be safe
+    /// to run on another thread (pure parsing, say). Failures are logged as for any load.
+    /// </summary>
+    public Task PrepareInBackground<T>(IReadOnlyList<string> paths) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        return Task.Run(() =>
         {
-            // Left unmade so a later load tries again; the game goes on without this resource meanwhile.
-            Log.Error($"Resource '{path}' failed to build: {e}");
-        }
+            foreach (var path in paths)
+                if (IsAllowed(path)) FindRegistered<T>(path);
+        });
     }
 
     string? FindFile(string path)
@@ -189,8 +213,9 @@ public sealed class Resources
 
     sealed class Entry(Type declared, object? value, Func<object?>? factory)
     {
-        public Type Declared { get; } = declared;
-        public object? Value { get; set; } = value;
-        public Func<object?>? Factory { get; set; } = factory;
+        public readonly Type Declared = declared;
+        // Written under the entry's lock, Value first: whoever sees Factory gone sees the made value.
+        public volatile object? Value = value;
+        public volatile Func<object?>? Factory = factory;
     }
 }

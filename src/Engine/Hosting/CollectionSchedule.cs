@@ -11,7 +11,10 @@ namespace Pelmo.Engine.Hosting;
 /// the window), and the same few pages are reused from then on.</item>
 /// <item>A level lives for minutes, so its objects reach the oldest generation and, once the next scene replaced
 /// it, lie there dead until a full collection comes much later; every left level adds to the high-water mark.
-/// After a scene load (a moment that already takes longer than a frame) everything is collected.</item>
+/// After a scene load everything is collected, once the new scene's first frame is out: after its second frame.
+/// The collection (a few milliseconds) then neither holds back the first picture of the game at start-up nor
+/// lengthens the wait between the last frame of a level and the first of the next, and it takes the first
+/// frame's own garbage with it (a young collection waits for it meanwhile).</item>
 /// </list>
 /// The full collection also hands the memory it freed back to the system: a level is built in its first frame,
 /// and the runtime would otherwise keep the ten or more megabytes of garbage that leaves (parsed art and map text)
@@ -28,7 +31,8 @@ sealed class CollectionSchedule
     readonly Action<int> _collect;
     long _allocatedAtLastCollection;
     int _collectionsSeen;
-    bool _sceneLoaded;
+    // Calls of AfterFrame to go until the collection after a scene load; 0 when none is due.
+    int _framesBeforeFullCollection;
 
     public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0), Collect) { }
 
@@ -46,8 +50,10 @@ sealed class CollectionSchedule
         _collectionsSeen = collections();
     }
 
-    /// <summary>A scene was loaded: everything is collected after the frame.</summary>
-    public void SceneLoaded() => _sceneLoaded = true;
+    /// <summary>A scene was loaded: everything is collected after its second frame. <paramref name="duringFrame"/>:
+    /// the load happened inside a frame's step (the game's own scene changes), whose end is not yet one of the new
+    /// scene's frames; else before the next frame (a host's first scene).</summary>
+    public void SceneLoaded(bool duringFrame) => _framesBeforeFullCollection = duringFrame ? 3 : 2;
 
     /// <summary>Call once a frame.</summary>
     public Collected AfterFrame()
@@ -55,8 +61,9 @@ sealed class CollectionSchedule
         var allocated = _allocated();
         var natural = _collections() != _collectionsSeen;
         var collected = Collected.Nothing;
-        if (_sceneLoaded)
+        if (_framesBeforeFullCollection > 0)
         {
+            if (--_framesBeforeFullCollection > 0) return Collected.Nothing;
             _collect(GC.MaxGeneration);
             collected = Collected.All;
         }
@@ -66,7 +73,6 @@ sealed class CollectionSchedule
             collected = Collected.Young;
         }
         else if (!natural) return Collected.Nothing;
-        _sceneLoaded = false;
         _collectionsSeen = _collections();
         _allocatedAtLastCollection = allocated;
         return collected;

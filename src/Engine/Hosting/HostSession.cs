@@ -20,7 +20,7 @@ public sealed class HostSession
     public HostSession(World world)
     {
         World = world;
-        world.SceneLoaded += _ => _collections.SceneLoaded();
+        world.SceneLoaded += _ => _collections.SceneLoaded(duringFrame: world.Time.InFrame);
     }
 
     public World World { get; }

@@ -5,7 +5,10 @@ namespace Pelmo.Engine.Physics;
 /// <summary>
 /// Uniform-grid broad phase over collider bounds. A collider sits in every cell its bounds touch (edges included, so
 /// exactly touching shapes share a cell); one that would span too many cells goes to a short list that every query
-/// visits. Candidates are de-duplicated with a per-query stamp, so nothing allocates once the cells exist.
+/// visits. Candidates are de-duplicated with a per-query stamp, so nothing allocates once the cells exist. A cell that
+/// empties keeps its list, grown to what the cell once held, so a level played again (or a cell filled again) makes
+/// no garbage; past <see cref="MaxEmptyCells"/> emptied lists go to a spare stack instead, so a body falling forever
+/// does not grow memory cell by cell.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -15,11 +18,14 @@ internal sealed class SpatialGrid
     const int MaxCellsPerAxis = 32;
     /// <summary>Cells visited by one ray at most; a longer ray is clipped to the occupied area first.</summary>
     const int MaxRayCells = 4096;
+    /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
+    const int MaxEmptyCells = 16384;
 
     readonly Dictionary<long, List<Collider2D>> _cells = new();
     readonly List<Collider2D> _oversized = new();
     // Emptied cells give their lists back, so a body falling forever does not grow memory cell by cell.
     readonly Stack<List<Collider2D>> _spareCells = new();
+    int _emptyCells;
     int _stamp;
 
     // The occupied area in cells (only grows; it bounds unlimited rays).
@@ -50,6 +56,7 @@ internal sealed class SpatialGrid
             var key = Key(x, y);
             if (!_cells.TryGetValue(key, out var list))
                 _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(4);
+            else if (list.Count == 0) _emptyCells--;
             list.Add(c);
         }
         _minX = Math.Min(_minX, c.CellMinX);
@@ -73,6 +80,11 @@ internal sealed class SpatialGrid
             if (!_cells.TryGetValue(key, out var list)) continue;
             list.Remove(c);
             if (list.Count > 0) continue;
+            if (_emptyCells < MaxEmptyCells)
+            {
+                _emptyCells++;
+                continue;
+            }
             _cells.Remove(key);
             _spareCells.Push(list);
         }

@@ -25,9 +25,12 @@ public class LevelBoundsControl : Component
 
     protected override void Start()
     {
-        bounds = LevelManager.Of(World)?.LevelBounds ?? default;
+        ReadBounds();
         boxCollider = GetComponent<BoxCollider2D>();
     }
+
+    /// <summary>Copies the level manager's bounds as they are now (at start, and when a pooled enemy starts afresh).</summary>
+    public void ReadBounds() => bounds = LevelManager.Of(World)?.LevelBounds ?? default;
 
     protected override void LateUpdate()
     {

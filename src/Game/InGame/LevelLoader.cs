@@ -7,7 +7,11 @@ namespace Pelmo.Game.InGame;
 
 /// <summary>
 /// Creates the level to play when the in-game scene starts: entry <see cref="GameConfig.playLevel"/> of the level
-/// templates, at the scene's top level, then shows the in-game UI.
+/// templates, at the scene's top level, then shows the in-game UI. At the end of the level's first frame it logs how
+/// long the load took ("Level 0 loaded in 12.3 ms."): the scene change plus that first frame, the work a player
+/// waits for between the last frame of the old scene and the first of the level (what the host does in between,
+/// drawing or opening the window, is not counted). The first load of the process, the slow one, is logged as
+/// information, so a shipped build can be timed without a profiler; later ones as debug lines.
 /// </summary>
 public sealed class LevelLoader : Component
 {
@@ -23,12 +27,18 @@ public sealed class LevelLoader : Component
     /// <summary>The level made at start.</summary>
     public GameObject? Level { get; private set; }
 
+    /// <summary>Ends the line logged once the level's first frame is over (the start-up benchmark looks for it).</summary>
+    public const string LOADED_MESSAGE = " loaded in ";
+
+    static int _loadsReported;
+
     protected override void Start()
     {
         if (layout is not null)
         {
             Level = World.Instantiate(layout);
             UICanvas?.SetActive(true);
+            ReportLoadAfterFrame();
             return;
         }
         if (levels.Count == 0)
@@ -47,11 +57,28 @@ public sealed class LevelLoader : Component
         Level = World.Instantiate(levels[index]);
         Prewarm();
         UICanvas?.SetActive(true);
+        ReportLoadAfterFrame();
+    }
+
+    void ReportLoadAfterFrame()
+    {
+        var sceneChange = World.SceneChangeTime;
+        var name = Level!.Name;
+        void Report(World world)
+        {
+            world.FrameEnded -= Report;
+            var ms = (sceneChange + System.Diagnostics.Stopwatch.GetElapsedTime(world.FrameStarted)).TotalMilliseconds;
+            var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}{LOADED_MESSAGE}{ms:0.0} ms.");
+            if (Interlocked.Increment(ref _loadsReported) == 1) Log.Info(line);
+            else Log.Debug(line);
+        }
+        World.FrameEnded += Report;
     }
 
     /// <summary>The floating texts and sparkles a few quick pickups use at once, made now rather than on the frames
     /// of the first pickups. A hero running along a coin line takes one every nine frames or so, and each text and
-    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels.</summary>
+    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels (and the pool makes more
+    /// when a level once needed more). A coin for the first "?" block knocked waits too.</summary>
     void Prewarm()
     {
         foreach (var (path, count) in Pooled)
@@ -63,5 +90,6 @@ public sealed class LevelLoader : Component
         (PickupTemplates.TEXT_POPUP, 12),
         (PickupTemplates.COIN_SPARKLE, 12),
         (PickupTemplates.STAR_BURST, 2),
+        (PickupTemplates.BLOCK_COIN, 1),
     ];
 }

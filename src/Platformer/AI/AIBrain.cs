@@ -98,6 +98,8 @@ public class AIBrain : Component
     protected override void Start()
     {
         _started = true;
+        // Made now, with the level, rather than at the first random choice in the middle of play.
+        _random ??= new Random(RandomSeed != 0 ? RandomSeed : GameObject.Id * 7919 + 17);
         ResetBrain();
     }
 

@@ -80,24 +80,23 @@ public class Character : Component
         _controller = GetComponent<CharacterController2D>();
         if (_controller is not null) _controller.DrivenByCharacter = true;
         _health = GetComponent<Health.Health>();
+        // Once for the object's life rather than at every enable: a character that comes and goes (one from a pool)
+        // makes no garbage for it. The handlers do nothing while the character is disabled.
+        if (_health is not null)
+        {
+            _health.OnDeath += HandleDeath;
+            _health.OnRevive += HandleRevive;
+        }
         AssignAnimator();
         CharacterBrain ??= FindBrain() ?? GameObject.GetComponentInChildren<AIBrain>(includeInactive: true);
         IsFacingRight = true;
         if (InitialFacingDirection == FacingDirection.Left) Face(FacingDirection.Left);
     }
 
-    protected override void OnEnable()
+    protected override void OnDestroy()
     {
-        if (_health is null) return;
-        _health.OnDeath -= HandleDeath;
-        _health.OnRevive -= HandleRevive;
-        _health.OnDeath += HandleDeath;
-        _health.OnRevive += HandleRevive;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_health is null) return;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (_health is null || _health.GameObject.IsBeingDestroyed) return;
         _health.OnDeath -= HandleDeath;
         _health.OnRevive -= HandleRevive;
     }
@@ -131,7 +130,10 @@ public class Character : Component
 
     public T? FindAbility<T>() where T : CharacterAbility
     {
-        foreach (var a in Abilities) if (a is T t) return t;
+        // By index: a foreach over the read-only list would box its enumerator, garbage on every call.
+        var abilities = Abilities;
+        for (var i = 0; i < abilities.Count; i++)
+            if (abilities[i] is T t) return t;
         return null;
     }
 
@@ -177,7 +179,8 @@ public class Character : Component
         _conditionRoutine = null;
         ConditionState.ChangeState(Characters.ConditionState.Normal);
         MovementState.ChangeState(Characters.MovementState.Idle);
-        foreach (var a in Abilities) a.ResetAbility();
+        var abilities = Abilities;
+        for (var i = 0; i < abilities.Count; i++) abilities[i].ResetAbility();
         CharacterBrain?.ResetBrain();
     }
 
@@ -226,6 +229,7 @@ public class Character : Component
 
     protected virtual void HandleDeath()
     {
+        if (!IsActiveAndEnabled) return;
         ConditionState.ChangeState(Characters.ConditionState.Dead);
         var abilities = Abilities;
         for (var i = 0; i < abilities.Count; i++) abilities[i].OnCharacterDeath();
@@ -233,6 +237,7 @@ public class Character : Component
 
     protected virtual void HandleRevive()
     {
+        if (!IsActiveAndEnabled) return;
         ConditionState.ChangeState(Characters.ConditionState.Normal);
         var abilities = Abilities;
         for (var i = 0; i < abilities.Count; i++) abilities[i].OnCharacterRespawn();

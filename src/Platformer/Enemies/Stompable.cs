@@ -39,7 +39,8 @@ public class Stompable : Component
     protected BoxCollider2D? _boxCollider;
 
     readonly Collider2D[] _hits = new Collider2D[8];
-    readonly List<CharacterController2D> _engaged = new();
+    // Room for the hero (and another) made with the enemy, so the first stomp makes no garbage.
+    readonly List<CharacterController2D> _engaged = new(2);
     readonly List<Collider2D> _colliderScratch = new();
 
     protected override void Awake()

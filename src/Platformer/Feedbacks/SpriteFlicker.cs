@@ -11,8 +11,9 @@ namespace Pelmo.Platformer.Feedbacks;
 /// </summary>
 public sealed class SpriteFlicker
 {
-    readonly List<SpriteRenderer> _renderers = new();
-    readonly List<Color> _originalColors = new();
+    // Sized for a character's models, so the first flicker makes no garbage either.
+    readonly List<SpriteRenderer> _renderers = new(8);
+    readonly List<Color> _originalColors = new(8);
     float _remaining;
     float _period;
     float _elapsed;

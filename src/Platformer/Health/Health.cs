@@ -78,8 +78,9 @@ public class Health : Component
     protected AutoRespawn? _autoRespawn;
     protected readonly SpriteFlicker _flicker = new();
 
-    readonly List<Collider2D> _colliderScratch = new();
-    readonly List<Collider2D> _collidersTurnedOff = new();
+    // Sized for a character's few colliders, so the first death makes no garbage.
+    readonly List<Collider2D> _colliderScratch = new(4);
+    readonly List<Collider2D> _collidersTurnedOff = new(4);
     float _invulnerabilityLeft;
     float _removalLeft = -1f;
     bool _killed;

@@ -57,7 +57,8 @@ public class Projectile : Component
 
     protected override void OnDestroy()
     {
-        if (_damageOnTouch is null) return;
+        // Touch damage being destroyed needs no unsubscribing (which would only make garbage).
+        if (_damageOnTouch is null || _damageOnTouch.GameObject.IsBeingDestroyed) return;
         _damageOnTouch.OnHit -= OnDamageOnTouchHit;
         _damageOnTouch.OnHitNonDamageable -= OnDamageOnTouchHit;
     }

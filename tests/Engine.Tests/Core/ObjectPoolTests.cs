@@ -84,4 +84,19 @@ public class ObjectPoolTests
         for (var i = 0; i < 5; i++) world.Pool.Spawn(Puff, Vector3.Zero);
         Assert.Equal(objects, world.Roots.Count); // none made on the way
     }
+
+    [Fact]
+    public void ACopyReleasedEarlyAndSpawnedAgainIsNotTakenBackByItsOldDelayedRelease()
+    {
+        var world = TestWorld.Create();
+        var puff = world.Pool.Spawn(Puff, Vector3.Zero);
+        world.Pool.Release(puff, 1f);
+        world.Run(10);
+        world.Pool.Release(puff);
+
+        var again = world.Pool.Spawn(Puff, Vector3.Zero);
+        Assert.Same(puff, again);
+        world.Run(60);
+        Assert.True(again.ActiveSelf, "its new use goes on past the old deadline");
+    }
 }

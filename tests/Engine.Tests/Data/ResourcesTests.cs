@@ -151,6 +151,39 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public async Task ABackgroundWorkerMakesEachFactoryOnceAndALoadWaitsOnlyForWhatItAsksFor()
+    {
+        var resources = new Resources();
+        using var making = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int slowMade = 0, nextMade = 0;
+        resources.Register("Art/slow", () =>
+        {
+            Interlocked.Increment(ref slowMade);
+            making.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new Thing();
+        });
+        resources.Register("Art/next", () => { Interlocked.Increment(ref nextMade); return new Thing(); });
+
+        var worker = resources.PrepareInBackground<Thing>(["Art/slow", "Art/next"]);
+        Assert.True(making.Wait(TimeSpan.FromSeconds(10)), "the worker never started");
+        // While the worker is busy, a resource it has not reached yet is made on the spot, without waiting.
+        var next = await Task.Run(() => resources.Load<Thing>("Art/next")).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.NotNull(next);
+        // The one it is making is waited for, not made twice.
+        var slow = Task.Run(() => resources.Load<Thing>("Art/slow"));
+        await Task.Delay(50);
+        Assert.False(slow.IsCompleted);
+        release.Set();
+        await worker.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Same(resources.Load<Thing>("Art/slow"), await slow.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Same(next, resources.Load<Thing>("Art/next"));
+        Assert.Equal((1, 1), (slowMade, nextMade));
+    }
+
+    [Fact]
     public void OnePathHoldsOneValuePerKindAndReRegisteringReplacesIt()
     {
         var resources = new Resources();

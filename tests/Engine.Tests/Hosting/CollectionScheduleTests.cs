@@ -34,12 +34,17 @@ public class CollectionScheduleTests
         Assert.Equal([0], _asked);
     }
 
-    [Fact]
-    public void EverythingIsCollectedOnceAfterASceneLoad()
+    [Theory]
+    [InlineData(false, 2)] // a host's first scene, built before the first frame
+    [InlineData(true, 3)]  // a scene change at the end of a frame's step: that frame is still the old scene's
+    public void EverythingIsCollectedOnceAfterTheSecondFrameOfALoadedScene(bool duringFrame, int frame)
     {
         var schedule = Schedule();
 
-        schedule.SceneLoaded();
+        schedule.SceneLoaded(duringFrame);
+        // The first frame's garbage waits for the full collection rather than getting a young one of its own.
+        _allocated += 2 * YoungBudget;
+        for (var f = 1; f < frame; f++) Assert.Equal(Collected.Nothing, schedule.AfterFrame());
         Assert.Equal(Collected.All, schedule.AfterFrame());
         Assert.Equal(Collected.Nothing, schedule.AfterFrame());
         Assert.Equal([GC.MaxGeneration], _asked);

@@ -45,9 +45,8 @@ public class BossTests : GameTest
     {
         PlaceHero(new Vector2(Fire.Transform.Position.X + heroOffset, Boss.Transform.Position.Y));
         Fire.Brain!.Target = HeroCharacter.Transform;
-        var before = Fire.fires.Count;
         Relay.Fire();
-        return Fire.fires[before];
+        return Fire.fires[^1];
     }
 
     [Fact]
@@ -72,14 +71,14 @@ public class BossTests : GameTest
         Run(2);
         var old = Breathe(-6f);
         Seconds(1.1f);
-        Assert.False(old.IsAlive, "a fireball lives one second");
+        Assert.False(old.ActiveInHierarchy, "a fireball lives one second");
         var first = Breathe(-6f);
         var second = Breathe(6f);
         Run(1);
         Relay.Die();
         Run(1);
-        Assert.False(first.IsAlive);
-        Assert.False(second.IsAlive);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.False(second.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.Tests.Fixture;
 using Pelmo.Game.Content.Enemies;
 using Pelmo.Game.FrameworkExtensions.AI;
 using Pelmo.Platformer.Characters;
@@ -109,16 +108,17 @@ public class ThrowerTests : GameTest
         """;
 
     [Fact]
-    public void APrickonBackFromThePoolStartsItsNewLifeAsANewOneDoes()
+    public void APrickonFromThePoolStartsItsLifeAsANewOneDoes()
     {
         PlayMap(Ground);
         HeroHealth.Invulnerable = true;
         // The hero on its right: it turns to walk to him, against the way a new prickon faces.
         PlaceHero(new Vector2(27f, 1f));
         var template = World.Resources.Load<Template>(CloudrikTemplate.PRICKON_PATH)!;
+        var at = new Vector3(12f, 5f, 0f);
         GameObject Drop()
         {
-            var prickon = World.Pool.Spawn(template, new Vector3(12f, 5f, 0f));
+            var prickon = World.Pool.Spawn(template, at);
             prickon.GetComponent<PooledEnemy>()!.StartAfresh();
             return prickon;
         }
@@ -129,16 +129,24 @@ public class ThrowerTests : GameTest
             Run(90);
             return [.. falling, .. ObjectState.Describe(prickon).Select(line => "walking: " + line)];
         }
+        void Check(List<string> expected, List<string> life, string which)
+        {
+            var differences = ObjectState.Differences(expected, life);
+            Assert.True(differences.Count == 0, which + " differs from a new one:\n" + string.Join("\n", differences));
+        }
 
+        var made = World.Instantiate(template, at);
+        var fresh = Life(made);
+        World.Destroy(made);
+        // One made ahead while the level loads (started, then parked where it was made) ...
+        World.Pool.Prewarm(template, 1);
         var first = Drop();
-        var fresh = Life(first);
-        // The rest of its life: it is bombed, hops and falls out of the level, and goes back to the pool.
+        Check(fresh, Life(first), "a prewarmed prickon");
+        // ... and the same one again after a life: bombed, it hops, falls out of the level and goes back to the pool.
         first.GetComponent<HealthComponent>()!.Damage(100, HeroObject, 0f, 0f, Vector3.UnitX);
         Assert.True(RunUntil(() => !first.ActiveSelf, 300), "it leaves play");
-
         var again = Drop();
         Assert.Same(first, again);
-        var differences = ObjectState.Differences(fresh, Life(again));
-        Assert.True(differences.Count == 0, string.Join("\n", differences));
+        Check(fresh, Life(again), "a prickon back from the pool");
     }
 }

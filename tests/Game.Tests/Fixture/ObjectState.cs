@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using Pelmo.Engine.Core;
 
-namespace Pelmo.Game.Tests.Fixture;
+namespace Pelmo.Game.Tests;
 
 /// <summary>
 /// Everything an object tree holds, one line per field: each object's active flag, layer and local transform, and
@@ -104,12 +104,12 @@ public static class ObjectState
         Fields(root, value, name, lines, depth + 1);
     }
 
-    // The engine's counters of frames, queries and transform changes, and places in its lists: they differ between
-    // any two objects, fresh or not.
+    // Identities, the engine's counters of frames, queries and transform changes, and places in its lists: they
+    // differ between any two objects, fresh or not.
     static bool IsBookkeeping(string field) =>
-        field.Contains("Version", StringComparison.Ordinal) || field.Contains("Stamp", StringComparison.Ordinal)
-        || field.Contains("Slot", StringComparison.Ordinal) || field.Contains("Sequence", StringComparison.Ordinal)
-        || field == "_generation";
+        field is "Id" or "<Id>k__BackingField" or "_generation"
+        || field.Contains("Version", StringComparison.Ordinal) || field.Contains("Stamp", StringComparison.Ordinal)
+        || field.Contains("Slot", StringComparison.Ordinal) || field.Contains("Sequence", StringComparison.Ordinal);
 
     static bool IsContent(Type type) =>
         type.Namespace == "Pelmo.Engine.Rendering" && type.Name is "Sprite" or "Texture" or "AnimationClip" or "AnimatorController"

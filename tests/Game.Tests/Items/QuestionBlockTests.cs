@@ -59,12 +59,15 @@ public class QuestionBlockTests : GameTest
     public void ABlockWithThreeHitsReleasesThreeAndIgnoresTheFourth()
     {
         PlayMap(Map("coin", "3"));
-        var released = 0;
-        Block.Released += _ => released++;
+        var released = new List<Pelmo.Engine.Core.GameObject>();
+        Block.Released += released.Add;
         for (var i = 0; i < 4; i++) JumpUnderTheBlock();
         Seconds(1f);
-        Assert.Equal(3, released);
+        Assert.Equal(3, released.Count);
         Assert.Equal(30, Tally.coin);
+        // Each coin was gone before the next hit: one pooled coin served all three, timing itself again each time.
+        Assert.Single(released.Distinct());
+        Assert.False(released[0].ActiveSelf);
     }
 
     [Fact]

@@ -31,27 +31,18 @@ public sealed class MushroomCanvas : Component
     public bool Rewarded { get; private set; }
 
     // Like every ad offer, the button is only there in builds that show reward ads; the mushroom still dances.
-    // Made while the level loads (Awake), so the offer's first appearance mid-run makes no garbage.
-    Action? _clicked;
-
     protected override void Awake()
     {
-        _clicked = AdsButtonClicked;
         if (adsButton is not null) adsButton.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
     }
 
     protected override void Start()
     {
-        if (_clicked is not null) adsButton?.OnClick.AddListener(_clicked);
         if (caption is not null && !Rewarded) caption.Text = NumberText.Of("+", bonusCoin);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_clicked is not null) adsButton?.OnClick.RemoveListener(_clicked);
-    }
-
-    /// <summary>The click handler of the mushroom's ad button.</summary>
+    /// <summary>The click handler of the mushroom's ad button: the template wires it while the level loads (this
+    /// component wakes only when the hero first comes near), so that first appearance makes no garbage.</summary>
     public void AdsButtonClicked()
     {
         if (Rewarded || bonusCoin <= 0) return;

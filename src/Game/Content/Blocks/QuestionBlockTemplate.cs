@@ -54,6 +54,7 @@ public static class QuestionBlockTemplate
                 b.timeMove = spawn.Seconds;
                 b.ease = spawn.Kind == Coin ? Ease.OutQuad : Ease.Linear;
                 b.releaseFeedbacks = releaseSound;
+                b.pooled = spawn.Kind == Coin;
             });
             if (invisible) go.AddComponent<InvisibleBlock>(settings);
             else go.AddComponent<HiddenBlock>(settings);

@@ -70,4 +70,16 @@ public static class ArtSheets
         foreach (var path in All(resources))
             resources.Register(path, () => Load(resources, path)!);
     }
+
+    /// <summary>
+    /// Parses every registered sheet not parsed yet on a worker thread: the game's executable starts it once its
+    /// first scene is built, so the levels' tiles, backdrops and objects are parsed while the home screen shows, and
+    /// the first level load finds them made. A sheet asked for before the worker reached it is parsed on the spot (see
+    /// <see cref="Resources.PrepareInBackground{T}"/>). Call after <see cref="Register"/>.
+    /// </summary>
+    public static Task PrepareInBackground(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.PrepareInBackground<PixelArtSheet>(All(resources));
+    }
 }

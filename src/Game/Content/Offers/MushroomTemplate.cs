@@ -61,7 +61,7 @@ public static class MushroomTemplate
             UiArt.ButtonGreen, string.Format("+{0}", BONUS_COIN), "coin1");
         button.GameObject.AddComponent<FollowWorldPointControl>(f => { f.target = head.Transform; f.offset = ButtonOffset; });
         var click = UiKit.ClickSound(button.GameObject);
-        canvas.AddComponent<MushroomCanvas>(m =>
+        var offer = canvas.AddComponent<MushroomCanvas>(m =>
         {
             m.bonusCoin = BONUS_COIN;
             m.adsButton = button;
@@ -69,6 +69,7 @@ public static class MushroomTemplate
             m.rewardTextAt = head.Transform;
             m.clickFeedbacks = click;
         });
+        button.OnClick.AddListener(offer.AdsButtonClicked);
         canvas.SetActive(false);
 
         root.AddComponent<MushroomAds>(m =>

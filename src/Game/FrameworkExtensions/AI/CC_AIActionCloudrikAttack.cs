@@ -16,7 +16,7 @@ public class CC_AIActionCloudrikAttack : AIAction, IPlayerRespawnListener
     public Template? prickonPrefab;
     public Transform? prickonSpawn;
     /// <summary>The prickons of this rider now in play.</summary>
-    public List<GameObject> prickons = new();
+    public List<GameObject> prickons = new(4);
 
     protected override void Start()
     {

@@ -1,8 +1,6 @@
-using System.Collections;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Engine.Routines;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Game.InGame.Monster;
@@ -51,6 +49,18 @@ public class AxeGorrakLevel : Component
             if (level.Transform.GetChild(i).GameObject.Name == BRIDGE_NAME) gorrakGround = level.Transform.GetChild(i).GameObject;
     }
 
+    // Made with the axe: the sequence runs on delayed calls, so the frames it plays on make no garbage.
+    readonly Action _dropBridge;
+    readonly Action _dropPiece;
+    readonly Action _backToHero;
+
+    public AxeGorrakLevel()
+    {
+        _dropBridge = DropBridge;
+        _dropPiece = DropPiece;
+        _backToHero = BackToHero;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (killGorrak) return;
@@ -68,23 +78,25 @@ public class AxeGorrakLevel : Component
         if (brain is not null) brain.BrainActive = false;
         boss?.FindAbility<CharacterHorizontalMovement>()?.SetHorizontalMove(0f);
         player?.GetComponent<KelboController>()?.StopControl();
-        StartRoutine(KillGorrak());
+        KillGorrak(boss);
     }
 
-    IEnumerator KillGorrak()
+    void KillGorrak(Character? boss)
     {
-        var boss = gorrak!.GetComponent<Character>();
         if (ccc is not null)
         {
             ccc.StopFollowing();
             if (boss is not null) ccc.SetTarget(boss);
-            EventConfig.ChangeTarget(gorrak.Transform);
+            EventConfig.ChangeTarget(gorrak!.Transform);
             ccc.StartFollowing();
         }
         killGorrakFeedback?.PlayFeedbacks(Transform.Position);
-        yield return Wait.Seconds(GROUND_DELAY);
-        StartRoutine(DestroyGround(PIECE_STEP));
-        yield return Wait.Seconds(RETURN_DELAY);
+        Invoke(_dropBridge, GROUND_DELAY);
+        Invoke(_backToHero, GROUND_DELAY + RETURN_DELAY);
+    }
+
+    void BackToHero()
+    {
         if (ccc is not null && player is not null && player.IsAlive)
         {
             ccc.StopFollowing();
@@ -96,19 +108,24 @@ public class AxeGorrakLevel : Component
     }
 
     /// <summary>For an animation event of the scene: starts the bridge's fall at the usual pace.</summary>
-    public void DestroyGorrakGround() => StartRoutine(DestroyGround(PIECE_STEP));
+    public void DestroyGorrakGround() => DropBridge();
 
-    IEnumerator DestroyGround(float time)
+    /// <summary>The first piece at once, then one every <see cref="PIECE_STEP"/> s until none is left.</summary>
+    void DropBridge()
     {
-        if (gorrakGround is null) yield break;
-        var pieces = gorrakGround.Transform.ChildCount;
-        for (var i = 0; i < pieces; i++)
+        if (gorrakGround is null) return;
+        DropPiece();
+        InvokeRepeating(_dropPiece, PIECE_STEP, PIECE_STEP);
+    }
+
+    void DropPiece()
+    {
+        if (gorrakGround is not { IsAlive: true } || FirstLivePiece() is not { } first)
         {
-            if (!gorrakGround.IsAlive) yield break;
-            var first = FirstLivePiece();
-            if (first is not null) Destroy(first);
-            yield return Wait.Seconds(time);
+            CancelInvoke(_dropPiece);
+            return;
         }
+        Destroy(first);
     }
 
     /// <summary>The first child not already on its way out (destruction happens at the frame's end).</summary>

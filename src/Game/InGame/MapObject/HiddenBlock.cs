@@ -34,6 +34,9 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
     public KillAboveAIOnImpulse? killAboveAIOnHit;
     /// <summary>Played as each copy is released (its sound); may be unset.</summary>
     public FeedbackPlayer? releaseFeedbacks;
+    /// <summary>Copies come from the world's pool and go back to it when they are done (coins, which start each
+    /// use afresh); otherwise each is made new.</summary>
+    public bool pooled;
 
     int _numberOfHitsLeft;
 
@@ -85,7 +88,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
         if (spawnObject is null) return;
 
         var origin = Transform.Position;
-        var copy = Instantiate(spawnObject, origin + spawnPosition);
+        var copy = pooled ? World.Pool.Spawn(spawnObject, origin + spawnPosition) : Instantiate(spawnObject, origin + spawnPosition);
         if (copy.GetComponentInChildren<Collider2D>(includeInactive: true) is { } copyCollider)
             World.Physics.IgnoreCollision(copyCollider, GetComponent<Collider2D>());
         copy.Transform.MoveTo(origin + bonusDestination, timeMove).SetEase(ease).SetSnapping(false);

@@ -37,7 +37,8 @@ public sealed class FallOutOnDeath : Component
 
     protected override void OnDestroy()
     {
-        if (_health is null) return;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (_health is null || _health.GameObject.IsBeingDestroyed) return;
         _health.OnDeath -= Death;
         _health.OnRevive -= Revive;
     }

@@ -30,7 +30,8 @@ public sealed class FlipOnDeath : Component, IPlayerRespawnListener
 
     protected override void OnDestroy()
     {
-        if (_health is not null) _health.OnDeath -= Death;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (_health is { GameObject.IsBeingDestroyed: false }) _health.OnDeath -= Death;
     }
 
     void Death()

@@ -27,7 +27,8 @@ public sealed class MonsterScoreControl : Component, FrameworkExtensions.IMonste
 
     protected override void OnDestroy()
     {
-        if (health is not null) health.OnDeath -= Death;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (health is { GameObject.IsBeingDestroyed: false }) health.OnDeath -= Death;
     }
 
     void Death()

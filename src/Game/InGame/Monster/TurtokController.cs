@@ -47,7 +47,8 @@ public class TurtokController : Component, IPlayerRespawnListener
 
     protected override void OnDestroy()
     {
-        if (health is null) return;
+        // A health being destroyed needs no unsubscribing (which would only make garbage).
+        if (health is null || health.GameObject.IsBeingDestroyed) return;
         health.OnDeath -= OnDeath;
         health.OnHit -= OnHit;
     }

@@ -44,7 +44,9 @@ public sealed class InGameControl : Component
         _profile.BulletsChangedEvent += OnBullets;
         _profile.MutanLiquidChangedEvent += OnMutanLiquid;
 
-        SetText(playerScoreText, _profile.name + " \n 0");
+        // The score's prefix is made now, with the level, not at the first enemy beaten.
+        (_scoreName, _scorePrefix) = (_profile.name, $"{_profile.name} \n ");
+        SetText(playerScoreText, NumberText.Of(_scorePrefix, 0));
         SetText(lifeText, NumberText.Of("", _profile.life));
         SetText(bombText, NumberText.Of("x", _profile.bullets));
         SetText(mutantText, NumberText.Of("x", _profile.mutanLiquid));
