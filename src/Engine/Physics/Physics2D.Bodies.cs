@@ -168,7 +168,9 @@ public sealed partial class Physics2D
         {
             var own = b.StepColliders[i];
             _candidates.Clear();
-            _grid.Query(own.Center - own.HalfExtents + shift, own.Center + own.HalfExtents + shift, _candidates);
+            // Every oversized solid: each push moves the box, so one beyond the first box may be met further on.
+            _grid.Query(own.Center - own.HalfExtents + shift, own.Center + own.HalfExtents + shift, _candidates,
+                allOversized: true);
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var s = _candidates[k];

@@ -5,10 +5,11 @@ namespace Pelmo.Engine.Physics;
 /// <summary>
 /// Uniform-grid broad phase over collider bounds. A collider sits in every cell its bounds touch (edges included, so
 /// exactly touching shapes share a cell); one that would span too many cells goes to a short list that every query
-/// visits. Candidates are de-duplicated with a per-query stamp, so nothing allocates once the cells exist. A cell that
-/// empties keeps its list, grown to what the cell once held, so a level played again (or a cell filled again) makes
-/// no garbage; past <see cref="MaxEmptyCells"/> emptied lists go to a spare stack instead, so a body falling forever
-/// does not grow memory cell by cell.
+/// visits, leaving out those farther than <see cref="OversizedMargin"/> from it (a long level has many long ground
+/// strips, and every enemy's rays would otherwise test them all). Candidates are de-duplicated with a per-query
+/// stamp, so nothing allocates once the cells exist. A cell that empties keeps its list, grown to what the cell once
+/// held, so a level played again (or a cell filled again) makes no garbage; past <see cref="MaxEmptyCells"/> emptied
+/// lists go to a spare stack instead, so a body falling forever does not grow memory cell by cell.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -20,6 +21,9 @@ internal sealed class SpatialGrid
     const int MaxRayCells = 4096;
     /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
     const int MaxEmptyCells = 16384;
+    /// <summary>World units around a query's box within which oversized colliders are still offered: far more than
+    /// any skin or rounding the exact tests allow, so leaving out those beyond it changes no result.</summary>
+    public const float OversizedMargin = 1f;
 
     readonly Dictionary<long, List<Collider2D>> _cells = new();
     readonly List<Collider2D> _oversized = new();
@@ -101,11 +105,13 @@ internal sealed class SpatialGrid
         Insert(c);
     }
 
-    /// <summary>Appends every collider whose cells touch the box to <paramref name="results"/>, each once.</summary>
-    public void Query(Vector2 min, Vector2 max, List<Collider2D> results)
+    /// <summary>Appends every collider whose cells touch the box to <paramref name="results"/>, each once, oversized
+    /// ones first. <paramref name="allOversized"/> offers every oversized collider, near or not (for a caller whose
+    /// box moves while it walks the results).</summary>
+    public void Query(Vector2 min, Vector2 max, List<Collider2D> results, bool allOversized = false)
     {
         var stamp = NextStamp();
-        AddOversized(results, stamp);
+        AddOversized(results, stamp, min, max, allOversized);
         var x0 = Math.Max(CellOf(min.X), _minX);
         var y0 = Math.Max(CellOf(min.Y), _minY);
         var x1 = Math.Min(CellOf(max.X), _maxX);
@@ -122,7 +128,8 @@ internal sealed class SpatialGrid
     public void QueryRay(Vector2 origin, Vector2 direction, float distance, List<Collider2D> results)
     {
         var stamp = NextStamp();
-        AddOversized(results, stamp);
+        var end = origin + direction * distance;
+        AddOversized(results, stamp, Vector2.Min(origin, end), Vector2.Max(origin, end), all: !float.IsFinite(distance));
         if (_minX > _maxX) return;
         // Clip the ray to the occupied area (one cell of margin) so unlimited rays stay finite.
         var areaMin = new Vector2(_minX - 1, _minY - 1) * CellSize;
@@ -191,11 +198,16 @@ internal sealed class SpatialGrid
         return _stamp;
     }
 
-    void AddOversized(List<Collider2D> results, int stamp)
+    void AddOversized(List<Collider2D> results, int stamp, Vector2 min, Vector2 max, bool all)
     {
+        min -= new Vector2(OversizedMargin);
+        max += new Vector2(OversizedMargin);
         for (var i = 0; i < _oversized.Count; i++)
         {
             var c = _oversized[i];
+            // Written so that a NaN anywhere offers the collider, as before.
+            if (!all && (c.Center.X + c.HalfExtents.X < min.X || c.Center.X - c.HalfExtents.X > max.X ||
+                         c.Center.Y + c.HalfExtents.Y < min.Y || c.Center.Y - c.HalfExtents.Y > max.Y)) continue;
             c.QueryStamp = stamp;
             results.Add(c);
         }

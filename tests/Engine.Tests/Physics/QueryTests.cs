@@ -192,6 +192,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void LongStripsAreFoundExactlyAtTheirEdgesByShortAndUnlimitedQueries()
+    {
+        var world = TestWorld.Create();
+        world.Box("ground", Vector2.Zero, new Vector2(200, 1)); // too long for the grid's cells
+        world.Box("roof", new Vector2(0, 40), new Vector2(200, 1));
+
+        Assert.Equal("ground", world.Physics.Raycast(new Vector2(50, 3), -Vector2.UnitY, 2.5f).Collider?.Name);
+        Assert.Null(world.Physics.Raycast(new Vector2(50, 3), -Vector2.UnitY, 2.49f).Collider);
+        Assert.Equal("ground", world.Physics.Raycast(new Vector2(-103, 0), Vector2.UnitX, 3f).Collider?.Name);
+        Assert.Equal("roof", world.Physics.Raycast(new Vector2(50, 3), Vector2.UnitY).Collider?.Name);
+        Assert.Equal("ground", world.Physics.OverlapArea(new Vector2(100, 0.5f), new Vector2(101, 1))?.Name);
+        Assert.Null(world.Physics.OverlapArea(new Vector2(100.01f, 0.5f), new Vector2(101, 1)));
+        Assert.Equal("roof", world.Physics.OverlapPoint(new Vector2(-99, 39.5f))?.Name);
+    }
+
+    [Fact]
     public void LayerNamesResolveToIndicesAndMasks()
     {
         Layers.Set(12, "QueryTestsLayer");
