@@ -41,7 +41,9 @@ foreach (var scene in scenes)
         "wide" => Level(wide: true),
         _ => throw new ArgumentException($"unknown scene '{scene}': busy, level0 or wide"),
     };
+    // As in the game, the session is there before the level's scene loads, so it collects after the level is built.
     var session = new HostSession(world) { FrameLimit = frames, Script = script };
+    if (scene != "busy") world.LoadSceneNow(SceneLoader.IN_GAME);
     var wall = new List<double>(frames);
     var updates = new List<double>(frames);
     var draws = new List<double>(frames);
@@ -128,6 +130,5 @@ static (World, InputScript) Level(bool wide)
         world.Resources.Register(path, WideMap.Repeat(world.Resources.LoadText(path)!, 8));
     }
     GameConfig.playLevel = 0;
-    world.LoadSceneNow(SceneLoader.IN_GAME);
     return (world, InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt"))));
 }

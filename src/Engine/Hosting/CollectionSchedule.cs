@@ -16,6 +16,9 @@ namespace Pelmo.Engine.Hosting;
 /// lengthens the wait between the last frame of a level and the first of the next, and it takes the first
 /// frame's own garbage with it (a young collection waits for it meanwhile).</item>
 /// </list>
+/// The full collection also hands the memory it freed back to the system: a level is built in its first frame,
+/// and the runtime would otherwise keep the ten or more megabytes of garbage that leaves (parsed art and map text)
+/// committed for good, on top of everything the window and its driver add later.
 /// </summary>
 sealed class CollectionSchedule
 {
@@ -31,8 +34,13 @@ sealed class CollectionSchedule
     // Calls of AfterFrame to go until the collection after a scene load; 0 when none is due.
     int _framesBeforeFullCollection;
 
-    public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0),
-        generation => GC.Collect(generation, GCCollectionMode.Forced, blocking: true, compacting: generation > 0)) { }
+    public CollectionSchedule() : this(() => GC.GetTotalAllocatedBytes(), () => GC.CollectionCount(0), Collect) { }
+
+    static void Collect(int generation)
+    {
+        if (generation > 0) GC.Collect(generation, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
 
     /// <summary>For tests: the runtime's counters and collection stood in for.</summary>
     internal CollectionSchedule(Func<long> allocated, Func<int> collections, Action<int> collect)
