@@ -30,7 +30,6 @@ var world = new World(new WorldOptions { Preferences = preferences, Resources = 
 world.Audio.Mute = true;
 GameContent.Register(world);
 GameServices.Start(world);
-world.LoadSceneNow(SceneLoader.HOME);
 
 var player = new RandomPlayer(seed, secondsPerLevel: 45f);
 var probe = new MemoryProbe();
@@ -53,6 +52,8 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 probe.Sample(0, 0);
 var diag = Environment.GetEnvironmentVariable("SOAK_ALLOC") == "1" ? new AllocDiag() : null;
 var session = new HostSession(world) { FrameLimit = (int)Math.Min(int.MaxValue, minutes * 3600) };
+// As in the game, the home screen loads once the session is there, so the session collects after it as after any load.
+world.LoadSceneNow(SceneLoader.HOME);
 var unhandled = "no unhandled exception";
 try
 {
