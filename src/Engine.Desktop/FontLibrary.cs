@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -65,16 +66,24 @@ sealed class FontLibrary : IDisposable
         return system.GetFont(Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize));
     }
 
-    public static Vector2 Measure(SpriteFontBase font, string text) => font.MeasureString(text);
+    // FontStashSharp takes a string or a StringBuilder: characters from a span are handed over in this one, so a
+    // line drawn from a label's own characters needs no string of its own. Drawing thread only.
+    static readonly StringBuilder Line = new();
+
+    static StringBuilder Hold(ReadOnlySpan<char> text) => Line.Clear().Append(text);
+
+    public static Vector2 Measure(SpriteFontBase font, ReadOnlySpan<char> text) =>
+        text.Length == 0 ? Vector2.Zero : font.MeasureString(Hold(text));
 
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
     /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down).
     /// </summary>
-    public static void Draw(SpriteBatch batch, SpriteFontBase font, string text, Vector2 position, Color color,
+    public static void Draw(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> chars, Vector2 position, Color color,
         Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default)
     {
-        if (text.Length == 0) return;
+        if (chars.Length == 0) return;
+        var text = Hold(chars);
         if (shadow is { } s) font.DrawText(batch, text, position + shadowOffset, s);
         if (outlineWidth > 0f && outline.A > 0)
         {

@@ -8,6 +8,7 @@ namespace Pelmo.Engine.Desktop;
 /// </summary>
 sealed class MeasuredLines
 {
+    readonly TextLines _layout = new();
     readonly List<string> _lines = new();
     readonly List<float> _widths = new();
     string? _text;
@@ -28,11 +29,12 @@ sealed class MeasuredLines
         _lines.Clear();
         _widths.Clear();
         MaxWidth = 0f;
-        var lines = TextLayout.SplitLines(text);
-        for (var i = 0; i < lines.Count; i++)
+        _layout.Set(text);
+        for (var i = 0; i < _layout.Count; i++)
         {
-            var width = lines[i].Length == 0 ? 0f : font.MeasureString(lines[i]).X;
-            _lines.Add(lines[i]);
+            var line = _layout.Count == 1 && _layout[0].Length == text.Length ? text : _layout[i].ToString();
+            var width = FontLibrary.Measure(font, line).X;
+            _lines.Add(line);
             _widths.Add(width);
             MaxWidth = MathF.Max(MaxWidth, width);
         }

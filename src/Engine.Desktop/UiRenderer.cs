@@ -186,10 +186,10 @@ sealed class UiRenderer(TextureCache textures, FontLibrary fonts, RadialFill rad
     {
         var field = label.GetComponentInParent<InputField>();
         var caret = field is not null && ReferenceEquals(field.TextComponent, label) && field.CaretVisible;
-        if (label.Text.Length == 0 && !caret) return;
+        if (label.Chars.Length == 0 && !caret) return;
         if (fonts.Get(label.FontSize * pixelsPerUnit, label.Bold) is not { } font) return;
 
-        var lines = label.Wrap ? TextLayout.Wrap(label, label.Text, font, rect.Width) : TextLayout.SplitLines(label.Text);
+        var lines = TextLayout.Of(label, font, rect.Width);
         var lineHeight = (float)font.LineHeight;
         var anchor = label.Alignment.ToFraction();
         var top = rect.Y + (rect.Height - lines.Count * lineHeight) * (1f - anchor.Y);
@@ -206,7 +206,7 @@ sealed class UiRenderer(TextureCache textures, FontLibrary fonts, RadialFill rad
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = line.Length == 0 ? 0f : font.MeasureString(line).X;
+            var width = FontLibrary.Measure(font, line).X;
             var x = rect.X + (rect.Width - width) * anchor.X;
             var position = new XnaVector(MathF.Round(x), MathF.Round(top + i * lineHeight));
             FontLibrary.Draw(batch, font, line, position, color, outline, outlineWidth, shadow, shadowOffset);

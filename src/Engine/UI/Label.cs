@@ -9,11 +9,49 @@ namespace Pelmo.Engine.UI;
 /// </summary>
 public class Label : Graphic
 {
-    string _text = "";
+    // The characters shown are owned here and reused: a text set from a span (a counter, a timer) is copied in,
+    // and the buffer grows only for a text longer than any before. The string form is made when first read.
+    char[] _chars = [];
+    int _length;
+    string? _text = "";
     float _fontSize = 32f;
     float _outlineWidth;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
+    /// <summary>The text as a string (made from the characters when first read after a <see cref="SetText"/>,
+    /// then kept until the text changes).</summary>
+    public string Text
+    {
+        get => _text ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text)) return;
+            Copy(value);
+            _text = value;
+        }
+    }
+
+    /// <summary>The characters shown; valid until the text next changes.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    /// <summary>Changes whenever the characters do, so a renderer may keep what it worked out for them until then.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>Shows a copy of <paramref name="text"/>; no garbage unless it is longer than any text before.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Copy(text)) _text = null;
+    }
+
+    bool Copy(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars)) return false;
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        TextVersion++;
+        return true;
+    }
 
     /// <summary>Height of a line in canvas units; never negative.</summary>
     public float FontSize { get => _fontSize; set => _fontSize = Positive(value, 32f); }

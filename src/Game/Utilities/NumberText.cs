@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Pelmo.Engine.UI;
 
 namespace Pelmo.Game.Utilities;
 
@@ -19,6 +20,18 @@ public static class NumberText
         value is >= 0 and <= MaxCached
             ? Texts.GetOrAdd((prefix, value), static key => Format(key.Prefix, key.Value))
             : Format(prefix, value);
+
+    /// <summary>Shows <paramref name="prefix"/> and the value on <paramref name="label"/> through its own
+    /// characters: no string is made, however many values the label shows.</summary>
+    public static void Show(Label? label, string prefix, int value)
+    {
+        if (label is null) return;
+        Span<char> text = stackalloc char[StackLength];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"{prefix}{value}", out var written)) label.SetText(text[..written]);
+        else label.Text = Of(prefix, value); // a prefix too long for the stack (a very long player name)
+    }
+
+    const int StackLength = 128;
 
     static string Format(string prefix, int value) => prefix + value.ToString(CultureInfo.InvariantCulture);
 }

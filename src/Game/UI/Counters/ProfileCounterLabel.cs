@@ -1,8 +1,8 @@
-using System.Globalization;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Counters;
 
@@ -34,8 +34,5 @@ public abstract class ProfileCounterLabel : Component
     /// <summary>By default the counter is read from the profile again (the same number the event carries).</summary>
     protected virtual void OnChanged(PlayerData sender, int value) => Show(Read(sender));
 
-    protected void Show(int value)
-    {
-        if (Text is { } label) label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    protected void Show(int value) => NumberText.Show(Text, "", value);
 }

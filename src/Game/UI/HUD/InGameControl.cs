@@ -46,10 +46,10 @@ public sealed class InGameControl : Component
 
         // The score's prefix is made now, with the level, not at the first enemy beaten.
         (_scoreName, _scorePrefix) = (_profile.name, $"{_profile.name} \n ");
-        SetText(playerScoreText, NumberText.Of(_scorePrefix, 0));
-        SetText(lifeText, NumberText.Of("", _profile.life));
-        SetText(bombText, NumberText.Of("x", _profile.bullets));
-        SetText(mutantText, NumberText.Of("x", _profile.mutanLiquid));
+        NumberText.Show(playerScoreText, _scorePrefix, 0);
+        NumberText.Show(lifeText, "", _profile.life);
+        NumberText.Show(bombText, "x", _profile.bullets);
+        NumberText.Show(mutantText, "x", _profile.mutanLiquid);
 
         pauseButton?.OnClick.AddListener(OnPause);
         if (_tally is not null) _tally.OnScoreChange += OnScore;
@@ -78,23 +78,18 @@ public sealed class InGameControl : Component
         popups.ShowPause();
     }
 
-    // The texts come from NumberText's cache: a count changing during play makes no garbage.
-    void OnProfileCoins(PlayerData _, int coins) => SetText(coinText, NumberText.Of("", coins));
-    void OnLife(PlayerData _, int life) => SetText(lifeText, NumberText.Of("", life));
-    void OnLevelCoins() => SetText(coinText, NumberText.Of("x", _tally?.coin ?? 0));
-    void OnBullets(PlayerData _, int bullets) => SetText(bombText, NumberText.Of("x", bullets));
-    void OnMutanLiquid(PlayerData _, int doses) => SetText(mutantText, NumberText.Of("x", doses));
+    // The counts are written into the labels' own characters: a count changing during play makes no garbage.
+    void OnProfileCoins(PlayerData _, int coins) => NumberText.Show(coinText, "", coins);
+    void OnLife(PlayerData _, int life) => NumberText.Show(lifeText, "", life);
+    void OnLevelCoins() => NumberText.Show(coinText, "x", _tally?.coin ?? 0);
+    void OnBullets(PlayerData _, int bullets) => NumberText.Show(bombText, "x", bullets);
+    void OnMutanLiquid(PlayerData _, int doses) => NumberText.Show(mutantText, "x", doses);
     void OnScore()
     {
         var name = _profile?.name;
         if (_scorePrefix is null || name != _scoreName) (_scoreName, _scorePrefix) = (name, $"{name} \n ");
-        SetText(playerScoreText, NumberText.Of(_scorePrefix, _tally?.score ?? 0));
+        NumberText.Show(playerScoreText, _scorePrefix, _tally?.score ?? 0);
     }
 
     string? _scoreName, _scorePrefix;
-
-    static void SetText(Label? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

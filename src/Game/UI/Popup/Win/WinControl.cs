@@ -120,9 +120,11 @@ public class WinControl : PopupControlBase
     {
         if (LevelStatsTracker.Of(World) is not { } tracker) return;
         tracker.RecordWin(GameConfig.playLevel);
-        if (stats is not null)
-            stats.Text = LevelStatsText.ForWin(tracker.seconds, tracker.before?.bestTime ?? 0f, tracker.CoinsFound,
-                tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets);
+        if (stats is null) return;
+        Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
+        LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
+            tracker.CoinsFound, tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets);
+        stats.SetText(line[..written]);
     }
 
     // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip
@@ -187,7 +189,7 @@ public class WinControl : PopupControlBase
 
     void SetScore(int value)
     {
-        // Every frame of the count-up: cached texts, so the count makes no garbage.
-        if (score is not null) score.Text = NumberText.Of("Score: ", value);
+        // Every frame of the count-up, written into the label's own characters: the count makes no garbage.
+        NumberText.Show(score, "Score: ", value);
     }
 }
