@@ -92,8 +92,19 @@ public class LevelStatsTests : GameTest
     [InlineData(65.9f, 0f, "Time 1:05 (New best!)   Coins 3/9")]
     [InlineData(70f, 62.5f, "Time 1:10 (best 1:02)   Coins 3/9")]
     [InlineData(0f, 0f, "Time -:-- (New best!)   Coins 3/9")]
+    [InlineData(float.NaN, 0f, "Time -:-- (New best!)   Coins 3/9")]
+    [InlineData(9000f, 6001f, "Time 99:59 (best 99:59)   Coins 3/9")]
     public void TheWinLineShowsTheTimeAgainstTheBestBefore(float seconds, float best, string expected) =>
         Assert.Equal(expected, LevelStatsText.ForWin(seconds, best, 3, 9, 0, 0));
+
+    [Fact]
+    public void TheWinLineIsWrittenWholeOrReportedAsNotFitting()
+    {
+        Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
+        Assert.True(LevelStatsText.TryWriteWin(line, out var written, 5999f, 1f, int.MinValue, int.MinValue, int.MinValue, int.MaxValue));
+        Assert.Equal("Time 99:59 (best 0:01)   Coins -2147483648/-2147483648   Secrets -2147483648/2147483647", line[..written].ToString());
+        Assert.False(LevelStatsText.TryWriteWin(line[..20], out _, 65f, 0f, 3, 9, 1, 1));
+    }
 
     [Fact]
     public void TheLevelSelectShowsTheBestUnderAWonLevelOnly()
