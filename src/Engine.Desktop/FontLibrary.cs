@@ -66,11 +66,11 @@ sealed class FontLibrary : IDisposable
         return system.GetFont(Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize));
     }
 
-    // FontStashSharp takes a string or a StringBuilder: characters from a span are handed over in this one, so a
-    // line drawn from a label's own characters needs no string of its own. Drawing thread only.
-    static readonly StringBuilder Line = new();
+    // FontStashSharp takes a string or a StringBuilder: characters from a span are handed over in this one (one per
+    // thread, made once), so a line drawn from a label's own characters needs no string of its own.
+    [ThreadStatic] static StringBuilder? _line;
 
-    static StringBuilder Hold(ReadOnlySpan<char> text) => Line.Clear().Append(text);
+    static StringBuilder Hold(ReadOnlySpan<char> text) => (_line ??= new StringBuilder()).Clear().Append(text);
 
     public static Vector2 Measure(SpriteFontBase font, ReadOnlySpan<char> text) =>
         text.Length == 0 ? Vector2.Zero : font.MeasureString(Hold(text));
@@ -79,18 +79,18 @@ sealed class FontLibrary : IDisposable
     /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
     /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down).
     /// </summary>
-    public static void Draw(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> chars, Vector2 position, Color color,
+    public static void Draw(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> text, Vector2 position, Color color,
         Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default)
     {
-        if (chars.Length == 0) return;
-        var text = Hold(chars);
-        if (shadow is { } s) font.DrawText(batch, text, position + shadowOffset, s);
+        if (text.Length == 0) return;
+        var line = Hold(text);
+        if (shadow is { } s) font.DrawText(batch, line, position + shadowOffset, s);
         if (outlineWidth > 0f && outline.A > 0)
         {
             var w = MathF.Max(1f, MathF.Round(outlineWidth));
-            foreach (var d in OutlineDirections) font.DrawText(batch, text, position + d * w, outline);
+            foreach (var d in OutlineDirections) font.DrawText(batch, line, position + d * w, outline);
         }
-        font.DrawText(batch, text, position, color);
+        font.DrawText(batch, line, position, color);
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ public class Label : Graphic
     // The characters shown are owned here and reused: a text set from a span (a counter, a timer) is copied in,
     // and the buffer grows only for a text longer than any before. The string form is made when first read.
     char[] _chars = [];
+    const int MinCapacity = 16; // a counter made with "0" counts on to five digits and more without growing
     int _length;
     string? _text = "";
     float _fontSize = 32f;
@@ -46,7 +47,7 @@ public class Label : Graphic
     bool Copy(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(Chars)) return false;
-        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, Math.Max(MinCapacity, _chars.Length * 2))];
         text.CopyTo(_chars);
         _length = text.Length;
         TextVersion++;

@@ -26,8 +26,10 @@ public static class NumberText
     public static void Show(Label? label, string prefix, int value)
     {
         if (label is null) return;
-        Span<char> text = stackalloc char[StackLength];
-        if (text.TryWrite(CultureInfo.InvariantCulture, $"{prefix}{value}", out var written)) label.SetText(text[..written]);
+        var text = new CharSpanWriter(stackalloc char[StackLength]);
+        text.Add(prefix);
+        text.Add(value);
+        if (text.Fits) label.SetText(text.Text);
         else label.Text = Of(prefix, value); // a prefix too long for the stack (a very long player name)
     }
 

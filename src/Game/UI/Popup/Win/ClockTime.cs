@@ -1,4 +1,4 @@
-using System.Globalization;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Popup.Win;
 
@@ -16,7 +16,12 @@ public readonly record struct ClockTime(float Seconds) : ISpanFormattable
             return charsWritten > 0;
         }
         var whole = (int)Math.Min(Seconds, 99 * 60 + 59);
-        return destination.TryWrite(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}", out charsWritten);
+        var text = new CharSpanWriter(destination);
+        text.Add(whole / 60);
+        text.Add(":");
+        text.Add(whole % 60, "00");
+        charsWritten = text.Fits ? text.Written : 0;
+        return text.Fits;
     }
 
     public string ToString(string? format, IFormatProvider? formatProvider) => ToString();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Popup.Win;
 
@@ -20,20 +21,43 @@ public static class LevelStatsText
         return new string(line[..written]);
     }
 
-    /// <summary><see cref="ForWin"/>'s line written into <paramref name="into"/> (false when it does not fit, as when
+    /// <summary><see cref="ForWin"/>'s line written into <paramref name="into"/> (false, and nothing written, when it does not fit, as when
     /// it is shorter than <see cref="MaxWinLength"/>).</summary>
     public static bool TryWriteWin(Span<char> into, out int written, float seconds, float bestBefore, int coins,
         int coinsTotal, int secrets, int secretsTotal)
     {
-        var invariant = CultureInfo.InvariantCulture;
-        var time = new ClockTime(seconds);
-        var ok = bestBefore <= 0f || seconds < bestBefore
-            ? into.TryWrite(invariant, $"Time {time} (New best!)   Coins {coins}/{coinsTotal}", out written)
-            : into.TryWrite(invariant, $"Time {time} (best {new ClockTime(bestBefore)})   Coins {coins}/{coinsTotal}", out written);
-        if (!ok || secretsTotal <= 0) return ok;
-        ok = into[written..].TryWrite(invariant, $"   Secrets {secrets}/{secretsTotal}", out var more);
-        written += more;
-        return ok;
+        var line = new CharSpanWriter(into);
+        line.Add("Time ");
+        AddTime(ref line, seconds);
+        if (bestBefore <= 0f || seconds < bestBefore) line.Add(" (New best!)");
+        else
+        {
+            line.Add(" (best ");
+            AddTime(ref line, bestBefore);
+            line.Add(")");
+        }
+        line.Add("   Coins ");
+        AddCount(ref line, coins, coinsTotal);
+        if (secretsTotal > 0)
+        {
+            line.Add("   Secrets ");
+            AddCount(ref line, secrets, secretsTotal);
+        }
+        written = line.Fits ? line.Written : 0;
+        return line.Fits;
+    }
+
+    static void AddTime(ref CharSpanWriter line, float seconds)
+    {
+        Span<char> time = stackalloc char[8];
+        if (new ClockTime(seconds).TryFormat(time, out var n, default, null)) line.Add(time[..n]);
+    }
+
+    static void AddCount(ref CharSpanWriter line, int found, int total)
+    {
+        line.Add(found);
+        line.Add("/");
+        line.Add(total);
     }
 
     /// <summary>A level button's line: "0:58  23/40" (best time, most coins of the total); empty before a win.</summary>
