@@ -5,9 +5,9 @@ using Pelmo.Engine.UI;
 namespace Pelmo.Game.Utilities;
 
 /// <summary>
-/// Counter and score texts ("x12", "+100", "Player \n 300"), each made once per process and then reused, so the HUD and
-/// the floating texts make no garbage when a count changes during play. Only small values (up to
-/// <see cref="MaxCached"/>) are kept; larger ones are formatted each time.
+/// Counter and score texts ("x12", "+100", "Player \n 300"). A label shows one through <see cref="Show"/>, written
+/// into its own characters; where a string is needed (floating texts) <see cref="Of"/> makes each once per process
+/// and then reuses it. Only small values (up to <see cref="MaxCached"/>) are kept; larger ones are formatted each time.
 /// </summary>
 public static class NumberText
 {
