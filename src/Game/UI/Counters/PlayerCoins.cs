@@ -4,6 +4,7 @@ using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Counters;
 
@@ -28,7 +29,7 @@ public sealed class PlayerCoins : Component
     protected override void Start()
     {
         _profile = GameConfig.playerData;
-        if (coinText is not null) coinText.Text = _profile.coins.ToString(CultureInfo.InvariantCulture);
+        NumberText.Show(coinText, "", _profile.coins);
         _profile.CoinsChangedEvent += OnCoins;
     }
 
@@ -48,14 +49,11 @@ public sealed class PlayerCoins : Component
             pulse.SetLoops(PulseCount);
         }
 
-        var start = coinText is not null && int.TryParse(coinText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)
+        var start = coinText is not null && int.TryParse(coinText.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown)
             ? shown : total;
         // Tween handles are pooled: only kill the count this label started, recognised by its id.
         if (_count is { } running && running.Id == _countId) running.Kill();
-        var count = World.Tweens.Int(start, total, timeAddCoin, v =>
-        {
-            if (coinText is not null) coinText.Text = v.ToString(CultureInfo.InvariantCulture);
-        }).SetEase(Ease.OutQuad).SetLink(GameObject);
+        var count = World.Tweens.Int(start, total, timeAddCoin, v => NumberText.Show(coinText, "", v)).SetEase(Ease.OutQuad).SetLink(GameObject);
         _count = count;
         _countId = count.Id;
     }

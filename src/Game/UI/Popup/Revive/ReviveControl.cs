@@ -8,6 +8,7 @@ using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Managers;
+using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Popup.Revive;
 
@@ -101,7 +102,7 @@ public class ReviveControl : PopupControlBase
         var left = timeShowRevive - timeRun;
         // Nearest whole second, halves to even; never "-0" on the last frame.
         var seconds = Math.Max(0, (int)Math.Round(left, MidpointRounding.ToEven));
-        if (timeRemain is not null) timeRemain.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        NumberText.Show(timeRemain, "", seconds);
         if (fillTime is not null) fillTime.FillAmount = timeShowRevive > 0f ? 1f - timeRun / timeShowRevive : 0f;
     }
 
