@@ -25,7 +25,13 @@ if (scenes.Length > 1)
     // One window per process: the platform layer does not open a second game window in the same process.
     foreach (var scene in scenes)
     {
-        var child = Process.Start(Environment.ProcessPath!, [typeof(BusyScene).Assembly.Location, scene, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        // Started as `dotnet Pelmo.Window.Bench.dll` the host needs the assembly first; the bench's own launcher does not.
+        var self = Environment.ProcessPath!;
+        var count = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] childArgs = Path.GetFileNameWithoutExtension(self) == "dotnet"
+            ? [typeof(BusyScene).Assembly.Location, scene, count]
+            : [scene, count];
+        var child = Process.Start(self, childArgs);
         child.WaitForExit();
     }
     return;
