@@ -9,6 +9,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Game;
+using Pelmo.Window.Bench;
 
 // Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES]
 // SCENE is busy (the engine bench's 500 objects), level0 (level 0 played by its recorded run) or wide (level 0's map
@@ -17,7 +18,10 @@ using Pelmo.Game.Game;
 // out of the figures. Per frame: main-thread milliseconds of Update (the world step) plus Draw (the swap left out),
 // as wall time and as the thread's own CPU time (which a busy machine's other processes do not inflate), the
 // interval between frames (swap and driver included), bytes allocated on the main thread, and collections.
+// level0 and wide then play the run a second time from a fresh load of the level, on warm code and warm caches
+// (glyphs, layouts, pools), and print that attempt's garbage and collections on their own, the load left out.
 const int WarmUp = 240;
+
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
 var frames = args.Length > 0 && int.TryParse(args[^1], out var n) && n > WarmUp ? n : 1800;
 if (scenes.Length > 1)
@@ -48,7 +52,11 @@ foreach (var scene in scenes)
         _ => throw new ArgumentException($"unknown scene '{scene}': busy, level0 or wide"),
     };
     // As in the game, the session is there before the level's scene loads, so it collects after the level is built.
-    var session = new HostSession(world) { FrameLimit = frames, Script = script };
+    // The run's input is played by the replay below (not the session's script, which counts frames from the start of
+    // the process), so it can be played again on the second attempt.
+    var replay = script is null ? null : new RunReplay(script, frames);
+    var session = new HostSession(world) { FrameLimit = replay?.TotalFrames ?? frames };
+    if (replay is not null) world.FrameEnded += replay.AfterFrame;
     if (scene != "busy") world.LoadSceneNow(SceneLoader.IN_GAME);
     var wall = new List<double>(frames);
     var updates = new List<double>(frames);
@@ -63,6 +71,7 @@ foreach (var scene in scenes)
     var lastBytes = 0L;
     var gcs = new int[3];
     var drawn = 0;
+    long firstAttemptPeakMb = -1;
     using var host = new DesktopHost(session, new DesktopHostOptions
     {
         Uncapped = true,
@@ -78,7 +87,17 @@ foreach (var scene in scenes)
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             if (++drawn == WarmUp)
                 for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g);
-            if (drawn > WarmUp)
+            replay?.Measure(allocated);
+            if (replay?.Attempt == 2 && firstAttemptPeakMb < 0)
+            {
+                if (firstAttemptPeakMb < 0)
+    {
+        for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
+        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+    }
+                firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+            }
+            if (drawn > WarmUp && replay?.Attempt != 2)
             {
                 wall.Add(times.UpdateMs + times.DrawMs);
                 updates.Add(times.UpdateMs);
@@ -94,7 +113,11 @@ foreach (var scene in scenes)
         },
     });
     host.RunSession();
-    for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
+    if (firstAttemptPeakMb < 0)
+    {
+        for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
+        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+    }
     Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {wall.Count} measured after {WarmUp}; load average {LoadAverage()}");
     Console.WriteLine($"  main thread (update + draw): {Spread(wall)}");
     Console.WriteLine($"    of which update:           {Spread(updates)}");
@@ -107,7 +130,10 @@ foreach (var scene in scenes)
     }
     Console.WriteLine($"  frame interval (with swap):  {Spread(interval)} = {1000 / interval.Average():0} frames per second");
     Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
-                      $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+                      $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {firstAttemptPeakMb} MB");
+    if (replay is not null)
+        Console.WriteLine($"  second attempt (warm): {replay.Describe()}; peak working set with both attempts " +
+                          $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
 }
 Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB.");
 return;
