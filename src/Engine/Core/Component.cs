@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Routines;
@@ -17,6 +18,8 @@ namespace Pelmo.Engine.Core;
 ///   OnDisable  every time it stops being enabled on an active object (also before destruction)
 ///   OnDestroy  once, at the end of the frame it was destroyed in, if Awake ran
 /// </summary>
+/// <remarks>A trimmed build keeps every component's methods: which hooks a type overrides is looked up on it.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Pelmo.Engine.Physics;
 
@@ -20,9 +21,15 @@ internal static class HookMasks
 {
     static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static HookMask Compute(Type type)
+    public static HookMask Of([DynamicallyAccessedMembers(Hooks)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var mask)) return mask;
+        return Cache.GetOrAdd(type, Compute(type));
+    }
+
+    static HookMask Compute([DynamicallyAccessedMembers(Hooks)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= HookMask.FixedUpdate;
@@ -38,7 +45,7 @@ internal static class HookMasks
         return mask;
     }
 
-    static bool Overrides(Type type, string name, params Type[] args)
+    static bool Overrides([DynamicallyAccessedMembers(Hooks)] Type type, string name, params Type[] args)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component)

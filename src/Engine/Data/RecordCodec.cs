@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -101,6 +102,7 @@ internal sealed class RecordCodec : ValueCodec
 
     sealed class Layout
     {
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = StoredTypesKept)]
         public Layout(Type type)
         {
             var chain = new Stack<Type>();
@@ -138,6 +140,8 @@ internal sealed class RecordCodec : ValueCodec
         /// one starts with every field zero. Called through the activator, which keeps a direct pointer to the
         /// constructor: an invoker would have a stub compiled for every record type the first times it is used,
         /// at start-up.</summary>
+        [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = StoredTypesKept)]
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = StoredTypesKept)]
         static Func<object> MakeFactory(Type type)
         {
             if (type.IsValueType) return () => Activator.CreateInstance(type)!;

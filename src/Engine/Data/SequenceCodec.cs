@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Pelmo.Engine.Data;
@@ -52,6 +53,8 @@ internal sealed class SequenceCodec : ValueCodec
         }
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = StoredTypesKept)]
     public override object? Read(JsonElement element, object? current, LenientRead? lenient)
     {
         if (element.ValueKind == JsonValueKind.Null) return null;
@@ -79,6 +82,7 @@ internal sealed class SequenceCodec : ValueCodec
         return result;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = StoredTypesKept)]
     object? DefaultElement() =>
         _element is RecordCodec record ? record.Create() : _elementType.IsValueType ? Activator.CreateInstance(_elementType) : null;
 }

@@ -13,6 +13,10 @@ internal abstract class ValueCodec
     /// <summary>Deepest nesting of objects and arrays written or read; a record that contains itself stops here.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>Why the reflection over stored types is safe in a trimmed build.</summary>
+    internal const string StoredTypesKept =
+        "Stored records are the game's own types: a trimmed build keeps the game's assemblies whole (PelmosWorld.csproj), and List<T>'s constructors are kept by SequenceCodec.";
+
     static readonly ConcurrentDictionary<Type, ValueCodec> Cache = new();
 
     /// <param name="depth">Objects and arrays already open around this value.</param>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -50,6 +51,8 @@ public sealed class StateReport
     public bool Remove(string key) => _parts.RemoveAll(p => p.Key == key) > 0;
 
     /// <summary>Asks every contributor now and builds the summary.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026",
+        Justification = "The parts are the game's own types and the runtime's values: a trimmed build keeps the game's assemblies whole and turns reflection-based serialization on (PelmosWorld.csproj).")]
     public JsonObject Build(World world)
     {
         var result = new JsonObject();
