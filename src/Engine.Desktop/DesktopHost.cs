@@ -25,6 +25,7 @@ public sealed class DesktopHost : Game
     SpriteBatch? _batch;
     RenderTarget2D? _gameTarget;
     TextureCache? _textures;
+    readonly TextDrawCaches _textCaches = new();
     FontLibrary? _fonts;
     WorldRenderer? _worldRenderer;
     UiRenderer? _uiRenderer;
@@ -66,7 +67,10 @@ public sealed class DesktopHost : Game
         _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
+        _world.SceneLoaded += PrepareTextCaches;
     }
+
+    void PrepareTextCaches(string scene) => _textCaches.Prepare(_world);
 
     /// <summary>Size in pixels of the world picture (a host option).</summary>
     int GameWidth => _options.PictureWidth;
@@ -124,6 +128,7 @@ public sealed class DesktopHost : Game
         _worldRenderer = new WorldRenderer(_textures, _fonts);
         _radial = new RadialFill(GraphicsDevice);
         _uiRenderer = new UiRenderer(_textures, _fonts, _radial);
+        _textCaches.Prepare(_world); // a scene loaded before the window opened
         // Muted means no device at all: nothing is opened and nothing synthesised. With a working device the clips
         // are made on a worker while the first frames run.
         _world.Audio.Mute |= _options.Mute;
@@ -137,6 +142,7 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
+        _world.SceneLoaded -= PrepareTextCaches;
         if (ReferenceEquals(_world.Audio.Output, _audio)) _world.Audio.Output = null;
         _audio?.Dispose();
         _uiRenderer = null;

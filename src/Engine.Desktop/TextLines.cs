@@ -8,10 +8,10 @@ namespace Pelmo.Engine.Desktop;
 /// go). Lines are ranges into a copy of the text this object owns, reused from one text to the next: laying out
 /// a text no longer than any before makes no garbage once the list of ranges has grown to its line count.
 /// </summary>
-sealed class TextLines
+sealed class TextLines(int capacity = 0)
 {
-    readonly List<(int Start, int Length)> _lines = new();
-    char[] _chars = [];
+    readonly List<(int Start, int Length)> _lines = new(4);
+    char[] _chars = capacity > 0 ? new char[capacity] : [];
 
     public int Count => _lines.Count;
 

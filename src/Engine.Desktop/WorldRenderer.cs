@@ -194,7 +194,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         if (fonts.Get(size, bold: true) is not { } font) return;
 
         var anchor = ToPicture(new Vector2(text.Transform.Position.X, text.Transform.Position.Y));
-        if (text.DrawCache is not MeasuredLines lines) text.DrawCache = lines = new MeasuredLines();
+        var lines = MeasuredLines.Of(text);
         lines.Set(text.Text, font);
         var lineHeight = font.LineHeight;
         var y = anchor.Y - lines.Count * lineHeight * 0.5f;

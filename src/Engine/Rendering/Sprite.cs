@@ -25,6 +25,11 @@ public sealed class Sprite
     public static Sprite FromTexture(Texture texture, float pixelsPerUnit = DefaultPixelsPerUnit) =>
         new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
+    /// <summary>One white pixel, pivot at the centre, one pixel a world unit: tinted and stretched into solid panels.
+    /// Shared, so all such panels draw from one texture (uploaded once, no texture switch between them, nothing new
+    /// to upload when a level is loaded again); its pixel is never edited.</summary>
+    public static Sprite WhitePixel { get; } = FromTexture(Texture.CreateWhite("white pixel"), pixelsPerUnit: 1f);
+
     public string Name { get; }
     public Texture Texture { get; }
     public Rect Region { get; }

@@ -10,9 +10,10 @@ namespace Pelmo.Engine.UI;
 public class Label : Graphic
 {
     // The characters shown are owned here and reused: a text set from a span (a counter, a timer) is copied in,
-    // and the buffer grows only for a text longer than any before. The string form is made when first read.
-    char[] _chars = [];
+    // and the buffer grows only for a text longer than any before. The string form is made when first read. The
+    // buffer is made with the label (as a level loads), so a label first given a text mid-level makes no garbage.
     const int MinCapacity = 16; // a counter made with "0" counts on to five digits and more without growing
+    char[] _chars = new char[MinCapacity];
     int _length;
     string? _text = "";
     float _fontSize = 32f;
@@ -38,6 +39,12 @@ public class Label : Graphic
     /// <summary>Changes whenever the characters do, so a renderer may keep what it worked out for them until then.</summary>
     public int TextVersion { get; private set; }
 
+    /// <summary>How many characters the label holds without growing: the longest text it has shown, at least 16.</summary>
+    internal int Capacity => _chars.Length;
+
+    /// <summary>Kept by the drawing backend for this label (its lines as last laid out); the engine never reads it.</summary>
+    internal object? DrawCache;
+
     /// <summary>Shows a copy of <paramref name="text"/>; no garbage unless it is longer than any text before.</summary>
     public void SetText(ReadOnlySpan<char> text)
     {
@@ -47,7 +54,7 @@ public class Label : Graphic
     bool Copy(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(Chars)) return false;
-        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, Math.Max(MinCapacity, _chars.Length * 2))];
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
         text.CopyTo(_chars);
         _length = text.Length;
         TextVersion++;

@@ -118,7 +118,7 @@ public sealed class PipeContent : IContentModule
         backdrop.Transform.LocalScale = new Vector3(width, height, 1f);
         backdrop.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Sprite.FromTexture(Texture.CreateWhite("room"), pixelsPerUnit: 1f);
+            r.Sprite = Sprite.WhitePixel;
             r.Color = DarkRoom;
             r.SortingLayer = "Background";
             r.SortingOrder = 10;

@@ -63,7 +63,7 @@ public static class BackdropRing
         fill.Transform.LocalScale = new Vector3(width, BASE_DEPTH, 1f);
         fill.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Sprite.FromTexture(Texture.CreateWhite("backdrop base"), pixelsPerUnit: 1f);
+            r.Sprite = Sprite.WhitePixel;
             r.Color = colour;
             r.SortingLayer = "Background";
             r.SortingOrder = layer.order;
