@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     RenderTarget2D? _gameTarget;
     TextureCache? _textures;
     readonly TextDrawCaches _textCaches = new();
+    long _textsBuiltAtFrame = -1;
     FontLibrary? _fonts;
     WorldRenderer? _worldRenderer;
     UiRenderer? _uiRenderer;
@@ -70,7 +71,20 @@ public sealed class DesktopHost : Game
         _world.SceneLoaded += PrepareTextCaches;
     }
 
-    void PrepareTextCaches(string scene) => _textCaches.Prepare(_world);
+    // A scene's texts get their drawing storage when it has been built, and again once its first frame has run (a
+    // level is laid out by its loader's start, on that frame), while the scene is still loading.
+    void PrepareTextCaches(string scene)
+    {
+        _textCaches.Prepare(_world);
+        _textsBuiltAtFrame = _world.Time.FrameCount + 2;
+    }
+
+    void PrepareTextCachesOnceBuilt()
+    {
+        if (_textsBuiltAtFrame < 0 || _world.Time.FrameCount < _textsBuiltAtFrame) return;
+        _textsBuiltAtFrame = -1;
+        _textCaches.Prepare(_world);
+    }
 
     /// <summary>Size in pixels of the world picture (a host option).</summary>
     int GameWidth => _options.PictureWidth;
@@ -199,6 +213,7 @@ public sealed class DesktopHost : Game
         if (_batch is null || _worldRenderer is null || _uiRenderer is null) return;
         var device = GraphicsDevice;
 
+        PrepareTextCachesOnceBuilt();
         var area = new Rectangle(_area.X, _area.Y, _area.Width, _area.Height);
         if (_area.Scale >= 1f)
         {
