@@ -18,9 +18,9 @@ static class TextLayout
         public int Width;
     }
 
-    /// <summary>Makes the label's storage now (sized for the longest text it has held), so that its first drawing
-    /// makes none.</summary>
-    public static void Prepare(Label label) => MemoOf(label);
+    /// <summary>Makes the label's storage now, room for the longest text it has held, so that drawing it makes
+    /// none; a label whose text grew since it was last prepared gets more room.</summary>
+    public static void Prepare(Label label) => MemoOf(label).Lines.Reserve(label.Capacity);
 
     /// <summary>The label's lines, wrapped to <paramref name="maxWidth"/> pixels at <paramref name="font"/> when it
     /// wraps (a width below 1: no wrapping); valid until the label is laid out again.</summary>

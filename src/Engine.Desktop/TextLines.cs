@@ -10,8 +10,10 @@ namespace Pelmo.Engine.Desktop;
 /// </summary>
 sealed class TextLines(int capacity = 0)
 {
+    const int MinCapacity = 16;
+
     readonly List<(int Start, int Length)> _lines = new(4);
-    char[] _chars = capacity > 0 ? new char[capacity] : [];
+    char[] _chars = new char[Math.Max(capacity, MinCapacity)];
 
     public int Count => _lines.Count;
 
@@ -33,6 +35,12 @@ sealed class TextLines(int capacity = 0)
             if (end == length) return;
             start = end + 1;
         }
+    }
+
+    /// <summary>Makes room for a text of <paramref name="capacity"/> characters now rather than when it comes.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_chars.Length < capacity) _chars = new char[capacity];
     }
 
     int CopyWithoutReturns(ReadOnlySpan<char> text)

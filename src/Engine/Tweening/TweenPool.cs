@@ -13,7 +13,8 @@ internal abstract class TweenPool
 
 internal sealed class TweenPool<T>(Func<T> create) : TweenPool where T : Tween
 {
-    readonly Stack<T> _free = new();
+    // Room for the tweens a scene usually has of one kind, made with the pool rather than at a first return mid-play.
+    readonly Stack<T> _free = new(16);
 
     public int FreeCount => _free.Count;
 

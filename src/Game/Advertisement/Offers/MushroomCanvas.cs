@@ -38,7 +38,7 @@ public sealed class MushroomCanvas : Component
 
     protected override void Start()
     {
-        if (caption is not null && !Rewarded) caption.Text = NumberText.Of("+", bonusCoin);
+        if (!Rewarded) NumberText.Show(caption, "+", bonusCoin);
     }
 
     /// <summary>The click handler of the mushroom's ad button: the template wires it while the level loads (this
