@@ -13,7 +13,9 @@ public static class NumberText
 {
     public const int MaxCached = 99_999;
 
-    static readonly ConcurrentDictionary<(string Prefix, int Value), string> Texts = new();
+    // With a comparer of its own the first text found again makes no garbage: the runtime's default one for this
+    // key is made on first use, which was the first time a bonus gave the same "+N" twice, in the middle of play.
+    static readonly ConcurrentDictionary<(string Prefix, int Value), string> Texts = new(new KeyComparer());
 
     /// <summary><paramref name="prefix"/> followed by the value in invariant digits.</summary>
     public static string Of(string prefix, int value) =>
@@ -36,4 +38,12 @@ public static class NumberText
     const int StackLength = 128;
 
     static string Format(string prefix, int value) => prefix + value.ToString(CultureInfo.InvariantCulture);
+
+    sealed class KeyComparer : IEqualityComparer<(string Prefix, int Value)>
+    {
+        public bool Equals((string Prefix, int Value) a, (string Prefix, int Value) b) =>
+            a.Value == b.Value && string.Equals(a.Prefix, b.Prefix, StringComparison.Ordinal);
+
+        public int GetHashCode((string Prefix, int Value) key) => HashCode.Combine(StringComparer.Ordinal.GetHashCode(key.Prefix), key.Value);
+    }
 }

@@ -25,4 +25,18 @@ public class NumberTextTests
         NumberText.Show(label, new string('n', 200) + " \n ", 5);
         Assert.Equal(new string('n', 200) + " \n 5", label.Text);
     }
+
+    [Fact]
+    public void AFloatingTextIsMadeOnceAndFoundAgainWithoutGarbage()
+    {
+        var first = NumberText.Of("+", 7);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = NumberText.Of("+", 7);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(first, again);
+        Assert.Equal("+7", again);
+        Assert.Equal("+100000", NumberText.Of("+", NumberText.MaxCached + 1));
+    }
 }
