@@ -37,10 +37,14 @@ sealed class TextLines(int capacity = 0)
         }
     }
 
-    /// <summary>Makes room for a text of <paramref name="capacity"/> characters now rather than when it comes.</summary>
+    /// <summary>Makes room for a text of <paramref name="capacity"/> characters now rather than when it comes; the
+    /// lines laid out stay as they are.</summary>
     public void Reserve(int capacity)
     {
-        if (_chars.Length < capacity) _chars = new char[capacity];
+        if (_chars.Length >= capacity) return;
+        var larger = new char[capacity];
+        _chars.CopyTo(larger, 0);
+        _chars = larger;
     }
 
     int CopyWithoutReturns(ReadOnlySpan<char> text)

@@ -46,5 +46,9 @@ public class TextLinesTest
         lines.Set("a\nb\nc");
         lines.Set("first line\nsecond line\nthird line\nfourth");
         Assert.Equal(["first line", "second line", "third line", "fourth"], Enumerable.Range(0, lines.Count).Select(i => lines[i].ToString()));
+
+        // Room made ahead for a longer text keeps the lines laid out until then.
+        lines.Reserve(200);
+        Assert.Equal(["first line", "second line", "third line", "fourth"], Enumerable.Range(0, lines.Count).Select(i => lines[i].ToString()));
     }
 }
