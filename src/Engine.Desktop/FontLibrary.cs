@@ -93,6 +93,23 @@ sealed class FontLibrary : IDisposable
         font.DrawText(batch, line, position, color);
     }
 
+    // The characters numbers are shown with (counts, scores, times, percentages).
+    const string NumberCharacters = "0123456789+-x:./%";
+
+    readonly HashSet<SpriteFontBase> _numbersReady = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The first time a text with a digit is drawn at <paramref name="font"/>, draws every character numbers are
+    /// shown with there too, out of sight: the font makes and rasterises a character the first time it is drawn at
+    /// a size, so a number that later shows a digit not seen before at that size (a new best time, a count going
+    /// on) would make garbage in the middle of play.
+    /// </summary>
+    public void PrepareNumbers(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> text)
+    {
+        if (text.IndexOfAnyInRange('0', '9') < 0 || !_numbersReady.Add(font)) return;
+        font.DrawText(batch, NumberCharacters, new Vector2(-100_000f, -100_000f), Color.Transparent);
+    }
+
     public void Dispose()
     {
         _regular?.Dispose();

@@ -189,6 +189,7 @@ sealed class UiRenderer(TextureCache textures, FontLibrary fonts, RadialFill rad
         if (label.Chars.Length == 0 && !caret) return;
         if (fonts.Get(label.FontSize * pixelsPerUnit, label.Bold) is not { } font) return;
 
+        fonts.PrepareNumbers(batch, font, label.Chars);
         var lines = TextLayout.Of(label, font, rect.Width);
         var lineHeight = (float)font.LineHeight;
         var anchor = label.Alignment.ToFraction();

@@ -194,6 +194,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         if (fonts.Get(size, bold: true) is not { } font) return;
 
         var anchor = ToPicture(new Vector2(text.Transform.Position.X, text.Transform.Position.Y));
+        fonts.PrepareNumbers(batch, font, text.Text);
         var lines = MeasuredLines.Of(text);
         lines.Set(text.Text, font);
         var lineHeight = font.LineHeight;
