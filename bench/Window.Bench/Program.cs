@@ -19,7 +19,8 @@ using Pelmo.Window.Bench;
 // as wall time and as the thread's own CPU time (which a busy machine's other processes do not inflate), the
 // interval between frames (swap and driver included), bytes allocated on the main thread, and collections.
 // level0 and wide then play the run a second time from a fresh load of the level, on warm code and warm caches
-// (glyphs, layouts, pools), and print that attempt's garbage and collections on their own, the load left out.
+// (glyphs, layouts, pools), and print that attempt's garbage, collections and main-thread times on their own, the
+// load left out: what a player's frames cost once the game has run a while.
 const int WarmUp = 240;
 
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
@@ -66,6 +67,8 @@ foreach (var scene in scenes)
     var drawsCpu = new List<double>(frames);
     var interval = new List<double>(frames);
     var bytes = new List<long>(frames);
+    var warmWall = new List<double>(frames);
+    var warmCpu = new List<double>(frames);
     var clock = Stopwatch.StartNew();
     var last = 0.0;
     var lastBytes = 0L;
@@ -90,12 +93,13 @@ foreach (var scene in scenes)
             replay?.Measure(allocated);
             if (replay?.Attempt == 2 && firstAttemptPeakMb < 0)
             {
-                if (firstAttemptPeakMb < 0)
-    {
-        for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
-        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-    }
+                for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
                 firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+            }
+            if (replay?.InWarmAttempt == true)
+            {
+                warmWall.Add(times.UpdateMs + times.DrawMs);
+                warmCpu.Add(times.UpdateCpuMs + times.DrawCpuMs);
             }
             if (drawn > WarmUp && replay?.Attempt != 2)
             {
@@ -132,8 +136,12 @@ foreach (var scene in scenes)
     Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
                       $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {firstAttemptPeakMb} MB");
     if (replay is not null)
+    {
         Console.WriteLine($"  second attempt (warm): {replay.Describe()}; peak working set with both attempts " +
                           $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        Console.WriteLine($"    main thread (update + draw): {Spread(warmWall)}");
+        if (warmCpu.All(double.IsFinite)) Console.WriteLine($"    main-thread CPU time:        {Spread(warmCpu)}");
+    }
 }
 Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB.");
 return;

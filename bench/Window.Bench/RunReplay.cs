@@ -24,6 +24,9 @@ sealed class RunReplay(InputScript script, int framesPerAttempt)
     readonly int[] _gcsAtStart = new int[3];
 
     public int Attempt { get; private set; } = 1;
+
+    /// <summary>The frame just drawn belongs to the second attempt, its load left out.</summary>
+    public bool InWarmAttempt => Attempt == 2 && _frame > 0;
     public int TotalFrames => 2 * framesPerAttempt + ReloadFrames;
 
     public void AfterFrame(World world)
