@@ -59,6 +59,25 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => EnabledCalled;
 
+    bool _updatesSuspended;
+
+    /// <summary>
+    /// While set, the world skips this component's FixedUpdate, Update and LateUpdate without touching it; every
+    /// other hook still runs. For a component that is idle most of the time (an effect player waiting to be played):
+    /// it suspends itself when it has nothing to do and resumes when given work, so a level full of them costs
+    /// nothing a frame. Cleared within a phase, the component is still called in that phase if its turn is to come.
+    /// </summary>
+    protected internal bool UpdatesSuspended
+    {
+        get => _updatesSuspended;
+        set
+        {
+            if (_updatesSuspended == value) return;
+            _updatesSuspended = value;
+            if (_gameObject is not null) World.NoteUpdatesSuspended(this);
+        }
+    }
+
     /// <summary>False once the component or its object has been destroyed (or is about to be, this frame).</summary>
     public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true } && !World.IsComponentDestroyPending(this);
 

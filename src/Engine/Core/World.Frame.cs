@@ -81,7 +81,9 @@ public sealed partial class World
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = list[i];
+            var entry = list[i];
+            if (entry.Suspended) continue;
+            var c = entry.Component;
             if (c is null || !c.Started || !c.EnabledCalled) continue;
             try
             {

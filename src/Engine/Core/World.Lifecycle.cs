@@ -229,34 +229,59 @@ public sealed partial class World
     /// <summary>Let exceptions from component hooks escape instead of logging them (for tests).</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>Stops or resumes a listed component's per-frame hooks (see <see cref="Component.UpdatesSuspended"/>).</summary>
+    internal void NoteUpdatesSuspended(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.SetSuspended(c);
+        if ((c.Hooks & HookMask.Update) != 0) _updaters.SetSuspended(c);
+        if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.SetSuspended(c);
+    }
+
     internal sealed class PhaseList(int phase)
     {
-        readonly List<Component?> _items = new();
+        // The suspended flag sits beside the reference so that the frame loop passes an idle component without
+        // reading it: in a large level most listed components are idle, and each read is a likely cache miss.
+        internal struct Entry
+        {
+            public Component? Component;
+            public bool Suspended;
+        }
+
+        readonly List<Entry> _items = new();
         int _holes;
 
         public int Count => _items.Count;
-        public Component? this[int i] => _items[i];
+        public Entry this[int i] => _items[i];
 
         public void Add(Component c)
         {
             c.PhaseSlot[phase] = _items.Count;
-            _items.Add(c);
+            _items.Add(new Entry { Component = c, Suspended = c.UpdatesSuspended });
         }
 
         public void Remove(Component c)
         {
             var i = c.PhaseSlot[phase];
-            if ((uint)i >= (uint)_items.Count || !ReferenceEquals(_items[i], c)) return;
-            _items[i] = null;
+            if (!Holds(i, c)) return;
+            _items[i] = default;
             _holes++;
         }
+
+        public void SetSuspended(Component c)
+        {
+            var i = c.PhaseSlot[phase];
+            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.UpdatesSuspended };
+        }
+
+        bool Holds(int i, Component c) => (uint)i < (uint)_items.Count && ReferenceEquals(_items[i].Component, c);
 
         public void Compact()
         {
             if (_holes == 0) return;
-            _items.RemoveAll(static c => c is null);
+            _items.RemoveAll(static e => e.Component is null);
             _holes = 0;
-            for (var i = 0; i < _items.Count; i++) _items[i]!.PhaseSlot[phase] = i;
+            for (var i = 0; i < _items.Count; i++) _items[i].Component!.PhaseSlot[phase] = i;
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class Physics2D
         }
         SyncBroadPhase();
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = _bodyColliderSlots.Next(0); i >= 0; i = _bodyColliderSlots.Next(i + 1))
         {
             var c = _colliders[i];
             if (c is { InGrid: true, IsTrigger: false, Body: { Simulated: true, BodyType: RigidbodyType2D.Dynamic } body })

@@ -43,7 +43,7 @@ public sealed partial class Physics2D
     {
         _triggerPairs.Clear();
         _triggerSet.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = _bodyColliderSlots.Next(0); i >= 0; i = _bodyColliderSlots.Next(i + 1))
         {
             var a = _colliders[i];
             if (a is null || !a.InGrid || a.Body is not { Simulated: true } || !a.IsAlive) continue;

@@ -26,6 +26,8 @@ public sealed partial class Physics2D
     readonly SpatialGrid _grid = new();
     readonly List<Collider2D?> _colliders = new();
     readonly Stack<int> _freeColliderSlots = new();
+    // Slots of the colliders that belong to a body: only they move or test triggers, a few among a level's tiles.
+    readonly SlotBits _bodyColliderSlots = new();
     readonly List<Rigidbody2D?> _bodies = new();
     readonly Stack<int> _freeBodySlots = new();
     readonly HashSet<ColliderPair> _ignoredPairs = new();
@@ -126,6 +128,7 @@ public sealed partial class Physics2D
         if (c.Slot >= 0) return;
         c.Slot = _freeColliderSlots.Count > 0 ? _freeColliderSlots.Pop() : AddSlot(_colliders);
         _colliders[c.Slot] = c;
+        if (c.Body is not null) _bodyColliderSlots.Add(c.Slot);
         c.Transform.TrackedByPhysics = true;
         (c.Transform.PhysicsColliders ??= new List<Collider2D>(1)).Add(c);
         c.BodyLookupStamp = -1;
@@ -140,6 +143,7 @@ public sealed partial class Physics2D
         c.InGrid = false;
         c.Transform.PhysicsColliders?.Remove(c);
         _colliders[c.Slot] = null;
+        _bodyColliderSlots.Remove(c.Slot);
         _freeColliderSlots.Push(c.Slot);
         c.Slot = -1;
         _colliderCount--;
@@ -223,6 +227,8 @@ public sealed partial class Physics2D
         if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
         {
             c.Body = c.FindBody();
+            if (c.Body is null) _bodyColliderSlots.Remove(c.Slot);
+            else _bodyColliderSlots.Add(c.Slot);
             c.BodyLookupStamp = _bodyStamp;
             c.BodyLookupTransformVersion = version;
         }

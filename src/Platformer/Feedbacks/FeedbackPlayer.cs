@@ -7,7 +7,8 @@ namespace Pelmo.Platformer.Feedbacks;
 /// <summary>
 /// A list of effects played together. An empty player, a null entry and an effect without its target are all
 /// skipped, so every slot may be left unset. Delays and timed effects advance in this component's Update, so they
-/// need its object to stay active (put the player on an object that outlives what it decorates).
+/// need its object to stay active (put the player on an object that outlives what it decorates). An idle player
+/// suspends its Update until it is played again: a level holds hundreds of them, nearly all idle.
 /// </summary>
 public class FeedbackPlayer : Component
 {
@@ -42,6 +43,7 @@ public class FeedbackPlayer : Component
             else
                 Begin(f, position);
         }
+        UpdatesSuspended = !IsPlaying;
     }
 
     public virtual void StopFeedbacks()
@@ -52,6 +54,7 @@ public class FeedbackPlayer : Component
             for (var i = 0; i < list.Count; i++)
                 if (list[i] is { } f) Guard(f, static (f, p) => f.Stop(p));
         _running.Clear();
+        UpdatesSuspended = true;
     }
 
     protected override void Update()
@@ -79,6 +82,7 @@ public class FeedbackPlayer : Component
             catch (Exception e) when (!World.RethrowComponentErrors) { Log.Error($"{this} {f}: {e.Message}"); }
             if (!stillRunning) _running.RemoveAt(i--);
         }
+        UpdatesSuspended = !IsPlaying;
     }
 
     protected override void OnDisable() => StopFeedbacks();

@@ -111,6 +111,59 @@ public class LifecycleTests
         Assert.Equal([1, 2, 3, 2], recs.Select(Updates));
     }
 
+    sealed class Idler : Component
+    {
+        public readonly List<string> Calls = new();
+        public Action? OnUpdate;
+        public bool Idle { get => UpdatesSuspended; set => UpdatesSuspended = value; }
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() { Calls.Add("Update"); OnUpdate?.Invoke(); }
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+    }
+
+    [Fact]
+    public void SuspendedComponentsSkipTheirFrameHooksUntilResumed()
+    {
+        var world = TestWorld.Create();
+        var idlers = Enumerable.Range(0, 4).Select(i => world.CreateObject($"i{i}").AddComponent<Idler>()).ToArray();
+        world.Step(TestWorld.Frame);
+        foreach (var i in idlers) i.Calls.Clear();
+
+        // Suspension outlasts disabling and enabling; only the frame hooks stop.
+        idlers[1].Idle = idlers[2].Idle = idlers[3].Idle = true;
+        idlers[2].Enabled = false;
+        idlers[2].Enabled = true;
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], idlers[0].Calls);
+        Assert.Empty(idlers[1].Calls);
+        Assert.Equal(["OnDisable", "OnEnable"], idlers[2].Calls);
+
+        // Resumed by a component earlier in the phase: called in that same phase (and the rest of the frame).
+        foreach (var i in idlers) i.Calls.Clear();
+        idlers[0].OnUpdate = () => idlers[2].Idle = false;
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["Update", "LateUpdate"], idlers[2].Calls);
+        Assert.Empty(idlers[3].Calls);
+
+        // The lists compact around a component that leaves; each slot keeps its own flag.
+        idlers[0].OnUpdate = null;
+        world.Destroy(idlers[1].GameObject);
+        world.Step(TestWorld.Frame);
+        foreach (var i in idlers) i.Calls.Clear();
+        idlers[3].Idle = false;
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], idlers[2].Calls);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], idlers[3].Calls);
+        Assert.Empty(idlers[1].Calls);
+
+        // Suspended before it was ever listed (as a component may do in Awake): listed suspended.
+        var late = world.CreateObject("late").AddComponent<Idler>(x => x.Idle = true);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(["OnEnable"], late.Calls);
+    }
+
     [Fact]
     public void StartRunsOnceEvenAcrossDisableAndEnable()
     {

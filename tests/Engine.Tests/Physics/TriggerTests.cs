@@ -127,4 +127,43 @@ public class TriggerTests
         world.Run(1);
         Assert.Equal(["enter pal"], zoneLog);
     }
+
+    [Fact]
+    public void ACollidersBodyComingAndGoingStartsAndEndsItsTriggers()
+    {
+        var world = TestWorld.Create();
+        var zone = world.Box("zone", Vector2.Zero, trigger: true);
+        var zoneLog = zone.Record().Log;
+        // Tiles around it fill the slot list, so the pass over bodies has slots to skip on both sides.
+        for (var i = 0; i < 70; i++) world.Box("tile" + i, new Vector2(10 + i, 0));
+        var crate = world.Box("crate", Vector2.Zero);
+        world.Run(1);
+        Assert.Empty(zoneLog);
+
+        var body = crate.Body(RigidbodyType2D.Kinematic);
+        world.Run(1);
+        world.Destroy(body);
+        world.Run(2);
+        Assert.Equal(["enter crate", "stay crate", "exit crate"], zoneLog);
+
+        // A collider taking the freed slot of one with a body starts without it.
+        zoneLog.Clear();
+        var mover = world.Box("mover", new Vector2(30, 0));
+        mover.Body(RigidbodyType2D.Kinematic);
+        world.Run(1);
+        world.Destroy(mover.GameObject);
+        world.Run(1);
+        world.Box("rock", Vector2.Zero);
+        world.Run(2);
+        Assert.Empty(zoneLog);
+
+        // A body put on the parent of a collider already in place claims it.
+        var cart = world.CreateObject("cart");
+        var wheel = world.Box("wheel", Vector2.Zero);
+        wheel.Transform.SetParent(cart.Transform);
+        world.Run(1);
+        cart.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
+        world.Run(1);
+        Assert.Equal(["enter wheel"], zoneLog);
+    }
 }

@@ -51,6 +51,13 @@ public class FeedbackPlayerTests
         world.Run(31);
         Assert.Equal(2, world.Audio.PlayCount("jump"));
         Assert.False(player.IsPlaying);
+        // Idle for a while (its updates suspended), then played again: the delays count down as before.
+        world.Run(10);
+        player.PlayFeedbacks();
+        world.Run(29);
+        Assert.Equal(2, world.Audio.PlayCount("jump"));
+        world.Run(2);
+        Assert.Equal(4, world.Audio.PlayCount("jump"));
     }
 
     [Fact]
