@@ -29,6 +29,7 @@ public static class BackdropRing
         var strip = world.CreateObject(panel.Name, root.Transform);
         var start = map.Pieces.FirstOrDefault(p => p.Id == "start") is { } s ? s.X + 0.5f : 0f;
         strip.Transform.Position = new Vector3(start - count * width * 0.5f, 0f, 0f);
+        var baseTexel = BottomTexel(panel);
         for (var i = 0; i < count; i++)
         {
             var holder = world.CreateObject($"Panel {i}", strip.Transform);
@@ -44,7 +45,7 @@ public static class BackdropRing
                 r.SortingOrder = layer.order;
             });
             // A layer hanging from above (a cave ceiling) has nothing to continue downwards.
-            if (layer.y < 0f && BottomColour(panel) is { } bottom) AddBase(world, holder, layer, width, bottom * tint);
+            if (layer.y < 0f && baseTexel is not null) AddBase(world, holder, layer, width, baseTexel, tint);
         }
         strip.AddComponent<ScrollBackground>(b =>
         {
@@ -55,7 +56,7 @@ public static class BackdropRing
         return strip;
     }
 
-    static void AddBase(World world, GameObject holder, ThemeLayer layer, float width, Color colour)
+    static void AddBase(World world, GameObject holder, ThemeLayer layer, float width, Sprite texel, Color tint)
     {
         var fill = world.CreateObject("Base", holder.Transform);
         // The panel's pivot is its bottom-left corner, at the layer's height.
@@ -63,31 +64,35 @@ public static class BackdropRing
         fill.Transform.LocalScale = new Vector3(width, BASE_DEPTH, 1f);
         fill.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Sprite.WhitePixel;
-            r.Color = colour;
+            r.Sprite = texel;
+            r.Color = tint;
             r.SortingLayer = "Background";
             r.SortingOrder = layer.order;
         });
     }
 
-    /// <summary>The colour the panel's bottom row is mostly drawn in; null when that row is all transparent.</summary>
-    static Color? BottomColour(Sprite panel)
+    /// <summary>
+    /// One pixel of the panel's own picture in the colour its bottom row is mostly drawn in, stretched into the base
+    /// below it; null when that row is all transparent. Taken from the panel's texture rather than tinting a white
+    /// pixel, so a panel and its base draw from one texture without a switch between them.
+    /// </summary>
+    static Sprite? BottomTexel(Sprite panel)
     {
         var texture = panel.Texture;
         var region = panel.Region;
         var y = (int)(region.Y + region.Height) - 1;
         if (y < 0 || y >= texture.Height) return null;
-        var counts = new Dictionary<int, int>();
+        var counts = new Dictionary<int, (int count, int firstX)>();
         for (var x = (int)region.X; x < (int)(region.X + region.Width) && x < texture.Width; x++)
         {
             var i = (y * texture.Width + x) * 4;
             if (texture.Pixels[i + 3] < 255) continue;
             var key = texture.Pixels[i] << 16 | texture.Pixels[i + 1] << 8 | texture.Pixels[i + 2];
-            counts[key] = counts.GetValueOrDefault(key) + 1;
+            counts[key] = counts.TryGetValue(key, out var seen) ? (seen.count + 1, seen.firstX) : (1, x);
         }
         if (counts.Count == 0) return null;
-        var most = counts.MaxBy(c => c.Value).Key;
-        return Color.FromBytes((byte)(most >> 16), (byte)(most >> 8), (byte)most);
+        var most = counts.Values.MaxBy(c => c.count);
+        return new Sprite(panel.Name + " base", texture, new Rect(most.firstX, y, 1, 1), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
     }
 
     public static GameObject BuildSky(World world, GameObject root, ThemeLayer layer, Sprite picture, Color tint)
