@@ -34,7 +34,9 @@ static class LevelRuns
     }
 
     /// <summary>Milliseconds of the first load of level 0, the median of later loads, and of unloading level 0 and
-    /// the wide level (loading an empty scene over them).</summary>
+    /// the wide level (loading an empty scene over them). The wide level's first unload runs code the JIT has barely
+    /// seen (a shipped build starts from precompiled code instead); its later unloads are timed once that code has
+    /// been through enough unloads to be optimised.</summary>
     public static string Loads(World world, string mapPath, string level0, string wide)
     {
         var first = Time(() => Load(world));
@@ -43,11 +45,17 @@ static class LevelRuns
         var unload = Median(20, () => Load(world), () => world.LoadSceneNow(Program.Empty));
         world.Resources.Register(mapPath, wide);
         var wideLoad = Median(5, () => { }, () => Load(world));
-        var wideUnload = Median(5, () => Load(world), () => world.LoadSceneNow(Program.Empty));
+        var firstWideUnload = Time(() => world.LoadSceneNow(Program.Empty));
+        Median(WideUnloadWarmUp, () => Load(world), () => world.LoadSceneNow(Program.Empty));
+        var wideUnload = Median(10, () => Load(world), () => world.LoadSceneNow(Program.Empty));
         world.Resources.Register(mapPath, level0);
         return $"first level 0 {first:0.00}, later level 0 {Median(later):0.00}, unload level 0 {unload:0.00}; " +
-               $"wide level load {wideLoad:0.00}, unload {wideUnload:0.00}";
+               $"wide level load {wideLoad:0.00}, unload {wideUnload:0.00} (the first {firstWideUnload:0.00})";
     }
+
+    // Unloads of the wide level before the timed ones: about where their time stops falling (measured: 16 ms on the
+    // first few, 7 by the tenth, 2–3 from the fortieth).
+    const int WideUnloadWarmUp = 40;
 
     static void Release(World world, InputScript script)
     {

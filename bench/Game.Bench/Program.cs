@@ -20,6 +20,9 @@ using Pelmo.Game.InGame;
 //      the same run.
 // Each run is played once untimed first, so what is measured is the optimised code on a warm level, as a player
 // sees it from the second attempt on (the first attempt's figures are printed too).
+// Run this way the first loads are the JIT's; the shipped game starts from precompiled code, and publishing the
+// bench the same way shows those figures: dotnet publish bench/Game.Bench -c Release -r linux-x64
+// --self-contained false -p:PublishReadyToRun=true -o out, then dotnet out/Pelmo.Game.Bench.dll.
 var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "level0-run.txt")));
 var profileDir = Path.Combine(Path.GetTempPath(), "pelmo-game-bench-" + Guid.NewGuid().ToString("N"));
 using var preferences = Preferences.OpenFolder(profileDir);
