@@ -21,6 +21,9 @@ using Pelmo.Window.Bench;
 // level0 and wide then play the run a second time from a fresh load of the level, on warm code and warm caches
 // (glyphs, layouts, pools), and print that attempt's garbage, collections and main-thread times on their own, the
 // load left out: what a player's frames cost once the game has run a while.
+// On a virtual machine a frame that follows an idle wait (the swap here, the frame pacing in the game) starts on a
+// cold core: the wide level's update measured 1.3–1.4 ms after a 4 ms sleep with nothing drawn at all, against 0.3–0.5
+// when frames ran back to back, so the update's figures here move with the machine as much as with the code.
 const int WarmUp = 240;
 
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
