@@ -18,10 +18,12 @@ public sealed class DesktopHost : Game
     static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     readonly GraphicsDeviceManager _graphics;
-    readonly HostSession _session;
     readonly DesktopHostOptions _options;
-    readonly World _world;
-    readonly DeviceInput _input;
+    // Set by the constructor, or (when the game is still starting on a worker) once the graphics device is up.
+    Func<HostSession?>? _join;
+    HostSession _session = null!;
+    World _world = null!;
+    DeviceInput _input = null!;
     SpriteBatch? _batch;
     RenderTarget2D? _gameTarget;
     TextureCache? _textures;
@@ -43,13 +45,26 @@ public sealed class DesktopHost : Game
     Color[] _pixels = [];
     Point _screenshotSize;
 
-    public DesktopHost(HostSession session, DesktopHostOptions options)
+    public DesktopHost(HostSession session, DesktopHostOptions options) : this(options)
+    {
+        Join(session);
+    }
+
+    /// <summary>
+    /// A window that opens while the game is still starting on another thread (which must not touch the window or
+    /// the graphics device): <paramref name="join"/> waits for that start and hands over its session, and is called
+    /// on the window's thread only once the graphics device is up, so the two starts overlap. A start that ends in
+    /// null (it failed and said why) closes the window before it is shown: <see cref="RunSession"/> returns false.
+    /// </summary>
+    public DesktopHost(Func<HostSession?> join, DesktopHostOptions options) : this(options)
+    {
+        _join = join;
+    }
+
+    DesktopHost(DesktopHostOptions options)
     {
         NativeHeap.KeepFreedPagesForReuse();
-        _session = session;
         _options = options;
-        _world = session.World;
-        _input = new DeviceInput(options.Bindings);
         var (width, height) = FirstWindowSize(options);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -64,12 +79,22 @@ public sealed class DesktopHost : Game
         IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
-        _world.Platform.WebOpener = OpenInBrowser;
-        _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
+    }
+
+    void Join(HostSession session)
+    {
+        _session = session;
+        _world = session.World;
+        _input = new DeviceInput(_options.Bindings);
+        _world.Platform.WebOpener = OpenInBrowser;
+        _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         _world.SceneLoaded += PrepareTextCaches;
     }
+
+    /// <summary>Thrown out of the first steps of the run when the game's start failed: nothing is shown.</summary>
+    sealed class StartFailed : Exception;
 
     // A scene's texts get their drawing storage when it has been built, and again once its first frame has run (a
     // level is laid out by its loader's start, on that frame), while the scene is still loading.
@@ -107,22 +132,38 @@ public sealed class DesktopHost : Game
         return Letterbox.WindowFor(screen.Width, screen.Height, options.PictureWidth, options.PictureHeight);
     }
 
-    /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.</summary>
-    public void RunSession()
+    /// <summary>Opens the window and runs until the session ends or the window is closed; then finishes the session.
+    /// False when the game's start failed (see the constructor taking a join).</summary>
+    public bool RunSession()
     {
         try
         {
             Run();
         }
+        catch (StartFailed)
+        {
+            return false;
+        }
         finally
         {
-            _session.Finish();
-            SaveScreenshot();
+            // A failed start has no session to finish; the host is disposed without ever being shown.
+            if (_world is not null)
+            {
+                _session.Finish();
+                SaveScreenshot();
+            }
         }
+        return true;
     }
 
     protected override void Initialize()
     {
+        if (_join is { } join)
+        {
+            _join = null;
+            if (join() is not { } session) throw new StartFailed();
+            Join(session);
+        }
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.TextInput += (_, e) => DeviceInput.OnTextInput(_world, e);
         _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
@@ -156,6 +197,7 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
+        if (_world is null) return;
         _world.SceneLoaded -= PrepareTextCaches;
         if (ReferenceEquals(_world.Audio.Output, _audio)) _world.Audio.Output = null;
         _audio?.Dispose();

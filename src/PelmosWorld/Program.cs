@@ -28,6 +28,24 @@ static class Program
         }
 
         using var profile = Profile.Open(options.ProfileDir);
+        if (options.Headless)
+        {
+            if (StartGame(options, profile) is not { } session) return 2;
+            var frames = HeadlessRunner.Run(session);
+            Log.Info($"Headless run finished after {frames} frames.");
+            return 0;
+        }
+        // The game's own start (its world, data and first scene) needs nothing of the window: it runs on a worker
+        // while the window and its graphics device open, and the window waits for it before its first frame.
+        var starting = Task.Run(() => StartGame(options, profile));
+        // Only this path loads the window backend; a headless run never touches it.
+        return WindowLauncher.Run(starting, options);
+    }
+
+    /// <summary>The world, the session and the first scene; null (after saying why) when the command line or an
+    /// input file it names cannot be used.</summary>
+    static HostSession? StartGame(GameOptions options, Profile profile)
+    {
         var world = GameBootstrap.CreateWorld(options, profile);
         HostSession session;
         try
@@ -37,7 +55,7 @@ static class Program
         catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
-            return 2;
+            return null;
         }
         if (LaunchOptions.LayoutOf(options) is { } layoutPath)
         {
@@ -45,7 +63,7 @@ static class Program
             {
                 Console.Error.WriteLine(error);
                 session.Finish();
-                return 2;
+                return null;
             }
             world.Services.Set(new Pelmo.Game.BuildMap.LayoutPlay(layout));
         }
@@ -61,16 +79,8 @@ static class Program
             Console.Error.WriteLine();
             Console.Error.WriteLine(LaunchOptions.Usage);
             session.Finish();
-            return 2;
+            return null;
         }
-
-        if (options.Headless)
-        {
-            var frames = HeadlessRunner.Run(session);
-            Log.Info($"Headless run finished after {frames} frames.");
-            return 0;
-        }
-        // Only this path loads the window backend; a headless run never touches it.
-        return WindowLauncher.Run(session, options);
+        return session;
     }
 }

@@ -8,20 +8,23 @@ namespace PelmosWorld;
 /// <summary>Runs the game in a desktop window. Kept apart from <see cref="Program"/> so headless runs never load MonoGame.</summary>
 static class WindowLauncher
 {
+    /// <summary>Opens the window while <paramref name="starting"/> starts the game; 2 when that start failed (it
+    /// said why, and no window was shown), 1 when no window could be opened.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static int Run(HostSession session, GameOptions options)
+    public static int Run(Task<HostSession?> starting, GameOptions options)
     {
         var fonts = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
         DesktopHost host;
         try
         {
-            host = new DesktopHost(session, new DesktopHostOptions
+            host = new DesktopHost(() => Joined(starting), new DesktopHostOptions
             {
                 Title = GameBootstrap.Title,
                 // 24 × 13.5 tiles of 16 pixels.
                 PictureWidth = 384,
                 PictureHeight = 216,
-                Bindings = session.World.Services.Get<Pelmo.Engine.Input.InputBindings>() ?? Pelmo.Game.Config.KeyBindings.Default(),
+                // What the world's services hold once the game has started takes over from these.
+                Bindings = Pelmo.Game.Config.KeyBindings.Default(),
                 ScreenshotPath = options.ScreenshotFile,
                 Mute = options.Mute,
                 IgnoreFocus = options.IsScripted,
@@ -34,10 +37,19 @@ static class WindowLauncher
             // No display, no OpenGL: say so plainly instead of a stack trace.
             Log.Error($"The window could not be opened ({e.GetType().Name}: {e.Message}). " +
                       "On a machine without a desktop, run under xvfb-run or use --headless.");
-            session.Finish();
+            // The game may still be starting: let it finish, and end its session as a run that never showed.
+            Joined(starting)?.Finish();
             return 1;
         }
-        using (host) host.RunSession();
-        return 0;
+        using (host) return host.RunSession() ? 0 : 2;
+    }
+
+    /// <summary>Waits for the game's start and makes its data this thread's: the start ran on a worker, and the
+    /// game's records find their profile and services through the flow they run in.</summary>
+    static HostSession? Joined(Task<HostSession?> starting)
+    {
+        var session = starting.GetAwaiter().GetResult();
+        if (session is not null) Pelmo.Game.Config.GameServices.Use(session.World);
+        return session;
     }
 }

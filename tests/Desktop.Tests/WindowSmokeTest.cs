@@ -60,6 +60,35 @@ public class WindowSmokeTest
         }
     }
 
+    /// <summary>The game starts while its window opens; a start that fails (an unknown scene, an unreadable input
+    /// script) says why and exits with 2 before a frame is shown.</summary>
+    [SkippableTheory]
+    [InlineData("--scene", "Nowhere", "there is no scene 'Nowhere'")]
+    [InlineData("--input", "broken", "is not a frame number")]
+    public void AStartThatFailsEndsBeforeTheWindowShowsAFrame(string option, string value, string said)
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-failed-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            if (value == "broken")
+            {
+                value = Path.Combine(work.FullName, "input.txt");
+                File.WriteAllText(value, "soon +jump\n");
+            }
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var (exit, output) = RunGame(display.Name, option, value, "--frames", "30", "--screenshot", shot, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 2, $"The game exited with {exit}:\n{output}");
+            Assert.Contains(said, output);
+            Assert.False(File.Exists(shot), "A frame was shown.");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     /// <summary>
     /// A new window is a whole multiple of the 384 × 216 picture, so the picture covers it edge to edge: each corner
     /// shows the home screen (sky or ground), never a black bar or a frame drawn into a smaller start window.
