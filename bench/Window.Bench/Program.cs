@@ -78,6 +78,13 @@ foreach (var scene in scenes)
     var gcs = new int[3];
     var drawn = 0;
     long firstAttemptPeakMb = -1;
+    // The first attempt's collections and peak, taken once: when the second attempt starts, or at the end without one.
+    void EndFirstAttempt()
+    {
+        if (firstAttemptPeakMb >= 0) return;
+        for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
+        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+    }
     using var host = new DesktopHost(session, new DesktopHostOptions
     {
         Uncapped = true,
@@ -94,11 +101,7 @@ foreach (var scene in scenes)
             if (++drawn == WarmUp)
                 for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g);
             replay?.Measure(allocated);
-            if (replay?.Attempt == 2 && firstAttemptPeakMb < 0)
-            {
-                for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
-                firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-            }
+            if (replay?.Attempt == 2) EndFirstAttempt();
             if (replay?.InWarmAttempt == true)
             {
                 warmWall.Add(times.UpdateMs + times.DrawMs);
@@ -120,11 +123,7 @@ foreach (var scene in scenes)
         },
     });
     host.RunSession();
-    if (firstAttemptPeakMb < 0)
-    {
-        for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
-        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-    }
+    EndFirstAttempt();
     Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {wall.Count} measured after {WarmUp}; load average {LoadAverage()}");
     Console.WriteLine($"  main thread (update + draw): {Spread(wall)}");
     Console.WriteLine($"    of which update:           {Spread(updates)}");
