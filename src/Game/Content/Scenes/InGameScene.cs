@@ -34,6 +34,7 @@ public static class InGameScene
         var ui = UiElements.CreateCanvas(world, "UICanvas");
         ui.SetActive(false);
         InGameUi.Build(world, ui);
+        Ui.LevelTitleCardBuilder.Build(world, ui.Transform);
 
         var managers = world.CreateObject("Level Manager");
         managers.AddComponent<LevelManager>();
