@@ -34,7 +34,6 @@ public static class InGameScene
         var ui = UiElements.CreateCanvas(world, "UICanvas");
         ui.SetActive(false);
         InGameUi.Build(world, ui);
-        Ui.LevelTitleCardBuilder.Build(world, ui.Transform);
 
         var managers = world.CreateObject("Level Manager");
         managers.AddComponent<LevelManager>();
@@ -46,6 +45,7 @@ public static class InGameScene
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
+        Ui.LevelTitleCardBuilder.Build(world);
     }
 
     /// <summary>

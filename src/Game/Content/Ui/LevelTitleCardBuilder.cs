@@ -5,12 +5,19 @@ using Pelmo.Game.UI.HUD;
 
 namespace Pelmo.Game.Content.Ui;
 
-/// <summary>The level's title card: a cream plate a little above the middle with the number over the title.</summary>
+/// <summary>
+/// The level's title card on a canvas of its own, over the HUD and under the popups: a cream plate a little above
+/// the middle with the number over the title.
+/// </summary>
 public static class LevelTitleCardBuilder
 {
-    public static LevelTitleCard Build(World world, Transform canvas)
+    /// <summary>Over the HUD (0), under the popups (<see cref="PopupRegistryBuilder.SORTING_ORDER"/>).</summary>
+    public const int SORTING_ORDER = 10;
+
+    public static LevelTitleCard Build(World world)
     {
-        var plate = UiKit.Panel(world, "Level title card", canvas, new Vector2(620f, 150f), new Vector2(0f, 120f));
+        var canvas = UiElements.CreateCanvas(world, "Level Title Canvas", SORTING_ORDER);
+        var plate = UiKit.Panel(world, "Level title card", canvas.Transform, new Vector2(620f, 150f), new Vector2(0f, 120f));
         plate.RaycastTarget = false;
         var number = UiKit.Text(world, "Number", plate.Transform, new Vector2(560f, 40f), new Vector2(0f, 34f), "", 30f,
             UiKit.Ink, outline: false);

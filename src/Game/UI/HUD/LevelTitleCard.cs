@@ -20,8 +20,12 @@ public sealed class LevelTitleCard : Component
 
     float _age;
 
-    protected override void Start()
+    bool _named;
+
+    // Named on its first update, when the level loader has built the level (and its title) for sure.
+    void ShowTitle()
     {
+        _named = true;
         var number = LevelTitle.Number(World);
         if (numberText is not null) numberText.Text = number is null ? "My level" : "Level " + number;
         if (titleText is not null) titleText.Text = LevelTitle.Name(World);
@@ -35,6 +39,7 @@ public sealed class LevelTitleCard : Component
 
     protected override void Update()
     {
+        if (!_named) ShowTitle();
         _age += Time.DeltaTime;
         if (group is not null) group.Alpha = 1f - Math.Clamp((_age - HOLD_SECONDS) / FADE_SECONDS, 0f, 1f);
         if (_age >= HOLD_SECONDS + FADE_SECONDS) GameObject.SetActive(false);
