@@ -84,6 +84,6 @@ public class LevelManifestTests : GameTest
         Assert.Equal(["level0", "level2", "level10"], LevelManifest.Load(resources).Maps);
         using var log = Log.Capture();
         Assert.Equal(["level0"], LevelManifest.Load(new Engine.Data.Resources()).Maps);
-        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 }

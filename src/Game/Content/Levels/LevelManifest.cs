@@ -44,7 +44,7 @@ public sealed class LevelManifest
             .ToList();
         if (found.Count == 0)
         {
-            Log.Error($"There is no level manifest ({PATH}) and no map in {MAPS_FOLDER}; the game has one placeholder level.");
+            Log.Warning($"There is no level manifest ({PATH}) and no map in {MAPS_FOLDER}; the game has one placeholder level.");
             found.Add("level0");
         }
         return new LevelManifest(found);
