@@ -35,6 +35,8 @@ public static class InGameUi
         var bomb = Counter(world, art, bar.Transform, "bomb1", 2);
         var mutant = Counter(world, art, bar.Transform, "mutant1", 3);
 
+        AssistMark(world, root, canvas);
+
         var score = UiKit.Text(world, "Name and score", canvas, new Vector2(360f, 80f), default, "", 28f);
         Anchor(score.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
 
@@ -66,6 +68,18 @@ public static class InGameUi
             c.starUIControl = stars;
             c.adsSkipLevel = skip;
         });
+    }
+
+    /// <summary>A small "Assist" plate under the counters, showing while an assist option is on.</summary>
+    static void AssistMark(World world, GameObject root, Transform canvas)
+    {
+        var plate = UiElements.CreateImage(world, "Assist mark", canvas, new Vector2(96f, 30f), default, Panel);
+        plate.RaycastTarget = false;
+        Anchor(plate.RectTransform!, new Vector2(0f, 1f), new Vector2(16f, -82f));
+        UiKit.Text(world, "Text", plate.Transform, new Vector2(92f, 30f), new Vector2(0f, 1f),
+            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 20f);
+        plate.GameObject.SetActive(false);
+        root.AddComponent<AssistMarkControl>(c => c.mark = plate.GameObject);
     }
 
     /// <summary>The level's three stars, left of the pause button; they light up as the hero takes them.</summary>
