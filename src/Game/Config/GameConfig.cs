@@ -43,6 +43,9 @@ public static class GameConfig
     /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
     public static GameLevelData gameLevelData => GameSession.Current.gameLevelData;
 
+    /// <summary>The game's levels in order; their number is its <see cref="Content.Levels.LevelManifest.Count"/>.</summary>
+    public static Content.Levels.LevelManifest levelManifest => GameSession.Current.levelManifest;
+
     /// <summary>The player's volumes and window settings.</summary>
     public static DesktopSettings desktopSettings => GameSession.Current.desktopSettings;
 

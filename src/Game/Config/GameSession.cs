@@ -42,6 +42,7 @@ public sealed class GameSession
     MapObjectsData? _mapObjectsData;
     LevelStatsData? _levelStatsData;
     GameLevelData? _gameLevelData;
+    Content.Levels.LevelManifest? _levelManifest;
     DesktopSettings? _desktopSettings;
     AssistSettings? _assistSettings;
     AccessSettings? _accessSettings;
@@ -171,6 +172,9 @@ public sealed class GameSession
     {
         get { EnsureStarted(); return _gameLevelData ??= new GameLevelData(LayoutsFolder, Resources); }
     }
+
+    /// <summary>Which levels the game has, in order (the manifest "Levels/levels").</summary>
+    public Content.Levels.LevelManifest levelManifest => _levelManifest ??= Content.Levels.LevelManifest.Load(Resources);
 
     /// <summary>The player's volumes and window settings.</summary>
     public DesktopSettings desktopSettings
