@@ -34,6 +34,7 @@ static class GameBootstrap
         RegisterContent(world);
         // The first use of the game's data loads the profile, storing a fresh one on the very first start.
         GameServices.Start(world);
+        if (LaunchOptions.AssistOf(options) is { } assist) GameSession.Of(world).UseAssistForThisRun(assist);
         return world;
     }
 

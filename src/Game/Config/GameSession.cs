@@ -44,6 +44,8 @@ public sealed class GameSession
     GameLevelData? _gameLevelData;
     Content.Levels.LevelManifest? _levelManifest;
     DesktopSettings? _desktopSettings;
+    AssistSettings? _assistSettings;
+    AccessSettings? _accessSettings;
     bool _started;
 
     GameSession(World? world, Preferences preferences, Resources resources, AudioSystem audio, IClock? clock)
@@ -178,6 +180,27 @@ public sealed class GameSession
     public DesktopSettings desktopSettings
     {
         get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
+    }
+
+    /// <summary>The assist options in force: the profile's, or a run's own from <c>--assist</c>
+    /// (<see cref="UseAssistForThisRun"/>).</summary>
+    public AssistSettings assistSettings
+    {
+        get { EnsureStarted(); return _assistSettings ??= AssistSettings.Load(); }
+    }
+
+    /// <summary>Plays this run with <paramref name="settings"/> in place of the profile's assist options, which stay
+    /// as they are stored.</summary>
+    public void UseAssistForThisRun(AssistSettings settings)
+    {
+        settings.FromCommandLine = true;
+        _assistSettings = settings;
+    }
+
+    /// <summary>The player's accessibility options.</summary>
+    public AccessSettings accessSettings
+    {
+        get { EnsureStarted(); return _accessSettings ??= AccessSettings.Load(); }
     }
 
     /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
