@@ -8,12 +8,15 @@ namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
 /// The shop popup (the coins at the top, a scrolling list of rows) and its row template "Prefab UI/Shop Item Prefab":
-/// icon, text, the price with a coin, a green buy button and a purple ad button.
+/// icon, text, the price with a coin, a green buy button (gray, the price red, while the coins are short) and a purple
+/// ad button; a red line under the title says "Not enough coins" when a purchase cannot be paid.
 /// </summary>
 public static class ShopPopupBuilder
 {
     static readonly Vector2 PanelSize = new(900f, 580f);
     static readonly Vector2 RowSize = new(800f, 92f);
+    /// <summary>A price the player cannot pay, and the line that says so.</summary>
+    static readonly Engine.Mathematics.Color ShortRed = new(0.93f, 0.25f, 0.22f, 1f);
 
     public static ShopControl Build(World world, Transform registry)
     {
@@ -32,6 +35,9 @@ public static class ShopPopupBuilder
             v.FitHeightToContent = true;
         });
         frame.Control.content = content.Transform;
+        var message = UiKit.Text(world, "Message", panel, new Vector2(440f, 50f), new Vector2(150f, 218f), "", 30f, ShortRed);
+        message.GameObject.SetActive(false);
+        frame.Control.messageText = message;
         return frame.Control;
     }
 
@@ -88,6 +94,10 @@ public static class ShopPopupBuilder
             c.buyButton = buy;
             c.adsButton = ads;
             c.feedbacks = click;
+            c.buySprite = art.Get(UiArt.ButtonGreen);
+            c.shortSprite = art.Get(UiArt.ButtonGray);
+            c.priceColor = UiKit.Gold;
+            c.shortColor = ShortRed;
         });
     }
 }
