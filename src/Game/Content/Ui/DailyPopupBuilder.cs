@@ -64,6 +64,7 @@ public static class DailyPopupBuilder
         var tick = UiKit.Icon(world, "Tick", t, GameArt.Of(world).Sprite(ArtSheets.Rewards, "tick"), new Vector2(96f),
             new Vector2(0f, 4f));
         // The focus ring draws over the mask and the tick.
+        t.Find("Hover")?.SetAsLastSibling();
         t.Find("Focus")?.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);
         return button.GameObject.AddComponent<DailyItemControl>(d =>
