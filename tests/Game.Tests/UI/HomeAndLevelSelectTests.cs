@@ -72,6 +72,28 @@ public class HomeAndLevelSelectTests : GameTest
         Assert.True(Ring(buttons[0]).ActiveSelf);
     }
 
+    [Theory]
+    // Levels 1 to 7 open (two rows of five): the arrows walk the grid and pass over the locked levels.
+    [InlineData(6, "Level 7", "right:Close, left:Level 5, down:Level 7, up:Level 2, up:Close, down:Level 5, left:Level 4, down:Level 7")]
+    [InlineData(6, "Level 7", "down:Level 7, left:Level 6, left:Level 6, up:Level 1, right:Level 2")]
+    // Only levels 1 and 2 open: Right from the last one jumps the locked row onto the close button.
+    [InlineData(1, "Level 2", "right:Close, down:Level 2, left:Level 1, down:Level 1, up:Close, right:Close")]
+    [InlineData(9, "Level 10", "right:Close, left:Level 5, right:Close, down:Level 5, down:Level 10")]
+    public void TheArrowsWalkTheLevelGridAndReachTheCloseButton(int reached, string start, string moves)
+    {
+        GameConfig.playerData.SetLevel(reached);
+        LoadHome();
+        Popups.ShowLevel();
+        Seconds(1f);
+        Assert.Equal(start, Focused?.Name);
+        foreach (var move in moves.Split(", "))
+        {
+            var (key, expected) = (move.Split(':')[0], move.Split(':')[1]);
+            Key(key);
+            Assert.True(expected == Focused?.Name, $"{move} ended on {Focused?.Name}");
+        }
+    }
+
     [Fact]
     public void NoCloudOfTheHomeSkyPeeksOutFromUnderTheCounters()
     {
