@@ -127,7 +127,7 @@ public class WinControl : PopupControlBase
     void UnlockNextLevel(PlayerData profile)
     {
         var next = GameConfig.playLevel + 1;
-        if (next > LAST_LEVEL || profile.level >= next) return;
+        if (next > LastLevel || profile.level >= next) return;
         profile.SetLevel(next);
         if (unlocked is null) return;
         unlocked.Text = string.Format(CultureInfo.InvariantCulture, UNLOCKED_FORMAT, next + 1);
