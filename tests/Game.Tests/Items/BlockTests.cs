@@ -8,6 +8,7 @@ using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
+using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Items;
 
@@ -101,6 +102,30 @@ public class BlockTests : GameTest
         Assert.Equal(3, Bricks.Count);
         JumpAt(4.5f);
         Assert.Equal(10, Tally.coin);
+    }
+
+    [Fact]
+    public void ABumpUnderTheShellEnemyDealsOneBlowNotOnePerCollider()
+    {
+        PlayMap("""
+            map
+            ..........
+            ....t.....
+            ...BBB....
+            ..........
+            .K........
+            ##########
+            """);
+        Run(5);
+        var turtok = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
+        var health = turtok.GetComponent<HealthComponent>()!;
+        var before = health.CurrentHealth;
+        var blows = 0;
+        health.OnHit += () => blows++;
+        JumpAt(4.5f);
+        Assert.Equal(1, blows);
+        Assert.Equal(before - 10, health.CurrentHealth);
+        Assert.Equal("Hurt", turtok.AdditionalAbilityNodes[0].Name); // its hurt form, not the shell
     }
 
     [Fact]
