@@ -211,6 +211,44 @@ public class BlockTests : GameTest
         Assert.Equal(0f, block.timeRun);
     }
 
+    [Theory]
+    [InlineData("seconds=0")]
+    [InlineData("seconds=-2")]
+    [InlineData("seconds=0.1")]
+    [InlineData("seconds=1")]
+    public void ARotatingBlockAlwaysEndsItsSpinSolidWhateverItsSecondsAndHowOftenItIsHit(string settings)
+    {
+        PlayMap($"""
+            legend
+            r rotating {settings}
+            map
+            ..........
+            ..........
+            ..........
+            ....r.....
+            ..........
+            .K........
+            ##########
+            """);
+        var block = Rotating;
+        Assert.True(block.timeRotate >= RotatingBlockControl.PASSABLE_AFTER);
+        // Jump into it over and over, hits landing at every point of its spin, then walk away.
+        PlaceHero(new Vector2(4.5f, 1f));
+        Run(5);
+        for (var i = 0; i < 12; i++)
+        {
+            Press("jump");
+            Run(9 + i);
+            Release("jump");
+            Run(20);
+        }
+        Assert.True(World.Audio.PlayCounts[BlockContent.BumpSound] > 1);
+        PlaceHero(new Vector2(8.5f, 1f));
+        Seconds(block.timeRotate + 1f);
+        Assert.False(block.rotating);
+        Assert.True(block.box!.Enabled);
+    }
+
     [Fact]
     public void AnEnemyJumpingIntoARotatingBlockSetsItSpinning()
     {
