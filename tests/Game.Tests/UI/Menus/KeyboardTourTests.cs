@@ -88,7 +88,7 @@ public class KeyboardTourTests : GameTest
 
         // The first-star achievement.
         Keys("down", "down", "right");
-        Assert.Equal("Home Canvas/Awards", Focus);
+        Assert.Equal("Home Canvas/Achievements", Focus);
         Confirm();
         Assert.Equal("AchievementControl/Achievement Item 1/Claim", Focus);
         Key("confirm");
