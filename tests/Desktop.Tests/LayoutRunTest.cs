@@ -71,9 +71,19 @@ public class LayoutRunTest
         }
     }
 
+    /// <summary>A start, a flag and 5,001 coins: more things than a level holds.</summary>
+    public static TheoryData<string, string> Crowded()
+    {
+        var coins = string.Join(",", Enumerable.Range(0, 5001).Select(i =>
+            $"{{\"id\":\"coin\",\"position\":{{\"x\":{i % 4000},\"y\":{2 + i / 4000},\"z\":0}}}}"));
+        return new() { { "{\"data\":[{\"id\":\"start\",\"position\":{\"x\":0,\"y\":1,\"z\":0}}," +
+                         "{\"id\":\"flag\",\"position\":{\"x\":1,\"y\":1,\"z\":0}}," + coins + "]}", "at most 5000" } };
+    }
+
     [Theory]
     [InlineData("{\"data\":[{\"id\":\"flag\",\"position\":{\"x\":3,\"y\":1,\"z\":0}}]}", "start piece")]
     [InlineData("{\"data\":[", "not a level layout")]
+    [MemberData(nameof(Crowded))]
     public void ALayoutThatCannotBePlayedExitsWithTwo(string json, string message)
     {
         var work = Directory.CreateTempSubdirectory("pelmo-layout-");

@@ -129,6 +129,41 @@ public class LayoutTests : GameTest
         Assert.Contains(problem, error);
     }
 
+    /// <summary>A start, a flag and one coin more than a level may hold besides tiles.</summary>
+    public static LevelData Crowded()
+    {
+        var placed = new List<ObjectLevelData>
+        {
+            new("start", "Kelbo", MAP_OBJECT_TYPE.OBJECT, new Vector3(0, 1, 0)),
+            new("flag", "Flag", MAP_OBJECT_TYPE.OBJECT, new Vector3(1, 1, 0)),
+        };
+        for (var i = 0; i < LevelMap.MaxObjects; i++)
+            placed.Add(new("coin", "Coin", MAP_OBJECT_TYPE.OBJECT, new Vector3(i % 4000, 2 + i / 4000, 0)));
+        return new LevelData { data = placed.ToArray() };
+    }
+
+    [Fact]
+    public void ALayoutWithMoreThingsThanALevelHoldsIsRefusedWithTheLimitAndTheEditorSaysSo()
+    {
+        Assert.Null(LayoutLevel.ToLevelMap(Crowded(), "crowd", out var error));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", error);
+
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, "crowd.json");
+        File.WriteAllText(file, Crowded().ToString());
+        Assert.Null(LayoutFile.Read(file, out var fileError));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", fileError);
+
+        Pelmo.Game.Config.GameConfig.gameLevelData.levels["crowd"] = Crowded();
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        World.Run(1);
+        var editor = World.FindFirst<MapEditor>()!;
+        using var log = Log.Capture();
+        Assert.False(editor.Load("crowd"));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("map\n#F#", "start piece")]
     [InlineData("map\nK.K.F\n#####", "2 start pieces")]
