@@ -69,7 +69,7 @@ public sealed class PlayerDailyData
         Repair();
         receivedDailyTime = TimeUtilis.ToText(TimeUtilis.Now);
         received[receivedDay] = true;
-        GameConfig.playerData.AddCoin(GetRewardDay(receivedDay));
+        GameConfig.playerData.AddCoin(Math.Max(0, GetRewardDay(receivedDay)));
         receivedDay++;
         StateChangedEvent?.Invoke();
         if (IsReceivedAllDay()) CreateNewDailyReward();
