@@ -1,5 +1,6 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
 
 namespace PelmosWorld;
 
@@ -37,6 +38,7 @@ sealed class Profile : IDisposable
             return new Profile(null, new Preferences());
         }
         Log.OpenFile(folder, LogFileName);
+        AtomicFile.RemoveStaleTemporaries(folder);
         return new Profile(folder, Preferences.OpenFolder(folder));
     }
 

@@ -179,7 +179,8 @@ public sealed class MapEditor : Component
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
         if (ExportPath(name) is not { } path) return Fail("There is no profile folder to export into.");
         var text = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(Builder, name, Properties(name)));
-        if (!AtomicFile.TryWriteAllText(path, text, $"level '{name}'")) return Fail($"'{name}' could not be written; see the log.");
+        if (!GameConfig.gameLevelData.TryWriteFile(Path.GetFileName(path), text, $"level '{name}'"))
+            return Fail($"'{name}' could not be written; see the log.");
         Session.Name = name;
         return Succeed($"Exported to {path}");
     }

@@ -82,6 +82,43 @@ public class LayoutTests : GameTest
     }
 
     [Fact]
+    public void TheEditorNeverWritesThroughALinkPlantedInItsFolderAndClearsWhatKilledSavesLeft()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = _folder + "-elsewhere";
+        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            var victim = Path.Combine(elsewhere, "victim.txt");
+            File.WriteAllText(victim, "precious");
+            File.CreateSymbolicLink(Path.Combine(_folder, "mine.json"), victim);
+            var stale = Path.Combine(_folder, ".other.json.0123456789ABCDEF.tmp");
+            File.WriteAllText(stale, "{\"data\":[");
+            File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
+            using var log = Log.Capture();
+
+            var layouts = new GameLevelData(_folder);
+            Assert.False(File.Exists(stale));
+            Assert.NotNull(layouts.Save("mine", new LevelData()));
+            Assert.False(layouts.TryWriteFile("mine.json", "x", "level 'mine'"));
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Contains(log.Entries, e => e.Message.Contains("is a link"));
+
+            // The layouts folder itself a link to somewhere else.
+            Directory.Delete(_folder, true);
+            Directory.CreateSymbolicLink(_folder, elsewhere);
+            Assert.NotNull(new GameLevelData(_folder).Save("fresh", new LevelData()));
+            Assert.Equal(["victim.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+            File.Delete(_folder);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
+    [Fact]
     public void APaintedLayoutIsSavedLoadedAndPlayedToItsGoal()
     {
         var builder = NewBuilder();
