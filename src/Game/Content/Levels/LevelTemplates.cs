@@ -43,6 +43,7 @@ public static class LevelTemplates
         var art = GameArt.Of(world);
         LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(theme.tiles, name), theme);
         SeedEnemies(root);
+        root.AddComponent<InGame.RevivePointClearing>();
         Backdrop.Build(world, root, map, theme);
         // A level may pick its own tune; otherwise it plays its theme's.
         root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
