@@ -28,6 +28,12 @@ sealed class Profile : IDisposable
     public static Profile Open(string? overrideDir)
     {
         var folder = ProfileFolder.Resolve(overrideDir, UnixFolderName, DesktopFolderName);
+        if (folder is null)
+        {
+            Log.Warning("There is no home folder (HOME names none, nor does the account); the profile is kept in " +
+                        "memory and nothing will be saved (--profile-dir chooses a folder).");
+            return new Profile(null, new Preferences());
+        }
         try
         {
             Directory.CreateDirectory(folder);
