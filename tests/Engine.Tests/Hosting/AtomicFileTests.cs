@@ -70,7 +70,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void AFifoNobodyReadsIsSkippedAtOnceWithAWarningAndOneWithAReaderGetsTheText()
+    public async Task AFifoNobodyReadsIsSkippedAtOnceWithAWarningAndOneWithAReaderGetsTheText()
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
@@ -78,23 +78,23 @@ public class AtomicFileTests
         MakeFifo(fifo);
         using (var log = Pelmo.Engine.Diagnostics.Log.Capture())
         {
-            var write = Task.Run(() => AtomicFile.TryWriteAllText(fifo, "report", "state report"));
-            Assert.True(write.Wait(TimeSpan.FromSeconds(10)), "the write waited for a reader");
-            Assert.False(write.Result);
+            // Waited for off the test thread: a write that blocks for a reader fails the test instead of hanging it.
+            var written = await Task.Run(() => AtomicFile.TryWriteAllText(fifo, "report", "state report"))
+                .WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(written);
             Assert.Contains(log.Entries, e => e.Message.Contains("nobody is reading"));
         }
 
         var reader = Task.Run(() => File.ReadAllText(fifo));
         // The reader's open may come a moment later: try until it is there.
-        var written = false;
-        for (var i = 0; i < 200 && !written; i++)
+        var done = false;
+        for (var i = 0; i < 200 && !done; i++)
         {
-            written = AtomicFile.TryWriteAllText(fifo, "report", "state report");
-            if (!written) Thread.Sleep(10);
+            done = AtomicFile.TryWriteAllText(fifo, "report", "state report");
+            if (!done) await Task.Delay(10);
         }
-        Assert.True(written);
-        Assert.True(reader.Wait(TimeSpan.FromSeconds(10)));
-        Assert.Equal("report", reader.Result);
+        Assert.True(done);
+        Assert.Equal("report", await reader.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(Pelmo.Engine.Data.DiskFile.Kind.Other, Pelmo.Engine.Data.DiskFile.KindOf(fifo));
     }
 
