@@ -38,6 +38,8 @@ public sealed class POPUPS : Component
     public LevelsControl? levelsControl;
     /// <summary>The desktop's controls screen, opened from the settings.</summary>
     public ControlsControl? controlsControl;
+    /// <summary>Settings → Assist: the assist and accessibility options.</summary>
+    public Assist.AssistControl? assistControl;
 
     long _lastGoneFrame = -1;
 
@@ -103,6 +105,7 @@ public sealed class POPUPS : Component
         reviveControl?.Close();
         levelsControl?.Close();
         controlsControl?.Close();
+        assistControl?.Close();
     }
 
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
@@ -126,7 +129,7 @@ public sealed class POPUPS : Component
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
 
-    const int POPUP_COUNT = 10;
+    const int POPUP_COUNT = 11;
 
     // The popups in the registry's order, without building a list (asked on every input read).
     PopupControlBase? PopupAt(int i) => i switch
@@ -140,7 +143,8 @@ public sealed class POPUPS : Component
         6 => dailyRewardControl,
         7 => reviveControl,
         8 => levelsControl,
-        _ => controlsControl,
+        9 => controlsControl,
+        _ => assistControl,
     };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
