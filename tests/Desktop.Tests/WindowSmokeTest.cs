@@ -60,6 +60,46 @@ public class WindowSmokeTest
         }
     }
 
+    /// <summary>A one-frame run without a screenshot still shows its frame before it ends.</summary>
+    [SkippableFact]
+    public void OneFrameIsShownBeforeAOneFrameRunEnds()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-one-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var (exit, output) = RunGame(display.Name, "--frames", "1", "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains("First frame shown", output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>With sound on, a machine without a sound card (as build machines are) gets one line of the game's
+    /// own about it and none of the sound library's.</summary>
+    [SkippableFact]
+    public void AMachineWithoutSoundSaysSoInOneLine()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-sound-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var (exit, output) = RunGame(display.Name, "--frames", "5", "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.DoesNotContain("ALSA lib", output);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Count(l => l.Contains("sound card") || l.Contains("audio device")) <= 1, output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     /// <summary>The game starts while its window opens; a start that fails (an unknown scene, an unreadable input
     /// script) says why and exits with 2 before a frame is shown.</summary>
     [SkippableTheory]
