@@ -101,6 +101,9 @@ public abstract partial class GameTest : IDisposable
         _scriptStart = firstFrame ?? World.Time.FrameCount;
     }
 
+    /// <summary>Frames run from now on play no script.</summary>
+    protected void StopScript() => _script = null;
+
     /// <summary>Runs the followed script to its last change and <paramref name="extraFrames"/> frames more; stops
     /// early once <paramref name="until"/> holds.</summary>
     protected void RunScript(int extraFrames = 180, Func<bool>? until = null)
