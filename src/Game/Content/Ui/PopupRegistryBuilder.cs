@@ -39,6 +39,7 @@ public static class PopupRegistryBuilder
         // Last, so it draws over the settings it opens from.
         registry.controlsControl = ControlsPopupBuilder.Build(world, t);
         registry.quitControl = QuitPopupBuilder.Build(world, t);
+        registry.assistControl = AssistPopupBuilder.Build(world, t);
         return registry;
     }
 }

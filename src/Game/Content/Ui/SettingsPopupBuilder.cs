@@ -48,6 +48,7 @@ public static class SettingsPopupBuilder
 
         BuildPauseRow(world, panel, control);
         BuildSettingsRow(world, panel, control);
+        AssistEntry.AddTo(world, panel);
         control.firstSetting = control.soundButton.GetComponent<Button>();
         return control;
     }
@@ -100,7 +101,7 @@ public static class SettingsPopupBuilder
     }
 
     /// <summary>An on/off button: green with "NAME: On" while on, gray with "NAME: Off" while off.</summary>
-    static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position)
+    internal static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position)
     {
         var button = UiKit.Button(world, caption, parent, size, position, UiArt.ButtonGreen);
         var t = button.Transform;

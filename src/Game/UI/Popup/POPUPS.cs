@@ -41,6 +41,8 @@ public sealed class POPUPS : Component
     public ControlsControl? controlsControl;
     /// <summary>"Quit the game?", opened from the home screen.</summary>
     public QuitControl? quitControl;
+    /// <summary>Settings → Assist: the assist and accessibility options.</summary>
+    public Assist.AssistControl? assistControl;
 
     long _lastGoneFrame = -1;
 
@@ -108,6 +110,7 @@ public sealed class POPUPS : Component
         levelsControl?.Close();
         controlsControl?.Close();
         quitControl?.Close();
+        assistControl?.Close();
     }
 
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
@@ -131,7 +134,7 @@ public sealed class POPUPS : Component
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
 
-    const int POPUP_COUNT = 11;
+    const int POPUP_COUNT = 12;
 
     // The popups in the registry's order, without building a list (asked on every input read).
     PopupControlBase? PopupAt(int i) => i switch
@@ -146,7 +149,8 @@ public sealed class POPUPS : Component
         7 => reviveControl,
         8 => levelsControl,
         9 => controlsControl,
-        _ => quitControl,
+        10 => quitControl,
+        _ => assistControl,
     };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>
