@@ -42,10 +42,19 @@ static class JsonCover
                 }
                 return true;
             case JsonValueKind.Array:
+                // Each entry kept somewhere: a list may be completed and reordered (the star entries are).
                 if (now.ValueKind != JsonValueKind.Array || now.GetArrayLength() < original.GetArrayLength()) return false;
-                var i = 0;
+                var used = new bool[now.GetArrayLength()];
                 foreach (var item in original.EnumerateArray())
-                    if (!Covers(item, now[i++])) return false;
+                {
+                    var found = false;
+                    for (var i = 0; i < used.Length && !found; i++)
+                        if (!used[i] && Covers(item, now[i])) found = used[i] = true;
+                    if (!found) return false;
+                }
+                return true;
+            case JsonValueKind.String when now.ValueKind == JsonValueKind.String && SameTime(original.GetString()!, now.GetString()!):
+                // A time rewritten in the one stored form is the same value.
                 return true;
             case JsonValueKind.Number:
                 return now.ValueKind == JsonValueKind.Number && original.TryGetDecimal(out var x) && now.TryGetDecimal(out var y) && x == y;
@@ -53,4 +62,8 @@ static class JsonCover
                 return JsonElement.DeepEquals(original, now);
         }
     }
+
+    static bool SameTime(string a, string b) =>
+        DateTime.TryParse(a, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var x) &&
+        DateTime.TryParse(b, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var y) && x == y;
 }
