@@ -54,7 +54,7 @@ public static class HomeScene
         {
             ("Shop", UiArt.IconShop, UiArt.ButtonBlue),
             ("Daily", UiArt.IconGift, UiArt.ButtonRed),
-            ("Awards", UiArt.IconTrophy, UiArt.ButtonPurple),
+            ("Achievements", UiArt.IconTrophy, UiArt.ButtonPurple),
             ("Settings", UiArt.IconSettings, UiArt.ButtonGray),
         };
         var size = new Vector2(104f, 104f);

@@ -36,6 +36,7 @@ public static class InGameScene
         InGameUi.Build(world, ui);
 
         var managers = world.CreateObject("Level Manager");
+        managers.AddComponent<LevelAttempt>();
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
         managers.AddComponent<BuildMap.LayoutReturnControl>();

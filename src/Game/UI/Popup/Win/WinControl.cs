@@ -145,7 +145,8 @@ public class WinControl : PopupControlBase
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
-            tracker.CoinsFound, tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets, tracker.assisted);
+            LevelStatsText.CoinValue(tracker.CoinsFound), LevelStatsText.CoinValue(tracker.counts.Coins),
+            tracker.secretsFound, tracker.counts.Secrets, tracker.assisted);
         stats.SetText(line[..written]);
     }
 
