@@ -59,7 +59,10 @@ public sealed class LevelStatsTracker : Component
     public void StopClock() => _clockStopped = true;
 
     /// <summary>Adds this attempt to level <paramref name="level"/>'s statistics and saves them.</summary>
-    public LevelStats RecordWin(int level)
+    public LevelStats RecordWin(int level) => RecordWin(Models.Player.PlayerStarsLevel.LevelName(level));
+
+    /// <summary>Adds this attempt to the statistics named <paramref name="level"/> ("level3", "pack/crystal/crystal-1").</summary>
+    public LevelStats RecordWin(string level)
     {
         var stats = GameConfig.levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
