@@ -30,6 +30,7 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the audio device once; null (with one warning) when the machine has none that works.</summary>
     public static MonoGameAudioOutput? TryOpen()
     {
+        AlsaMessages.Silence();
         var output = new MonoGameAudioOutput();
         // The first sound effect made opens the device: a one-sample one tells whether there is one.
         output.Guard(() => new SoundEffect(new byte[2], 22050, AudioChannels.Mono).Dispose());
@@ -93,13 +94,16 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    static bool IsDeviceFailure(Exception e) => e is NoAudioHardwareException or InstancePlayLimitException
-        or InvalidOperationException or DllNotFoundException or TypeInitializationException or ArgumentException;
+    static bool IsDeviceFailure(Exception e) => e is NoAudioHardwareException or InvalidOperationException
+        or DllNotFoundException or TypeInitializationException or ArgumentException;
 
     void GoSilent(Exception e)
     {
         _silent = true;
-        Log.Warning($"No usable audio device ({e.GetType().Name}: {e.Message}); the game stays silent.");
+        // OpenAL's own reason only points at console output the game keeps quiet (see AlsaMessages).
+        Log.Warning(e is NoAudioHardwareException
+            ? "No sound card found: the game plays silent."
+            : $"No usable audio device ({e.GetType().Name}: {e.Message}); the game plays silent.");
     }
 
     public void Dispose()

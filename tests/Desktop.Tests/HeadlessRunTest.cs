@@ -30,11 +30,37 @@ public class HeadlessRunTest
         }
     }
 
+    [Fact]
+    public void OutputsOntoPipesThatNobodyReadsAreSkippedWithAWarningAndTheGameStillEnds()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var work = Directory.CreateTempSubdirectory("pelmo-fifo-");
+        try
+        {
+            var state = Path.Combine(work.FullName, "state.fifo");
+            var record = Path.Combine(work.FullName, "record.fifo");
+            foreach (var fifo in new[] { state, record })
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])!;
+                mkfifo.WaitForExit();
+            }
+            var (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--frames", "5", "--state", state,
+                "--record", record, "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains($"nobody is reading '{state}'", output);
+            Assert.Contains($"nobody is reading '{record}'", output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("Unknown option --no-such-option", "--no-such-option")]
     [InlineData("not 'many'", "--frames", "many")]
     [InlineData("there is no scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
-    [InlineData("there is no level 10; the levels are 0 to 9", "--headless", "--frames", "1", "--level", "10")]
+    [InlineData("there is no level 1000; the levels are 0 to ", "--headless", "--frames", "1", "--level", "1000")]
     [InlineData("--input needs a value", "--headless", "--frames", "1", "--input", "")]
     [InlineData("cannot be combined with --level", "--headless", "--layout", "a.json", "--level", "2")]
     [InlineData("--level needs a whole number of 0 or more", "--level", "-2")]

@@ -41,10 +41,11 @@ public static class InGameScene
         managers.AddComponent<BuildMap.LayoutReturnControl>();
         managers.AddComponent<LevelLoader>(l =>
         {
-            l.levels = LevelTemplates.All();
+            l.levels = LevelTemplates.All(world);
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
+        Ui.LevelTitleCardBuilder.Build(world);
     }
 
     /// <summary>
