@@ -47,7 +47,8 @@ public class AudioSystem
     readonly Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
     readonly HashSet<string> _warnedUnknown = new(StringComparer.Ordinal);
     IAudioOutput? _output;
-    Entry? _music;
+    // Read by the preparing worker too, so it can take a tune chosen while it runs next.
+    volatile Entry? _music;
     bool _musicLoops;
     // The current tune was chosen while the worker was still making it: it starts on the first frame it is ready.
     bool _musicWaiting;
@@ -150,17 +151,22 @@ public class AudioSystem
     }
 
     /// <summary>
-    /// Makes every lazily registered clip on a worker thread, the current tune first, so start-up does not wait for
-    /// the synthesiser and a sound's first play rarely does (one asked for before the worker reached it is made on
-    /// the spot). Hosts call it once they have a working output. Register nothing while it runs.
+    /// Makes every lazily registered clip on a worker thread, the current tune first (and a tune chosen while the
+    /// worker runs as soon as it finishes the clip in hand), so start-up does not wait for the synthesiser and a
+    /// sound's first play rarely does (one asked for before the worker reached it is made on the spot). Hosts call
+    /// it once they have a working output. Register nothing while it runs.
     /// </summary>
     public Task PrepareInBackground()
     {
         if (_preparing is { IsCompleted: false }) return _preparing;
-        var order = _entries.Values.Where(e => !e.IsMade).OrderBy(e => ReferenceEquals(e, _music) ? 0 : 1).ToArray();
+        var order = _entries.Values.Where(e => !e.IsMade).ToArray();
         return _preparing = Task.Run(() =>
         {
-            foreach (var entry in order) Resolve(entry);
+            foreach (var entry in order)
+            {
+                if (_music is { IsMade: false } tune) Resolve(tune);
+                Resolve(entry);
+            }
         });
     }
 

@@ -1,17 +1,20 @@
+using System.Numerics;
+
 namespace Pelmo.Engine.Audio;
 
 /// <summary>
 /// Brings a sound made at <see cref="Synth.Oversampling"/> times the clip's rate down to it: a windowed-sinc
-/// low-pass that keeps everything up to about 9 kHz of a 22,050 Hz clip and takes out what lies above half its
-/// rate, then every fourth sample. Linear phase, centred, so nothing moves in time.
+/// low-pass that keeps everything up to about 8 kHz of a 22,050 Hz clip and takes out what lies above half its
+/// rate (by 11 kHz it is down some 50 dB), then every fourth sample. Linear phase, centred, so nothing moves in
+/// time.
 /// </summary>
 internal static class Decimation
 {
     const int Taps = 127;
 
-    /// <summary>Cut-off as a fraction of the oversampled rate: the middle of the band between what is kept
-    /// (0.41 of the clip's half rate) and what must go (0.59 of it, which folds back above the kept band).</summary>
-    const double Cutoff = 0.5 / Synth.Oversampling;
+    /// <summary>Cut-off as a fraction of the oversampled rate: 0.9 of the clip's half rate, the middle of the band
+    /// between what is kept and the clip's half rate, above which everything would fold back off key.</summary>
+    const double Cutoff = 0.9 * 0.5 / Synth.Oversampling;
 
     static readonly float[] Kernel = MakeKernel();
 
@@ -33,6 +36,19 @@ internal static class Decimation
         return kernel;
     }
 
+    /// <summary>The kernel applied to a window of exactly <see cref="Taps"/> samples, a vector at a time.</summary>
+    static float Dot(ReadOnlySpan<float> window)
+    {
+        var kernel = Kernel.AsSpan();
+        var width = Vector<float>.Count;
+        var sums = Vector<float>.Zero;
+        var k = 0;
+        for (; k + width <= Taps; k += width) sums += new Vector<float>(kernel[k..]) * new Vector<float>(window[k..]);
+        var sum = Vector.Sum(sums);
+        for (; k < Taps; k++) sum += kernel[k] * window[k];
+        return sum;
+    }
+
     /// <param name="loops">Whether the sound repeats: then the filter wraps around its ends, else it sees silence
     /// beyond them.</param>
     public static float[] Down(float[] oversampled, int count, bool loops)
@@ -47,7 +63,7 @@ internal static class Decimation
             var first = centre - half;
             if (first >= 0 && first + Taps <= length)
             {
-                for (var k = 0; k < Taps; k++) sum += Kernel[k] * oversampled[first + k];
+                sum = Dot(oversampled.AsSpan(first, Taps));
             }
             else
             {

@@ -15,8 +15,9 @@ public sealed class Mixer : IAudioOutput
 {
     public const int MaxVoices = 12;
 
-    /// <summary>−1.5 dBFS: room for the device's own rounding and resampling.</summary>
-    public const float DefaultCeiling = 0.84f;
+    /// <summary>−2 dBFS: room for the device's own resampling, which overshoots a little (at −1.5 dBFS here, a
+    /// recording of the device's output peaked at −1.3 dBFS).</summary>
+    public const float DefaultCeiling = 0.79f;
 
     public const float MusicFadeSeconds = 0.06f;
     public const float VolumeGlideSeconds = 0.015f;

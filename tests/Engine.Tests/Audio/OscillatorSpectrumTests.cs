@@ -21,8 +21,12 @@ public class OscillatorSpectrumTests
     static double OutOfKeyDb(float[] samples, float hz)
     {
         var bins = new Complex[Size];
+        // Blackman-Harris window: its leakage (under −92 dB) does not hide what is measured.
         for (var i = 0; i < Size; i++)
-            bins[i] = samples[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (Size - 1)));
+        {
+            var x = 2 * Math.PI * i / (Size - 1);
+            bins[i] = samples[i] * (0.35875 - 0.48829 * Math.Cos(x) + 0.14128 * Math.Cos(2 * x) - 0.01168 * Math.Cos(3 * x));
+        }
         Fft(bins);
         double inKey = 0, outOfKey = 0;
         for (var k = 1; k < Size / 2; k++)
@@ -30,7 +34,7 @@ public class OscillatorSpectrumTests
             var f = (double)k * Rate / Size;
             var power = bins[k].Magnitude * bins[k].Magnitude;
             var harmonic = Math.Round(f / hz);
-            var nearHarmonic = harmonic >= 1 && Math.Abs(f - harmonic * hz) <= 4.0 * Rate / Size;
+            var nearHarmonic = harmonic >= 1 && Math.Abs(f - harmonic * hz) <= 6.0 * Rate / Size;
             if (nearHarmonic) inKey += power; else outOfKey += power;
         }
         return 10 * Math.Log10(outOfKey / (inKey + outOfKey));
@@ -72,8 +76,9 @@ public class OscillatorSpectrumTests
     public void AToneKeepsItsEnergyOnItsHarmonics(Waveform wave, float hz, float duty)
     {
         var db = OutOfKeyDb(Tone(wave, hz, duty), hz);
-        // A raw square at these pitches puts about −20 dB of its energy off key.
-        Assert.True(db < -40, $"{wave} {hz} Hz duty {duty}: {db:0.0} dB off key");
+        // Measured the same way, a raw square puts −13 dB of its energy off key at 1318.5 Hz and −7 and −3 dB
+        // for the narrower pulses (their DC offset included); band-limited it is under −65 dB.
+        Assert.True(db < -60, $"{wave} {hz} Hz duty {duty}: {db:0.0} dB off key");
     }
 
     [Theory]
