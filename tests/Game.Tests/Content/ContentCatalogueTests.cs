@@ -78,6 +78,21 @@ public class ContentCatalogueTests : GameTest
         Assert.Single(log.Entries, e => e.Message.Contains("'spiker'"));
     }
 
+    /// <summary>A clash is a fault of the build, not only a warning at run time: a new kind picks a free character
+    /// (README, "Adding content").</summary>
+    [Fact]
+    public void NoTwoContentModulesClaimOneGridCharacterAndNoneClaimsTheEmptyCell()
+    {
+        var claimed = new Dictionary<char, string>();
+        foreach (var module in ContentModules.All)
+            foreach (var (c, id) in module.Legend)
+            {
+                Assert.False(claimed.TryGetValue(c, out var other), $"'{c}' means '{other}' and, in {module.GetType().Name}, '{id}'");
+                Assert.False(c is '.' or ' ', $"{module.GetType().Name} claims the empty cell '{c}'");
+                claimed[c] = id;
+            }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not json")]
