@@ -99,16 +99,25 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 
     void BuyForCoins(ShopItem item)
     {
-        var profile = GameConfig.playerData;
-        if (profile.coins < item.price)
+        if (GameConfig.playerData.coins < item.price)
         {
             TellShort();
             return;
         }
-        if (!CanBuy(item, profile.coins)) return;
+        if (!CanBuy(item, GameConfig.playerData.coins)) return;
         feedbacks?.PlayFeedbacks();
-        BuyItem();
+        Buy(item);
+    }
+
+    /// <summary>Buys <paramref name="item"/> for the profile's coins when <see cref="CanBuy"/>: grants it, then
+    /// takes the price. False when it could not be bought.</summary>
+    public static bool Buy(ShopItem item)
+    {
+        var profile = GameConfig.playerData;
+        if (!CanBuy(item, profile.coins)) return false;
+        Grant(item);
         profile.SubtractCoin(item.price);
+        return true;
     }
 
     /// <summary>The buy button shakes its head and the shop says why.</summary>
