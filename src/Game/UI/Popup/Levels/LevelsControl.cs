@@ -65,8 +65,9 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
 
     /// <summary>
     /// The arrows walk the grid row by row and pass over the locked levels (they take no focus): Right from the last
-    /// open level of a row, and Up from the top row, reach the close button; Down goes to the level below, else to
-    /// the furthest open one in the row below. From the close button Left and Down come back to the top row.
+    /// open level of a row reaches the close button; Down goes to the level below, else to the furthest open one in
+    /// the row below. Up from the top row goes to what is above it: the world tab over its column, else the close
+    /// button. From the close button Left and Down come back to the top row.
     /// </summary>
     void LinkArrows(int reached)
     {
@@ -82,7 +83,8 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
             var (row, column) = (i / columns, i % columns);
             button.NavigateRight = column < columns - 1 && Open(i + 1) ? At(i + 1) : close;
             button.NavigateLeft = column > 0 ? At(i - 1) : button;
-            button.NavigateUp = row > 0 ? At(i - columns) : close;
+            // The top row's Up is left to the nearest-neighbour search: the tabs sit over the left columns only.
+            button.NavigateUp = row > 0 ? At(i - columns) : null;
             var furthestBelow = Math.Min(reached, Math.Min(count - 1, (row + 2) * columns - 1));
             button.NavigateDown = Open(i + columns) ? At(i + columns)
                 : furthestBelow >= (row + 1) * columns ? At(furthestBelow) : button;
