@@ -285,14 +285,11 @@ def castle_towers(width, height, stone, rim, window, seed=5):
     return ["".join(r) for r in rows]
 
 
-def tree_canopies(width, height, leaf, rim, shade, trunk, seed=9):
-    rng = random.Random(seed)
+def tree_canopies(width, height, leaf, rim, shade, seed=9):
+    """A canopy seen from the treetops: leaves down to the panel's bottom, no trunks (the panel ends above the
+    view's bottom edge, so a trunk would stop in mid-air where a pit shows the backdrop)."""
     tops = heights(width, [(6, 2, 0.3), (3, 5, 1.1), (2, 8, 2.0)], height - 14)
-    rows = silhouette(width, height, tops, leaf, rim, shade=shade, seed=seed)
-    shapes = []
-    for x in range(6, width, 32):
-        shapes.append((x + rng.randrange(8), height - 10, [trunk * 3] * 10))
-    return add_shapes(rows, shapes)
+    return silhouette(width, height, tops, leaf, rim, shade=shade, seed=seed)
 
 
 def cave_stalactites(width, height, stone, rim, crystal, seed=11):
@@ -369,7 +366,7 @@ THEMES = [
             "sky": {"bands": ["C", "C", "C", "c", "9"], "seed": 6},
             "panels": {
                 "far": silhouette(128, 48, heights(128, [(4, 1, 0.0), (3, 4, 1.0)], 14), "v", "f", shade="V"),
-                "near": tree_canopies(128, 56, "J", "j", "8", "B"),
+                "near": tree_canopies(128, 56, "J", "j", "8"),
             },
         },
     },
