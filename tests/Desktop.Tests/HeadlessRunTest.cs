@@ -34,7 +34,7 @@ public class HeadlessRunTest
     [InlineData("Unknown option --no-such-option", "--no-such-option")]
     [InlineData("not 'many'", "--frames", "many")]
     [InlineData("there is no scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
-    [InlineData("there is no level 10; the levels are 0 to 9", "--headless", "--frames", "1", "--level", "10")]
+    [InlineData("there is no level 1000; the levels are 0 to ", "--headless", "--frames", "1", "--level", "1000")]
     [InlineData("--input needs a value", "--headless", "--frames", "1", "--input", "")]
     [InlineData("cannot be combined with --level", "--headless", "--layout", "a.json", "--level", "2")]
     [InlineData("--level needs a whole number of 0 or more", "--level", "-2")]

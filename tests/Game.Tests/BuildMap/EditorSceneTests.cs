@@ -97,6 +97,29 @@ public class EditorSceneTests : GameTest
     }
 
     [Fact]
+    public void APaletteButtonNamesItsPieceInATooltipAndTheStatusLineFollowsTheLatestAction()
+    {
+        OpenEditor();
+        var status = World.FindFirst<EditorStatusControl>()!;
+        Point(Ui("coin"), false);
+        Assert.True(status.tooltip!.GameObject.ActiveSelf);
+        Assert.Equal("Coin", status.tooltipText!.Text);
+        Point(Cell(3, 3), false);
+        Assert.False(status.tooltip.GameObject.ActiveSelf);
+
+        PaintSmallLevel();
+        Click(Ui("Undo"));
+        Assert.Equal("Undone.", Editor.Session.Message);
+        Click(Ui("ground"));
+        Assert.Equal("Painting with Ground.", Editor.Session.Message);
+        Click(Cell(20, 3));
+        Assert.Equal("Painted Ground on 1 cell.", Editor.Session.Message);
+        Click(Ui("eraser"));
+        Drag(Cell(0, 0), Cell(2, 0), 2);
+        Assert.Equal("Erased 3 cells.", Editor.Session.Message);
+    }
+
+    [Fact]
     public void UndoAndRedoGoBackAndForthAcrossAResize()
     {
         OpenEditor();

@@ -23,7 +23,7 @@ public class LevelReplayTests : GameTest
     public static TheoryData<int> Recorded()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < Pelmo.Game.Content.Levels.LevelTemplates.COUNT; i++)
+        for (var i = 0; i < Pelmo.Game.Content.Levels.LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder)).Count; i++)
             if (File.Exists(PathOf(i))) data.Add(i);
         return data;
     }

@@ -30,12 +30,13 @@ public class HomeAndLevelSelectTests : GameTest
         Popups.ShowLevel();
         Run(1);
         var buttons = Levels.levelButtons;
-        Assert.Equal(10, buttons.Length);
+        var count = GameConfig.levelManifest.Count;
+        Assert.Equal(count, buttons.Length);
         Assert.Equal(UiArt.ButtonBlue, SpriteOf(buttons[0]));
         Assert.All(buttons.Skip(1), b => Assert.Equal(UiArt.ButtonGray, SpriteOf(b)));
         Assert.All(buttons, b => Assert.False(b.starsTranform!.GameObject.ActiveSelf));
-        Assert.Equal(["1", "2", "10"], new[] { buttons[0], buttons[1], buttons[9] }.Select(b => b.level!.Text));
-        Assert.Equal("0/30", Levels.starText!.Text);
+        Assert.Equal(["1", "2", $"{count}"], new[] { buttons[0], buttons[1], buttons[^1] }.Select(b => b.level!.Text));
+        Assert.Equal($"0/{3 * count}", Levels.starText!.Text);
 
         buttons[1].Button_OnClick();
         Run(1);
@@ -110,7 +111,7 @@ public class HomeAndLevelSelectTests : GameTest
         Assert.Equal([3, 2, 0], buttons.Take(3).Select(EarnedStars));
         Assert.All(buttons.Take(3), b => Assert.True(b.starsTranform!.GameObject.ActiveSelf));
         Assert.False(buttons[3].starsTranform!.GameObject.ActiveSelf);
-        Assert.Equal("5/30", Levels.starText!.Text);
+        Assert.Equal($"5/{3 * GameConfig.levelManifest.Count}", Levels.starText!.Text);
         Assert.Same(buttons[3].GetComponent<Button>(), Focused);
     }
 

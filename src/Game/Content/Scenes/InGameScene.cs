@@ -41,7 +41,7 @@ public static class InGameScene
         managers.AddComponent<BuildMap.LayoutReturnControl>();
         managers.AddComponent<LevelLoader>(l =>
         {
-            l.levels = LevelTemplates.All();
+            l.levels = LevelTemplates.All(world);
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });

@@ -58,6 +58,8 @@ public static class InGameUi
         bombButton.Root.AddComponent<BombButtonControl>(c => c.touchButton = bombButton.Touch);
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => c.touchButton = mutantButton.Touch);
 
+        AssistMark(world, root, canvas);
+
         // Name over score, between the buttons and the free stretch.
         var score = UiKit.Text(world, "Name and score", bar.Transform, new Vector2(190f, 58f), default, "", 22f);
         Anchor(score.RectTransform!, new Vector2(0f, 0.5f), new Vector2(566f, 1f));
@@ -84,6 +86,18 @@ public static class InGameUi
             c.starUIControl = stars;
             c.adsSkipLevel = skip;
         });
+    }
+
+    /// <summary>A small "Assist" plate hanging under the bar's left end, showing while an assist option is on.</summary>
+    static void AssistMark(World world, GameObject root, Transform canvas)
+    {
+        var plate = UiElements.CreateImage(world, "Assist mark", canvas, new Vector2(92f, 28f), default, BarColour);
+        plate.RaycastTarget = false;
+        Anchor(plate.RectTransform!, new Vector2(0f, 1f), new Vector2(8f, -BarHeight - 4f));
+        UiKit.Text(world, "Text", plate.Transform, new Vector2(92f, 30f), new Vector2(0f, 1f),
+            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 20f);
+        plate.GameObject.SetActive(false);
+        root.AddComponent<AssistMarkControl>(c => c.mark = plate.GameObject);
     }
 
     /// <summary>The level's three stars, left of the pause button; they light up as the hero takes them.</summary>

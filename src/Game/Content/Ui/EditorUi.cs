@@ -38,6 +38,14 @@ public static class EditorUi
         var bar = UiKit.Panel(world, "Status Bar", ui, new Vector2(1280f - PaletteWidth, StatusHeight), new Vector2(PaletteWidth * 0.5f, -360f + StatusHeight * 0.5f), UiArt.Inset);
         status.status = Line(world, bar.Transform, "Status", 12f);
         status.message = Line(world, bar.Transform, "Message", -13f);
+
+        // Last, so it draws over the palette and the tools.
+        var tooltip = UiKit.Panel(world, "Tooltip", ui, new Vector2(160f, 34f), Vector2.Zero, UiArt.Inset);
+        tooltip.RaycastTarget = false;
+        status.tooltip = tooltip.GetComponent<RectTransform>();
+        status.tooltipText = UiKit.Text(world, "Tooltip Text", tooltip.Transform, new Vector2(600f, 30f), Vector2.Zero, "", 19f, UiKit.Ink, outline: false);
+        status.tooltipText.RaycastTarget = false;
+        tooltip.GameObject.SetActive(false);
     }
 
     static Label Line(World world, Transform bar, string name, float y)

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Models.Player;
+using Pelmo.Game.Content.Levels;
 using Pelmo.Game.UI.Popup.Levels;
 using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Content.Ui;
 
-/// <summary>The level-select popup: the star total, and the ten level buttons in a 5 × 2 grid.</summary>
+/// <summary>
+/// The level-select popup: the star total, and a button for each of the game's levels (the level manifest), five
+/// to a row; two rows show at a time and more scroll.
+/// </summary>
 public static class LevelSelectBuilder
 {
     static readonly Vector2 PanelSize = new(940f, 560f);
     static readonly Vector2 GridSize = new(840f, 360f);
+    const int Columns = 5;
 
     public static LevelsControl Build(World world, Transform registry)
     {
@@ -24,22 +28,26 @@ public static class LevelSelectBuilder
         UiKit.Icon(world, "Star", total.Transform, art.Get(UiArt.StarOn), new Vector2(44f), new Vector2(-62f, 0f));
         var starText = UiKit.Text(world, "Text", total.Transform, new Vector2(130f, 56f), new Vector2(30f, 0f), "0/30", 34f);
 
-        var grid = UiElements.Create(world, "Grid", panel, GridSize, new Vector2(0f, -50f));
+        var count = LevelTemplates.Count(world);
+        var rows = Math.Max(2, (count + Columns - 1) / Columns);
+        var rowHeight = GridSize.Y / 2f;
+        var scroll = UiElements.CreateScrollView(world, "Level List", panel, GridSize, rows * rowHeight, new Vector2(0f, -50f));
+        var grid = UiElements.CreateStretched(world, "Grid", scroll.Content!.Transform);
         grid.AddComponent<GridLayoutGroup>(g =>
         {
             g.Constraint = GridConstraint.FixedColumnCount;
-            g.ConstraintCount = 5;
+            g.ConstraintCount = Columns;
             g.Spacing = new Vector2(24f, 28f);
             g.Padding = new Padding(8f, 8f, 8f, 8f);
         });
         grid.AddComponent<FitCellSizeGridLayout>(f =>
         {
-            f.itemPerWidth = 5f;
-            f.itemPerHeight = 2f;
+            f.itemPerWidth = Columns;
+            f.itemPerHeight = rows;
         });
 
         var control = frame.Control;
-        for (var i = 0; i < PlayerStarsLevel.LEVEL_COUNT; i++) LevelButton(world, grid.Transform, control, i);
+        for (var i = 0; i < count; i++) LevelButton(world, grid.Transform, control, i);
 
         control.contentView = grid.Transform;
         control.starText = starText;

@@ -20,7 +20,7 @@ public static class WinPopupBuilder
     public static WinControl Build(World world, Transform registry)
     {
         var frame = PopupKit.Build<WinControl>(world, registry, nameof(WinControl), "Level Complete!", PanelSize,
-            closeButton: false);
+            closeButton: false, opensDuringPlay: true);
         var art = UiArt.Of(world);
         var panel = frame.Panel;
         var control = frame.Control;

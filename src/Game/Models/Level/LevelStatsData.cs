@@ -27,13 +27,16 @@ public sealed class LevelStatsData
         return null;
     }
 
-    /// <summary>Counts a win of <paramref name="level"/> with what it found, keeps each best, and saves.</summary>
-    public LevelStats RecordWin(int level, float seconds, int coins, int coinsTotal, int stars, int secrets, int secretsTotal)
+    /// <summary>Counts a win of <paramref name="level"/> with what it found, keeps each best, and saves. An
+    /// <paramref name="assisted"/> win keeps the finds but sets no best time.</summary>
+    public LevelStats RecordWin(int level, float seconds, int coins, int coinsTotal, int stars, int secrets, int secretsTotal,
+        bool assisted = false)
     {
         var entry = Get(level);
         if (entry is null) levels.Add(entry = new LevelStats { level = PlayerStarsLevel.LevelName(level) });
         entry.wins = entry.wins == int.MaxValue ? entry.wins : entry.wins + 1;
-        if (float.IsFinite(seconds) && seconds > 0f && (entry.bestTime <= 0f || seconds < entry.bestTime)) entry.bestTime = seconds;
+        if (assisted) entry.assistedWins = Math.Clamp(entry.assistedWins + 1, 0, entry.wins);
+        else if (float.IsFinite(seconds) && seconds > 0f && (entry.bestTime <= 0f || seconds < entry.bestTime)) entry.bestTime = seconds;
         // Totals come from the level as it is now; a best from an older layout of it never reads above the total.
         entry.coinsTotal = Math.Max(0, coinsTotal);
         entry.secretsTotal = Math.Max(0, secretsTotal);

@@ -57,7 +57,7 @@ public class PlayerDataLoadTests : GameTest
         Assert.Equal("skin1", profile.skinData.usingSkinID);
         Assert.Equal(5, profile.dailyData.received.Length);
         Assert.True(profile.dailyData.CanReceive(), what);
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"level{i}"), profile.playerStarsLevel.data.Select(s => s.name));
+        Assert.Equal(Enumerable.Range(0, GameConfig.levelManifest.Count).Select(i => $"level{i}"), profile.playerStarsLevel.data.Select(s => s.name));
         Assert.Equal(3, profile.life);
         Assert.Equal(stored, Store.GetString(BackupKey));
         Assert.Equal(profile.ToString(), Store.GetString(PlayerData.SAVE_KEY));
@@ -120,7 +120,7 @@ public class PlayerDataLoadTests : GameTest
 
         var stars = GameConfig.playerData.playerStarsLevel;
 
-        Assert.Equal(10, stars.data.Count);
+        Assert.Equal(GameConfig.levelManifest.Count, stars.data.Count);
         Assert.Equal(3, stars.GetStarLevel("level0")!.starNumber);
         Assert.Equal(1, stars.GetStarLevel("level2")!.starNumber);
         Assert.Equal(0, stars.GetStarLevel("level1")!.starNumber);

@@ -146,12 +146,12 @@ public class PlayerDataTests : GameTest
         var stars = GameConfig.playerData.playerStarsLevel;
         Store.DeleteKey(PlayerData.SAVE_KEY);
 
-        stars.SetStarLevel("level10", 3);
+        stars.SetStarLevel($"level{GameConfig.levelManifest.Count}", 3);
         stars.SetStarLevel("Level1", 3);
 
         Assert.False(Store.HasKey(PlayerData.SAVE_KEY));
         Assert.Equal(0, stars.GetStarNumber());
-        Assert.Equal(10, stars.data.Count);
+        Assert.Equal(GameConfig.levelManifest.Count, stars.data.Count);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ namespace Pelmo.Game.UI.Popup.Win;
 /// </summary>
 public class WinControl : PopupControlBase
 {
-    /// <summary>The last level (0-based): no next level after it.</summary>
-    public const int LAST_LEVEL = 9;
+    /// <summary>The last level (0-based, the manifest's last line): no next level after it.</summary>
+    public static int LastLevel => GameConfig.levelManifest.Count - 1;
     public const float STAR_POP_SECONDS = 0.5f;
     public const float SCORE_COUNT_SECONDS = 1f;
 
@@ -63,7 +63,7 @@ public class WinControl : PopupControlBase
         GameObject.SetActive(true);
         // A layout from the level editor is no level of the game: no next level after it, and no stars for one.
         var layout = BuildMap.LayoutPlay.Of(World) is not null;
-        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL && !layout;
+        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LastLevel && !layout;
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
@@ -123,7 +123,7 @@ public class WinControl : PopupControlBase
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
-            tracker.CoinsFound, tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets);
+            tracker.CoinsFound, tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets, tracker.assisted);
         stats.SetText(line[..written]);
     }
 
