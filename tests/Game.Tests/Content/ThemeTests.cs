@@ -105,10 +105,11 @@ public class ThemeTests : GameTest
     {
         var shipped = new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder);
         var themes = ThemeCatalogue.Load(shipped);
+        var manifest = LevelManifest.Load(shipped);
         var looks = new Dictionary<string, int>();
-        for (var level = 0; level < LevelTemplates.COUNT; level++)
+        for (var level = 0; level < manifest.Count; level++)
         {
-            var path = string.Format(LevelTemplates.MAP_PATH, level);
+            var path = manifest.MapPath(level);
             Assert.True(LevelMap.TryParse(shipped.LoadText(path), path, out var map, out var error), error);
             var look = themes.Get(map!.Property("theme"));
             var layers = string.Join(";", look.layers!.Select(l => $"{l.kind}:{l.sheet}:{string.Join(",", l.frames!)}:{l.tint}"));
