@@ -33,6 +33,9 @@ public sealed class MapEditor : Component
     public MapObjectsData Catalogue => World.Services.Get<LevelPieceCatalogue>()?.Entries ?? GameConfig.mapObjectsData;
     public bool Painting => _stroke is not null;
 
+    /// <summary>The cell last painted or clicked: the piece settings field edits its top piece.</summary>
+    public (int X, int Y)? SelectedCell { get; private set; }
+
     /// <summary>Restores the session's grid (or a new empty one) and the chosen entry.</summary>
     protected override void Awake()
     {
@@ -80,6 +83,7 @@ public sealed class MapEditor : Component
         if (_strokeLast is { } from) Line(from.X, from.Y, x, y);
         else PaintOne(x, y);
         _strokeLast = (x, y);
+        if (Builder.CellAt(x, y) is not null) SelectedCell = (x, y);
         if (own) EndStroke();
     }
 
@@ -118,6 +122,33 @@ public sealed class MapEditor : Component
         var changed = erasing ? Builder.DeleteCellModel(x, y) : Builder.SetCellModel(x, y);
         if (changed) _stroke?.Add(new EditHistory.CellChange(x, y, before, CellContent.Of(cell)));
     }
+
+    /// <summary>
+    /// Gives the top piece of the selected cell the settings <paramref name="text"/> ("path=0,0;9,0 speed=3"; empty
+    /// for none), as one step to undo; false (with the reason in the message) when there is no piece or the text is
+    /// not settings.
+    /// </summary>
+    public bool SetPieceSettings(string text)
+    {
+        if (SelectedCell is not { } at || Builder.CellAt(at.X, at.Y) is not { model: { } entry } cell)
+            return Fail("Paint or click a piece first; its settings are then edited here.");
+        if (LevelMap.ParseSettings(text, out var error) is not { } settings) return Fail($"{entry.name}: {error}");
+        var before = CellContent.Of(cell);
+        var after = before with { Settings = settings.Count == 0 ? null : settings };
+        if (SameSettings(before.Settings, after.Settings)) return Succeed($"{entry.name} at {at.X}, {at.Y} keeps its settings.");
+        EndStroke();
+        Builder.SetCell(at.X, at.Y, after);
+        Session.History.AddStroke([new EditHistory.CellChange(at.X, at.Y, before, after)]);
+        return Succeed(settings.Count == 0 ? $"{entry.name} at {at.X}, {at.Y} has no settings now."
+            : $"{entry.name} at {at.X}, {at.Y}: {SettingsText(settings)}.");
+    }
+
+    /// <summary>Settings as a level file writes them: "key=value" words in key order.</summary>
+    public static string SettingsText(IReadOnlyDictionary<string, string>? settings) =>
+        settings is null ? "" : string.Join(' ', settings.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}"));
+
+    static bool SameSettings(IReadOnlyDictionary<string, string>? a, IReadOnlyDictionary<string, string>? b) =>
+        SettingsText(a) == SettingsText(b);
 
     /// <summary>Makes the grid <paramref name="width"/> × <paramref name="height"/> (within 1..MAX), keeping what fits.</summary>
     public void Resize(int width, int height)

@@ -125,7 +125,7 @@ public static class GameStateReport
                  {
                      popups.pauseAndSettingControl, popups.shopControl, popups.winControl, popups.loseControl,
                      popups.rateControl, popups.achievementControl, popups.dailyRewardControl, popups.reviveControl,
-                     popups.levelsControl, popups.controlsControl,
+                     popups.levelsControl, popups.controlsControl, popups.quitControl, popups.assistControl,
                  })
             if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
         return names;

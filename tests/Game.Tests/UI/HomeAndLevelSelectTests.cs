@@ -164,8 +164,11 @@ public class HomeAndLevelSelectTests : GameTest
         Key("back");
         Seconds(0.5f);
         Assert.False(Popups.pauseAndSettingControl.GameObject.ActiveSelf);
-        Key("back"); // nothing left to close: harmless
         Assert.Equal("Start", Focused!.Name);
+        Key("back"); // nothing left to close: the home screen asks whether to quit
+        Seconds(0.5f);
+        Assert.True(Popups.quitControl!.showing);
+        Assert.Equal("No", Focused!.Name);
     }
 
     [Fact]

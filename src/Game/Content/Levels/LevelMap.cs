@@ -177,6 +177,24 @@ public sealed class LevelMap
         }
     }
 
+    /// <summary>
+    /// A piece's settings as a level file writes them after it ("path=0,0;9,0 speed=3"), read by the same rules; null
+    /// with <paramref name="error"/> when a word is no key=value or a number is out of range.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string>? ParseSettings(string text, out string? error)
+    {
+        try
+        {
+            error = null;
+            return Settings(Split(text ?? ""), 0, "settings", 0);
+        }
+        catch (LevelMapException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     static LevelPiece ParsePiece(string line, string name, int number)
     {
         var parts = Split(line);

@@ -45,6 +45,7 @@ public static class InGameScene
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
+        Ui.LevelTitleCardBuilder.Build(world);
     }
 
     /// <summary>

@@ -38,6 +38,8 @@ public static class PopupRegistryBuilder
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         // Last, so it draws over the settings it opens from.
         registry.controlsControl = ControlsPopupBuilder.Build(world, t);
+        registry.quitControl = QuitPopupBuilder.Build(world, t);
+        registry.assistControl = AssistPopupBuilder.Build(world, t);
         return registry;
     }
 }

@@ -127,7 +127,7 @@ public class KeyboardTourTests : GameTest
         Seconds(0.6f);
         Assert.Equal(0f, World.Time.TimeScale);
         Assert.Equal("PauseAndSettingsControl/Resume", Focus);
-        Keys("left", "left");
+        Keys("left", "left", "left");
         Assert.Equal("PauseAndSettingsControl/Home", Focus);
         Confirm();
         Assert.Equal(SceneLoader.HOME, World.ActiveScene);

@@ -32,10 +32,38 @@ public class PauseAndSettingsTests : GameTest
         OpenSettings();
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal(("Settings", false, true), (Popup.titleText!.Text, Popup.pauseUI!.ActiveSelf, Popup.settingUI!.ActiveSelf));
+        Assert.False(Popup.levelTitleText!.GameObject.ActiveSelf);
         Assert.Same(Popup.soundButton!.GetComponent<Engine.UI.Button>(), Focused);
         Assert.True(Popup.soundButton.IsOn && Popup.musicButton!.IsOn && Popup.vibrationButton!.IsOn);
         Assert.False(Store.HasKey(Settings.SAVE_KEY));
         Assert.False(Store.HasKey(DesktopSettings.SAVE_KEY));
+    }
+
+    [Fact]
+    public void ThePauseNamesTheLevelAndOpensTheControlsOverItself()
+    {
+        PlayLevel(2);
+        Run(2);
+        Popups.ShowPause();
+        Seconds(0.6f);
+        Assert.Equal("3 · Under the Hills", Popup.levelTitleText!.Text);
+        Assert.True(Popup.levelTitleText.GameObject.ActiveInHierarchy);
+
+        Key("left");
+        Assert.Equal("Controls", Focused?.Name);
+        Key("confirm");
+        Seconds(0.6f);
+        var controls = Popups.controlsControl!;
+        Assert.True(controls.showing);
+        Assert.Equal(0f, World.Time.TimeScale);
+
+        // Back closes the controls only: the level stays paused with the focus where it was.
+        Key("back");
+        Seconds(0.6f);
+        Assert.False(controls.GameObject.ActiveSelf);
+        Assert.True(Popup.showing);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Assert.Equal("Controls", Focused?.Name);
     }
 
     [Theory]

@@ -17,8 +17,8 @@ namespace Pelmo.Game.UI.Popup.Win;
 /// <summary>
 /// The win popup. Showing it decides the win: the game clock stops (time scale 0), the revive and lose popups go
 /// away for good, and the level is paid at once, exactly once per attempt (the "star", "score", "coin" and "monster"
-/// achievements, the level's coins into the profile, the level's best stars kept), so no button pressed early and no close can lose
-/// it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
+/// achievements, the level's coins into the profile, the level's best stars kept, the next level unlocked), so no
+/// button pressed early and no close can lose it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
 /// pressing jump, which is also confirm, does not skip the screen), and the jingle, the stars popping in and the
 /// score count-up play. Every close sets the time scale back to 1. While it is showing a further Show does nothing.
 ///
@@ -43,6 +43,10 @@ public class WinControl : PopupControlBase
     public Button? nextLevel;
     /// <summary>This win's time, coins and secrets found (empty for a layout of the level editor).</summary>
     public Label? stats;
+    /// <summary>"Level {0} unlocked" when this win opened the next level (shown only then).</summary>
+    public Label? unlocked;
+
+    public const string UNLOCKED_FORMAT = "Level {0} unlocked";
 
     // The tally whose coins the ad bonus doubled; a new attempt (a new tally) offers the bonus again.
     MyLevelManager? _bonusTakenFor;
@@ -111,8 +115,23 @@ public class WinControl : PopupControlBase
         if (BuildMap.LayoutPlay.Of(World) is null)
         {
             profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+            UnlockNextLevel(profile);
             ShowStats();
         }
+    }
+
+    /// <summary>
+    /// A won level opens the next one at once: the furthest level reached is raised (never lowered) when the win is
+    /// paid, so going home, replaying or closing the game keeps it. Pressing next raises it the same way.
+    /// </summary>
+    void UnlockNextLevel(PlayerData profile)
+    {
+        var next = GameConfig.playLevel + 1;
+        if (next > LastLevel || profile.level >= next) return;
+        profile.SetLevel(next);
+        if (unlocked is null) return;
+        unlocked.Text = string.Format(CultureInfo.InvariantCulture, UNLOCKED_FORMAT, next + 1);
+        unlocked.GameObject.SetActive(true);
     }
 
     /// <summary>Records the level's statistics and shows this win's against the best before it.</summary>
@@ -177,6 +196,7 @@ public class WinControl : PopupControlBase
     {
         SetScore(0);
         if (stats is not null) stats.Text = "";
+        unlocked?.GameObject.SetActive(false);
         foreach (var t in starTrans)
         {
             t.KillTweens();
