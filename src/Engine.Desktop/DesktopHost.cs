@@ -429,17 +429,10 @@ public sealed class DesktopHost : Game
             Log.Warning("No frame was drawn, so no screenshot was saved.");
             return;
         }
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using var file = File.Create(full);
-            PngWriter.Write(file, _screenshotSize.X, _screenshotSize.Y, _screenshot);
-            Log.Info($"Screenshot saved to {full}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"The screenshot could not be saved to '{path}': {e.Message}");
-        }
+        // Encoded whole first, then written like the state report: a temporary renamed over the file, so a killed
+        // write never leaves half a picture and another hard link to an old screenshot keeps it.
+        var png = new MemoryStream();
+        PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
+        if (AtomicFile.TryWriteAllBytes(path, png.ToArray(), "screenshot")) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
     }
 }

@@ -30,6 +30,32 @@ public class HeadlessRunTest
         }
     }
 
+    [Fact]
+    public void OutputsOntoPipesThatNobodyReadsAreSkippedWithAWarningAndTheGameStillEnds()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var work = Directory.CreateTempSubdirectory("pelmo-fifo-");
+        try
+        {
+            var state = Path.Combine(work.FullName, "state.fifo");
+            var record = Path.Combine(work.FullName, "record.fifo");
+            foreach (var fifo in new[] { state, record })
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])!;
+                mkfifo.WaitForExit();
+            }
+            var (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--frames", "5", "--state", state,
+                "--record", record, "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains($"nobody is reading '{state}'", output);
+            Assert.Contains($"nobody is reading '{record}'", output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("Unknown option --no-such-option", "--no-such-option")]
     [InlineData("not 'many'", "--frames", "many")]

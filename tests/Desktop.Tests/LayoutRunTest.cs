@@ -75,12 +75,22 @@ public class LayoutRunTest
         }
     }
 
+    /// <summary>A start, a flag and 5,001 coins: more things than a level holds.</summary>
+    public static TheoryData<string, string, string[]> Crowded()
+    {
+        var coins = string.Join(",", Enumerable.Range(0, 5001).Select(i =>
+            $"{{\"id\":\"coin\",\"position\":{{\"x\":{i % 4000},\"y\":{2 + i / 4000},\"z\":0}}}}"));
+        return new() { { "{\"data\":[{\"id\":\"start\",\"position\":{\"x\":0,\"y\":1,\"z\":0}}," +
+                         "{\"id\":\"flag\",\"position\":{\"x\":1,\"y\":1,\"z\":0}}," + coins + "]}", "at most 5000", [] } };
+    }
+
     [Theory]
     [InlineData("{\"data\":[{\"id\":\"flag\",\"position\":{\"x\":3,\"y\":1,\"z\":0}}]}", "start piece")]
     [InlineData("{\"data\":[", "not a level layout")]
     [InlineData("map\nK.F\n###", "cannot be combined with --scene Home", "--scene", "Home")]
     [InlineData("map\nK.Z\n###", "line 2: 'Z' at column 3", "--scene", "Editor")]
     [InlineData("{\"data\":[{\"id\":\"coin\",\"position\":{\"x\":450,\"y\":0,\"z\":0}}]}", "larger than the editor's 400 × 60", "--scene", "Editor")]
+    [MemberData(nameof(Crowded))]
     public void ALayoutThatCannotBePlayedExitsWithTwo(string json, string message, params string[] more)
     {
         var work = Directory.CreateTempSubdirectory("pelmo-layout-");

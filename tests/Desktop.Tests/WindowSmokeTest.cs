@@ -60,6 +60,39 @@ public class WindowSmokeTest
         }
     }
 
+    /// <summary>A screenshot onto a pipe nobody reads is skipped at exit; onto a file, it replaces it whole.</summary>
+    [SkippableFact]
+    public void AScreenshotOntoAPipeNobodyReadsIsSkippedAndOntoAFileReplacesIt()
+    {
+        Skip.If(OperatingSystem.IsWindows());
+        var work = Directory.CreateTempSubdirectory("pelmo-shot-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var fifo = Path.Combine(work.FullName, "shot.fifo");
+            using (var mkfifo = Process.Start("mkfifo", [fifo])!) mkfifo.WaitForExit();
+            var (exit, output) = RunGame(display.Name, "--frames", "1", "--screenshot", fifo, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains("nobody is reading", output);
+
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var kept = Path.Combine(work.FullName, "kept.png");
+            File.WriteAllText(shot, "an older picture");
+            using (var ln = Process.Start("ln", [shot, kept])!) ln.WaitForExit();
+            (exit, output) = RunGame(display.Name, "--frames", "1", "--screenshot", shot, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Equal("an older picture", File.ReadAllText(kept));
+            AssertPictureFillsTheWindow(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), output);
+            Assert.DoesNotContain(Directory.GetFiles(work.FullName), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     /// <summary>A one-frame run without a screenshot still shows its frame before it ends.</summary>
     [SkippableFact]
     public void OneFrameIsShownBeforeAOneFrameRunEnds()

@@ -164,7 +164,12 @@ public sealed class GameSession
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>
     public MapObjectsData mapObjectsData
     {
-        get { EnsureStarted(); return _mapObjectsData ??= MapObjectsData.Load(Resources); }
+        // The world's level pieces read it already: reading it again would warn twice about a damaged file.
+        get
+        {
+            EnsureStarted();
+            return _mapObjectsData ??= World?.Services.Get<Content.Levels.LevelPieceCatalogue>()?.Entries ?? MapObjectsData.Load(Resources);
+        }
     }
 
     /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>

@@ -82,6 +82,43 @@ public class LayoutTests : GameTest
     }
 
     [Fact]
+    public void TheEditorNeverWritesThroughALinkPlantedInItsFolderAndClearsWhatKilledSavesLeft()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = _folder + "-elsewhere";
+        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            var victim = Path.Combine(elsewhere, "victim.txt");
+            File.WriteAllText(victim, "precious");
+            File.CreateSymbolicLink(Path.Combine(_folder, "mine.json"), victim);
+            var stale = Path.Combine(_folder, ".other.json.0123456789ABCDEF.tmp");
+            File.WriteAllText(stale, "{\"data\":[");
+            File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
+            using var log = Log.Capture();
+
+            var layouts = new GameLevelData(_folder);
+            Assert.False(File.Exists(stale));
+            Assert.NotNull(layouts.Save("mine", new LevelData()));
+            Assert.False(layouts.TryWriteFile("mine.json", "x", "level 'mine'"));
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Contains(log.Entries, e => e.Message.Contains("is a link"));
+
+            // The layouts folder itself a link to somewhere else.
+            Directory.Delete(_folder, true);
+            Directory.CreateSymbolicLink(_folder, elsewhere);
+            Assert.NotNull(new GameLevelData(_folder).Save("fresh", new LevelData()));
+            Assert.Equal(["victim.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+            File.Delete(_folder);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
+    [Fact]
     public void APaintedLayoutIsSavedLoadedAndPlayedToItsGoal()
     {
         var builder = NewBuilder();
@@ -127,6 +164,41 @@ public class LayoutTests : GameTest
     {
         Assert.Null(LayoutLevel.ToLevelMap(Engine.Data.JsonRecord.FromJson<LevelData>(json), "bad", out var error));
         Assert.Contains(problem, error);
+    }
+
+    /// <summary>A start, a flag and one coin more than a level may hold besides tiles.</summary>
+    public static LevelData Crowded()
+    {
+        var placed = new List<ObjectLevelData>
+        {
+            new("start", "Kelbo", MAP_OBJECT_TYPE.OBJECT, new Vector3(0, 1, 0)),
+            new("flag", "Flag", MAP_OBJECT_TYPE.OBJECT, new Vector3(1, 1, 0)),
+        };
+        for (var i = 0; i < LevelMap.MaxObjects; i++)
+            placed.Add(new("coin", "Coin", MAP_OBJECT_TYPE.OBJECT, new Vector3(i % 4000, 2 + i / 4000, 0)));
+        return new LevelData { data = placed.ToArray() };
+    }
+
+    [Fact]
+    public void ALayoutWithMoreThingsThanALevelHoldsIsRefusedWithTheLimitAndTheEditorSaysSo()
+    {
+        Assert.Null(LayoutLevel.ToLevelMap(Crowded(), "crowd", out var error));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", error);
+
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, "crowd.json");
+        File.WriteAllText(file, Crowded().ToString());
+        Assert.Null(LayoutFile.Read(file, out var fileError));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", fileError);
+
+        Pelmo.Game.Config.GameConfig.gameLevelData.levels["crowd"] = Crowded();
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        World.Run(1);
+        var editor = World.FindFirst<MapEditor>()!;
+        using var log = Log.Capture();
+        Assert.False(editor.Load("crowd"));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
     [Theory]

@@ -7,14 +7,15 @@ namespace Pelmo.Game.Content.Themes;
 
 /// <summary>
 /// Every theme in the folder <see cref="Folder"/>, one JSON file each, found by scanning (a new theme is a new
-/// file). A level whose theme is unknown, or a theme file that cannot be read, falls back to <see cref="Default"/>
-/// with one warning, so a level always has a look.
+/// file). A level whose theme is unknown, or a theme file that cannot be read or fails <see cref="ThemeCheck"/>, falls
+/// back to <see cref="Default"/> with one warning, so a level always has a look.
 /// <para>
 /// A theme may be a variant of another: with <c>"base": "castle"</c> it starts from that theme's file, every field
 /// it gives replaces the base's ("layers" the whole list), and <c>"addLayers"</c> adds layers to the base's. So two
 /// levels can share tiles and music and still look apart (another sky, time of day, props). A variant changes only
 /// the look: tiles draw the same cells, so nothing a level plays changes. A base that is missing, or a chain of
-/// bases that comes back to itself, leaves the variant on its own fields, with a warning.
+/// bases that comes back to itself, leaves the variant on its own fields, with a warning. The check is made on the
+/// variant as it stands with its base folded in.
 /// </para>
 /// </summary>
 public sealed class ThemeCatalogue
@@ -24,6 +25,7 @@ public sealed class ThemeCatalogue
     const string BaseField = "base", AddLayersField = "addLayers", LayersField = "layers";
 
     readonly Dictionary<string, Theme> _themes = new(StringComparer.Ordinal);
+    // Names already warned about: an unknown theme when first asked for, a refused one when it was read.
     readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> Names => _themes.Keys;
@@ -44,14 +46,18 @@ public sealed class ThemeCatalogue
         foreach (var path in resources.List(Folder)) texts[path[Folder.Length..]] = resources.LoadText(path);
         foreach (var (name, text) in texts)
         {
-            var json = Resolve(name, text, texts, []);
-            if (JsonRecord.TryFromJson<Theme>(json, out var theme) && theme is not null)
+            var path = Folder + name;
+            if (!JsonRecord.TryFromJson<Theme>(Resolve(name, text, texts, []), out var theme) || theme is null)
+                Log.Warning($"Theme '{path}' could not be read; levels asking for '{name}' use '{Default}'.");
+            else if (ThemeCheck.Problem(theme) is { } problem)
+                Log.Warning($"Theme '{path}' is refused ({problem}); levels asking for '{name}' use '{Default}'.");
+            else
             {
                 theme.name = name;
-                theme.layers = theme.layers?.Where(l => l is not null).ToArray();
                 catalogue._themes[name] = theme;
+                continue;
             }
-            else Log.Warning($"Theme '{Folder}{name}' could not be read; skipped.");
+            catalogue._warned.Add(name);
         }
         return catalogue;
     }

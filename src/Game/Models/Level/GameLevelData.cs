@@ -27,7 +27,18 @@ public sealed class GameLevelData
     {
         _folder = folder;
         _resources = resources;
+        // What saves killed mid-write left behind.
+        if (folder is not null) AtomicFile.RemoveStaleTemporaries(folder);
     }
+
+    /// <summary>
+    /// Writes <paramref name="fileName"/> in the layouts folder atomically, only as a regular file inside the
+    /// profile folder: a link there (or the layouts folder itself a link) is refused with a warning, never written
+    /// through. False when it was not written (or there is no folder).
+    /// </summary>
+    public bool TryWriteFile(string fileName, string text, string what) =>
+        _folder is not null && AtomicFile.TryWriteInside(Path.GetDirectoryName(Path.GetFullPath(_folder))!,
+            Path.Combine(_folder, fileName), text, what);
 
     /// <summary>The layouts folder, or null when layouts live in memory only.</summary>
     public string? Folder => _folder;
@@ -70,7 +81,7 @@ public sealed class GameLevelData
     {
         ArgumentNullException.ThrowIfNull(data);
         if (LayoutName.Problem(level) is { } problem) return problem;
-        if (_folder is not null && !AtomicFile.TryWriteAllText(PathOf(level)!, data.ToString(), $"layout '{level}'"))
+        if (_folder is not null && !TryWriteFile(level + FILE_EXTENSION, data.ToString(), $"layout '{level}'"))
             return $"The layout '{level}' could not be written; see the log.";
         levels[level] = data;
         return null;
@@ -106,7 +117,7 @@ public sealed class GameLevelData
         ArgumentNullException.ThrowIfNull(map);
         if (LayoutName.Problem(level) is { } problem) return problem;
         var text = Pelmo.Game.Content.Levels.LevelMapWriter.Write(map);
-        if (_folder is not null && !AtomicFile.TryWriteAllText(LevelPathOf(level)!, text, $"level '{level}'"))
+        if (_folder is not null && !TryWriteFile(level + LEVEL_EXTENSION, text, $"level '{level}'"))
             return $"The level '{level}' could not be written; see the log.";
         _saved[level] = text;
         return null;

@@ -74,6 +74,12 @@ public class PlayerDataTests : GameTest
         foreach (var prize in new[] { "bullets", "life", "mutant", "power" })
             Pelmo.Game.Game.AchievementManager.GrantPrize(new Pelmo.Game.Models.Achievements.PartOfAchievement { prize = prize, value = 5 });
         Assert.Equal([int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue], new[] { profile.bullets, profile.life, profile.mutanLiquid, profile.power });
+
+        // A damaged catalogue's negative prize grants nothing rather than taking stock or coins away.
+        (profile.bullets, profile.coins) = (7, 40);
+        foreach (var prize in new[] { "bullets", "coin" })
+            Pelmo.Game.Game.AchievementManager.GrantPrize(new Pelmo.Game.Models.Achievements.PartOfAchievement { prize = prize, value = -5 });
+        Assert.Equal((7, 40), (profile.bullets, profile.coins));
     }
 
     [Fact]
