@@ -26,6 +26,11 @@ static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Has(LaunchOptions.Version.Name))
+        {
+            Console.WriteLine($"{GameBootstrap.Title} {new Pelmo.Engine.Data.PlatformServices().Version}");
+            return 0;
+        }
 
         using var profile = Profile.Open(options.ProfileDir);
         if (options.Headless)

@@ -74,6 +74,28 @@ public class HeadlessRunTest
         Assert.Contains("--level N", output); // the game's own options are in the usage too
     }
 
+    /// <summary>--version names the game and the version the build carries, and starts nothing (no profile made).</summary>
+    [Fact]
+    public void VersionPrintsTheGameAndItsVersionAndExits()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-version-");
+        try
+        {
+            var profile = Path.Combine(work.FullName, "profile");
+            var (exit, output) = WindowSmokeTest.RunGame(null, "--version", "--profile-dir", profile);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            var version = System.Reflection.Assembly.Load("PelmosWorld")
+                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion.Split('+')[0];
+            Assert.Equal($"Pelmo's World {version}", output.Trim());
+            Assert.False(Directory.Exists(profile), "--version started the game.");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     [Fact]
     public void AnInputScriptThatIsNotAFileIsRefusedWithTwoInsteadOfBeingRead()
     {
