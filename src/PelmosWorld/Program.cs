@@ -8,6 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         GameOptions options;
         try
         {

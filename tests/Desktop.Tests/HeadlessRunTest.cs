@@ -96,6 +96,19 @@ public class HeadlessRunTest
         }
     }
 
+    /// <summary>The window's icon is the picture MonoGame looks for in the executable: a 32-bit bitmap (with alpha)
+    /// embedded as "Icon.bmp".</summary>
+    [Fact]
+    public void TheExecutableCarriesTheWindowsIcon()
+    {
+        using var icon = System.Reflection.Assembly.Load("PelmosWorld").GetManifestResourceStream("Icon.bmp");
+        Assert.NotNull(icon);
+        var header = new byte[30];
+        icon.ReadExactly(header);
+        Assert.Equal("BM", System.Text.Encoding.ASCII.GetString(header, 0, 2));
+        Assert.Equal((64, 64, 32), (BitConverter.ToInt32(header, 18), BitConverter.ToInt32(header, 22), (int)BitConverter.ToInt16(header, 28)));
+    }
+
     [Fact]
     public void AnInputScriptThatIsNotAFileIsRefusedWithTwoInsteadOfBeingRead()
     {
