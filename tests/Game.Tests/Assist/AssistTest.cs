@@ -1,5 +1,6 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
+using Pelmo.Game.InGame;
 using Pelmo.Game.Models.GameData;
 using Pelmo.Game.Tests.Replays;
 
@@ -34,15 +35,18 @@ public abstract class AssistTest : GameTest
         onStart?.Invoke();
         var queue = changes.OrderBy(c => c.Frame).ToList();
         var next = 0;
-        for (var frame = 0; frame < limit; frame++)
+        // Frames of the level attempt, as a replay counts them (the load ran its frame 0).
+        var attempt = LevelAttempt.Of(World)!;
+        while (attempt.frame < limit)
         {
-            while (next < queue.Count && queue[next].Frame == frame)
+            var frame = attempt.frame;
+            while (next < queue.Count && queue[next].Frame <= frame)
             {
                 var c = queue[next++];
                 World.Input.SetScripted(c.Button, c.Held);
             }
             Run(1);
-            if (Win.showing) return frame;
+            if (Win.showing) return (int)frame;
         }
         return null;
     }

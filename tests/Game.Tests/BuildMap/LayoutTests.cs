@@ -320,13 +320,9 @@ public class LayoutTests : GameTest
         var exported = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(builder, "level0", original.Properties));
         Assert.Equal(Pieces(original).Order(), Pieces(LevelMap.Parse(exported, "exported")).Order());
 
-        PlayMap(exported);
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level0-run.txt")));
-        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
-        {
-            script.Apply(World);
-            Run(1);
-        }
+        PlayMap(exported, script);
+        RunScript();
         Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
         Assert.Equal((90, 1), (Tally.coin, Tally.stars));
     }

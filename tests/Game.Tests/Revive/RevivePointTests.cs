@@ -28,23 +28,18 @@ public class RevivePointTests : GameTest
     [MemberData(nameof(CheckpointsAndWaits))]
     public void RevivedAtTheCheckpointAndStandingStillTheHeroIsAliveFourSecondsLater(int level, float offerWait)
     {
-        PlayLevel(level);
-        var post = World.FindFirst<CheckpointControl>()!;
         // The level's recorded run up to the post and a second past it, then he dies there.
         var script = InputScript.Parse(File.ReadAllText(LevelReplayTests.PathOf(level)));
-        var next = 0;
+        PlayLevel(level, script);
+        var post = World.FindFirst<CheckpointControl>()!;
         var pastPost = -1;
         for (var frame = 0; pastPost < 60 && frame < 60 * 120; frame++)
         {
-            while (next < script.Changes.Count && script.Changes[next].Frame == frame)
-            {
-                var change = script.Changes[next++];
-                World.Input.SetScripted(change.Button, change.Held);
-            }
             Run(1);
             if (post.reached) pastPost++;
         }
         Assert.True(post.reached, $"level {level}: the recorded run never reached the checkpoint");
+        StopScript();
         foreach (var button in World.Input.ButtonNames) Release(button);
         if (!HeroHealth.IsDead) HeroHealth.Kill();
         Assert.True(RunUntil(() => Revive.showing, 180));

@@ -36,9 +36,11 @@ public static class InGameScene
         InGameUi.Build(world, ui);
 
         var managers = world.CreateObject("Level Manager");
+        managers.AddComponent<LevelAttempt>();
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
         managers.AddComponent<BuildMap.LayoutReturnControl>();
+        managers.AddComponent<InGame.Access.HazardOutlines>();
         managers.AddComponent<LevelLoader>(l =>
         {
             l.levels = LevelTemplates.All(world);
