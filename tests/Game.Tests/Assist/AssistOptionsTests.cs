@@ -109,11 +109,11 @@ public class AssistOptionsTests : AssistTest
         data.RecordWin(1, 50f, 5, 10, 1, 0, 0, assisted: true);
         var s = data.Get(1)!;
         Assert.Equal((1, 1, 0f, 5), (s.wins, s.assistedWins, s.bestTime, s.coins));
-        Assert.Equal("Assist  5/10", LevelStatsText.ForLevelButton(s));
+        Assert.Equal("Assist  50/100", LevelStatsText.ForLevelButton(s));
 
         data.RecordWin(1, 70f, 2, 10, 0, 0, 0);
         Assert.Equal((2, 70f), (s.wins, s.bestTime));
-        Assert.Equal("1:10  5/10", LevelStatsText.ForLevelButton(s));
+        Assert.Equal("1:10  50/100", LevelStatsText.ForLevelButton(s));
         Assert.Equal("Time 0:40 (Assist)   Coins 3/9", LevelStatsText.ForWin(40f, 70f, 3, 9, 0, 0, assisted: true));
     }
 
@@ -130,6 +130,7 @@ public class AssistOptionsTests : AssistTest
         assist.Save();
         WalkToTheWin();
         Assert.True(Pelmo.Game.InGame.LevelStatsTracker.Of(World)!.assisted);
+        Assert.True(Pelmo.Game.InGame.LevelAttempt.Of(World)!.assisted);
         Assert.Equal(1, GameConfig.levelStatsData.Get(0)!.assistedWins);
     }
 }

@@ -29,6 +29,8 @@ public static class HomeScene
         BuildBackdrop(world);
 
         var canvas = UiElements.CreateCanvas(world, "Home Canvas");
+        // A menu: its text grows with the large-text option.
+        canvas.GetComponent<Canvas>()!.ScalesText = true;
         var ui = canvas.Transform;
         var art = UiArt.Of(world);
 
@@ -54,7 +56,7 @@ public static class HomeScene
         {
             ("Shop", UiArt.IconShop, UiArt.ButtonBlue),
             ("Daily", UiArt.IconGift, UiArt.ButtonRed),
-            ("Awards", UiArt.IconTrophy, UiArt.ButtonPurple),
+            ("Achievements", UiArt.IconTrophy, UiArt.ButtonPurple),
             ("Settings", UiArt.IconSettings, UiArt.ButtonGray),
         };
         var size = new Vector2(104f, 104f);

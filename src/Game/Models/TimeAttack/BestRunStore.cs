@@ -10,17 +10,24 @@ namespace Pelmo.Game.Models.TimeAttack;
 /// level statistics (kept in memory only when the profile is). A file is written whole and atomically (a temporary
 /// file flushed and renamed over it), as the profile's own saves are. Nothing readable is lost: a file that cannot be
 /// read is kept aside as "level{N}.txt.corrupt-TIME" before a new best takes its place, and a run made on a level
-/// that has changed since is kept as "level{N}-HASH.txt".
+/// that has changed since is kept as "level{N}-HASH.txt". Temporary files a killed write left are removed on opening.
 /// </summary>
-public sealed class BestRunStore(string? folder)
+public sealed class BestRunStore
 {
     public const string FILE = "level{0}.txt";
 
     readonly Dictionary<int, BestRun?> _loaded = new();
     readonly HashSet<int> _unreadable = new();
 
-    /// <summary>Null while the profile lives in memory only.</summary>
-    public string? Folder { get; } = folder;
+    /// <param name="folder">The replays folder in the profile folder; null while the profile lives in memory only.</param>
+    public BestRunStore(string? folder)
+    {
+        Folder = folder is null ? null : Path.GetFullPath(folder);
+        // What a write killed half-way left behind.
+        if (Folder is not null) AtomicFile.RemoveStaleTemporaries(Folder);
+    }
+
+    public string? Folder { get; }
 
     public string? PathOf(int level) =>
         Folder is null ? null : Path.Combine(Folder, string.Format(CultureInfo.InvariantCulture, FILE, level));
@@ -75,7 +82,8 @@ public sealed class BestRunStore(string? folder)
                     File.Copy(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: false);
                 else if (best is not null && best.levelHash != run.levelHash)
                     File.Copy(path, Path.Combine(Folder!, $"level{run.level}-{Safe(best.levelHash)}.txt"), overwrite: true);
-                AtomicFile.WriteAllText(path, run.Write());
+                // Written only inside the profile folder: a link planted for the folder or the file is not followed.
+                AtomicFile.WriteInside(Path.GetDirectoryName(Folder!)!, path, System.Text.Encoding.UTF8.GetBytes(run.Write()));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -84,7 +84,7 @@ public class KeyboardTourTests : GameTest
 
         // The first-star achievement.
         Keys("down", "down", "right");
-        Assert.Equal("Home Canvas/Awards", Focus);
+        Assert.Equal("Home Canvas/Achievements", Focus);
         Confirm();
         Assert.Equal("AchievementControl/Achievement Item 1/Claim", Focus);
         Key("confirm");
@@ -99,7 +99,7 @@ public class KeyboardTourTests : GameTest
         Keys("down", "left", "left");
         Assert.Equal("PauseAndSettingsControl/Music volume", Focus);
         Assert.Equal(0.8f, GameConfig.desktopSettings.musicVolume, 4);
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3); // 8 dB down
 
         // Jump on L instead of Space, through the controls screen.
         Keys("down", "down", "down", "right");
