@@ -45,7 +45,14 @@ public sealed class LevelStatsTracker : Component
     {
         if (_clockStopped) return;
         seconds += Time.DeltaTime;
-        if (!assisted && GameConfig.assistSettings.AnyOn) assisted = true;
+        if (!assisted && GameConfig.assistSettings.AnyOn) MarkAssisted();
+    }
+
+    // The attempt says so too, so its win is no best run.
+    void MarkAssisted()
+    {
+        assisted = true;
+        if (LevelAttempt.Of(World) is { } attempt) attempt.assisted = true;
     }
 
     /// <summary>The hero has reached the goal: the attempt's time is final.</summary>
@@ -59,7 +66,7 @@ public sealed class LevelStatsTracker : Component
     {
         var stats = GameConfig.levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
-        if (GameConfig.assistSettings.AnyOn) assisted = true;
+        if (GameConfig.assistSettings.AnyOn) MarkAssisted();
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
             secretsFound, counts.Secrets, assisted);
     }
