@@ -238,8 +238,8 @@ public sealed class MapEditor : Component
         if (layouts.Save(name, Builder.GetLevelData()) is { } fault) return Fail(fault);
         var map = MapBuilderLevels.ToLevelMap(Builder, name, Properties(name));
         var tileset = Tiled.TiledTileset.For(Catalogue, map.Property(LevelPropertiesControl.THEME, Content.Themes.ThemeCatalogue.Default));
-        if (!AtomicFile.TryWriteAllText(Path.Combine(folder, name + TILED_EXTENSION), Tiled.TiledMapWriter.Write(map, tileset, Catalogue), $"Tiled map '{name}'")
-            || !tileset.WriteTo(World, folder))
+        if (!layouts.TryWriteFile(name + TILED_EXTENSION, Tiled.TiledMapWriter.Write(map, tileset, Catalogue), $"Tiled map '{name}'")
+            || !tileset.WriteTo(World, layouts))
             return Fail($"'{name}' could not be exported for Tiled; see the log.");
         Session.Name = name;
         return Succeed($"Exported {name}.json (ids and positions) and {name}{TILED_EXTENSION} for Tiled (everything) to {folder}");

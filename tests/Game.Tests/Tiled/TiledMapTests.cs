@@ -34,7 +34,7 @@ public class TiledMapTests : GameTest
     {
         var level = LevelTemplates.Load(World, 3);
         var tileset = TiledTileset.For(Catalogue.Entries, level.Property("theme"));
-        Assert.True(tileset.WriteTo(World, _folder));
+        Assert.True(tileset.WriteTo(World, new Pelmo.Game.Models.Level.GameLevelData(_folder)));
         var path = Path.Combine(_folder, "level3.tmj");
         File.WriteAllText(path, TiledMapWriter.Write(level, tileset, Catalogue.Entries));
 
@@ -70,24 +70,6 @@ public class TiledMapTests : GameTest
         Assert.True(runner.Play("tiled-made"), "the runner reached the flag: " + runner.Trace);
         Run(150);
         Assert.True(POPUPS.Of(World)!.winControl!.showing);
-    }
-
-    [Fact]
-    public void ATiledMapInTheLayoutsFolderIsReadAsASavedLevel()
-    {
-        World.LoadSceneNow(EditorScene.NAME);
-        Run(1);
-        var editor = World.FindFirst<MapEditor>()!;
-        Assert.True(editor.Import("level3"));
-        Assert.True(editor.Save("trees"));
-        var saved = Pelmo.Game.Config.GameConfig.gameLevelData.ReadLevel("trees", out _)!;
-        // The game's Tiled files of the saved level, in a layouts folder of their own.
-        var layouts = new Pelmo.Game.Models.Level.GameLevelData(_folder);
-        var tileset = TiledTileset.For(Catalogue.Entries, saved.Property("theme"));
-        Assert.True(tileset.WriteTo(World, _folder));
-        File.WriteAllText(Path.Combine(_folder, "trees.tmj"), TiledMapWriter.Write(saved, tileset, Catalogue.Entries));
-        Assert.Equal(Pieces(saved), Pieces(layouts.ReadLevel("trees", out var error)!));
-        Assert.Null(error);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Text;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Data;
-using Pelmo.Engine.Hosting;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
@@ -89,14 +88,15 @@ public sealed class TiledTileset
         }
     }
 
-    /// <summary>Writes the picture and the tileset file into <paramref name="folder"/>; false (logged) when it cannot.</summary>
-    public bool WriteTo(World world, string folder)
+    /// <summary>Writes the picture and the tileset file into the layouts folder <paramref name="layouts"/>; false
+    /// (logged) when it cannot.</summary>
+    public bool WriteTo(World world, Models.Level.GameLevelData layouts)
     {
         var rgba = Picture(world, out var width, out var height);
         using var png = new MemoryStream();
         PngWriter.Write(png, width, height, rgba);
-        return AtomicFile.TryWriteAllBytes(Path.Combine(folder, ImageName), png.ToArray(), $"tileset picture '{ImageName}'")
-               && AtomicFile.TryWriteAllText(Path.Combine(folder, FileName), ToJson(), $"tileset '{FileName}'");
+        return layouts.TryWriteFile(ImageName, png.ToArray(), $"tileset picture '{ImageName}'")
+               && layouts.TryWriteFile(FileName, ToJson(), $"tileset '{FileName}'");
     }
 
     /// <summary>The sprite's pixels, centred in a 16-pixel cell at (x, y) of the picture.</summary>

@@ -42,6 +42,11 @@ public sealed class GameLevelData
         _folder is not null && AtomicFile.TryWriteInside(Path.GetDirectoryName(Path.GetFullPath(_folder))!,
             Path.Combine(_folder, fileName), text, what);
 
+    /// <summary>As <see cref="TryWriteFile(string, string, string)"/> for bytes (a tileset's picture).</summary>
+    public bool TryWriteFile(string fileName, byte[] bytes, string what) =>
+        _folder is not null && AtomicFile.TryWriteInside(Path.GetDirectoryName(Path.GetFullPath(_folder))!,
+            Path.Combine(_folder, fileName), bytes, what);
+
     /// <summary>The layouts folder, or null when layouts live in memory only.</summary>
     public string? Folder => _folder;
 
