@@ -8,8 +8,9 @@ namespace Pelmo.Game.Bench;
 
 static class LevelRuns
 {
-    /// <summary>Loads level 0 (the "InGame" scene plus the frame that builds the level) and plays the input script on
-    /// it, then <paramref name="extraFrames"/> more frames with nothing pressed.</summary>
+    /// <summary>Loads level 0 (the "InGame" scene plus the frame that builds the level, the attempt's frame 0) and plays
+    /// the input script on it from its frame 1, then <paramref name="extraFrames"/> more frames with nothing pressed.
+    /// (A change the script has for frame 0 lands on frame 1: the recorded runs press nothing on the load's frame.)</summary>
     public static FrameStats Play(World world, InputScript script, int extraFrames, int level = 0)
     {
         Load(world, level);
@@ -19,9 +20,9 @@ static class LevelRuns
         var frames = (int)script.LastFrame + 1 + extraFrames;
         var stats = new FrameStats(frames);
         stats.Begin();
-        for (var f = 0; f < frames; f++)
+        for (var f = 1; f < frames; f++)
         {
-            while (next < changes.Count && changes[next].Frame == f)
+            while (next < changes.Count && changes[next].Frame <= f)
             {
                 var c = changes[next++];
                 world.Input.SetScripted(c.Button, c.Held);

@@ -15,9 +15,9 @@ static class ShippedLevels
     public static void ReportLoads(World world)
     {
         var loads = new List<string>();
-        for (var level = 1; level < LevelTemplates.COUNT; level++)
+        for (var level = 1; level < LevelTemplates.Count(world); level++)
         {
-            var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTemplates.MAP_PATH, level);
+            var path = Pelmo.Game.Config.GameSession.Of(world).levelManifest.MapPath(level);
             if (world.Resources.LoadText(path) is null) continue;
             loads.Add($"level {level} {LevelRuns.Time(() => LevelRuns.Load(world, level)):0.00}");
             world.LoadSceneNow(Program.Empty);
@@ -29,7 +29,7 @@ static class ShippedLevels
     public static void ReportRuns(World world)
     {
         var runs = new List<(int Level, InputScript Script)>();
-        for (var level = 0; level < LevelTemplates.COUNT; level++)
+        for (var level = 0; level < LevelTemplates.Count(world); level++)
         {
             var file = Path.Combine(AppContext.BaseDirectory, "Replays", $"level{level}-run.txt");
             if (File.Exists(file)) runs.Add((level, InputScript.Parse(File.ReadAllText(file))));

@@ -11,7 +11,7 @@ using Pelmo.Soak;
 
 // Usage: dotnet run -c Release --project bench/Soak -- [--window] [--minutes M] [--sample-seconds S] [--seed N]
 //   (in the window without a desktop: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run ... -- --window)
-// Random input across all ten levels and the home screen for M minutes of game time (60 frames a second), on a
+// Random input across all the levels and the home screen for M minutes of game time (60 frames a second), on a
 // throwaway profile folder. Prints resident memory and the managed heap every S seconds, then the errors the game
 // logged and the memory slope from the first minute on. Headless runs as fast as the machine allows; the window
 // runs in real time, so there M minutes of game time take M minutes. SOAK_ALLOC=1 also prints, at the end, the

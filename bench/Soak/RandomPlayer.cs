@@ -13,7 +13,6 @@ namespace Pelmo.Soak;
 /// </summary>
 sealed class RandomPlayer
 {
-    public const int LevelCount = 10;
     static readonly string[] Rare = ["shoot", "dash", "pause", "confirm", "back", "up", "down", "left"];
 
     readonly Random _random;
@@ -80,7 +79,7 @@ sealed class RandomPlayer
 
     void NextStop(World world)
     {
-        if (_nextLevel == LevelCount)
+        if (_nextLevel >= Pelmo.Game.Content.Levels.LevelTemplates.Count(world))
         {
             _nextLevel = 0;
             SceneLoader.Home(world);

@@ -38,6 +38,9 @@ public sealed class DesktopHost : Game
     bool _wasToggleHeld;
     int _windowVersion = -1;
     bool _drewFrame;
+    // Whether the world's latest frame has been presented, and how many Updates have waited for that at the end.
+    bool _lastFrameShown;
+    int _updatesWaitingForDraw;
     double _updateMs, _updateCpuMs, _drawCpuStarted;
     long _drawStarted;
     Point _windowedSize;
@@ -215,7 +218,12 @@ public sealed class DesktopHost : Game
         var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
-        try { UpdateFrame(gameTime); }
+        try
+        {
+            UpdateFrame(gameTime);
+            // After the frame, so what it started is in the blocks queued now.
+            _audio?.Pump();
+        }
         finally
         {
             _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -230,8 +238,9 @@ public sealed class DesktopHost : Game
         UpdateArea();
         if (_session.IsFinished)
         {
-            // Wait for the Draw that shows the last frame when a screenshot is wanted.
-            if (_options.ScreenshotPath is null) Exit();
+            // The Draw that shows the last frame ends the run (with `--frames 1` the platform may run a catch-up
+            // Update before any Draw). A window that is never drawn (minimised) still ends, a second later.
+            if (_lastFrameShown || ++_updatesWaitingForDraw > 60) Exit();
             return;
         }
         var focused = IsActive;
@@ -244,6 +253,7 @@ public sealed class DesktopHost : Game
         // The same step as a headless run, to the last bit: 166,666 ticks is not quite 1/60 s as a float, and a
         // recorded run whose enemies' timers were a hair apart played differently in the window.
         _world.Step(Pelmo.Engine.Hosting.HeadlessRunner.FrameSeconds);
+        _lastFrameShown = false;
         _session.AfterFrame();
         base.Update(gameTime);
     }
@@ -296,7 +306,9 @@ public sealed class DesktopHost : Game
             _updateMs = _updateCpuMs = 0;
         }
         base.EndDraw(); // presents the frame
-        if (_drewFrame) _session.ReportFirstFrame();
+        if (!_drewFrame) return;
+        _lastFrameShown = true;
+        _session.ReportFirstFrame();
     }
 
     void UpdateArea()
@@ -422,17 +434,10 @@ public sealed class DesktopHost : Game
             Log.Warning("No frame was drawn, so no screenshot was saved.");
             return;
         }
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using var file = File.Create(full);
-            PngWriter.Write(file, _screenshotSize.X, _screenshotSize.Y, _screenshot);
-            Log.Info($"Screenshot saved to {full}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"The screenshot could not be saved to '{path}': {e.Message}");
-        }
+        // Encoded whole first, then written like the state report: a temporary renamed over the file, so a killed
+        // write never leaves half a picture and another hard link to an old screenshot keeps it.
+        var png = new MemoryStream();
+        PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
+        if (AtomicFile.TryWriteAllBytes(path, png.ToArray(), "screenshot")) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
     }
 }

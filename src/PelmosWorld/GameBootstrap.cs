@@ -34,6 +34,7 @@ static class GameBootstrap
         RegisterContent(world);
         // The first use of the game's data loads the profile, storing a fresh one on the very first start.
         GameServices.Start(world);
+        if (LaunchOptions.AssistOf(options) is { } assist) GameSession.Of(world).UseAssistForThisRun(assist);
         return world;
     }
 
@@ -51,11 +52,17 @@ static class GameBootstrap
     /// <summary>Refuses a <c>--level</c> the game does not have, before anything is opened. (A stored level out of
     /// range is another matter: the level loader plays the nearest one.)</summary>
     /// <exception cref="GameOptionsException">The level is past the last one.</exception>
-    public static void CheckLevel(GameOptions options)
+    public static void CheckLevel(World world, GameOptions options) => CheckLevel(options, LevelTemplates.Count(world));
+
+    /// <summary>As <see cref="CheckLevel(World, GameOptions)"/>, before there is a world: the shipped manifest counts.</summary>
+    public static void CheckLevel(GameOptions options) =>
+        CheckLevel(options, LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameSession.ContentFolder)).Count);
+
+    static void CheckLevel(GameOptions options, int count)
     {
-        if (LaunchOptions.LevelOf(options) is >= LevelTemplates.COUNT and var missing)
+        if (LaunchOptions.LevelOf(options) is { } missing && missing >= count)
             throw new GameOptionsException(
-                $"--level: there is no level {missing}; the levels are 0 to {LevelTemplates.COUNT - 1}.");
+                $"--level: there is no level {missing}; the levels are 0 to {count - 1}.");
     }
 
     /// <summary>The scene <c>--scene NAME</c> asks for, "InGame" for <c>--level N</c>, else the home screen.</summary>
@@ -63,7 +70,7 @@ static class GameBootstrap
     /// does not have.</exception>
     public static void StartFirstScene(World world, GameOptions options)
     {
-        CheckLevel(options);
+        CheckLevel(world, options);
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");

@@ -7,9 +7,12 @@ static class LaunchOptions
 {
     public static readonly GameOption Level = new("--level", "N", "start straight in level N (0 is the first)", Minimum: 0);
     public static readonly GameOption Layout =
-        new("--layout", "FILE", "play the level layout FILE (saved by the level editor) in the in-game scene");
+        new("--layout", "FILE", "play the level FILE (a level text or a layout record) in the in-game scene, or open it with --scene Editor");
 
-    static readonly IReadOnlyList<GameOption> All = [Level, Layout];
+    public static readonly GameOption Assist = new("--assist", "LIST",
+        "play this run with assist, the profile untouched: speed=0.5 to 1, invincible, bombs, skip, jumps, all, none");
+
+    static readonly IReadOnlyList<GameOption> All = [Level, Layout, Assist];
 
     public static string Usage =>
         GameOptions.Usage("PelmosWorld", All, "Scenes for --scene (for developers): Home, InGame, Editor, Demo, Sandbox, LevelObjects.");
@@ -20,10 +23,26 @@ static class LaunchOptions
         var options = GameOptions.Parse(args, All);
         if (options.Has(Layout.Name) && options.Has(Level.Name))
             throw new GameOptionsException("--layout plays a layout instead of a level; it cannot be combined with --level.");
+        _ = AssistOf(options);
         return options;
     }
 
     public static int? LevelOf(GameOptions options) => options.Number(Level.Name);
 
     public static string? LayoutOf(GameOptions options) => options.Text(Layout.Name);
+
+    /// <summary>The run's own assist options from <c>--assist</c>, or null when it was not given.</summary>
+    /// <exception cref="GameOptionsException">The list names something the game does not offer.</exception>
+    public static Pelmo.Game.Models.GameData.AssistSettings? AssistOf(GameOptions options)
+    {
+        if (options.Text(Assist.Name) is not { } list) return null;
+        try
+        {
+            return Pelmo.Game.Models.GameData.AssistSettings.Parse(list);
+        }
+        catch (FormatException e)
+        {
+            throw new GameOptionsException($"--assist: {e.Message}");
+        }
+    }
 }

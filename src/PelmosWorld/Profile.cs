@@ -1,5 +1,6 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
+using Pelmo.Engine.Hosting;
 
 namespace PelmosWorld;
 
@@ -27,6 +28,12 @@ sealed class Profile : IDisposable
     public static Profile Open(string? overrideDir)
     {
         var folder = ProfileFolder.Resolve(overrideDir, UnixFolderName, DesktopFolderName);
+        if (folder is null)
+        {
+            Log.Warning("There is no home folder (HOME names none, nor does the account); the profile is kept in " +
+                        "memory and nothing will be saved (--profile-dir chooses a folder).");
+            return new Profile(null, new Preferences());
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -37,6 +44,7 @@ sealed class Profile : IDisposable
             return new Profile(null, new Preferences());
         }
         Log.OpenFile(folder, LogFileName);
+        AtomicFile.RemoveStaleTemporaries(folder);
         return new Profile(folder, Preferences.OpenFolder(folder));
     }
 

@@ -57,15 +57,10 @@ static class Program
             Console.Error.WriteLine($"{options.InputFile}: {e.Message}");
             return null;
         }
-        if (LaunchOptions.LayoutOf(options) is { } layoutPath)
+        if (LaunchOptions.LayoutOf(options) is { } layoutPath && !UseLayout(world, options, layoutPath))
         {
-            if (Pelmo.Game.BuildMap.LayoutFile.Read(layoutPath, out var error) is not { } layout)
-            {
-                Console.Error.WriteLine(error);
-                session.Finish();
-                return null;
-            }
-            world.Services.Set(new Pelmo.Game.BuildMap.LayoutPlay(layout));
+            session.Finish();
+            return null;
         }
         try
         {
@@ -82,5 +77,31 @@ static class Program
             return null;
         }
         return session;
+    }
+
+    /// <summary>
+    /// Plays the layout at <paramref name="path"/> in the in-game scene, or with <c>--scene Editor</c> opens it in
+    /// the editor; false (after saying why) when it cannot be read, played or edited, or another scene is asked for.
+    /// </summary>
+    static bool UseLayout(Pelmo.Engine.Core.World world, GameOptions options, string path)
+    {
+        var editing = options.Scene == Pelmo.Game.Content.Scenes.EditorScene.NAME;
+        if (options.Scene is { } scene && !editing && scene != GameBootstrap.LevelScene)
+        {
+            Console.Error.WriteLine($"--layout plays a layout in the \"{GameBootstrap.LevelScene}\" scene or opens it in the " +
+                                    $"\"{Pelmo.Game.Content.Scenes.EditorScene.NAME}\" one; it cannot be combined with --scene {scene}.");
+            return false;
+        }
+        var layout = Pelmo.Game.BuildMap.LayoutFile.Read(path, out var error, playable: !editing);
+        if (layout is not null && editing && Pelmo.Game.BuildMap.MapEditor.TooLarge(layout) is { } large)
+            error = $"{path}: the layout {large}";
+        if (error is not null || layout is null)
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+        if (editing) Pelmo.Game.BuildMap.EditorSession.Of(world).Opening = layout;
+        else world.Services.Set(new Pelmo.Game.BuildMap.LayoutPlay(layout));
+        return true;
     }
 }

@@ -6,8 +6,8 @@ namespace Pelmo.Desktop.Tests;
 
 /// <summary>
 /// The level editor end to end through the executable: a layout painted with the scripted mouse in the editor is
-/// saved into the profile, then played with --layout until its hero reaches the flag. A layout that cannot be
-/// played is refused with 2.
+/// saved into the profile, opened again in the editor and played with --layout until its hero reaches the flag. A
+/// layout that cannot be played, or --layout with a scene that neither plays nor edits it, is refused with 2.
 /// </summary>
 public class LayoutRunTest
 {
@@ -57,8 +57,12 @@ public class LayoutRunTest
 
             var edited = JsonNode.Parse(Run(paint.ToString(), "--scene", "Editor", "--frames", (frame + 5).ToString(CultureInfo.InvariantCulture)))!;
             Assert.Equal(22, (int)edited["editor"]!["painted"]!);
-            var file = Path.Combine(profile, "layouts", "painted.json");
+            var file = Path.Combine(profile, "layouts", "painted.txt");
             Assert.True(File.Exists(file), (string?)edited["editor"]!["message"]);
+
+            var reopened = JsonNode.Parse(Run("", "--layout", file, "--scene", "Editor", "--frames", "2"))!["editor"]!;
+            Assert.Equal(22, (int)reopened["painted"]!);
+            Assert.Contains("Opened 'painted'", (string?)reopened["message"]);
 
             var played = JsonNode.Parse(Run("10 +right\n", "--layout", file, "--frames", "420"))!;
             Assert.Equal("painted", (string?)played["layout"]);
@@ -71,18 +75,31 @@ public class LayoutRunTest
         }
     }
 
+    /// <summary>A start, a flag and 5,001 coins: more things than a level holds.</summary>
+    public static TheoryData<string, string, string[]> Crowded()
+    {
+        var coins = string.Join(",", Enumerable.Range(0, 5001).Select(i =>
+            $"{{\"id\":\"coin\",\"position\":{{\"x\":{i % 4000},\"y\":{2 + i / 4000},\"z\":0}}}}"));
+        return new() { { "{\"data\":[{\"id\":\"start\",\"position\":{\"x\":0,\"y\":1,\"z\":0}}," +
+                         "{\"id\":\"flag\",\"position\":{\"x\":1,\"y\":1,\"z\":0}}," + coins + "]}", "at most 5000", [] } };
+    }
+
     [Theory]
     [InlineData("{\"data\":[{\"id\":\"flag\",\"position\":{\"x\":3,\"y\":1,\"z\":0}}]}", "start piece")]
     [InlineData("{\"data\":[", "not a level layout")]
-    public void ALayoutThatCannotBePlayedExitsWithTwo(string json, string message)
+    [InlineData("map\nK.F\n###", "cannot be combined with --scene Home", "--scene", "Home")]
+    [InlineData("map\nK.Z\n###", "line 2: 'Z' at column 3", "--scene", "Editor")]
+    [InlineData("{\"data\":[{\"id\":\"coin\",\"position\":{\"x\":450,\"y\":0,\"z\":0}}]}", "larger than the editor's 400 × 60", "--scene", "Editor")]
+    [MemberData(nameof(Crowded))]
+    public void ALayoutThatCannotBePlayedExitsWithTwo(string json, string message, params string[] more)
     {
         var work = Directory.CreateTempSubdirectory("pelmo-layout-");
         try
         {
             var file = Path.Combine(work.FullName, "bad.json");
             File.WriteAllText(file, json);
-            var (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--frames", "1", "--layout", file,
-                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            var (exit, output) = WindowSmokeTest.RunGame(null, ["--headless", "--frames", "1", "--layout", file,
+                "--profile-dir", Path.Combine(work.FullName, "profile"), .. more]);
             Assert.Equal(2, exit);
             Assert.Contains(message, output);
         }

@@ -17,9 +17,10 @@ public class WindowSettingsTest
         using var display = VirtualDisplay.StartIfNeeded();
         try
         {
-            // Home → settings (right three times, confirm), down to the window size, confirm: 2×.
+            // Home → settings (right once, from Play to the bottom row's last button; confirm), down to the window
+            // size, confirm: 2×.
             var input = Path.Combine(work.FullName, "input.txt");
-            var steps = new[] { (10, "right"), (14, "right"), (18, "right"), (22, "confirm"), (60, "down"), (64, "down"),
+            var steps = new[] { (10, "right"), (22, "confirm"), (60, "down"), (64, "down"),
                 (68, "down"), (72, "down"), (80, "confirm") };
             File.WriteAllLines(input, steps.SelectMany(s => new[] { $"{s.Item1} +{s.Item2}", $"{s.Item1 + 1} -{s.Item2}" }));
             var profile = Path.Combine(work.FullName, "profile");

@@ -60,6 +60,79 @@ public class WindowSmokeTest
         }
     }
 
+    /// <summary>A screenshot onto a pipe nobody reads is skipped at exit; onto a file, it replaces it whole.</summary>
+    [SkippableFact]
+    public void AScreenshotOntoAPipeNobodyReadsIsSkippedAndOntoAFileReplacesIt()
+    {
+        Skip.If(OperatingSystem.IsWindows());
+        var work = Directory.CreateTempSubdirectory("pelmo-shot-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var fifo = Path.Combine(work.FullName, "shot.fifo");
+            using (var mkfifo = Process.Start("mkfifo", [fifo])!) mkfifo.WaitForExit();
+            var (exit, output) = RunGame(display.Name, "--frames", "1", "--screenshot", fifo, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains("nobody is reading", output);
+
+            var shot = Path.Combine(work.FullName, "shot.png");
+            var kept = Path.Combine(work.FullName, "kept.png");
+            File.WriteAllText(shot, "an older picture");
+            using (var ln = Process.Start("ln", [shot, kept])!) ln.WaitForExit();
+            (exit, output) = RunGame(display.Name, "--frames", "1", "--screenshot", shot, "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Equal("an older picture", File.ReadAllText(kept));
+            AssertPictureFillsTheWindow(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), output);
+            Assert.DoesNotContain(Directory.GetFiles(work.FullName), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>A one-frame run without a screenshot still shows its frame before it ends.</summary>
+    [SkippableFact]
+    public void OneFrameIsShownBeforeAOneFrameRunEnds()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-one-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var (exit, output) = RunGame(display.Name, "--frames", "1", "--mute",
+                "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Contains("First frame shown", output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>With sound on, a machine without a sound card (as build machines are) gets one line of the game's
+    /// own about it and none of the sound library's.</summary>
+    [SkippableFact]
+    public void AMachineWithoutSoundSaysSoInOneLine()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-sound-");
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            var (exit, output) = RunGame(display.Name, "--frames", "5", "--profile-dir", Path.Combine(work.FullName, "profile"));
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.DoesNotContain("ALSA lib", output);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Count(l => l.Contains("sound card") || l.Contains("audio device")) <= 1, output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     /// <summary>The game starts while its window opens; a start that fails (an unknown scene, an unreadable input
     /// script) says why and exits with 2 before a frame is shown.</summary>
     [SkippableTheory]

@@ -14,12 +14,34 @@ public sealed class GameClock
     public const float MaxFrameSeconds = 0.1f;
 
     float _timeScale = 1f;
+    float _speed = 1f;
 
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>
+    /// A lasting slow-down under <see cref="TimeScale"/> (a player's chosen game speed), which pauses and result
+    /// screens leave alone. It holds whole frames back rather than shortening every frame: at 0.5 every other frame
+    /// is a scaled frame as long as a full-speed one and the frames between have no scaled time, like a paused
+    /// frame; at 0.7 seven frames in ten are scaled. Gameplay therefore steps exactly as at full speed, only less
+    /// often, so a recorded run with its frames stretched plays the same. Kept within (0, 1]; anything else reads 1.
+    /// Setting it makes the next frame a scaled one.
+    /// </summary>
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = float.IsFinite(value) && value > 0f && value <= 1f ? value : 1f;
+            _speedCredit = 1f - _speed;
+        }
+    }
+
+    // Frames of scaled time owed: each frame adds Speed, a scaled frame spends one.
+    float _speedCredit;
 
     /// <summary>Seconds of one physics step.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 60f;
@@ -59,6 +81,13 @@ public sealed class GameClock
         unscaledSeconds = Math.Min(unscaledSeconds, MaxFrameSeconds);
         UnscaledDeltaTime = unscaledSeconds;
         FrameDeltaTime = unscaledSeconds * _timeScale;
+        if (_speed < 1f)
+        {
+            _speedCredit += _speed;
+            // A little tolerance, so ten frames of 0.1 add up to one.
+            if (_speedCredit >= 1f - 1e-4f) _speedCredit -= 1f;
+            else FrameDeltaTime = 0f;
+        }
         UnscaledTime += unscaledSeconds;
         Time += FrameDeltaTime;
         _physicsDebt += FrameDeltaTime;

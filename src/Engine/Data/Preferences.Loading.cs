@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Pelmo.Engine.Diagnostics;
 
@@ -39,7 +41,7 @@ public sealed partial class Preferences
             return SetAside(path, e.Message);
         }
         var read = new Dictionary<string, string>(StringComparer.Ordinal);
-        var reading = Parse(bytes, read, out var change);
+        var reading = Parse(bytes, read, _changedOnLoad, out var change);
         if (reading == Reading.Unreadable) return SetAside(path, "not a JSON object of text values");
         foreach (var (key, text) in read) _values[key] = new StoredText(text);
         return reading == Reading.AsWritten || KeepCopy(path, change!);
@@ -47,8 +49,9 @@ public sealed partial class Preferences
 
     enum Reading { AsWritten, Changed, Unreadable }
 
+    /// <param name="changed">Gets every key whose value will be written back differently (or not at all).</param>
     /// <param name="change">For <see cref="Reading.Changed"/>: what will be written back differently.</param>
-    static Reading Parse(byte[] bytes, Dictionary<string, string> into, out string? change)
+    static Reading Parse(byte[] bytes, Dictionary<string, string> into, HashSet<string> changed, out string? change)
     {
         change = null;
         try
@@ -58,6 +61,20 @@ public sealed partial class Preferences
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 var value = property.Value;
+                // The limits are checked on the raw text, before a string is made of it.
+                if (into.Count >= MaxKeys && !into.ContainsKey(property.Name))
+                {
+                    change ??= $"it holds more than {MaxKeys} keys (the rest are left out)";
+                    break;
+                }
+                if (Encoding.UTF8.GetByteCount(property.Name) > MaxKeyBytes ||
+                    JsonMarshal.GetRawUtf8Value(value).Length > MaxValueBytes)
+                {
+                    var shown = property.Name.Length > 40 ? property.Name[..40] + "..." : property.Name;
+                    change ??= $"'{shown}' is longer than a key ({MaxKeyBytes} bytes) or a value ({MaxValueBytes} bytes) may be, and is left out";
+                    changed.Add(property.Name);
+                    continue;
+                }
                 string text;
                 switch (value.ValueKind)
                 {
@@ -65,15 +82,18 @@ public sealed partial class Preferences
                     case JsonValueKind.Number: text = value.GetRawText(); break;
                     case JsonValueKind.Null:
                         change ??= $"'{property.Name}' holds null";
+                        changed.Add(property.Name);
                         continue;
                     default:
                         text = value.GetRawText();
                         change ??= $"'{property.Name}' holds {value.ValueKind.ToString().ToLowerInvariant()} instead of text";
+                        changed.Add(property.Name);
                         break;
                 }
                 if (into.TryGetValue(property.Name, out var earlier))
                 {
                     change ??= $"'{property.Name}' is given twice";
+                    changed.Add(property.Name);
                     if (text.Length == 0 && earlier.Length > 0) continue;
                 }
                 into[property.Name] = text;
@@ -93,8 +113,8 @@ public sealed partial class Preferences
         try
         {
             File.Copy(path, aside);
-            Log.Warning($"Preferences in '{path}' were read, but {change}; every value is kept and the file as it was " +
-                        $"is kept as '{Path.GetFileName(aside)}'.");
+            Log.Warning($"Preferences in '{path}' were read, but {change}; every other value is kept and the file as it " +
+                        $"was is kept as '{Path.GetFileName(aside)}'.");
             return true;
         }
         catch (Exception e) when (IsFileError(e))

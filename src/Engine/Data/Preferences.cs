@@ -32,12 +32,19 @@ public sealed partial class Preferences : IDisposable
     /// <summary>Largest store file read; a real one is a few kilobytes.</summary>
     public const long MaxFileBytes = 64 * 1024 * 1024;
 
+    /// <summary>Most keys read from a store file (the game keeps a few dozen), and the longest key and value
+    /// (a profile is a few kilobytes): a damaged or hostile file cannot make reading it take gigabytes.</summary>
+    public const int MaxKeys = 10_000, MaxKeyBytes = 1024, MaxValueBytes = 8 * 1024 * 1024;
+
     /// <summary>A temporary file younger than this may belong to a save in progress in another process.</summary>
     static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
 
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
     readonly Dictionary<string, StoredText> _values = new(StringComparer.Ordinal);
+    // Keys whose value in the store file was damaged (given twice, not text, too long) when it was read; the file was
+    // kept aside with one warning that said so. Written once, while the store is made.
+    readonly HashSet<string> _changedOnLoad = new(StringComparer.Ordinal);
     // Guards the values and every field below that is not marked as the file lock's. Taken after _fileLock.
     readonly object _lock = new();
     // One write of the file at a time, with what it writes: _file, _fileWriter, _warnedWrite.
@@ -64,6 +71,10 @@ public sealed partial class Preferences : IDisposable
 
     /// <summary>The store file of <paramref name="profileDir"/>, read now if it exists.</summary>
     public static Preferences OpenFolder(string profileDir) => new(Path.GetFullPath(profileDir));
+
+    /// <summary>Whether the store file's value of <paramref name="key"/> was damaged when the file was read (and the
+    /// file kept aside with a warning about it), so a reader of the value need not warn about the same fault again.</summary>
+    public bool WasChangedOnLoad(string key) => _changedOnLoad.Contains(key);
 
     /// <summary>Where the store is saved; null for a store in memory.</summary>
     public string? FilePath { get; }

@@ -134,9 +134,15 @@ public sealed class InputScript
     /// Call before each frame: applies every change due at or before the frame about to run
     /// (<c>world.Time.FrameCount</c>) that has not been applied yet.
     /// </summary>
-    public void Apply(World world)
+    public void Apply(World world) => Apply(world, 0);
+
+    /// <summary>
+    /// As <see cref="Apply(World)"/>, counting the script's frames from <paramref name="firstFrame"/> (the world's
+    /// frame that is the script's frame 0, such as a level's first frame); before it nothing applies.
+    /// </summary>
+    public void Apply(World world, long firstFrame)
     {
-        var frame = world.Time.FrameCount;
+        var frame = world.Time.FrameCount - firstFrame;
         while (_next < _changes.Length && _changes[_next].Frame <= frame)
         {
             var c = _changes[_next++];

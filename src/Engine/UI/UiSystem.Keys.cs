@@ -24,6 +24,9 @@ public sealed partial class UiSystem
             return;
         }
 
+        // A scope holding its input (a popup in its first moments) takes no key at all, "back" included.
+        if (ActiveScope is { HoldsInput: true }) return;
+
         if (input.GetDown("back") && BackPressed is { } back) Safely(static a => a(), back);
 
         if (input.GetDown("confirm") && _selected is { } selected && selected.IsInteractable())

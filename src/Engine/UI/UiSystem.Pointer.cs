@@ -31,7 +31,7 @@ public sealed partial class UiSystem
             hit = HitTest(p.Position);
         }
         var handler = hit is null ? null : UiTree.EnabledInParent<Selectable>(hit.Transform);
-        var target = handler is not null && handler.IsInteractable() ? handler : null;
+        var target = handler is not null && handler.IsInteractable() && !InHeldScope(handler) ? handler : null;
         SetHovered(target);
 
         if (p.Down) PointerDown(p.Position, hit, target);
@@ -42,6 +42,9 @@ public sealed partial class UiSystem
 
         PointerOverUi = hit is not null || _pressed is not null || _dragging;
     }
+
+    static bool InHeldScope(Selectable selectable) =>
+        UiTree.EnabledInParent<FocusScope>(selectable.Transform) is { HoldsInput: true };
 
     void PointerDown(Vector2 position, Graphic? hit, Selectable? target)
     {

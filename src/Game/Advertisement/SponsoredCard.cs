@@ -1,6 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Input;
+using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Advertisement;
 
@@ -9,7 +11,9 @@ namespace Pelmo.Game.Advertisement;
 /// raises <see cref="Completed"/> once when the countdown ends, and <see cref="Closed"/> once when the player closes
 /// it (close button, "confirm" on it, or "back"). While it exists the platformer's input is switched off; it comes
 /// back when the card is destroyed at the end of the closing frame, so the press that closed the card does not also
-/// jump or pause in the level.
+/// jump or pause in the level. In a level the game clock stops too (time scale 0): with the hero's input off, a
+/// level running on under the card would let a walker kill him there. The clock goes on when the card goes, unless a
+/// popup that stops it itself (the win popup of a skip just paid, the pause menu) is up by then.
 /// </summary>
 public sealed class SponsoredCard : Component
 {
@@ -28,6 +32,8 @@ public sealed class SponsoredCard : Component
     float _elapsed;
     bool _closed;
     InputManager? _blockedInput;
+    // The time scale the card stopped (0 when it stopped none).
+    float _heldTimeScale;
 
     public event Action? Completed;
     public event Action? Closed;
@@ -46,7 +52,26 @@ public sealed class SponsoredCard : Component
             _blockedInput = input;
         }
         if (closeButton is not null) closeButton.Clicked += Close;
+        HoldTheLevel();
         ShowProgress();
+    }
+
+    void HoldTheLevel()
+    {
+        if (LevelManager.Of(World) is null || World.Time.TimeScale <= 0f) return;
+        _heldTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+    }
+
+    void ReleaseTheLevel()
+    {
+        if (_heldTimeScale <= 0f) return;
+        var scale = _heldTimeScale;
+        _heldTimeScale = 0f;
+        if (World.Time.TimeScale != 0f) return;
+        if (POPUPS.Of(World) is { } popups && (popups.winControl is { showing: true } || popups.pauseAndSettingControl is { showing: true }))
+            return;
+        World.Time.TimeScale = scale;
     }
 
     protected override void OnEnable() => World.Ui.BackPressed += Close;
@@ -79,6 +104,7 @@ public sealed class SponsoredCard : Component
 
     protected override void OnDestroy()
     {
+        ReleaseTheLevel();
         if (_blockedInput is { IsAlive: true }) _blockedInput.InputDetectionActive = true;
         _blockedInput = null;
     }

@@ -81,6 +81,8 @@ public static class SponsoredCardView
         foreach (var label in close.GameObject.GetComponentsInChildren<Label>()) { label.Color = Color.White; label.Bold = true; }
 
         root.AddComponent<FocusScope>(f => f.FirstSelected = close);
+        // The card opens from an offer in play or on a popup: a press still on its way does not close it.
+        root.AddComponent<UI.Popup.PopupInputGrace>();
         return root.AddComponent<SponsoredCard>(c =>
         {
             c.countdownSeconds = countdownSeconds;

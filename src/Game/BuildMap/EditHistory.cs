@@ -47,7 +47,7 @@ public sealed class EditHistory
                 for (var i = s.Changes.Count - 1; i >= 0; i--)
                 {
                     var c = s.Changes[i];
-                    builder.SetCell(c.X, c.Y, c.Before.Entry, c.Before.Settings);
+                    builder.SetCell(c.X, c.Y, c.Before);
                 }
                 break;
             case Replace r: r.Before.ApplyTo(builder); break;
@@ -63,7 +63,7 @@ public sealed class EditHistory
         switch (step)
         {
             case Stroke s:
-                foreach (var c in s.Changes) builder.SetCell(c.X, c.Y, c.After.Entry, c.After.Settings);
+                foreach (var c in s.Changes) builder.SetCell(c.X, c.Y, c.After);
                 break;
             case Replace r: r.After.ApplyTo(builder); break;
         }

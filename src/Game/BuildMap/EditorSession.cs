@@ -13,6 +13,8 @@ public sealed class EditorSession
     public const int DEFAULT_WIDTH = 48, DEFAULT_HEIGHT = 15;
 
     public GridSnapshot? Grid { get; set; }
+    /// <summary>A level to open when the editor next starts (<c>--layout FILE --scene Editor</c>); taken once.</summary>
+    public Content.Levels.LevelMap? Opening { get; set; }
     public string Name { get; set; } = "";
     /// <summary>Level properties kept for export ("title", "theme", "music"); an imported level brings its own.</summary>
     public Dictionary<string, string> Properties { get; set; } = new(StringComparer.Ordinal) { ["theme"] = "hills-day" };

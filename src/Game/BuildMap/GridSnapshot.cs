@@ -1,9 +1,4 @@
-using Pelmo.Game.Models.Map;
-
 namespace Pelmo.Game.BuildMap;
-
-/// <summary>What one cell holds: a catalogue entry (null when empty) and the settings that came with it.</summary>
-public readonly record struct CellContent(MapObjectBase? Entry, IReadOnlyDictionary<string, string>? Settings);
 
 /// <summary>A whole grid's content at one moment, detached from the scene: the builder can be rebuilt from it.</summary>
 public sealed class GridSnapshot
@@ -21,7 +16,7 @@ public sealed class GridSnapshot
         var cells = new CellContent[builder.width, builder.height];
         for (var x = 0; x < builder.width; x++)
         for (var y = 0; y < builder.height; y++)
-            cells[x, y] = new CellContent(builder.cells[x, y].model, builder.cells[x, y].Settings);
+            cells[x, y] = CellContent.Of(builder.cells[x, y]);
         return new GridSnapshot(cells);
     }
 
@@ -31,6 +26,6 @@ public sealed class GridSnapshot
         builder.CreateMap(Width, Height, builder.cellSize);
         for (var x = 0; x < Width; x++)
         for (var y = 0; y < Height; y++)
-            builder.SetCell(x, y, _cells[x, y].Entry, _cells[x, y].Settings);
+            builder.SetCell(x, y, _cells[x, y]);
     }
 }

@@ -44,8 +44,18 @@ public static class LayoutLevel
             error = "the layout is empty";
             return null;
         }
-        error = null;
-        return LevelMap.FromPieces(name, pieces.Max(p => p.X) + 1, Math.Max(MIN_HEIGHT, pieces.Max(p => p.Y) + 1), pieces, properties);
+        try
+        {
+            var map = LevelMap.FromPieces(name, pieces.Max(p => p.X) + 1, Math.Max(MIN_HEIGHT, pieces.Max(p => p.Y) + 1), pieces, properties);
+            error = null;
+            return map;
+        }
+        catch (LevelMapException e)
+        {
+            // More things than a level may hold (LevelMap's limits): said, never thrown at the caller.
+            error = e.Message;
+            return null;
+        }
     }
 
     /// <summary>Why the level cannot be played (no start piece, several, or no goal); null when it can.</summary>

@@ -31,31 +31,72 @@ public class MapBuilder : Component
 
     public void SetBuildingObject(MapObjectBase? mapObjectBase) => currentObject = mapObjectBase;
 
-    /// <summary>Paints <see cref="currentObject"/> into (x, y); true when the cell changed.</summary>
+    /// <summary>
+    /// Paints <see cref="currentObject"/> into (x, y); true when the cell changed. A cell keeps one tile and, on
+    /// top of it, one object or monster: a tile replaces the tile (what stands on it stays), an object or monster
+    /// replaces what stands on the tile (the tile stays). With no entry chosen the cell is emptied.
+    /// </summary>
     public bool SetCellModel(int x, int y)
     {
         if (IsOutOfMap(x, y) || ReferenceEquals(cells[x, y].model, currentObject)) return false;
-        cells[x, y].Settings = null;
-        cells[x, y].model = currentObject;
+        if (currentObject is not { } entry)
+        {
+            SetCell(x, y, default);
+            return true;
+        }
+        var cell = cells[x, y];
+        var pieces = CellContent.Of(cell).Pieces().ToList();
+        var isTile = entry.type == MAP_OBJECT_TYPE.TYLE;
+        if (isTile && pieces.Count(p => p.Entry.type == MAP_OBJECT_TYPE.TYLE) == 1 &&
+            pieces.First(p => p.Entry.type == MAP_OBJECT_TYPE.TYLE) is { Settings: null } tile && ReferenceEquals(tile.Entry, entry))
+            return false;
+        var tiles = pieces.Where(p => p.Entry.type == MAP_OBJECT_TYPE.TYLE);
+        var standing = pieces.Where(p => p.Entry.type != MAP_OBJECT_TYPE.TYLE);
+        var painted = new CellPiece(entry, null);
+        var result = isTile ? standing.Prepend(painted).ToList() : tiles.Append(painted).ToList();
+        SetCell(x, y, Stack(result));
         return true;
     }
 
-    /// <summary>Empties (x, y); true when there was something to take away.</summary>
+    /// <summary>Takes the top piece off (x, y), uncovering what lies beneath; true when there was something to take away.</summary>
     public bool DeleteCellModel(int x, int y)
     {
         if (IsOutOfMap(x, y)) return false;
-        var had = cells[x, y].model is not null;
-        cells[x, y].Settings = null;
-        cells[x, y].model = null;
-        return had;
+        var cell = cells[x, y];
+        if (cell.model is null) return false;
+        SetCell(x, y, cell.Below.Count == 0 ? default : Stack(cell.Below.ToList()));
+        return true;
     }
 
     /// <summary>Puts a model with its settings straight into a cell (undo, loading); outside the grid it does nothing.</summary>
-    public void SetCell(int x, int y, MapObjectBase? model, IReadOnlyDictionary<string, string>? settings)
+    public void SetCell(int x, int y, MapObjectBase? model, IReadOnlyDictionary<string, string>? settings) =>
+        SetCell(x, y, new CellContent(model, settings));
+
+    /// <summary>Puts a whole cell's content back (undo, loading); outside the grid it does nothing.</summary>
+    public void SetCell(int x, int y, CellContent content)
     {
         if (IsOutOfMap(x, y)) return;
-        cells[x, y].Settings = model is null ? null : settings;
-        cells[x, y].model = model;
+        var cell = cells[x, y];
+        cell.Settings = content.Entry is null ? null : content.Settings;
+        cell.Below = content.Entry is null ? [] : content.Below ?? [];
+        cell.model = content.Entry;
+    }
+
+    /// <summary>Adds a piece on top of what (x, y) already holds (loading a level that stacks pieces on a cell).</summary>
+    public void PushCell(int x, int y, MapObjectBase entry, IReadOnlyDictionary<string, string>? settings)
+    {
+        if (IsOutOfMap(x, y)) return;
+        var pieces = CellContent.Of(cells[x, y]).Pieces().ToList();
+        pieces.Add(new CellPiece(entry, settings));
+        SetCell(x, y, Stack(pieces));
+    }
+
+    /// <summary>Pieces, bottom first, as a cell's content: the last one shows.</summary>
+    static CellContent Stack(List<CellPiece> pieces)
+    {
+        if (pieces.Count == 0) return default;
+        var top = pieces[^1];
+        return new CellContent(top.Entry, top.Settings, pieces.Count == 1 ? null : pieces.GetRange(0, pieces.Count - 1));
     }
 
     public CellData? CellAt(int x, int y) => IsOutOfMap(x, y) ? null : cells[x, y];
@@ -117,17 +158,18 @@ public class MapBuilder : Component
         var rows = Math.Min(height, old.GetLength(1));
         for (var col = 0; col < columns; col++)
         for (var row = 0; row < rows; row++)
-            SetCell(col, row, old[col, row].model, old[col, row].Settings);
+            SetCell(col, row, CellContent.Of(old[col, row]));
     }
 
-    /// <summary>Every painted cell, columns outer and rows inner, as a layout; empty cells give nothing.</summary>
+    /// <summary>Every painted cell, columns outer and rows inner, as a layout (each piece of a cell, bottom
+    /// first); empty cells give nothing.</summary>
     public LevelData GetLevelData()
     {
         var data = new List<ObjectLevelData>();
         for (var i = 0; i < cells.GetLength(0); i++)
         for (var j = 0; j < cells.GetLength(1); j++)
-            if (cells[i, j].model is { } model)
-                data.Add(new ObjectLevelData(model.id, model.name, model.type, cells[i, j].Transform.Position));
+            foreach (var (entry, _) in CellContent.Of(cells[i, j]).Pieces())
+                data.Add(new ObjectLevelData(entry.id, entry.name, entry.type, cells[i, j].Transform.Position));
         return new LevelData { data = data.ToArray() };
     }
 }

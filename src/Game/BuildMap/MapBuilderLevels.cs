@@ -11,8 +11,8 @@ namespace Pelmo.Game.BuildMap;
 public static class MapBuilderLevels
 {
     /// <summary>
-    /// Replaces the grid with <paramref name="map"/>'s pieces. Returns how many pieces could not be painted: ids the
-    /// catalogue does not list, and every piece after the first on one cell (a grid cell holds one thing).
+    /// Replaces the grid with <paramref name="map"/>'s pieces, several on a cell stacked in the level's order (the
+    /// last one shows). Returns how many pieces could not be painted: ids the catalogue does not list.
     /// </summary>
     public static int Load(MapBuilder builder, LevelMap map, MapObjectsData catalogue)
     {
@@ -25,13 +25,13 @@ public static class MapBuilderLevels
         foreach (var piece in map.Pieces)
         {
             var entry = catalogue.Find(piece.Id);
-            if (entry is null || builder.CellAt(piece.X, piece.Y) is not { } cell || cell.model is not null)
+            if (entry is null || builder.CellAt(piece.X, piece.Y) is null)
             {
                 skipped++;
                 if (entry is null && unknown.Add(piece.Id)) Log.Warning($"{map.Name}: '{piece.Id}' is not in the catalogue; left out.");
                 continue;
             }
-            builder.SetCell(piece.X, piece.Y, entry, piece.Settings.Count == 0 ? null : piece.Settings);
+            builder.PushCell(piece.X, piece.Y, entry, piece.Settings.Count == 0 ? null : piece.Settings);
         }
         return skipped;
     }
@@ -43,8 +43,8 @@ public static class MapBuilderLevels
         // Rows from the top, so the order matches a level read from its text (which helps comparing the two).
         for (var y = builder.height - 1; y >= 0; y--)
         for (var x = 0; x < builder.width; x++)
-            if (builder.cells[x, y] is { model: { } model } cell)
-                pieces.Add(cell.Settings is { } settings ? new LevelPiece(model.id, x, y, settings) : new LevelPiece(model.id, x, y));
+            foreach (var (entry, settings) in CellContent.Of(builder.cells[x, y]).Pieces())
+                pieces.Add(settings is not null ? new LevelPiece(entry.id, x, y, settings) : new LevelPiece(entry.id, x, y));
         return LevelMap.FromPieces(name, builder.width, builder.height, pieces, properties);
     }
 }

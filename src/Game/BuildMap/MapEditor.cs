@@ -24,6 +24,8 @@ public sealed class MapEditor : Component
 
     MapBuilder? _builder;
     List<EditHistory.CellChange>? _stroke;
+    /// <summary>Cells the stroke has erased: the eraser takes one piece off a cell per stroke, not one a frame.</summary>
+    readonly HashSet<(int, int)> _erased = new();
     (int X, int Y)? _strokeLast;
 
     public MapBuilder Builder => _builder ??= GetComponent<MapBuilder>() ?? GameObject.AddComponent<MapBuilder>();
@@ -31,12 +33,23 @@ public sealed class MapEditor : Component
     public MapObjectsData Catalogue => World.Services.Get<LevelPieceCatalogue>()?.Entries ?? GameConfig.mapObjectsData;
     public bool Painting => _stroke is not null;
 
+    /// <summary>The cell last painted or clicked: the piece settings field edits its top piece.</summary>
+    public (int X, int Y)? SelectedCell { get; private set; }
+
     /// <summary>Restores the session's grid (or a new empty one) and the chosen entry.</summary>
     protected override void Awake()
     {
-        if (Session.Grid is { } grid) grid.ApplyTo(Builder);
+        if (Session.Opening is { } opening)
+        {
+            Session.Opening = null;
+            var skipped = MapBuilderLevels.Load(Builder, opening, Catalogue);
+            Session.Name = LayoutName.IsValid(opening.Name) ? opening.Name : "";
+            Session.Properties = new Dictionary<string, string>(opening.Properties, StringComparer.Ordinal);
+            Say(skipped == 0 ? $"Opened '{opening.Name}'." : $"Opened '{opening.Name}'; {skipped} pieces were left out (see the log).");
+        }
+        else if (Session.Grid is { } grid) grid.ApplyTo(Builder);
         else Builder.CreateMap(EditorSession.DEFAULT_WIDTH, EditorSession.DEFAULT_HEIGHT, 1f);
-        Choose(Session.EntryId is { } id ? Catalogue.Find(id) : null);
+        Choose(Session.EntryId is { } id ? Catalogue.Find(id) : null, announce: false);
     }
 
     /// <summary>Keeps the grid in the session whenever the scene goes (to play, home, or a quit).</summary>
@@ -45,16 +58,20 @@ public sealed class MapEditor : Component
     public void Remember() => Session.Grid = GridSnapshot.Of(Builder);
 
     /// <summary>Paints with <paramref name="entry"/> from now on; null is the eraser.</summary>
-    public void Choose(MapObjectBase? entry)
+    public void Choose(MapObjectBase? entry) => Choose(entry, announce: true);
+
+    void Choose(MapObjectBase? entry, bool announce)
     {
         Builder.SetBuildingObject(entry);
         Session.EntryId = entry?.id;
+        if (announce) Say(entry is null ? "Erasing: a stroke takes the top piece off each cell." : $"Painting with {entry.name}.");
     }
 
     public void BeginStroke()
     {
         _stroke = new List<EditHistory.CellChange>();
         _strokeLast = null;
+        _erased.Clear();
     }
 
     /// <summary>Paints (or erases) the cell and, during a stroke, every cell on the line from the last one, so a
@@ -66,12 +83,19 @@ public sealed class MapEditor : Component
         if (_strokeLast is { } from) Line(from.X, from.Y, x, y);
         else PaintOne(x, y);
         _strokeLast = (x, y);
+        if (Builder.CellAt(x, y) is not null) SelectedCell = (x, y);
         if (own) EndStroke();
     }
 
     public void EndStroke()
     {
-        if (_stroke is { Count: > 0 } changes) Session.History.AddStroke(changes);
+        if (_stroke is { Count: > 0 } changes)
+        {
+            Session.History.AddStroke(changes);
+            var cells = changes.Select(c => (c.X, c.Y)).Distinct().Count();
+            var what = Builder.currentObject is { } entry ? $"Painted {entry.name} on" : "Erased";
+            Say(cells == 1 ? $"{what} 1 cell." : $"{what} {cells} cells.");
+        }
         _stroke = null;
         _strokeLast = null;
     }
@@ -92,10 +116,39 @@ public sealed class MapEditor : Component
     void PaintOne(int x, int y)
     {
         if (Builder.CellAt(x, y) is not { } cell) return;
-        var before = new CellContent(cell.model, cell.Settings);
-        var changed = Builder.currentObject is null ? Builder.DeleteCellModel(x, y) : Builder.SetCellModel(x, y);
-        if (changed) _stroke?.Add(new EditHistory.CellChange(x, y, before, new CellContent(cell.model, cell.Settings)));
+        var before = CellContent.Of(cell);
+        var erasing = Builder.currentObject is null;
+        if (erasing && _stroke is not null && !_erased.Add((x, y))) return;
+        var changed = erasing ? Builder.DeleteCellModel(x, y) : Builder.SetCellModel(x, y);
+        if (changed) _stroke?.Add(new EditHistory.CellChange(x, y, before, CellContent.Of(cell)));
     }
+
+    /// <summary>
+    /// Gives the top piece of the selected cell the settings <paramref name="text"/> ("path=0,0;9,0 speed=3"; empty
+    /// for none), as one step to undo; false (with the reason in the message) when there is no piece or the text is
+    /// not settings.
+    /// </summary>
+    public bool SetPieceSettings(string text)
+    {
+        if (SelectedCell is not { } at || Builder.CellAt(at.X, at.Y) is not { model: { } entry } cell)
+            return Fail("Paint or click a piece first; its settings are then edited here.");
+        if (LevelMap.ParseSettings(text, out var error) is not { } settings) return Fail($"{entry.name}: {error}");
+        var before = CellContent.Of(cell);
+        var after = before with { Settings = settings.Count == 0 ? null : settings };
+        if (SameSettings(before.Settings, after.Settings)) return Succeed($"{entry.name} at {at.X}, {at.Y} keeps its settings.");
+        EndStroke();
+        Builder.SetCell(at.X, at.Y, after);
+        Session.History.AddStroke([new EditHistory.CellChange(at.X, at.Y, before, after)]);
+        return Succeed(settings.Count == 0 ? $"{entry.name} at {at.X}, {at.Y} has no settings now."
+            : $"{entry.name} at {at.X}, {at.Y}: {SettingsText(settings)}.");
+    }
+
+    /// <summary>Settings as a level file writes them: "key=value" words in key order.</summary>
+    public static string SettingsText(IReadOnlyDictionary<string, string>? settings) =>
+        settings is null ? "" : string.Join(' ', settings.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => $"{s.Key}={s.Value}"));
+
+    static bool SameSettings(IReadOnlyDictionary<string, string>? a, IReadOnlyDictionary<string, string>? b) =>
+        SettingsText(a) == SettingsText(b);
 
     /// <summary>Makes the grid <paramref name="width"/> × <paramref name="height"/> (within 1..MAX), keeping what fits.</summary>
     public void Resize(int width, int height)
@@ -123,65 +176,76 @@ public sealed class MapEditor : Component
         Session.History.AddReplace(before, GridSnapshot.Of(Builder));
     }
 
-    /// <summary>Saves the grid as the layout <paramref name="name"/> in the profile's layouts folder.</summary>
+    /// <summary>Saves the grid whole (every piece with its settings, the title, theme and music) as the level
+    /// <paramref name="name"/> of the profile's layouts folder, in the level text format.</summary>
     public bool Save(string name)
     {
+        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
         var layouts = GameConfig.gameLevelData;
-        if (layouts.Save(name, Builder.GetLevelData()) is { } problem) return Fail(problem);
+        var map = MapBuilderLevels.ToLevelMap(Builder, name, Properties(name));
+        if (layouts.SaveLevel(name, map) is { } fault) return Fail(fault);
+        Session.Name = name;
+        return Succeed(layouts.Folder is null ? $"Saved '{name}' (in memory: there is no profile folder)." : $"Saved '{name}'.");
+    }
+
+    /// <summary>Opens the level <paramref name="name"/> saved in the layouts folder (or a layout record saved there).</summary>
+    public bool Load(string name)
+    {
+        if (GameConfig.gameLevelData.ReadLevel(name, out var error) is not { } map) return Fail(error ?? $"There is no layout '{name}'.");
+        return Open(map, name, "Loaded");
+    }
+
+    /// <summary>
+    /// Reads a level made elsewhere: a shipped one ("level0" is the first level) or else a file of the layouts
+    /// folder in a format the game reads (the level text, the layout record). The shipped levels come first, so
+    /// a saved level never hides one.
+    /// </summary>
+    public bool Import(string name)
+    {
+        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
+        LevelMap? map;
+        string? error;
+        if (World.Resources.LoadText(LevelManifest.MAPS_FOLDER + name) is { } text)
+        {
+            if (!LevelMap.TryParse(text, name, out map, out error)) return Fail($"'{name}' cannot be imported: {error}");
+        }
+        else if (GameConfig.gameLevelData.ReadLevel(name, out error) is not { } saved)
+            return Fail(error is not null && GameConfig.gameLevelData.SavedNames().Contains(name)
+                ? $"'{name}' cannot be imported: {error}" : $"There is no level '{name}' to import.");
+        else map = saved;
+        return Open(map!, name, "Imported");
+    }
+
+    bool Open(LevelMap map, string name, string done)
+    {
+        if (TooLarge(map) is { } large) return Fail($"'{name}' {large}");
+        var skipped = 0;
+        ReplaceGrid(() => skipped = MapBuilderLevels.Load(Builder, map, Catalogue));
+        Session.Name = name;
+        Session.Properties = new Dictionary<string, string>(map.Properties, StringComparer.Ordinal);
+        return Succeed(skipped == 0 ? $"{done} '{name}'." : $"{done} '{name}'; {skipped} pieces were left out (see the log).");
+    }
+
+    /// <summary>Writes the grid as the layout record "name.json" in the layouts folder (ids and positions).</summary>
+    public bool Export(string name)
+    {
+        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
+        var layouts = GameConfig.gameLevelData;
+        if (layouts.Folder is null) return Fail("There is no profile folder to export into.");
+        if (layouts.Save(name, Builder.GetLevelData()) is { } fault) return Fail(fault);
         Session.Name = name;
         var settings = CountSettings();
-        return Succeed(layouts.Folder is null ? $"Saved '{name}' (in memory: there is no profile folder)."
-            : settings > 0 ? $"Saved '{name}'. {settings} block settings are kept only by Export." : $"Saved '{name}'.");
+        var path = Path.Combine(layouts.Folder, name + GameLevelData.FILE_EXTENSION);
+        return Succeed(settings > 0 ? $"Exported to {path} (the record keeps no settings: Save keeps all {settings})." : $"Exported to {path}");
     }
 
     int CountSettings()
     {
         var n = 0;
-        foreach (var cell in Builder.cells) if (cell.Settings is { Count: > 0 }) n++;
+        foreach (var cell in Builder.cells)
+            foreach (var piece in CellContent.Of(cell).Pieces())
+                if (piece.Settings is { Count: > 0 }) n++;
         return n;
-    }
-
-    public bool Load(string name)
-    {
-        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        var layouts = GameConfig.gameLevelData;
-        if (!layouts.Has(name)) return Fail($"There is no layout '{name}'.");
-        var map = LayoutLevel.ToLevelMap(layouts.GetLevelData(name), name, out var error);
-        if (map is null) return Fail($"The layout '{name}' cannot be loaded: {error}.");
-        var skipped = 0;
-        ReplaceGrid(() => skipped = MapBuilderLevels.Load(Builder, map, Catalogue));
-        Session.Name = name;
-        return Succeed(skipped == 0 ? $"Loaded '{name}'." : $"Loaded '{name}'; {skipped} pieces were left out (see the log).");
-    }
-
-    /// <summary>
-    /// Reads a level in the text format: a shipped one ("level0" is the first level) or else an exported one
-    /// ("name.txt" in the layouts folder). The shipped levels come first, so an export never hides one.
-    /// </summary>
-    public bool Import(string name)
-    {
-        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        var text = World.Resources.LoadText("Levels/Maps/" + name);
-        if (text is null && ExportPath(name) is { } path && File.Exists(path)) text = ReadText(path);
-        if (text is null) return Fail($"There is no level '{name}' to import.");
-        if (!LevelMap.TryParse(text, name, out var map, out var error)) return Fail($"'{name}' cannot be imported: {error}");
-        if (map!.Width > MAX_WIDTH || map.Height > MAX_HEIGHT) return Fail($"'{name}' is larger than {MAX_WIDTH} × {MAX_HEIGHT}.");
-        var skipped = 0;
-        ReplaceGrid(() => skipped = MapBuilderLevels.Load(Builder, map, Catalogue));
-        Session.Name = name;
-        Session.Properties = new Dictionary<string, string>(map.Properties, StringComparer.Ordinal);
-        return Succeed(skipped == 0 ? $"Imported '{name}'." : $"Imported '{name}'; {skipped} pieces were left out (see the log).");
-    }
-
-    /// <summary>Writes the grid as a level text file "name.txt" in the layouts folder, ready to ship.</summary>
-    public bool Export(string name)
-    {
-        if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        if (ExportPath(name) is not { } path) return Fail("There is no profile folder to export into.");
-        var text = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(Builder, name, Properties(name)));
-        if (!AtomicFile.TryWriteAllText(path, text, $"level '{name}'")) return Fail($"'{name}' could not be written; see the log.");
-        Session.Name = name;
-        return Succeed($"Exported to {path}");
     }
 
     /// <summary>Plays the grid at once in the in-game scene; Escape there comes back here.</summary>
@@ -196,20 +260,17 @@ public sealed class MapEditor : Component
         return true;
     }
 
+    /// <summary>Why the editor cannot hold <paramref name="map"/> (it is larger than its grid may grow), or null.</summary>
+    public static string? TooLarge(LevelMap map) =>
+        map.Width > MAX_WIDTH || map.Height > MAX_HEIGHT
+            ? $"is {map.Width} × {map.Height}, larger than the editor's {MAX_WIDTH} × {MAX_HEIGHT}."
+            : null;
+
     Dictionary<string, string> Properties(string name)
     {
         var properties = new Dictionary<string, string>(Session.Properties, StringComparer.Ordinal);
         if (!properties.ContainsKey("title") && name.Length > 0) properties["title"] = name;
         return properties;
-    }
-
-    static string? ExportPath(string name) =>
-        GameConfig.gameLevelData.Folder is { } folder ? Path.Combine(folder, name + ".txt") : null;
-
-    static string? ReadText(string path)
-    {
-        try { return DiskFile.ReadAllText(path, LayoutFile.MAX_FILE_BYTES); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     public void Say(string message) => Session.Message = message;

@@ -27,6 +27,7 @@ public sealed class MapEditorControl : Component
     public (int X, int Y)? HoveredCell { get; private set; }
 
     Camera? Camera => World.Rendering.MainCamera;
+    bool _editedLastFrame;
 
     protected override void Start()
     {
@@ -49,7 +50,9 @@ public sealed class MapEditorControl : Component
         if (editor is null || Camera is not { } camera) return;
         var input = World.Input;
         var pointer = input.Pointer;
-        var typing = World.Ui.EditingField is not null;
+        // The frame a field's Enter ends the edit, its typed text is still this frame's: it is no shortcut.
+        var typing = World.Ui.EditingField is not null || _editedLastFrame;
+        _editedLastFrame = World.Ui.EditingField is not null;
         if (!typing) Keys(input.TypedText);
         if (!typing) Pan(camera, input.Horizontal, input.Vertical);
 

@@ -43,8 +43,17 @@ public static class GameConfig
     /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
     public static GameLevelData gameLevelData => GameSession.Current.gameLevelData;
 
+    /// <summary>The game's levels in order; their number is its <see cref="Content.Levels.LevelManifest.Count"/>.</summary>
+    public static Content.Levels.LevelManifest levelManifest => GameSession.Current.levelManifest;
+
     /// <summary>The player's volumes and window settings.</summary>
     public static DesktopSettings desktopSettings => GameSession.Current.desktopSettings;
+
+    /// <summary>The assist options in force (the profile's, or the run's own from --assist).</summary>
+    public static AssistSettings assistSettings => GameSession.Current.assistSettings;
+
+    /// <summary>The player's accessibility options.</summary>
+    public static AccessSettings accessSettings => GameSession.Current.accessSettings;
 
     /// <summary>Forgets this flow's session, so a test starts from a fresh process state.</summary>
     internal static void ResetForTests() => GameSession.Forget();

@@ -42,7 +42,10 @@ public sealed class GameSession
     MapObjectsData? _mapObjectsData;
     LevelStatsData? _levelStatsData;
     GameLevelData? _gameLevelData;
+    Content.Levels.LevelManifest? _levelManifest;
     DesktopSettings? _desktopSettings;
+    AssistSettings? _assistSettings;
+    AccessSettings? _accessSettings;
     bool _started;
 
     GameSession(World? world, Preferences preferences, Resources resources, AudioSystem audio, IClock? clock)
@@ -161,7 +164,12 @@ public sealed class GameSession
     /// <summary>The catalogue of placeable things from "Data/MapObjectsData".</summary>
     public MapObjectsData mapObjectsData
     {
-        get { EnsureStarted(); return _mapObjectsData ??= MapObjectsData.Load(Resources); }
+        // The world's level pieces read it already: reading it again would warn twice about a damaged file.
+        get
+        {
+            EnsureStarted();
+            return _mapObjectsData ??= World?.Services.Get<Content.Levels.LevelPieceCatalogue>()?.Entries ?? MapObjectsData.Load(Resources);
+        }
     }
 
     /// <summary>The level layouts by name: the profile's layouts folder, then the shipped "Data/level/" resources.</summary>
@@ -170,16 +178,45 @@ public sealed class GameSession
         get { EnsureStarted(); return _gameLevelData ??= new GameLevelData(LayoutsFolder, Resources); }
     }
 
+    /// <summary>Which levels the game has, in order (the manifest "Levels/levels").</summary>
+    public Content.Levels.LevelManifest levelManifest => _levelManifest ??= Content.Levels.LevelManifest.Load(Resources);
+
     /// <summary>The player's volumes and window settings.</summary>
     public DesktopSettings desktopSettings
     {
         get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
     }
 
+    /// <summary>The assist options in force: the profile's, or a run's own from <c>--assist</c>
+    /// (<see cref="UseAssistForThisRun"/>).</summary>
+    public AssistSettings assistSettings
+    {
+        get { EnsureStarted(); return _assistSettings ??= AssistSettings.Load(); }
+    }
+
+    /// <summary>Plays this run with <paramref name="settings"/> in place of the profile's assist options, which stay
+    /// as they are stored.</summary>
+    public void UseAssistForThisRun(AssistSettings settings)
+    {
+        settings.FromCommandLine = true;
+        _assistSettings = settings;
+    }
+
+    /// <summary>The player's accessibility options.</summary>
+    public AccessSettings accessSettings
+    {
+        get { EnsureStarted(); return _accessSettings ??= AccessSettings.Load(); }
+    }
+
     /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
     /// lives in memory only.</summary>
     public string? LayoutsFolder =>
         Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
+
+    /// <summary>Where the player drops level packs: "packs" in the profile folder; null when the profile lives in
+    /// memory only.</summary>
+    public string? PacksFolder =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, Content.Levels.Worlds.LevelWorlds.PACKS_FOLDER) : null;
 
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     void EnsureStarted()

@@ -39,6 +39,8 @@ public static class GameStateReport
         report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
         report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
+        report.Add("assist", _ => GameConfig.assistSettings.Report());
+        report.Add("access", _ => GameConfig.accessSettings.Report());
         report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
@@ -82,6 +84,7 @@ public static class GameStateReport
             facing = hero.IsFacingRight ? "right" : "left",
             power = kelbo?.power ?? false,
             isMutant = kelbo?.isMutant ?? false,
+            rescues = hero.GetComponent<InGame.Assist.SafeGroundRescue>()?.rescues ?? 0,
         };
     }
 
@@ -122,7 +125,7 @@ public static class GameStateReport
                  {
                      popups.pauseAndSettingControl, popups.shopControl, popups.winControl, popups.loseControl,
                      popups.rateControl, popups.achievementControl, popups.dailyRewardControl, popups.reviveControl,
-                     popups.levelsControl, popups.controlsControl,
+                     popups.levelsControl, popups.controlsControl, popups.quitControl, popups.assistControl,
                  })
             if (popup is { IsAlive: true, showing: true }) names.Add(popup.GameObject.Name);
         return names;
@@ -151,7 +154,7 @@ public static class GameStateReport
         return new { coins = d.coins, life = d.life, bullets = d.bullets, power = d.power, mutanLiquid = d.mutanLiquid, level = d.level };
     }
 
-    /// <summary>The hero's part: position, form, mutant mode, health, death and facing.</summary>
+    /// <summary>The hero's part: position, form, mutant mode, health, death, facing and rescues.</summary>
     public sealed class HeroState
     {
         public float x, y;
@@ -159,5 +162,7 @@ public static class GameStateReport
         public int health;
         public bool dead;
         public string facing = "right";
+        /// <summary>Times invincibility put the hero back on safe ground (a pit, lava).</summary>
+        public int rescues;
     }
 }

@@ -48,17 +48,18 @@ public sealed class AchievementManager : Component
         return true;
     }
 
-    /// <summary>Adds a tier's prize to the profile; a prize name the game does not know grants nothing.</summary>
+    /// <summary>Adds a tier's prize to the profile, saturating; a prize name the game does not know, or a negative
+    /// value, grants nothing.</summary>
     public static void GrantPrize(PartOfAchievement tier)
     {
         var profile = GameConfig.playerData;
         switch (tier.prize)
         {
-            case PRIZE_COIN: profile.AddCoin(tier.value); break;
-            case PRIZE_BULLETS: profile.SetBullets(Saturating.Add(profile.bullets, tier.value)); break;
-            case PRIZE_LIFE: profile.SetLife(Saturating.Add(profile.life, tier.value)); break;
-            case PRIZE_MUTANT: profile.SetMutanLiquid(Saturating.Add(profile.mutanLiquid, tier.value)); break;
-            case PRIZE_POWER: profile.SetPower(Saturating.Add(profile.power, tier.value)); break;
+            case PRIZE_COIN: profile.AddCoin(Math.Max(0, tier.value)); break;
+            case PRIZE_BULLETS: profile.SetBullets(Saturating.Grant(profile.bullets, tier.value)); break;
+            case PRIZE_LIFE: profile.SetLife(Saturating.Grant(profile.life, tier.value)); break;
+            case PRIZE_MUTANT: profile.SetMutanLiquid(Saturating.Grant(profile.mutanLiquid, tier.value)); break;
+            case PRIZE_POWER: profile.SetPower(Saturating.Grant(profile.power, tier.value)); break;
         }
     }
 }

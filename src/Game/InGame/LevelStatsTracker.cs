@@ -9,7 +9,8 @@ namespace Pelmo.Game.InGame;
 /// <summary>
 /// Keeps what the running attempt at a level has found beyond the tally: the seconds played until the goal is
 /// reached (scaled time, so a pause stops the clock) and the secret blocks opened; with the level file's counts it records a
-/// won level's statistics (<see cref="RecordWin"/>). One per level, on its root.
+/// won level's statistics (<see cref="RecordWin"/>). One per level, on its root. Whether an assist was on at any
+/// moment of the attempt is kept in <see cref="assisted"/>: such a run is no best run.
 /// </summary>
 public sealed class LevelStatsTracker : Component
 {
@@ -17,6 +18,9 @@ public sealed class LevelStatsTracker : Component
     readonly List<InvisibleBlock> _secrets = new();
 
     public float seconds { get; private set; }
+
+    /// <summary>An assist was on at some moment of this attempt (set from its first frame with one on).</summary>
+    public bool assisted { get; private set; }
     public LevelCounts counts { get; private set; } = new(0, 0, 0, 0, 0);
     public int secretsFound => _secretsFound.Count;
 
@@ -39,19 +43,32 @@ public sealed class LevelStatsTracker : Component
 
     protected override void Update()
     {
-        if (!_clockStopped) seconds += Time.DeltaTime;
+        if (_clockStopped) return;
+        seconds += Time.DeltaTime;
+        if (!assisted && GameConfig.assistSettings.AnyOn) MarkAssisted();
+    }
+
+    // The attempt says so too, so its win is no best run.
+    void MarkAssisted()
+    {
+        assisted = true;
+        if (LevelAttempt.Of(World) is { } attempt) attempt.assisted = true;
     }
 
     /// <summary>The hero has reached the goal: the attempt's time is final.</summary>
     public void StopClock() => _clockStopped = true;
 
     /// <summary>Adds this attempt to level <paramref name="level"/>'s statistics and saves them.</summary>
-    public LevelStats RecordWin(int level)
+    public LevelStats RecordWin(int level) => RecordWin(Models.Player.PlayerStarsLevel.LevelName(level));
+
+    /// <summary>Adds this attempt to the statistics named <paramref name="level"/> ("level3", "pack/crystal/crystal-1").</summary>
+    public LevelStats RecordWin(string level)
     {
         var stats = GameConfig.levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
+        if (GameConfig.assistSettings.AnyOn) MarkAssisted();
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
-            secretsFound, counts.Secrets);
+            secretsFound, counts.Secrets, assisted);
     }
 
     // Made with the level, so the win frame copies into it rather than making a record.
@@ -67,6 +84,7 @@ public sealed class LevelStatsTracker : Component
         copy.stars = s.stars;
         copy.secrets = s.secrets;
         copy.secretsTotal = s.secretsTotal;
+        copy.assistedWins = s.assistedWins;
         return copy;
     }
 }

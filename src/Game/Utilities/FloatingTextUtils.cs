@@ -28,7 +28,12 @@ public static class FloatingTextUtils
     /// Shows <paramref name="content"/> at <paramref name="position"/>, floating up and gone after half a second.
     /// Returns the popup object, or null when the template is missing or has no world text (logged once each time).
     /// </summary>
-    public static GameObject? CreatePopupText(World world, Vector3 position, string content)
+    public static GameObject? CreatePopupText(World world, Vector3 position, string content) =>
+        CreatePopupText(world, position, content, FLOAT_DISTANCE, FLOAT_SECONDS);
+
+    /// <summary>As <see cref="CreatePopupText(World, Vector3, string)"/>, floating <paramref name="distance"/> units
+    /// over <paramref name="seconds"/> (a word to read, not a number to glance at).</summary>
+    public static GameObject? CreatePopupText(World world, Vector3 position, string content, float distance, float seconds)
     {
         var template = world.Resources.Load<Template>(POPUP_TEMPLATE);
         if (template is null)
@@ -49,7 +54,7 @@ public static class FloatingTextUtils
         var transform = popup.Transform;
         var up = transform.Up;
         var release = popup.GetComponent<PoolRelease>() ?? popup.AddComponent<PoolRelease>(); // a template without one
-        transform.MoveTo(transform.Position + new Vector3(up.X, up.Y, 0f) * FLOAT_DISTANCE, FLOAT_SECONDS)
+        transform.MoveTo(transform.Position + new Vector3(up.X, up.Y, 0f) * distance, seconds)
             .SetEase(Ease.OutExpo)
             .SetSnapping(false)
             .OnComplete(release.Release);

@@ -24,24 +24,31 @@ internal static class StoredRecord
 
     /// <summary>As <see cref="Read{T}(Preferences, string)"/>; fields the text leaves out or that do not read keep
     /// the values of the record <paramref name="fresh"/> makes.</summary>
-    public static T? Read<T>(Preferences store, string key, Func<T> fresh) where T : class
+    /// <param name="repair">The record's own check after reading: brings values that read but cannot stand (a day
+    /// index outside its cycle) into shape and says what it changed, or null; a change counts like a field that did
+    /// not read, so the text as it was is kept aside.</param>
+    public static T? Read<T>(Preferences store, string key, Func<T> fresh, Func<T, string?>? repair = null) where T : class
     {
         if (!store.HasKey(key)) return null;
         var text = store.GetString(key);
         var record = JsonRecord.ReadStored(text, fresh(), out var changes);
+        if (record is not null && repair?.Invoke(record) is { } repaired) changes = [.. changes, repaired];
         if (record is not null && changes.Count == 0) return record;
 
         var backupKey = KeepAside(store, key, text);
+        // A fault the store file's reading already warned about (a key given twice, a value that is not text) is
+        // one fault of one file: its consequence is logged, but not warned about a second time.
+        Action<string> tell = store.WasChangedOnLoad(key) ? Log.Info : Log.Warning;
         if (record is null)
         {
             store.DeleteKey(key);
             store.Save();
-            Log.Warning($"Stored '{key}' could not be read ({text.Length} characters); kept it as '{backupKey}' and started afresh.");
+            tell($"Stored '{key}' could not be read ({text.Length} characters); kept it as '{backupKey}' and started afresh.");
             return null;
         }
         store.Save();
         var quoted = string.Join("; ", changes.Take(QuotedChanges)) + (changes.Count > QuotedChanges ? $"; and {changes.Count - QuotedChanges} more" : "");
-        Log.Warning($"Stored '{key}' was read with changes ({quoted}); everything else is kept, and the text as it was is kept as '{backupKey}'.");
+        tell($"Stored '{key}' was read with changes ({quoted}); everything else is kept, and the text as it was is kept as '{backupKey}'.");
         return record;
     }
 

@@ -22,6 +22,10 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
     public bool JumpProportionalToPress = true;
     public float JumpReleaseSpeedFactor = 0.4f;
 
+    /// <summary>A jump released early still rises to this share of <see cref="JumpHeight"/> above where it started
+    /// (0: the cut alone decides).</summary>
+    public float MinimumHeightFraction;
+
     /// <summary>Seconds after leaving the ground during which a ground jump is still allowed.</summary>
     public float CoyoteTime = 0.1f;
 
@@ -43,6 +47,8 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
     protected double _bufferedPressTime = double.NegativeInfinity;
     /// <summary>Left the ground without jumping and the coyote jump is not used yet.</summary>
     protected bool _coyoteAvailable;
+    /// <summary>Height of the feet when the current jump started.</summary>
+    protected float _jumpStartY;
 
     /// <summary>Vertical speed (units per second) that reaches <see cref="JumpHeight"/> under the controller's gravity.</summary>
     public float JumpSpeed => MathF.Sqrt(2f * MathF.Abs(_controller?.Gravity ?? 0f) * Math.Max(0f, JumpHeight));
@@ -117,6 +123,7 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
         _coyoteAvailable = false;
         _bufferedPressTime = double.NegativeInfinity;
         JumpButtonReleased = false;
+        _jumpStartY = Transform.Position.Y;
         controller.SetVerticalForce(JumpSpeed);
         controller.State.IsJumping = true;
         _character!.MovementState.ChangeState(first || fromGround ? MovementState.Jumping : MovementState.DoubleJumping);
@@ -131,8 +138,24 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
         JumpButtonReleased = true;
         if (_controller is null || !JumpProportionalToPress) return;
         if (_controller.State.IsJumping && _controller.Speed.Y > 0f)
-            _controller.SetVerticalForce(_controller.Speed.Y * JumpReleaseSpeedFactor);
+            _controller.SetVerticalForce(CutRiseSpeed(_controller.Speed.Y));
         PlayAbilityStopFeedbacks();
+    }
+
+    /// <summary>The rise speed after an early release: cut by <see cref="JumpReleaseSpeedFactor"/>, but never below
+    /// what still reaches <see cref="MinimumHeightFraction"/> of the jump's height (nor above the speed it had).</summary>
+    float CutRiseSpeed(float speed)
+    {
+        var cut = speed * JumpReleaseSpeedFactor;
+        if (!(MinimumHeightFraction > 0f)) return cut;
+        var left = MinimumHeightFraction * JumpHeight - (Transform.Position.Y - _jumpStartY);
+        if (left <= 0f) return cut;
+        var gravity = MathF.Abs(_controller!.Gravity);
+        // The controller adds gravity before it moves, which loses about half a step of rise; the extra speed
+        // makes that up.
+        var step = Time.DeltaTime > 0f ? Time.DeltaTime : Time.FixedDeltaTime;
+        var needed = MathF.Sqrt(2f * gravity * left) + 0.5f * gravity * step;
+        return Math.Min(speed, Math.Max(cut, needed));
     }
 
     /// <summary>Authorised, in the normal condition, with a jump left, and not stuck in a crouch under a ceiling.</summary>

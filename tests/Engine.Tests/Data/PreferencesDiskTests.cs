@@ -117,4 +117,35 @@ public class PreferencesDiskTests
         Assert.Contains(log.Entries, e => e.Message.Contains("larger than"));
         Assert.StartsWith(Preferences.FileName + ".corrupt-", Assert.Single(folder.Names()));
     }
+
+    [Fact]
+    public void KeysAndValuesBeyondTheReadingLimitsAreLeftOutAndTheFileIsKeptAsItWas()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(Preferences.FileName);
+        var text = new System.Text.StringBuilder("{\"level\":\"4\",\"long\":\"");
+        text.Append('x', Preferences.MaxValueBytes + 1).Append("\",\"").Append('k', Preferences.MaxKeyBytes + 1).Append("\":\"1\"");
+        for (var i = 0; i < Preferences.MaxKeys + 50; i++) text.Append($",\"key{i}\":\"{i}\"");
+        File.WriteAllText(path, text.Append('}').ToString());
+
+        Preferences prefs;
+        using (var log = Log.Capture())
+        {
+            prefs = Preferences.OpenFolder(folder.Path);
+            var warning = Assert.Single(log.Entries);
+            Assert.Contains($"a value ({Preferences.MaxValueBytes} bytes)", warning.Message);
+        }
+        Assert.Equal(4, prefs.GetInt("level"));
+        Assert.False(prefs.HasKey("long"));
+        Assert.Equal(Preferences.MaxKeys, prefs.Keys.Count);
+        Assert.Contains(folder.Names(), n => n.StartsWith(Preferences.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.True(prefs.WasChangedOnLoad("long"));
+        Assert.False(prefs.WasChangedOnLoad("level"));
+
+        // Too many keys alone is said the same way.
+        File.WriteAllText(path, "{" + string.Join(",", Enumerable.Range(0, Preferences.MaxKeys + 1).Select(i => $"\"k{i}\":\"{i}\"")) + "}");
+        using var second = Log.Capture();
+        Assert.Equal(Preferences.MaxKeys, Preferences.OpenFolder(folder.Path).Keys.Count);
+        Assert.Contains($"more than {Preferences.MaxKeys} keys", Assert.Single(second.Entries).Message);
+    }
 }

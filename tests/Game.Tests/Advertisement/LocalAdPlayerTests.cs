@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Tests.Advertisement;
@@ -105,7 +106,7 @@ public sealed class LocalAdPlayerTests : GameTest
         button.Clicked += () => clicks++;
         var player = StartReadyPlayer();
         Ask();
-        Run(1);
+        Seconds(PopupInputGrace.GRACE_SECONDS); // the card's first moments take no press
 
         Click(new Vector2(-600f, 330f)); // on the backdrop, far from the card's close button
         Assert.Same(player.Card!.closeButton, World.Ui.Selected);
@@ -131,6 +132,7 @@ public sealed class LocalAdPlayerTests : GameTest
         Assert.Equal(Vector2.Zero, input.PrimaryMovement);
 
         // Escape is both "back" and "pause": it closes the card and must not also pause the level.
+        Seconds(PopupInputGrace.GRACE_SECONDS);
         World.Input.SetScripted("back", true);
         World.Input.SetScripted("pause", true);
         Run(1);

@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
@@ -95,6 +96,72 @@ public class EditorSceneTests : GameTest
         Assert.Contains("Cell 6, 0: Ground", World.FindFirst<EditorStatusControl>()!.Text);
         Assert.Contains("Grid 48 × 15", World.FindFirst<EditorStatusControl>()!.Text);
     }
+
+    [Fact]
+    public void APaletteButtonNamesItsPieceInATooltipAndTheStatusLineFollowsTheLatestAction()
+    {
+        OpenEditor();
+        var status = World.FindFirst<EditorStatusControl>()!;
+        Point(Ui("coin"), false);
+        Assert.True(status.tooltip!.GameObject.ActiveSelf);
+        Assert.Equal("Coin", status.tooltipText!.Text);
+        Point(Cell(3, 3), false);
+        Assert.False(status.tooltip.GameObject.ActiveSelf);
+
+        PaintSmallLevel();
+        Click(Ui("Undo"));
+        Assert.Equal("Undone.", Editor.Session.Message);
+        Click(Ui("ground"));
+        Assert.Equal("Painting with Ground.", Editor.Session.Message);
+        Click(Cell(20, 3));
+        Assert.Equal("Painted Ground on 1 cell.", Editor.Session.Message);
+        Click(Ui("eraser"));
+        Drag(Cell(0, 0), Cell(2, 0), 2);
+        Assert.Equal("Erased 3 cells.", Editor.Session.Message);
+    }
+
+    [Fact]
+    public void ALevelPaintedWithItsThemeMusicAMovingPlatformAndAFireBarSavesLoadsAndExportsWithoutLoss()
+    {
+        OpenEditor();
+        PaintSmallLevel();
+        Click(Ui("Title"));
+        Type("Over the Pit\n");
+        while (Editor.Session.Properties.GetValueOrDefault("theme") != "castle") Click(Ui("Theme"));
+        while (Editor.Session.Properties.GetValueOrDefault("music") != "boss") Click(Ui("Music"));
+        Click(Ui("platform"));
+        Click(Cell(4, 2));
+        Click(Ui("Piece settings"));
+        Type("path=0,0;4,0,1 speed=2.5 width=2\n");
+        Click(Ui("firebar"));
+        Click(Cell(8, 4));
+        Click(Ui("Piece settings"));
+        Type("length=5 seconds=3 direction=cw\n");
+        Assert.Equal("Fire bar at 8, 4: direction=cw length=5 seconds=3.", Editor.Session.Message);
+        Click(Ui("Piece settings"));
+        Type(new string('\b', 40) + "length\n");
+        Assert.Contains("expected key=value", Editor.Session.Message);
+
+        Click(Ui("Name"));
+        Type("pit");
+        Click(Ui("Save"));
+        var saved = GameConfig.gameLevelData.ReadLevel("pit", out _)!;
+        Click(Ui("Undo"));
+        Assert.Null(Builder.cells[8, 4].Settings);
+        Click(Ui("Load"));
+        Assert.Equal("Loaded 'pit'.", Editor.Session.Message);
+        var again = MapBuilderLevels.ToLevelMap(Builder, "pit", Editor.Session.Properties);
+
+        Assert.Equal(("Over the Pit", "castle", "boss"), (saved.Property("title"), saved.Property("theme"), saved.Property("music")));
+        Assert.Equal(Describe(saved), Describe(again));
+        Assert.Contains("platform 4 2 path=0,0;4,0,1 speed=2.5 width=2", Describe(saved));
+        Assert.Contains("firebar 8 4 direction=cw length=5 seconds=3", Describe(saved));
+        Assert.Equal(20, Describe(saved).Count);
+        Assert.Equal("Over the Pit", World.FindAll<InputField>().First(f => f.GameObject.Name == "Title").Text);
+    }
+
+    static List<string> Describe(Pelmo.Game.Content.Levels.LevelMap map) =>
+        map.Pieces.Select(p => $"{p.Id} {p.X} {p.Y} {MapEditor.SettingsText(p.Settings)}".TrimEnd()).Order().ToList();
 
     [Fact]
     public void UndoAndRedoGoBackAndForthAcrossAResize()

@@ -82,6 +82,43 @@ public class LayoutTests : GameTest
     }
 
     [Fact]
+    public void TheEditorNeverWritesThroughALinkPlantedInItsFolderAndClearsWhatKilledSavesLeft()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = _folder + "-elsewhere";
+        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            var victim = Path.Combine(elsewhere, "victim.txt");
+            File.WriteAllText(victim, "precious");
+            File.CreateSymbolicLink(Path.Combine(_folder, "mine.json"), victim);
+            var stale = Path.Combine(_folder, ".other.json.0123456789ABCDEF.tmp");
+            File.WriteAllText(stale, "{\"data\":[");
+            File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
+            using var log = Log.Capture();
+
+            var layouts = new GameLevelData(_folder);
+            Assert.False(File.Exists(stale));
+            Assert.NotNull(layouts.Save("mine", new LevelData()));
+            Assert.False(layouts.TryWriteFile("mine.json", "x", "level 'mine'"));
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Contains(log.Entries, e => e.Message.Contains("is a link"));
+
+            // The layouts folder itself a link to somewhere else.
+            Directory.Delete(_folder, true);
+            Directory.CreateSymbolicLink(_folder, elsewhere);
+            Assert.NotNull(new GameLevelData(_folder).Save("fresh", new LevelData()));
+            Assert.Equal(["victim.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+            File.Delete(_folder);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
+    [Fact]
     public void APaintedLayoutIsSavedLoadedAndPlayedToItsGoal()
     {
         var builder = NewBuilder();
@@ -129,6 +166,41 @@ public class LayoutTests : GameTest
         Assert.Contains(problem, error);
     }
 
+    /// <summary>A start, a flag and one coin more than a level may hold besides tiles.</summary>
+    public static LevelData Crowded()
+    {
+        var placed = new List<ObjectLevelData>
+        {
+            new("start", "Kelbo", MAP_OBJECT_TYPE.OBJECT, new Vector3(0, 1, 0)),
+            new("flag", "Flag", MAP_OBJECT_TYPE.OBJECT, new Vector3(1, 1, 0)),
+        };
+        for (var i = 0; i < LevelMap.MaxObjects; i++)
+            placed.Add(new("coin", "Coin", MAP_OBJECT_TYPE.OBJECT, new Vector3(i % 4000, 2 + i / 4000, 0)));
+        return new LevelData { data = placed.ToArray() };
+    }
+
+    [Fact]
+    public void ALayoutWithMoreThingsThanALevelHoldsIsRefusedWithTheLimitAndTheEditorSaysSo()
+    {
+        Assert.Null(LayoutLevel.ToLevelMap(Crowded(), "crowd", out var error));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", error);
+
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, "crowd.json");
+        File.WriteAllText(file, Crowded().ToString());
+        Assert.Null(LayoutFile.Read(file, out var fileError));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", fileError);
+
+        Pelmo.Game.Config.GameConfig.gameLevelData.levels["crowd"] = Crowded();
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        World.Run(1);
+        var editor = World.FindFirst<MapEditor>()!;
+        using var log = Log.Capture();
+        Assert.False(editor.Load("crowd"));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("map\n#F#", "start piece")]
     [InlineData("map\nK.K.F\n#####", "2 start pieces")]
@@ -153,14 +225,87 @@ public class LayoutTests : GameTest
             coin 3 1
             """, "fixture");
         var builder = NewBuilder();
-        // The second coin on one cell cannot be painted: one thing per cell.
-        Assert.Equal(1, MapBuilderLevels.Load(builder, level, Catalogue.Entries));
+        // Both coins on one cell stay, stacked.
+        Assert.Equal(0, MapBuilderLevels.Load(builder, level, Catalogue.Entries));
+        Assert.Equal(["coin"], builder.cells[3, 1].Below.Select(p => p.Entry.id));
         var text = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(builder, "fixture", level.Properties));
         var back = LevelMap.Parse(text, "written");
 
         Assert.Equal(level.Properties, back.Properties);
         Assert.Equal((level.Width, level.Height), (back.Width, back.Height));
-        Assert.Equal(Pieces(level).Distinct().Order(), Pieces(back).Order());
+        Assert.Equal(Pieces(level).Order(), Pieces(back).Order());
+    }
+
+    [Fact]
+    public void ACellKeepsOneTileUnderOneObjectAndTheEraserTakesTheTopOff()
+    {
+        var builder = NewBuilder();
+        builder.CreateMap(4, 2, 1f);
+        void Paint(string? id)
+        {
+            builder.SetBuildingObject(id is null ? null : Catalogue.Entry(id));
+            if (id is null) builder.DeleteCellModel(1, 0);
+            else builder.SetCellModel(1, 0);
+        }
+        string Holds() => string.Join(" ", CellContent.Of(builder.cells[1, 0]).Pieces().Select(p => p.Entry.id));
+
+        Paint("lava");
+        Paint("bubble");
+        Assert.Equal("lava bubble", Holds());
+        Paint("brick"); // a tile replaces the tile, what stands on it stays
+        Assert.Equal("brick bubble", Holds());
+        Paint("coin"); // an object replaces what stands on the tile
+        Assert.Equal("brick coin", Holds());
+        Assert.False(builder.SetCellModel(1, 0), "the same piece again changes nothing");
+        Paint(null);
+        Assert.Equal("brick", Holds());
+        Paint(null);
+        Assert.Equal("", Holds());
+    }
+
+    /// <summary>Every shipped level, as the manifest lists them.</summary>
+    public static TheoryData<int> ShippedLevels() =>
+        new(Enumerable.Range(0, LevelManifest.Load(new Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder)).Count));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void EveryShippedLevelIsImportedSavedLoadedAndExportedWithAllItsPieces(int level)
+    {
+        var original = LevelTemplates.Load(World, level);
+        var name = $"level{level}";
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        Run(1);
+        var editor = World.FindFirst<MapEditor>()!;
+
+        Assert.True(editor.Import(name), editor.Session.Message);
+        Assert.Equal($"Imported '{name}'.", editor.Session.Message);
+        Assert.True(editor.Save("copy"), editor.Session.Message);
+        editor.Builder.CreateMap(2, 2, 1f);
+        Assert.True(editor.Load("copy"), editor.Session.Message);
+
+        var saved = Pelmo.Game.Config.GameConfig.gameLevelData.ReadLevel("copy", out var error)!;
+        Assert.Null(error);
+        Assert.Equal(Pieces(original).Order(), Pieces(saved).Order());
+        Assert.Equal(original.Properties.Select(p => $"{p.Key} {p.Value}").Order(), saved.Properties.Select(p => $"{p.Key} {p.Value}").Order());
+        Assert.Equal((original.Width, original.Height), (editor.Builder.width, editor.Builder.height));
+        // The grid holds the same pieces after the load, and its record keeps every id and position.
+        Assert.Equal(Pieces(original).Order(), Pieces(MapBuilderLevels.ToLevelMap(editor.Builder, "grid")).Order());
+        Assert.Equal(original.Pieces.Select(p => $"{p.Id} {p.X} {p.Y}").Order(),
+            editor.Builder.GetLevelData().Placed.Select(p => $"{p.id} {p.position.X} {p.position.Y}").Order());
+    }
+
+    [Fact]
+    public void LoadRefusesALayoutLargerThanTheEditorsGrid()
+    {
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        Run(1);
+        var editor = World.FindFirst<MapEditor>()!;
+        var huge = new LevelData { data = [new ObjectLevelData("coin", "Coin", MAP_OBJECT_TYPE.OBJECT, new Vector3(4095, 255, 0))] };
+        Assert.Null(Pelmo.Game.Config.GameConfig.gameLevelData.Save("huge", huge));
+
+        Assert.False(editor.Load("huge"));
+        Assert.Contains("4096 × 256, larger than the editor's 400 × 60", editor.Session.Message);
+        Assert.Equal((48, 15), (editor.Builder.width, editor.Builder.height));
     }
 
     static IEnumerable<string> Pieces(LevelMap map) =>
@@ -175,13 +320,9 @@ public class LayoutTests : GameTest
         var exported = LevelMapWriter.Write(MapBuilderLevels.ToLevelMap(builder, "level0", original.Properties));
         Assert.Equal(Pieces(original).Order(), Pieces(LevelMap.Parse(exported, "exported")).Order());
 
-        PlayMap(exported);
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level0-run.txt")));
-        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
-        {
-            script.Apply(World);
-            Run(1);
-        }
+        PlayMap(exported, script);
+        RunScript();
         Assert.True(POPUPS.Of(World)!.winControl!.showing, "the flag opened the win popup");
         Assert.Equal((90, 1), (Tally.coin, Tally.stars));
     }

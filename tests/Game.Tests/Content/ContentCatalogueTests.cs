@@ -28,6 +28,27 @@ public class ContentCatalogueTests : GameTest
     }
 
     [Fact]
+    public void EntriesWithoutAUsableIdAreSkippedWithOneWarningNamingThemAndTheGameStillStarts()
+    {
+        var shipped = Content.LoadText(MapObjectsData.RESOURCE_PATH)!;
+        var damaged = shipped.Replace("\"tyles\": [", "\"tyles\": [{}, {\"id\": \"\"}, null, {\"id\": \"a b\"}, {\"id\": \"ground\", \"name\": null},");
+        Content.Register<string>(MapObjectsData.RESOURCE_PATH, damaged);
+        using var log = Log.Capture(LogLevel.Warning);
+
+        PlayLevel(0);
+        World.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+        World.Run(2);
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains("5 entries are skipped", warning.Message);
+        Assert.Contains("tyles[0] has no usable id ('')", warning.Message);
+        Assert.Contains("tyles[2] is null", warning.Message);
+        Assert.Contains("repeats the id 'ground'", warning.Message);
+        // The first "ground" counts (as a lookup by id always took the first); its null name reads as empty.
+        Assert.Equal("", Pieces.Entry("ground")!.name);
+    }
+
+    [Fact]
     public void TheDefaultLegendIsGatheredFromTheModules()
     {
         // The characters every level file already relies on; new kinds add their own beside them.
@@ -54,6 +75,21 @@ public class ContentCatalogueTests : GameTest
         var legend = ContentModules.GatherLegend([new Claims('w', "walker"), new Claims('w', "spiker")]);
         Assert.Equal("walker", legend['w']);
         Assert.Single(log.Entries, e => e.Message.Contains("'spiker'"));
+    }
+
+    /// <summary>A clash is a fault of the build, not only a warning at run time: a new kind picks a free character
+    /// (README, "Adding content").</summary>
+    [Fact]
+    public void NoTwoContentModulesClaimOneGridCharacterAndNoneClaimsTheEmptyCell()
+    {
+        var claimed = new Dictionary<char, string>();
+        foreach (var module in ContentModules.All)
+            foreach (var (c, id) in module.Legend)
+            {
+                Assert.False(claimed.TryGetValue(c, out var other), $"'{c}' means '{other}' and, in {module.GetType().Name}, '{id}'");
+                Assert.False(c is '.' or ' ', $"{module.GetType().Name} claims the empty cell '{c}'");
+                claimed[c] = id;
+            }
     }
 
     [Theory]

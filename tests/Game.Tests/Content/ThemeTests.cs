@@ -63,6 +63,48 @@ public class ThemeTests : GameTest
         Assert.Contains(log.Entries, e => e.Message.Contains($"'{theme}'"));
     }
 
+    [Theory]
+    [InlineData("\"start\": -1e9", "start -1E+09 is outside -64..4096")]
+    [InlineData("\"start\": 1e30", "start")]
+    [InlineData("\"spacing\": 0", "spacing 0 is outside 0.5..4096")]
+    [InlineData("\"spacingSpread\": -3", "spacingSpread")]
+    [InlineData("\"parallax\": 40", "parallax 40 is outside 0..1")]
+    [InlineData("\"y\": 1e9", "y ")]
+    [InlineData("\"ySpread\": 1e9", "ySpread")]
+    [InlineData("\"chances\": [2]", "chance")]
+    [InlineData("\"frames\": [null]", "frame name is null")]
+    [InlineData("\"sheet\": null", "sheet is null")]
+    public void AThemeWithANumberOutOfRangeOrANullIsRefusedAndTheLevelIsBuiltWithTheHills(string field, string named)
+    {
+        // The layer's own field comes last, so it overrides the good value before it.
+        Content.Register<string>(ThemeCatalogue.Folder + "hostile",
+            "{ \"tiles\": \"Art/tiles_dusk\", \"layers\": [ { \"sheet\": \"Art/sky_hills\", \"frames\": [\"cloud_big\"], " + field + " } ] }");
+        Content.Register<string>("Art/tiles_dusk", DuskTiles);
+        using var log = Log.Capture(LogLevel.Warning);
+        PlayMap(Level("hostile"));
+
+        Assert.NotEmpty(Tiles());
+        Assert.All(Tiles(), t => Assert.Equal(ArtSheets.HillsTiles, t.Sprite!.Texture.Name));
+        var warning = Assert.Single(log.Entries, e => e.Message.Contains("'hostile'"));
+        Assert.Contains(named, warning.Message);
+        Assert.InRange(World.FindAll<SpriteRenderer>().Count(), 1, 2000);
+    }
+
+    [Theory]
+    [InlineData("\"layers\": [null]")]
+    [InlineData("\"tiles\": null")]
+    [InlineData("\"music\": null, \"sky\": null")]
+    public void ANullAnywhereInAThemeLeavesTheLevelBuiltWithTheHills(string fields)
+    {
+        Content.Register<string>(ThemeCatalogue.Folder + "hollow", "{ " + fields + " }");
+        using var log = Log.Capture(LogLevel.Warning);
+        PlayMap(Level("hollow"));
+
+        Assert.NotEmpty(Tiles());
+        Assert.All(Tiles(), t => Assert.Equal(ArtSheets.HillsTiles, t.Sprite!.Texture.Name));
+        Assert.Single(log.Entries, e => e.Message.Contains("'hollow'"));
+    }
+
     /// <summary>Every kind of tile and block, a pit and a ledge (what a theme's sheets must draw), then a long floor.</summary>
     static readonly string Showcase = "map\n" + string.Join("\n", new[]
     {

@@ -37,7 +37,9 @@ public class LevelStatsTests : GameTest
         var stats = GameConfig.levelStatsData.Get(0)!;
         Assert.Equal((1, 2, 5, 0, 1), (stats.wins, stats.coins, stats.coinsTotal, stats.secrets, stats.secretsTotal));
         Assert.InRange(stats.bestTime, 2.5f, 3.3f); // the second standing and the walk, not the wait for the popup
-        Assert.Equal($"Time {LevelStatsText.Time(stats.bestTime)} (New best!)   Coins 2/5   Secrets 0/1", Win.stats!.Text);
+        Assert.Equal($"Time {LevelStatsText.Time(stats.bestTime)} (New best!)   Coins 20/50   Secrets 0/1", Win.stats!.Text);
+        // One kind of coin number: the win popup counts what the HUD counted in play ("x20").
+        Assert.Contains($"Coins {Tally.coin}/", Win.stats.Text);
         // Stored under its own key; the profile's record is only changed by what it holds (the coins).
         var stored = JsonRecord.FromJson<LevelStatsData>(Store.GetString(LevelStatsData.SAVE_KEY))!;
         Assert.Equal("level0", stored.levels.Single().level);
@@ -69,7 +71,7 @@ public class LevelStatsTests : GameTest
         LetThePanelDropIn();
         var stats = GameConfig.levelStatsData.Get(0)!;
         Assert.Equal((1, 1, 1, 1), (stats.secrets, stats.secretsTotal, stats.coins, stats.coinsTotal));
-        Assert.EndsWith("Coins 1/1   Secrets 1/1", Win.stats!.Text);
+        Assert.EndsWith("Coins 10/10   Secrets 1/1", Win.stats!.Text);
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public class LevelStatsTests : GameTest
         Popups.ShowLevel();
         Run(2);
         var buttons = Popups.levelsControl!.levelButtons;
-        Assert.Equal("1:15  12/20", buttons[0].best!.Text);
+        Assert.Equal("1:15  120/200", buttons[0].best!.Text);
         Assert.Equal("", buttons[1].best!.Text);
     }
 }

@@ -1,6 +1,7 @@
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
@@ -79,6 +80,7 @@ public class LosePopupTests : GameTest
         Run(2);
         GiveUp();
         Assert.Equal("Replay", World.Ui.Selected!.Name);
+        Seconds(PopupInputGrace.GRACE_SECONDS); // the popup's first moments take no key
         Tap("left");
         Run(1);
         Assert.Equal("Levels", World.Ui.Selected!.Name);

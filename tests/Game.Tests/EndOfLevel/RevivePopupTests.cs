@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup.Revive;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 
@@ -67,6 +68,23 @@ public class RevivePopupTests : GameTest
         Assert.False(Revive.GameObject.ActiveSelf);
         Assert.True(Lose.showing);
         Assert.True(HeroHealth.IsDead);
+    }
+
+    [Fact]
+    public void ThePanelHasItsFullSizeFromTheStartAndNothingMovesWhenGiveUpAppears()
+    {
+        PlayRows(EnemyAhead);
+        Run(2);
+        DieAndWaitForTheOffer();
+        Seconds(0.6f); // the panel has dropped in
+        var parts = Revive.GameObject.GetComponentsInChildren<Pelmo.Engine.UI.RectTransform>(includeInactive: true)
+            .Where(r => r.Name is "Panel" or "Revive" or "Watch ad" or "No thanks").ToList();
+        Assert.Equal(4, parts.Count);
+        var before = parts.Select(r => r.GetCanvasRect()).ToList();
+        Seconds(ReviveControl.NO_BUTTON_DELAY);
+        Assert.True(Revive.noButton!.GameObject.ActiveSelf);
+        Assert.Equal(before, parts.Select(r => r.GetCanvasRect()).ToList());
+        Assert.Same(Revive.reviveByLifeButton, Focused);
     }
 
     [Fact]

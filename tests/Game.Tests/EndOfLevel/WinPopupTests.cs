@@ -148,15 +148,16 @@ public class WinPopupTests : GameTest
     [Fact]
     public void OnTheLastLevelNextIsShownButCannotBePressed()
     {
-        Profile.SetLevel(9);
-        PlayLevel(9);
+        var last = GameConfig.levelManifest.Count - 1;
+        Profile.SetLevel(last);
+        PlayLevel(last);
         Popups.ShowWin();
         LetThePanelDropIn();
         Assert.True(Next.GameObject.ActiveInHierarchy);
         Assert.False(Next.IsInteractable());
         Next.Click();
         Run(1);
-        Assert.Equal(9, GameConfig.playLevel);
+        Assert.Equal(last, GameConfig.playLevel);
         Assert.Equal(0f, World.Time.TimeScale);
     }
 

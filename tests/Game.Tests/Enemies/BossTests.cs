@@ -65,6 +65,21 @@ public class BossTests : GameTest
     }
 
     [Fact]
+    public void TheBossKilledByHealthLossTakesItsFireballsWithItToo()
+    {
+        PlayMap(Arena);
+        Run(2);
+        var first = Breathe(-6f);
+        var second = Breathe(6f);
+        Run(1);
+        // Bombs and the mutant hero take his health; no axe and no death animation event.
+        Boss.GetComponent<Pelmo.Platformer.Health.Health>()!.Kill();
+        Run(1);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.False(second.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheBossDyingTakesItsFireballsWithItAndSkipsThoseAlreadyGone()
     {
         PlayMap(Arena);

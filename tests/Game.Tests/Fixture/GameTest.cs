@@ -1,6 +1,7 @@
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Data;
+using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
@@ -21,7 +22,7 @@ public abstract partial class GameTest : IDisposable
 {
     protected static readonly DateTime Morning = new(2025, 3, 14, 10, 0, 0);
 
-    protected readonly Preferences Store = new();
+    protected readonly Preferences Store;
     protected readonly Resources Content = new(GameServices.ContentFolder);
     protected readonly AudioSystem Audio = new();
     protected readonly FixedClock Clock = new() { Now = Morning };
@@ -30,8 +31,10 @@ public abstract partial class GameTest : IDisposable
     World? _world;
 
     /// <param name="gameContent">False for a bare world: no scenes, templates or level pieces of the game.</param>
-    protected GameTest(bool gameContent = true)
+    /// <param name="profileFolder">A profile folder on disk (its layouts, its packs); none keeps the store in memory.</param>
+    protected GameTest(bool gameContent = true, string? profileFolder = null)
     {
+        Store = profileFolder is null ? new Preferences() : Preferences.OpenFolder(profileFolder);
         _gameContent = gameContent;
         GameConfig.ResetForTests();
         GameServices.Use(Store, Content, Audio, Clock);
@@ -61,24 +64,71 @@ public abstract partial class GameTest : IDisposable
 
     protected MyLevelManager Tally => MyLevelManager.Of(World)!;
 
-    /// <summary>Loads the in-game scene with level <paramref name="level"/> and runs one frame so it is built.</summary>
-    protected void PlayLevel(int level)
+    /// <summary>Loads the in-game scene with level <paramref name="level"/> and runs one frame so it is built. With
+    /// a <paramref name="script"/>, every frame run from then on plays it (see <see cref="FollowScript"/>).</summary>
+    protected void PlayLevel(int level, InputScript? script = null)
     {
         GameConfig.playLevel = level;
-        World.LoadSceneNow(SceneLoader.IN_GAME);
-        World.Step(TestWorld.Frame);
+        LoadLevelScene(script);
     }
 
     /// <summary>Plays a map written in the level text format, as level 0.</summary>
-    protected void PlayMap(string mapText)
+    protected void PlayMap(string mapText, InputScript? script = null)
     {
         Content.Register<string>(string.Format(LevelTemplates.MAP_PATH, 0), mapText);
-        PlayLevel(0);
+        PlayLevel(0, script);
     }
 
-    protected void Run(int frames) => World.Run(frames);
+    /// <summary>Loads the in-game scene (for whatever level or layout is set up) and runs the frame that builds it.</summary>
+    protected void LoadLevelScene(InputScript? script = null)
+    {
+        World.LoadSceneNow(SceneLoader.IN_GAME);
+        if (script is not null) FollowScript(script);
+        Run(1);
+    }
 
-    protected void Seconds(float seconds) => World.Run((int)MathF.Round(seconds * 60f));
+    InputScript? _script;
+    long _scriptStart;
+
+    /// <summary>
+    /// From now on each frame run first applies <paramref name="script"/>'s changes due by then, its frame 0 being
+    /// the next frame to run: called between the level's load and its first frame, that is the level attempt's
+    /// frame 0, the frame <c>--input</c> applies a script's frame 0 to in a run started with <c>--level</c>.
+    /// </summary>
+    /// <param name="firstFrame">The world's frame that is the script's frame 0, when it is not the next one (a
+    /// level attempt already under way: its <c>LevelAttempt.firstFrame</c>).</param>
+    protected void FollowScript(InputScript script, long? firstFrame = null)
+    {
+        _script = script;
+        _scriptStart = firstFrame ?? World.Time.FrameCount;
+    }
+
+    /// <summary>Frames run from now on play no script.</summary>
+    protected void StopScript() => _script = null;
+
+    /// <summary>Runs the followed script to its last change and <paramref name="extraFrames"/> frames more; stops
+    /// early once <paramref name="until"/> holds.</summary>
+    protected void RunScript(int extraFrames = 180, Func<bool>? until = null)
+    {
+        var end = _scriptStart + (_script?.LastFrame ?? 0) + extraFrames;
+        while (World.Time.FrameCount <= end && until?.Invoke() != true) Run(1);
+    }
+
+    protected void Run(int frames)
+    {
+        if (_script is null)
+        {
+            World.Run(frames);
+            return;
+        }
+        for (var i = 0; i < frames; i++)
+        {
+            _script.Apply(World, _scriptStart);
+            World.Step(TestWorld.Frame);
+        }
+    }
+
+    protected void Seconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
 
     protected void Press(string button) => World.Input.SetScripted(button, true);
 

@@ -37,7 +37,7 @@ public class GameLoaderFuzzTests : GameTest
 
             Assert.NotNull(profile.dailyData.received);
             // Every level has its star entry (an entry of a misspelt level is kept beside them).
-            Assert.All(Enumerable.Range(0, 10), i => Assert.NotNull(profile.playerStarsLevel.GetStarLevel($"level{i}")));
+            Assert.All(Enumerable.Range(0, GameConfig.levelManifest.Count), i => Assert.NotNull(profile.playerStarsLevel.GetStarLevel($"level{i}")));
             // Saved once, it reads back exactly as it was saved.
             Assert.NotNull(JsonRecord.ReadStored<PlayerData>(Store.GetString(PlayerData.SAVE_KEY), out var changes));
             Assert.Empty(changes);

@@ -64,15 +64,17 @@ public class LevelPlayTests : GameTest
     [InlineData(9, "princess")]
     public void APlaceholderLevelEndsWithItsGoal(int level, string goal)
     {
-        var map = LevelTemplates.Placeholder(level);
+        var map = LevelTemplates.Placeholder(level, 10);
         Assert.Contains(map.Pieces, p => p.Id == goal);
     }
 
     [Theory]
     [InlineData(-3, 0)]
-    [InlineData(42, LevelTemplates.COUNT - 1)]
+    [InlineData(42, -1)]
     public void AnOutOfRangeLevelPlaysTheNearestOne(int asked, int played)
     {
+        // -1: the last level, whichever that is.
+        if (played < 0) played = LevelTemplates.Count(World) - 1;
         PlayLevel(asked);
         Assert.Equal(played, GameConfig.playLevel);
         Assert.Equal($"Level {played}", World.FindFirst<LevelLoader>()!.Level!.Name);

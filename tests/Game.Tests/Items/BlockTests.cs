@@ -8,6 +8,7 @@ using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
+using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Items;
 
@@ -104,6 +105,30 @@ public class BlockTests : GameTest
     }
 
     [Fact]
+    public void ABumpUnderTheShellEnemyDealsOneBlowNotOnePerCollider()
+    {
+        PlayMap("""
+            map
+            ..........
+            ....t.....
+            ...BBB....
+            ..........
+            .K........
+            ##########
+            """);
+        Run(5);
+        var turtok = All<Character>().Single(c => c.CharacterType == CharacterType.AI);
+        var health = turtok.GetComponent<HealthComponent>()!;
+        var before = health.CurrentHealth;
+        var blows = 0;
+        health.OnHit += () => blows++;
+        JumpAt(4.5f);
+        Assert.Equal(1, blows);
+        Assert.Equal(before - 10, health.CurrentHealth);
+        Assert.Equal("Hurt", turtok.AdditionalAbilityNodes[0].Name); // its hurt form, not the shell
+    }
+
+    [Fact]
     public void AnEnemyJumpingIntoABrickFromBelowDoesNotHitIt()
     {
         PlayMap(BrickRow);
@@ -184,6 +209,44 @@ public class BlockTests : GameTest
         Assert.False(block.rotating);
         Assert.True(block.box.Enabled);
         Assert.Equal(0f, block.timeRun);
+    }
+
+    [Theory]
+    [InlineData("seconds=0")]
+    [InlineData("seconds=-2")]
+    [InlineData("seconds=0.1")]
+    [InlineData("seconds=1")]
+    public void ARotatingBlockAlwaysEndsItsSpinSolidWhateverItsSecondsAndHowOftenItIsHit(string settings)
+    {
+        PlayMap($"""
+            legend
+            r rotating {settings}
+            map
+            ..........
+            ..........
+            ..........
+            ....r.....
+            ..........
+            .K........
+            ##########
+            """);
+        var block = Rotating;
+        Assert.True(block.timeRotate >= RotatingBlockControl.PASSABLE_AFTER);
+        // Jump into it over and over, hits landing at every point of its spin, then walk away.
+        PlaceHero(new Vector2(4.5f, 1f));
+        Run(5);
+        for (var i = 0; i < 12; i++)
+        {
+            Press("jump");
+            Run(9 + i);
+            Release("jump");
+            Run(20);
+        }
+        Assert.True(World.Audio.PlayCounts[BlockContent.BumpSound] > 1);
+        PlaceHero(new Vector2(8.5f, 1f));
+        Seconds(block.timeRotate + 1f);
+        Assert.False(block.rotating);
+        Assert.True(block.box!.Enabled);
     }
 
     [Fact]

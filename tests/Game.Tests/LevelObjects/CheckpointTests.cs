@@ -73,4 +73,33 @@ public class CheckpointTests : GameTest
         Assert.Same(before, post.picture.Sprite);
         Assert.Null(Manager.CurrentCheckPoint);
     }
+
+    [Fact]
+    public void ReachingAPostShowsItOnceWithItsPennantItsChimeAndAText()
+    {
+        PlayRows(TwoPosts);
+        var post = World.FindAll<CheckpointControl>().OrderBy(p => p.Transform.Position.X).First();
+        var lowered = post.picture!.Sprite;
+        Press("right");
+        FramesUntil(() => post.reached, 300);
+        Run(1);
+        Assert.NotSame(lowered, post.picture.Sprite);
+        Assert.Single(Texts(CheckpointControl.REACHED_TEXT));
+        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.Content.LevelObjects.CheckpointContent.Sound]);
+        Seconds(0.7f);
+        Assert.Single(Texts(CheckpointControl.REACHED_TEXT)); // still there to be read
+
+        // Back over it and on again: no second chime or text.
+        Release("right");
+        Seconds(1f);
+        Assert.Empty(Texts(CheckpointControl.REACHED_TEXT));
+        Press("left");
+        FramesUntil(() => HeroPosition.X < 8f, 300);
+        Release("left");
+        Press("right");
+        FramesUntil(() => HeroPosition.X > 13f, 300);
+        Release("right");
+        Assert.Empty(Texts(CheckpointControl.REACHED_TEXT));
+        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.Content.LevelObjects.CheckpointContent.Sound]);
+    }
 }

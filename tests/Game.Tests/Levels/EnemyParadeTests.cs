@@ -2,6 +2,7 @@ using System.Text;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame;
 using Pelmo.Game.InGame.Monster;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
@@ -24,22 +25,12 @@ public class EnemyParadeTests : GameTest
     public void TheRecordedRunMeetsEveryKindAndReachesThePrincess()
     {
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", RecordingFile)));
-        PlayMap(Level);
+        PlayMap(Level, script);
         var kinds = World.FindAll<Character>().Where(c => c.CharacterType == CharacterType.AI)
             .Select(c => c.GameObject.Name).Distinct().ToList();
         Assert.Superset(new HashSet<string> { "Walker", "Runner", "Turtok", "Hurler", "Bubble", "Cloudrik", "Gorrak" },
             kinds.Select(k => k.Split(' ', '(')[0]).ToHashSet());
-        var changes = script.Changes;
-        var next = 0;
-        for (var frame = 0; frame <= script.LastFrame + 240; frame++)
-        {
-            while (next < changes.Count && changes[next].Frame == frame)
-            {
-                var c = changes[next++];
-                World.Input.SetScripted(c.Button, c.Held);
-            }
-            Run(1);
-        }
+        RunScript(extraFrames: 240);
         Assert.False(HeroHealth.IsDead, $"the hero died at {HeroPosition}");
         Assert.True(POPUPS.Of(World)!.winControl!.showing, $"the princess opened the win popup (hero at {HeroPosition})");
         Assert.True(Tally.score > 0, "it stomped something on the way");
@@ -50,7 +41,8 @@ public class EnemyParadeTests : GameTest
     {
         PlayMap(Level);
         var record = new StringBuilder("# The enemy parade, run by the runner of EnemyParadeTests.\n");
-        var frame = 0;
+        // Frames of the level attempt, as a replay counts them (the load ran its frame 0).
+        var frame = (int)LevelAttempt.Of(World)!.frame;
         var held = new HashSet<string>();
         void Hold(string button, bool on)
         {

@@ -3,6 +3,7 @@ using System.Text;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame;
 using Pelmo.Game.InGame.Monster;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
@@ -31,7 +32,8 @@ public sealed class LevelRunner(World world)
     readonly StringBuilder _record = new();
     readonly HashSet<string> _held = new();
     readonly StringBuilder _trace = new();
-    int _frame;
+    // Frames of the level attempt, as a replay counts them: the load already ran its frame 0.
+    int _frame = (int)LevelAttempt.Of(world)!.frame;
 
     public string Recording => _record.ToString();
     public string Trace => _trace.ToString();

@@ -22,8 +22,7 @@ public class LevelObjectsReplayTests : GameTest
     {
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level-objects-run.txt")));
         World.Services.Set(new LayoutPlay(LevelObjectsScene.Load(World)!));
-        World.LoadSceneNow(SceneLoader.IN_GAME);
-        World.Step(TestWorld.Frame);
+        LoadLevelScene(script);
 
         var hero = LevelManager.Of(World)!.Player!;
         var moving = World.FindAll<CC_MovingPlatform>().Single();
@@ -35,22 +34,15 @@ public class LevelObjectsReplayTests : GameTest
         var visitedRoom = false;
         var turned = 0f;
 
-        var changes = script.Changes;
-        var next = 0;
-        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
+        RunScript(until: () =>
         {
-            while (next < changes.Count && changes[next].Frame == frame)
-            {
-                var c = changes[next++];
-                World.Input.SetScripted(c.Button, c.Held);
-            }
-            Run(1);
             foreach (var f in falling)
                 if (!f.GameObject.ActiveSelf || f.Transform.Position.Y < 1f) fallen.Add(f);
             rodeLaunched |= hero.Controller!.StandingOn?.GetComponent<DeactivateAtPathEnd>() is not null;
             visitedRoom |= hero.Transform.Position.X > 106f;
             turned = World.FindFirst<FirebarController>()!.Transform.LocalRotation;
-        }
+            return false;
+        });
 
         Assert.True(moving.Transform.Position.X > movingStart + 8f, "the hero rode the moving platform across");
         Assert.Equal(falling.Count, fallen.Count);

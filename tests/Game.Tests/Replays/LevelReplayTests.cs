@@ -23,7 +23,7 @@ public class LevelReplayTests : GameTest
     public static TheoryData<int> Recorded()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < Pelmo.Game.Content.Levels.LevelTemplates.COUNT; i++)
+        for (var i = 0; i < Pelmo.Game.Content.Levels.LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder)).Count; i++)
             if (File.Exists(PathOf(i))) data.Add(i);
         return data;
     }
@@ -38,7 +38,7 @@ public class LevelReplayTests : GameTest
         profile.SetMutanLiquid(0);
         profile.SetPower(0);
         var lives = profile.life;
-        PlayLevel(level);
+        PlayLevel(level, script);
 
         var hero = LevelManager.Of(World)!.Player!;
         var health = hero.GetComponent<HealthComponent>()!;
@@ -47,19 +47,12 @@ public class LevelReplayTests : GameTest
         health.OnHit += () => hits++;
         var wentMutant = false;
         var win = POPUPS.Of(World)!.winControl!;
-        var changes = script.Changes;
-        var next = 0;
-        for (var frame = 0; frame <= script.LastFrame + 180 && !win.showing; frame++)
+        RunScript(until: () =>
         {
-            while (next < changes.Count && changes[next].Frame == frame)
-            {
-                var c = changes[next++];
-                World.Input.SetScripted(c.Button, c.Held);
-            }
-            Run(1);
             wentMutant |= kelbo.isMutant;
-            Assert.False(health.IsDead, $"level {level}: the hero died at {hero.Transform.Position} on frame {frame}");
-        }
+            Assert.False(health.IsDead, $"level {level}: the hero died at {hero.Transform.Position} on frame {World.Time.FrameCount}");
+            return win.showing;
+        });
 
         Assert.True(win.showing, $"level {level}: the run ended at {hero.Transform.Position} without the win popup");
         Assert.Equal(0, hits);

@@ -15,18 +15,8 @@ public class LevelZeroReplayTests : GameTest
     public void TheRecordedRunReachesTheFlagWithItsTally()
     {
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level0-run.txt")));
-        PlayLevel(0);
-        var changes = script.Changes;
-        var next = 0;
-        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
-        {
-            while (next < changes.Count && changes[next].Frame == frame)
-            {
-                var c = changes[next++];
-                World.Input.SetScripted(c.Button, c.Held);
-            }
-            Run(1);
-        }
+        PlayLevel(0, script);
+        RunScript();
 
         var hero = LevelManager.Of(World)!.Player!;
         Assert.True(hero.Transform.Position.X > 187f, $"the hero stopped at {hero.Transform.Position}");

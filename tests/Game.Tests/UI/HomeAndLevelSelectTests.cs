@@ -30,12 +30,13 @@ public class HomeAndLevelSelectTests : GameTest
         Popups.ShowLevel();
         Run(1);
         var buttons = Levels.levelButtons;
-        Assert.Equal(10, buttons.Length);
+        var count = GameConfig.levelManifest.Count;
+        Assert.Equal(count, buttons.Length);
         Assert.Equal(UiArt.ButtonBlue, SpriteOf(buttons[0]));
         Assert.All(buttons.Skip(1), b => Assert.Equal(UiArt.ButtonGray, SpriteOf(b)));
         Assert.All(buttons, b => Assert.False(b.starsTranform!.GameObject.ActiveSelf));
-        Assert.Equal(["1", "2", "10"], new[] { buttons[0], buttons[1], buttons[9] }.Select(b => b.level!.Text));
-        Assert.Equal("0/30", Levels.starText!.Text);
+        Assert.Equal(["1", "2", $"{count}"], new[] { buttons[0], buttons[1], buttons[^1] }.Select(b => b.level!.Text));
+        Assert.Equal($"0/{3 * count}", Levels.starText!.Text);
 
         buttons[1].Button_OnClick();
         Run(1);
@@ -110,7 +111,7 @@ public class HomeAndLevelSelectTests : GameTest
         Assert.Equal([3, 2, 0], buttons.Take(3).Select(EarnedStars));
         Assert.All(buttons.Take(3), b => Assert.True(b.starsTranform!.GameObject.ActiveSelf));
         Assert.False(buttons[3].starsTranform!.GameObject.ActiveSelf);
-        Assert.Equal("5/30", Levels.starText!.Text);
+        Assert.Equal($"5/{3 * GameConfig.levelManifest.Count}", Levels.starText!.Text);
         Assert.Same(buttons[3].GetComponent<Button>(), Focused);
     }
 
@@ -137,9 +138,9 @@ public class HomeAndLevelSelectTests : GameTest
         Key("confirm");
         Assert.True(Levels.showing);
         Assert.Equal("Level 1", Focused!.Name);
-        Key("right"); // level 2 is locked: the focus goes on to the way out
-        Assert.Equal("Close", Focused!.Name);
-        Key("left");
+        Key("right"); // level 2 is locked: the focus goes on, to the tab of the player's own levels
+        Assert.Equal("Tab My levels", Focused!.Name);
+        Key("down");
         Assert.Equal("Level 1", Focused!.Name);
         Key("confirm");
         Assert.Equal(0, GameConfig.playLevel);
@@ -163,8 +164,11 @@ public class HomeAndLevelSelectTests : GameTest
         Key("back");
         Seconds(0.5f);
         Assert.False(Popups.pauseAndSettingControl.GameObject.ActiveSelf);
-        Key("back"); // nothing left to close: harmless
         Assert.Equal("Start", Focused!.Name);
+        Key("back"); // nothing left to close: the home screen asks whether to quit
+        Seconds(0.5f);
+        Assert.True(Popups.quitControl!.showing);
+        Assert.Equal("No", Focused!.Name);
     }
 
     [Fact]

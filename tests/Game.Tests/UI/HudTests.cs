@@ -1,3 +1,4 @@
+using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.UI.Counters;
@@ -42,13 +43,14 @@ public class HudTests : GameTest
         PlayMap(ShortFlat);
         var control = World.FindFirst<BombButtonControl>()!;
         Assert.False(control.touchButton!.Enabled);
-        Assert.Equal("0", control.amount!.Text);
         Assert.False(control.touchButton.GetComponent<Button>()!.Interactable);
+        // The button is the bar's bomb counter: its number is the HUD's bomb label.
+        Assert.Same(control.GameObject, Hud.bombText!.GameObject.Transform.Parent!.GameObject);
+        Assert.Equal("x0", Hud.bombText.Text);
 
         GameConfig.playerData.SetBullets(2);
         Assert.True(control.touchButton.Enabled);
-        Assert.Equal("2", control.amount.Text);
-        Assert.Equal("x2", Hud.bombText!.Text);
+        Assert.Equal("x2", Hud.bombText.Text);
 
         // A click on the button holds the shoot button for as long as the pointer is down.
         var centre = World.Ui.CanvasToScreen(control.GetComponent<RectTransform>()!.GetCanvasRect().Center);
@@ -58,6 +60,42 @@ public class HudTests : GameTest
         World.Input.SetPointer(centre, held: false);
         Run(2);
         Assert.False(InputManager.Of(World)!.ShootButton.IsHeld);
+    }
+
+    /// <summary>
+    /// The world is covered only by the top bar: every visible part of the HUD (counters, buttons, offer, stars,
+    /// pause) lies within it, and the bar is opaque, so whatever a theme draws behind it never shows through.
+    /// </summary>
+    [Fact]
+    public void TheHudIsOneOpaqueBarAlongTheTop()
+    {
+        PlayMap(ShortFlat);
+        GameConfig.playerData.SetBullets(1);
+        Run(2);
+        var bar = Hud.Transform.Find("Top bar")!.GameObject;
+        var barImage = bar.GetComponent<Image>()!;
+        Assert.Equal(1f, barImage.Color.A);
+        var barRect = bar.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.Equal(Hud.GetComponent<RectTransform>()!.GetCanvasRect().Width, barRect.Width, 1);
+
+        var cover = Hud.Transform.Find("Teleport cover")!.GameObject;
+        var shown = Hud.GameObject.GetComponentsInChildren<Graphic>()
+            .Where(g => !IsUnder(g.GameObject, cover) && g.Color.A > 0f).ToList();
+        Assert.True(shown.Count > 10, "The HUD shows almost nothing.");
+        foreach (var graphic in shown)
+        {
+            var r = graphic.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(r.XMin >= barRect.XMin - 0.5f && r.XMax <= barRect.XMax + 0.5f &&
+                        r.YMin >= barRect.YMin - 0.5f && r.YMax <= barRect.YMax + 0.5f,
+                $"'{graphic.GameObject.Name}' ({r}) reaches out of the top bar ({barRect}).");
+        }
+    }
+
+    static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
     }
 
     [Theory]

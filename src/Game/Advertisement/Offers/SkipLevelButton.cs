@@ -12,16 +12,34 @@ namespace Pelmo.Game.Advertisement.Offers;
 /// <summary>
 /// "Skip level": a watched rewarded ad counts the level as won and opens the win popup, which then does what it does
 /// at the goal (stops the clock, banks the level's coins, records the stars so far). Unlike other buttons the click
-/// sound and closing its popup wait for the reward. With ad buttons switched off in the build it never shows.
+/// sound and closing its popup wait for the reward. With ad buttons switched off in the build it shows only while
+/// the assist's free skip is on; with that on, a click skips at once, with no sponsored message.
 /// </summary>
 public class SkipLevelButton : ButtonBase
 {
-    protected override void Awake() => GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+    Models.GameData.AssistSettings? _assist;
+
+    protected override void Awake()
+    {
+        _assist = GameConfig.assistSettings;
+        _assist.Changed += ShowWhenOffered;
+        ShowWhenOffered(_assist);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_assist is not null) _assist.Changed -= ShowWhenOffered;
+        base.OnDestroy();
+    }
+
+    void ShowWhenOffered(Models.GameData.AssistSettings assist) =>
+        GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL || assist.skipLevel);
 
     protected override void OnClicked()
     {
         Log.Info("Click");
-        AdvertisementManager.ShowReward(OnRewarded, () => { });
+        if (_assist is { skipLevel: true }) Skip();
+        else AdvertisementManager.ShowReward(OnRewarded, () => { });
     }
 
     void OnRewarded()
@@ -29,6 +47,11 @@ public class SkipLevelButton : ButtonBase
         // A reward that arrives after the level is gone (the scene was left meanwhile) has no level to skip.
         if (!IsAlive) return;
         Log.Info("Show Ads");
+        Skip();
+    }
+
+    void Skip()
+    {
         base.OnClicked();
         POPUPS.Of(World)?.winControl?.Show();
     }

@@ -1,4 +1,5 @@
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame.MapObject;
 
@@ -6,7 +7,8 @@ namespace Pelmo.Game.Content.Blocks;
 
 /// <summary>
 /// Builds the "rotating" piece: a <see cref="RotatingBlockControl"/> that spins when hit from below and lets
-/// characters through while it spins. Setting: seconds=S, the shortest spin (default <see cref="SPIN_SECONDS"/>).
+/// characters through while it spins. Setting: seconds=S, the shortest spin (default <see cref="SPIN_SECONDS"/>, at
+/// least the wait before it opens).
 /// The spin shows the frames rotate1, rotate2, … of the theme's tile sheet.
 /// </summary>
 public static class RotatingBlockTemplate
@@ -35,7 +37,8 @@ public static class RotatingBlockTemplate
             {
                 r.box = box;
                 r.anim = picture.GetComponent<Animator>();
-                r.timeRotate = piece.SettingFloat("seconds", SPIN_SECONDS);
+                // Never shorter than the wait before it lets characters through: a spin that short would never open.
+                r.timeRotate = PieceSettings.Float(piece, "seconds", SPIN_SECONDS, min: RotatingBlockControl.PASSABLE_AFTER);
                 r.hitFeedbacks = sound;
             });
         });

@@ -4,6 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.InGame.Assist;
 using Pelmo.Game.InGame.Bomb;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Platformer.Abilities;
@@ -13,7 +14,6 @@ using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Platforms;
-using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Content.Hero;
 
@@ -83,8 +83,10 @@ public static class KelboTemplate
         root.AddComponent<BoxCollider2D>(b => { b.Size = SmallBox; b.Offset = new Vector2(0f, SmallBox.Y * 0.5f); });
         root.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         root.AddComponent<CharacterController2D>(c => { c.Gravity = GRAVITY; c.MaxFallSpeed = MAX_FALL_SPEED; });
-        root.AddComponent<HealthComponent>(h =>
+        var rescue = root.AddComponent<SafeGroundRescue>();
+        root.AddComponent<KelboHealth>(h =>
         {
+            h.rescue = rescue;
             h.InitialHealth = SMALL_HEALTH;
             h.MaximumHealth = SMALL_HEALTH + KelboController.GROW_HEALTH;
             h.DamageFeedbacks = hurtSound;
@@ -141,6 +143,7 @@ public static class KelboTemplate
             a.shootKey = "shoot";
         });
         root.AddComponent<KelboBoundsControl>();
+        root.AddComponent<AssistOnHero>();
         root.AddComponent<MutantStartSound>(s => { s.Kelbo = kelbo; s.Sound = SoundBank.MutantOn; });
 
         foreach (var aura in root.GetComponentsInChildren<MutantAura>(includeInactive: true)) aura.Kelbo = kelbo;

@@ -37,13 +37,17 @@ public static class Backdrop
             {
                 var strip = art.Sprite(layer.sheet, frames[0]);
                 var stripWidth = strip.WorldSize.X > 0f ? strip.WorldSize.X : 8f;
-                for (var x = -stripWidth; x < map.Width + stripWidth; x += stripWidth)
+                var placed = 0;
+                for (var x = -stripWidth; x < map.Width + stripWidth && placed++ < ThemeCheck.MaxPicturesPerLayer; x += stripWidth)
                     Add(world, go.Transform, strip, new Vector2(x, layer.y), layer.order, tint);
                 continue;
             }
-            // A spacing below a tenth of a tile would fill the level with thousands of pictures.
-            var spacing = Math.Max(0.1f, layer.spacing);
-            for (var x = layer.start; x < map.Width; x += spacing + random.NextSingle() * layer.spacingSpread)
+            // The theme's numbers were checked when it was read; the count is bounded here too, so no spacing or
+            // start can make the loop place pictures without end.
+            var spacing = Math.Max(ThemeCheck.MinSpacing, layer.spacing);
+            var count = 0;
+            for (var x = layer.start; x < map.Width && count++ < ThemeCheck.MaxPicturesPerLayer;
+                 x += spacing + random.NextSingle() * layer.spacingSpread)
             {
                 var frame = Pick(frames, layer.chances, random.NextSingle());
                 Add(world, go.Transform, art.Sprite(layer.sheet, frame),

@@ -48,10 +48,12 @@ public sealed class LevelMap
 
     enum Section { Header, Legend, Map, Pieces }
 
-    /// <summary>Reads a level source; every fault throws a <see cref="LevelMapException"/> naming the line.</summary>
-    public static LevelMap Parse(string text, string name)
+    /// <summary>Reads a level source; every fault throws a <see cref="LevelMapException"/> naming the line and
+    /// <paramref name="source"/> (the file; by default the level's name).</summary>
+    public static LevelMap Parse(string text, string name, string? source = null)
     {
         var map = new LevelMap(name);
+        name = source ?? name;
         var legend = new Dictionary<char, (string Id, IReadOnlyDictionary<string, string> Settings)>();
         foreach (var (c, id) in DefaultLegend) legend[c] = (id, new Dictionary<string, string>());
         var rows = new List<(string Row, int Line)>();
@@ -121,17 +123,18 @@ public sealed class LevelMap
             if (piece.X < 0 || piece.X >= map.Width || piece.Y < 0 || piece.Y >= map.Height)
                 throw new LevelMapException(name, 0, $"{piece} lies outside the {map.Width} x {map.Height} map");
         map._pieces.InsertRange(0, fromGrid);
-        CheckCounts(map);
+        CheckCounts(map, name);
         return map;
     }
 
-    static void CheckCounts(LevelMap map)
+    static void CheckCounts(LevelMap map, string? source = null)
     {
+        var name = source ?? map.Name;
         if (map._pieces.Count > MaxPieces)
-            throw new LevelMapException(map.Name, 0, $"the level has {map._pieces.Count} pieces; at most {MaxPieces}");
+            throw new LevelMapException(name, 0, $"the level has {map._pieces.Count} pieces; at most {MaxPieces}");
         var objects = map._pieces.Count(p => !PlainTiles.Contains(p.Id));
         if (objects > MaxObjects)
-            throw new LevelMapException(map.Name, 0, $"the level places {objects} things besides tiles; at most {MaxObjects}");
+            throw new LevelMapException(name, 0, $"the level places {objects} things besides tiles; at most {MaxObjects}");
     }
 
     /// <summary>
@@ -158,11 +161,11 @@ public sealed class LevelMap
     }
 
     /// <summary>Like <see cref="Parse"/>, but reports the fault instead of throwing.</summary>
-    public static bool TryParse(string? text, string name, out LevelMap? map, out string? error)
+    public static bool TryParse(string? text, string name, out LevelMap? map, out string? error, string? source = null)
     {
         try
         {
-            map = Parse(text ?? "", name);
+            map = Parse(text ?? "", name, source);
             error = null;
             return true;
         }
@@ -171,6 +174,24 @@ public sealed class LevelMap
             map = null;
             error = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A piece's settings as a level file writes them after it ("path=0,0;9,0 speed=3"), read by the same rules; null
+    /// with <paramref name="error"/> when a word is no key=value or a number is out of range.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string>? ParseSettings(string text, out string? error)
+    {
+        try
+        {
+            error = null;
+            return Settings(Split(text ?? ""), 0, "settings", 0);
+        }
+        catch (LevelMapException e)
+        {
+            error = e.Message;
+            return null;
         }
     }
 

@@ -9,20 +9,25 @@ using Pelmo.Platformer.Managers;
 namespace Pelmo.Game.Content.Levels;
 
 /// <summary>
-/// The ten level templates: each reads its map "Levels/Maps/level{i}" when copied and builds it under the copy, in
-/// the look of the map's "theme" (see <see cref="ThemeCatalogue"/>). A
+/// The level templates, one per line of the level manifest (<see cref="LevelManifest"/>): each reads its map
+/// ("Levels/Maps/level3") when copied and builds it under the copy, in the look of the map's "theme" (see
+/// <see cref="ThemeCatalogue"/>). A
 /// level whose map is missing or broken becomes a short placeholder stretch (ground, the start and the flag), with
 /// one error logged, so the game never shows an empty scene.
 /// </summary>
 public static class LevelTemplates
 {
-    public const int COUNT = 10;
+    /// <summary>Where the game's own maps are, by the usual names ("level3"); the manifest says which there are.</summary>
     public const string MAP_PATH = "Levels/Maps/level{0}";
 
-    public static List<Template> All()
+    /// <summary>How many levels the game has (the manifest's lines).</summary>
+    public static int Count(World world) => Config.GameSession.Of(world).levelManifest.Count;
+
+    public static List<Template> All(World world)
     {
-        var list = new List<Template>(COUNT);
-        for (var i = 0; i < COUNT; i++)
+        var count = Count(world);
+        var list = new List<Template>(count);
+        for (var i = 0; i < count; i++)
         {
             var index = i;
             list.Add(new Template($"Level {index}", root => Build(root, index)));
@@ -43,6 +48,7 @@ public static class LevelTemplates
         var art = GameArt.Of(world);
         LevelBuilder.Build(world, root, map, catalogue, name => art.Sprite(theme.tiles, name), theme);
         SeedEnemies(root);
+        root.AddComponent<InGame.RevivePointClearing>();
         Backdrop.Build(world, root, map, theme);
         // A level may pick its own tune; otherwise it plays its theme's.
         root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
@@ -72,7 +78,9 @@ public static class LevelTemplates
 
     public static LevelMap Load(World world, int index)
     {
-        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, MAP_PATH, index);
+        var manifest = Config.GameSession.Of(world).levelManifest;
+        if ((uint)index >= (uint)manifest.Count) return Placeholder(index, manifest.Count);
+        var path = manifest.MapPath(index);
         var text = world.Resources.LoadText(path);
         if (text is null)
         {
@@ -81,11 +89,11 @@ public static class LevelTemplates
         }
         else if (LevelMap.TryParse(text, path, out var map, out var error)) return map!;
         else Log.Error($"Level {index} could not be read: {error}");
-        return Placeholder(index);
+        return Placeholder(index, manifest.Count);
     }
 
     /// <summary>A short flat stretch with the start on the left and the goal on the right (the princess on the last level).</summary>
-    public static LevelMap Placeholder(int index)
+    public static LevelMap Placeholder(int index, int count)
     {
         // Fifteen rows like the real levels, so the camera's view (13.5 tiles high) fits inside the level.
         const string rows = """
@@ -106,7 +114,7 @@ public static class LevelTemplates
             ########################################
             """;
         // The last level ends with the princess instead of the flag.
-        var goal = index == COUNT - 1 ? "legend\nF princess\n" : "";
+        var goal = index == count - 1 ? "legend\nF princess\n" : "";
         return LevelMap.Parse($"title Level {index + 1}\ntheme hills-day\n{goal}map\n{rows}\n", $"placeholder level {index}");
     }
 }

@@ -15,8 +15,8 @@ namespace Pelmo.Game.Content.Scenes;
 
 /// <summary>
 /// Builds the "Home" scene: a hills backdrop with Kelbo, the title, the play and levels buttons, a row of shop,
-/// daily reward, achievements and settings buttons (two with badges), and the profile's counters along the top.
-/// The keyboard starts on the play button.
+/// daily reward, achievements and settings buttons (two with badges), the profile's counters along the top and a
+/// Quit button in the top-right corner. The keyboard starts on the play button.
 /// </summary>
 public static class HomeScene
 {
@@ -29,6 +29,8 @@ public static class HomeScene
         BuildBackdrop(world);
 
         var canvas = UiElements.CreateCanvas(world, "Home Canvas");
+        // A menu: its text grows with the large-text option.
+        canvas.GetComponent<Canvas>()!.ScalesText = true;
         var ui = canvas.Transform;
         var art = UiArt.Of(world);
 
@@ -54,7 +56,7 @@ public static class HomeScene
         {
             ("Shop", UiArt.IconShop, UiArt.ButtonBlue),
             ("Daily", UiArt.IconGift, UiArt.ButtonRed),
-            ("Awards", UiArt.IconTrophy, UiArt.ButtonPurple),
+            ("Achievements", UiArt.IconTrophy, UiArt.ButtonPurple),
             ("Settings", UiArt.IconSettings, UiArt.ButtonGray),
         };
         var size = new Vector2(104f, 104f);
@@ -70,6 +72,11 @@ public static class HomeScene
         UiKit.Navigate<DailyRewardButton>(buttons[1]);
         UiKit.Navigate<AchievementButton>(buttons[2]);
         UiKit.Navigate<SettingsButton>(buttons[3]);
+
+        // Top right, beside the counters: out of the way of Play, yet one press of Up away from it.
+        var quit = UiKit.Button(world, "Quit", ui, new Vector2(150f, 60f), new Vector2(545f, 312f), UiArt.ButtonRed,
+            "Quit", fontSize: 30f);
+        UiKit.Navigate<QuitButton>(quit);
 
         BuildCounters(world, ui);
         canvas.AddComponent<FocusScope>(f => f.FirstSelected = start);

@@ -36,15 +36,18 @@ public static class InGameScene
         InGameUi.Build(world, ui);
 
         var managers = world.CreateObject("Level Manager");
+        managers.AddComponent<LevelAttempt>();
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
         managers.AddComponent<BuildMap.LayoutReturnControl>();
+        managers.AddComponent<InGame.Access.HazardOutlines>();
         managers.AddComponent<LevelLoader>(l =>
         {
-            l.levels = LevelTemplates.All();
+            l.levels = LevelTemplates.All(world);
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
+        Ui.LevelTitleCardBuilder.Build(world);
     }
 
     /// <summary>

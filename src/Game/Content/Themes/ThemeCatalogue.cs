@@ -5,8 +5,8 @@ namespace Pelmo.Game.Content.Themes;
 
 /// <summary>
 /// Every theme in the folder <see cref="Folder"/>, one JSON file each, found by scanning (a new theme is a new
-/// file). A level whose theme is unknown, or a theme file that cannot be read, falls back to <see cref="Default"/>
-/// with one warning, so a level always has a look.
+/// file). A level whose theme is unknown, or a theme file that cannot be read or fails <see cref="ThemeCheck"/>, falls
+/// back to <see cref="Default"/> with one warning, so a level always has a look.
 /// </summary>
 public sealed class ThemeCatalogue
 {
@@ -14,6 +14,7 @@ public sealed class ThemeCatalogue
     public const string Default = "hills-day";
 
     readonly Dictionary<string, Theme> _themes = new(StringComparer.Ordinal);
+    // Names already warned about: an unknown theme when first asked for, a refused one when it was read.
     readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> Names => _themes.Keys;
@@ -33,13 +34,17 @@ public sealed class ThemeCatalogue
         foreach (var path in resources.List(Folder))
         {
             var name = path[Folder.Length..];
-            if (JsonRecord.TryFromJson<Theme>(resources.LoadText(path), out var theme) && theme is not null)
+            if (!JsonRecord.TryFromJson<Theme>(resources.LoadText(path), out var theme) || theme is null)
+                Log.Warning($"Theme '{path}' could not be read; levels asking for '{name}' use '{Default}'.");
+            else if (ThemeCheck.Problem(theme) is { } problem)
+                Log.Warning($"Theme '{path}' is refused ({problem}); levels asking for '{name}' use '{Default}'.");
+            else
             {
                 theme.name = name;
-                theme.layers = theme.layers?.Where(l => l is not null).ToArray();
                 catalogue._themes[name] = theme;
+                continue;
             }
-            else Log.Warning($"Theme '{path}' could not be read; skipped.");
+            catalogue._warned.Add(name);
         }
         return catalogue;
     }

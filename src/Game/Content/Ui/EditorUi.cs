@@ -14,9 +14,9 @@ namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
 /// The level editor's menus, in canvas units (1280 × 720): the palette down the left side (the eraser, then the
-/// catalogue's tiles, objects and monsters, each with its picture), two tool rows along the top (undo, redo, grid,
-/// zoom, size and resize, play; the layout's name with save, load, import and export) and the status line along
-/// the bottom.
+/// catalogue's tiles, objects and monsters, each with its picture), three tool rows along the top (undo, redo, grid,
+/// zoom, size and resize, play; the layout's name with save, load, import and export; the level's title, theme and
+/// music) and the status line along the bottom.
 /// </summary>
 public static class EditorUi
 {
@@ -38,6 +38,14 @@ public static class EditorUi
         var bar = UiKit.Panel(world, "Status Bar", ui, new Vector2(1280f - PaletteWidth, StatusHeight), new Vector2(PaletteWidth * 0.5f, -360f + StatusHeight * 0.5f), UiArt.Inset);
         status.status = Line(world, bar.Transform, "Status", 12f);
         status.message = Line(world, bar.Transform, "Message", -13f);
+
+        // Last, so it draws over the palette and the tools.
+        var tooltip = UiKit.Panel(world, "Tooltip", ui, new Vector2(160f, 34f), Vector2.Zero, UiArt.Inset);
+        tooltip.RaycastTarget = false;
+        status.tooltip = tooltip.GetComponent<RectTransform>();
+        status.tooltipText = UiKit.Text(world, "Tooltip Text", tooltip.Transform, new Vector2(600f, 30f), Vector2.Zero, "", 19f, UiKit.Ink, outline: false);
+        status.tooltipText.RaycastTarget = false;
+        tooltip.GameObject.SetActive(false);
     }
 
     static Label Line(World world, Transform bar, string name, float y)
@@ -135,7 +143,7 @@ public static class EditorUi
 
     static void BuildTools(World world, Transform ui, MapEditor editor, MapEditorControl control)
     {
-        var bar = UiKit.Panel(world, "Tools", ui, new Vector2(1280f - PaletteWidth, 2f * RowHeight + 20f), new Vector2(PaletteWidth * 0.5f, 360f - RowHeight - 10f));
+        var bar = UiKit.Panel(world, "Tools", ui, new Vector2(1280f - PaletteWidth, 3f * RowHeight + 24f), new Vector2(PaletteWidth * 0.5f, 360f - 1.5f * RowHeight - 12f));
         float x = Left + 10f;
         var top = 360f - 8f - RowHeight * 0.5f;
         var bottom = top - RowHeight - 4f;
@@ -182,11 +190,26 @@ public static class EditorUi
         Tool("Import", 100f, bottom, UiArt.ButtonPurple, () => { editor.Import(name.Text.Trim()); size.Text = SizeText(editor); });
         Tool("Export", 100f, bottom, UiArt.ButtonPurple, () => editor.Export(name.Text.Trim()));
         var hint = UiKit.Text(world, "Hint", ui, new Vector2(640f - x - 10f, RowHeight), new Vector2((x + 630f) * 0.5f, bottom),
-            "Import: level0 ... level9", 17f, UiKit.Ink, outline: false);
+            ImportHint(Config.GameSession.Of(world).levelManifest), 17f, UiKit.Ink, outline: false);
         hint.Alignment = TextAnchor.MiddleLeft;
+
+        var third = bottom - RowHeight - 4f;
+        x = Left + 10f;
+        var properties = world.CreateObject("Level Properties").AddComponent<LevelPropertiesControl>(p => p.editor = editor);
+        properties.title = Field("Title", 290f, third, "", "level title");
+        properties.layoutName = name;
+        properties.title.CharacterLimit = 60;
+        properties.themeCaption = Tool("Theme", 206f, third, UiArt.ButtonGreen, properties.NextTheme).GetComponentInChildren<Label>();
+        properties.musicCaption = Tool("Music", 206f, third, UiArt.ButtonGreen, properties.NextMusic).GetComponentInChildren<Label>();
+        properties.pieceSettings = Field("Piece settings", 290f, third, "", "piece settings");
+        properties.pieceSettings.CharacterLimit = 200;
         // The size field follows undo and redo as well.
         world.CreateObject("Size Follower").AddComponent<SizeFieldControl>(c => { c.editor = editor; c.field = size; });
     }
+
+    /// <summary>"Import: level0 ... level9": the shipped levels' map names, which Import reads.</summary>
+    static string ImportHint(Levels.LevelManifest levels) =>
+        levels.Count == 1 ? $"Import: {levels.Maps[0]}" : $"Import: {levels.Maps[0]} ... {levels.Maps[^1]}";
 
     const int LayoutNameLimit = Models.Level.LayoutName.MAX_LENGTH;
 

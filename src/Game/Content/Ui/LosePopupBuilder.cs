@@ -13,7 +13,7 @@ public static class LosePopupBuilder
     public static LoseControl Build(World world, Transform registry)
     {
         var frame = PopupKit.Build<LoseControl>(world, registry, nameof(LoseControl), "Level Failed", PanelSize,
-            closeButton: false);
+            closeButton: false, opensDuringPlay: true);
         var panel = frame.Panel;
         var control = frame.Control;
 

@@ -11,6 +11,7 @@ namespace Pelmo.Game.Content.Ui;
 /// <summary>
 /// The frame every popup shares: a full-screen dimmed backdrop that catches the pointer (with the popup's
 /// controller, a canvas group and a focus scope), a panel that drops in, a title and an optional close button.
+/// A popup that opens during play (under a player's hands) gets the <see cref="PopupInputGrace"/>.
 /// The popup starts inactive.
 /// </summary>
 public static class PopupKit
@@ -20,12 +21,13 @@ public static class PopupKit
     public readonly record struct Frame<T>(T Control, Transform Panel, Vector2 PanelSize) where T : PopupControlBase;
 
     public static Frame<T> Build<T>(World world, Transform registry, string name, string title, Vector2 panelSize,
-        bool closeButton = true) where T : PopupControlBase, new()
+        bool closeButton = true, bool opensDuringPlay = false) where T : PopupControlBase, new()
     {
         var root = UiElements.CreateStretched(world, name, registry);
         root.AddComponent<Image>(i => i.Color = Dim);
         root.AddComponent<CanvasGroup>();
         var scope = root.AddComponent<FocusScope>();
+        if (opensDuringPlay) root.AddComponent<PopupInputGrace>();
 
         var panel = UiKit.Panel(world, "Panel", root.Transform, panelSize, Vector2.Zero).GameObject;
         var drop = panel.AddComponent<DropPopup>(d =>

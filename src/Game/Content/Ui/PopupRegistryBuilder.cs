@@ -24,6 +24,8 @@ public static class PopupRegistryBuilder
     {
         if (POPUPS.Of(world) is { } existing) return existing;
         var root = UiElements.CreateCanvas(world, "POPUPS", SORTING_ORDER);
+        // The menus' text grows with the large-text option.
+        root.GetComponent<Canvas>()!.ScalesText = true;
         var registry = root.AddComponent<POPUPS>();
         var t = root.Transform;
 
@@ -38,6 +40,8 @@ public static class PopupRegistryBuilder
         registry.levelsControl = LevelSelectBuilder.Build(world, t);
         // Last, so it draws over the settings it opens from.
         registry.controlsControl = ControlsPopupBuilder.Build(world, t);
+        registry.quitControl = QuitPopupBuilder.Build(world, t);
+        registry.assistControl = AssistPopupBuilder.Build(world, t);
         return registry;
     }
 }

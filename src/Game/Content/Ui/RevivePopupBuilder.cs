@@ -22,7 +22,7 @@ public static class RevivePopupBuilder
     public static ReviveControl Build(World world, Transform registry)
     {
         var frame = PopupKit.Build<ReviveControl>(world, registry, nameof(ReviveControl), "Continue?", PanelSize,
-            closeButton: false);
+            closeButton: false, opensDuringPlay: true);
         var art = UiArt.Of(world);
         var panel = frame.Panel;
         var control = frame.Control;

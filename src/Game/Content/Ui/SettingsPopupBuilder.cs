@@ -9,8 +9,8 @@ namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
 /// The pause and settings popup: a row of sound, music and vibration switches (green when on, gray when off), the
-/// music and effect volume sliders, the name field with its save button, and one of two bottom rows: home, replay
-/// and resume while paused; fullscreen, window size and controls in the settings.
+/// music and effect volume sliders, the name field with its save button, and one of two bottom rows: home, replay,
+/// controls and resume under the level's title while paused; fullscreen, window size and controls in the settings.
 /// </summary>
 public static class SettingsPopupBuilder
 {
@@ -25,10 +25,14 @@ public static class SettingsPopupBuilder
         var control = frame.Control;
         control.titleText = panel.Find("Title")?.Find("Text")?.GameObject.GetComponent<Label>();
 
+        // The level being played, under the "Pause" ribbon (pause layout only).
+        control.levelTitleText = UiKit.Text(world, "Level title", panel, new Vector2(700f, 36f), new Vector2(0f, 246f),
+            "", 28f, UiKit.Ink, outline: false);
+
         var toggleSize = new Vector2(250f, 76f);
-        control.soundButton = Switch(world, panel, "Sound", toggleSize, new Vector2(-280f, 200f));
-        control.musicButton = Switch(world, panel, "Music", toggleSize, new Vector2(0f, 200f));
-        control.vibrationButton = Switch(world, panel, "Vibration", toggleSize, new Vector2(280f, 200f));
+        control.soundButton = Switch(world, panel, "Sound", toggleSize, new Vector2(-280f, 188f));
+        control.musicButton = Switch(world, panel, "Music", toggleSize, new Vector2(0f, 188f));
+        control.vibrationButton = Switch(world, panel, "Vibration", toggleSize, new Vector2(280f, 188f));
 
         control.musicVolume = VolumeSlider(world, panel, "Music volume", new Vector2(0f, 105f));
         control.soundVolume = VolumeSlider(world, panel, "Effects volume", new Vector2(0f, 40f));
@@ -44,6 +48,7 @@ public static class SettingsPopupBuilder
 
         BuildPauseRow(world, panel, control);
         BuildSettingsRow(world, panel, control);
+        AssistEntry.AddTo(world, panel);
         control.firstSetting = control.soundButton.GetComponent<Button>();
         return control;
     }
@@ -51,11 +56,12 @@ public static class SettingsPopupBuilder
     static void BuildPauseRow(World world, Transform panel, PauseAndSettingsControl control)
     {
         var row = UiElements.Create(world, "Pause", panel, new Vector2(900f, 110f), new Vector2(0f, -190f));
-        var home = UiKit.Button(world, "Home", row.Transform, new Vector2(110f, 96f), new Vector2(-260f, 0f),
+        var home = UiKit.Button(world, "Home", row.Transform, new Vector2(110f, 96f), new Vector2(-360f, 0f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
-        var replay = UiKit.Button(world, "Replay", row.Transform, new Vector2(200f, 96f), new Vector2(-90f, 0f),
+        var replay = UiKit.Button(world, "Replay", row.Transform, new Vector2(200f, 96f), new Vector2(-190f, 0f),
             UiArt.ButtonYellow, "Replay");
-        var resume = UiKit.Button(world, "Resume", row.Transform, new Vector2(280f, 96f), new Vector2(180f, 0f),
+        ControlsButton(world, row.Transform, new Vector2(220f, 96f), new Vector2(32f, 0f));
+        var resume = UiKit.Button(world, "Resume", row.Transform, new Vector2(260f, 96f), new Vector2(290f, 0f),
             UiArt.ButtonGreen, "Resume", UiArt.IconPlay);
         UiKit.Navigate<HomeButton>(home, control);
         UiKit.Navigate<ReplayButton>(replay, control);
@@ -77,20 +83,25 @@ public static class SettingsPopupBuilder
         control.windowScaleText = scale.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         var scaleClick = UiKit.ClickSound(scale.GameObject);
         scale.OnClick.AddListener(() => scaleClick.PlayFeedbacks());
-        var controls = UiKit.Button(world, "Controls", row.Transform, size, new Vector2(280f, 0f), UiArt.ButtonPurple,
-            "Controls", fontSize: 30f);
-        var controlsClick = UiKit.ClickSound(controls.GameObject);
-        controls.OnClick.AddListener(() =>
-        {
-            controlsClick.PlayFeedbacks();
-            Pelmo.Game.UI.Popup.POPUPS.Of(world)?.controlsControl?.Show();
-        });
+        ControlsButton(world, row.Transform, size, new Vector2(280f, 0f));
         control.settingUI = row;
         EditorEntry.AddTo(world, row.Transform, control);
     }
 
+    /// <summary>Opens the controls screen over the popup (the same screen from the settings and the pause).</summary>
+    static void ControlsButton(World world, Transform row, Vector2 size, Vector2 position)
+    {
+        var controls = UiKit.Button(world, "Controls", row, size, position, UiArt.ButtonPurple, "Controls", fontSize: 30f);
+        var click = UiKit.ClickSound(controls.GameObject);
+        controls.OnClick.AddListener(() =>
+        {
+            click.PlayFeedbacks();
+            Pelmo.Game.UI.Popup.POPUPS.Of(world)?.controlsControl?.Show();
+        });
+    }
+
     /// <summary>An on/off button: green with "NAME: On" while on, gray with "NAME: Off" while off.</summary>
-    static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position)
+    internal static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position)
     {
         var button = UiKit.Button(world, caption, parent, size, position, UiArt.ButtonGreen);
         var t = button.Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Popup.Win;
@@ -15,12 +16,13 @@ namespace Pelmo.Game.Content.Ui;
 /// </summary>
 public static class WinPopupBuilder
 {
-    static readonly Vector2 PanelSize = new(760f, 600f);
+    static readonly Vector2 PanelSize = new(760f, 640f);
+    static readonly Color UnlockedGreen = new(0.13f, 0.55f, 0.2f);
 
     public static WinControl Build(World world, Transform registry)
     {
         var frame = PopupKit.Build<WinControl>(world, registry, nameof(WinControl), "Level Complete!", PanelSize,
-            closeButton: false);
+            closeButton: false, opensDuringPlay: true);
         var art = UiArt.Of(world);
         var panel = frame.Panel;
         var control = frame.Control;
@@ -30,31 +32,35 @@ public static class WinPopupBuilder
         {
             var middle = i == 1;
             var size = middle ? 150f : 120f;
-            var position = new Vector2((i - 1) * 160f, middle ? 150f : 124f);
+            var position = new Vector2((i - 1) * 160f, middle ? 170f : 144f);
             stars[i] = UiKit.Icon(world, $"Star {i + 1}", panel, art.Get(UiArt.StarOff), new Vector2(size), position).Transform;
         }
 
-        var scoreBox = UiKit.Panel(world, "Score box", panel, new Vector2(380f, 72f), new Vector2(0f, 4f), UiArt.Inset);
+        var scoreBox = UiKit.Panel(world, "Score box", panel, new Vector2(380f, 72f), new Vector2(0f, 24f), UiArt.Inset);
         scoreBox.RaycastTarget = false;
         var score = UiKit.Text(world, "Score", scoreBox.Transform, new Vector2(360f, 64f), Vector2.Zero, "Score: 0", 38f,
             UiKit.Gold);
 
         // This win's time, coins and secrets, between the score and the buttons.
         // Dark on the cream panel: an outline in the same ink would only blur the small letters.
-        var stats = UiKit.Text(world, "Stats", panel, new Vector2(720f, 30f), new Vector2(0f, -48f), "", 24f, UiKit.Ink,
+        var stats = UiKit.Text(world, "Stats", panel, new Vector2(720f, 30f), new Vector2(0f, -28f), "", 24f, UiKit.Ink,
             outline: false);
+        // The level this win opened, in green under the stats: shown only when the win unlocked one.
+        var unlocked = UiKit.Text(world, "Unlocked", panel, new Vector2(720f, 34f), new Vector2(0f, -62f), "", 28f,
+            UnlockedGreen, outline: false);
+        unlocked.GameObject.SetActive(false);
 
-        var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -118f),
+        var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -138f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
-        var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -118f),
+        var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -138f),
             UiArt.ButtonYellow, "Replay");
-        var next = UiKit.Button(world, "Next", panel, new Vector2(250f, 96f), new Vector2(170f, -118f),
+        var next = UiKit.Button(world, "Next", panel, new Vector2(250f, 96f), new Vector2(170f, -138f),
             UiArt.ButtonGreen, "Next", UiArt.IconPlay);
         UiKit.Navigate<HomeButton>(home, control);
         UiKit.Navigate<ReplayButton>(replay, control);
         UiKit.Navigate<NextLevelButton>(next, control);
 
-        var ads = UiKit.Button(world, "Double coins", panel, new Vector2(320f, 76f), new Vector2(0f, -222f),
+        var ads = UiKit.Button(world, "Double coins", panel, new Vector2(320f, 76f), new Vector2(0f, -242f),
             UiArt.ButtonPurple, "Double coins", fontSize: 28f);
         UiKit.Icon(world, "Coin", ads.Transform, art.Pickup("coin1"), new Vector2(44f), new Vector2(-124f, 2f));
         var adsClick = UiKit.ClickSound(ads.GameObject);
@@ -69,6 +75,7 @@ public static class WinPopupBuilder
 
         control.score = score;
         control.stats = stats;
+        control.unlocked = unlocked;
         control.starTrans = stars;
         control.star = art.Get(UiArt.StarOn);
         control.noneStar = art.Get(UiArt.StarOff);

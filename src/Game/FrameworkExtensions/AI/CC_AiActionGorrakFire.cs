@@ -11,7 +11,8 @@ namespace Pelmo.Game.FrameworkExtensions.AI;
 /// The boss's fire breath. Entering the state starts the fire animation and ends it <see cref="FIRE_SECONDS"/> later;
 /// each fire event of the animation makes one fireball at <see cref="gorrakFireTransform"/>, sent left or right
 /// towards the brain's target (left when level) and removed after <see cref="FIREBALL_LIFETIME"/> seconds. When the
-/// boss dies every fireball still in the level goes with it. Fireballs come from the world's pool (made while the
+/// boss dies, whichever way (the axe drops him, bombs or the mutant hero take his health), every fireball still in
+/// the level goes with it. Fireballs come from the world's pool (made while the
 /// level loads) and go back to it.
 /// </summary>
 public class CC_AiActionGorrakFire : AIAction
@@ -29,6 +30,7 @@ public class CC_AiActionGorrakFire : AIAction
     public List<GameObject> fires = new(4);
 
     bool _subscribed;
+    Platformer.Health.Health? _health;
     // Made with the boss, so a breath makes no garbage.
     readonly Action _endFire;
 
@@ -46,6 +48,8 @@ public class CC_AiActionGorrakFire : AIAction
         if (animEvent is null || _subscribed) return;
         animEvent.OnFire += AnimEvent_OnFire;
         animEvent.OnDie += AnimEvent_OnDie;
+        _health = GetComponentInParent<Platformer.Health.Health>();
+        if (_health is not null) _health.OnDeath += AnimEvent_OnDie;
         _subscribed = true;
     }
 
@@ -94,5 +98,6 @@ public class CC_AiActionGorrakFire : AIAction
         if (animEvent is null || animEvent.GameObject.IsBeingDestroyed || !_subscribed) return;
         animEvent.OnFire -= AnimEvent_OnFire;
         animEvent.OnDie -= AnimEvent_OnDie;
+        if (_health is { IsAlive: true }) _health.OnDeath -= AnimEvent_OnDie;
     }
 }

@@ -9,7 +9,8 @@ namespace Pelmo.Game.InGame.Bomb;
 /// <summary>
 /// The hero's bomb throwing: a press of the shoot button throws one bomb from the profile's stock the way the hero
 /// faces, at most <see cref="maxBombCanShoot"/> alive at once and one per <see cref="timeShootDelay"/> seconds.
-/// A press that cannot throw is ignored, not remembered.
+/// A press that cannot throw is ignored, not remembered. With the assist's unlimited bombs a throw takes nothing
+/// from the stock, and an empty stock throws too.
 /// </summary>
 public class KelboAttackControl : Component
 {
@@ -48,13 +49,14 @@ public class KelboAttackControl : Component
         }
         var profile = GameConfig.playerData;
         if (_inputManager is not { IsAlive: true } input || !input.ShootButton.IsDown) return;
-        if (!canShoot || currentBombInScene >= maxBombCanShoot || profile.bullets < 1) return;
+        var unlimited = GameConfig.assistSettings.unlimitedBombs;
+        if (!canShoot || currentBombInScene >= maxBombCanShoot || (profile.bullets < 1 && !unlimited)) return;
         // A dead or frozen hero throws nothing (the button would otherwise still work after death).
         if (_character is not null && _character.ConditionState.CurrentState is not (ConditionState.Normal or ConditionState.ControlledMovement)) return;
-        Throw(profile);
+        Throw(profile, unlimited);
     }
 
-    void Throw(Models.Player.PlayerData profile)
+    void Throw(Models.Player.PlayerData profile, bool unlimited)
     {
         if (bombPrefab is null) return;
         _character?.CharacterAnimator?.SetTrigger(SHOOT_TRIGGER);
@@ -66,7 +68,7 @@ public class KelboAttackControl : Component
             controller.DestroyBomb += OnDestroyBomb;
         }
         currentBombInScene++;
-        profile.SetBullets(profile.bullets - 1);
+        if (!unlimited) profile.SetBullets(profile.bullets - 1);
         canShoot = false;
         throwFeedbacks?.PlayFeedbacks();
     }

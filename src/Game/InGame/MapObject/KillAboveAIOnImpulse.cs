@@ -10,7 +10,8 @@ namespace Pelmo.Game.InGame.MapObject;
 /// Passes a block's hit to what stands on it: every collider in a square of side <see cref="boxSize"/> centred
 /// <see cref="upDistance"/> × 0.5 above the block (along its up direction), on all layers, whose object carries a
 /// <see cref="DamageOnImpulse"/>, takes that blow. Coins floating in the cell right above the block (a square of
-/// side <see cref="boxSize"/> one unit up) are knocked up and collected.
+/// side <see cref="boxSize"/> one unit up) are knocked up and collected. Each object takes the blow once, however
+/// many of its colliders are found (an enemy has a solid box and a hurting trigger).
 /// </summary>
 public sealed class KillAboveAIOnImpulse : Component
 {
@@ -25,11 +26,20 @@ public sealed class KillAboveAIOnImpulse : Component
         for (var i = 0; i < count; i++)
         {
             var collider = _found[i];
-            _found[i] = null!;
-            if (collider is { IsAlive: true } && collider.GameObject.GetComponent<DamageOnImpulse>() is { } impulse)
+            if (collider is { IsAlive: true } && !FoundBefore(collider, i)
+                && collider.GameObject.GetComponent<DamageOnImpulse>() is { } impulse)
                 impulse.Damage();
         }
+        for (var i = 0; i < count; i++) _found[i] = null!;
         CollectCoinsAbove();
+    }
+
+    /// <summary>Whether another collider of the same object comes earlier in the buffer.</summary>
+    bool FoundBefore(Collider2D collider, int index)
+    {
+        for (var j = 0; j < index; j++)
+            if (_found[j] is { } earlier && earlier.GameObject == collider.GameObject) return true;
+        return false;
     }
 
     /// <summary>Fills the buffer with the colliders above the block; returns how many.</summary>
@@ -47,8 +57,9 @@ public sealed class KillAboveAIOnImpulse : Component
         for (var i = 0; i < count; i++)
         {
             var collider = _found[i];
-            _found[i] = null!;
-            if (collider is { IsAlive: true } && collider.GameObject.GetComponent<CoinController>() is { } coin) coin.Collect();
+            if (collider is { IsAlive: true } && !FoundBefore(collider, i)
+                && collider.GameObject.GetComponent<CoinController>() is { } coin) coin.Collect();
         }
+        for (var i = 0; i < count; i++) _found[i] = null!;
     }
 }

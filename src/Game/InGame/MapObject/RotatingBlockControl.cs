@@ -13,7 +13,8 @@ namespace Pelmo.Game.InGame.MapObject;
 /// after the hit its solid <see cref="HeadCollisionItem.box"/> goes off and characters pass through; once it has spun
 /// for <see cref="timeRotate"/> seconds (scaled) it turns solid again in the first frame no character is inside it,
 /// so it never closes around one. A hit while it spins starts the spin again without resetting
-/// <see cref="timeRun"/>.
+/// <see cref="timeRun"/>. A spin always ends solid: the switch-off still waiting when it ends is dropped, so a spin
+/// shorter than the wait, or a hit just before the end, cannot leave the block passable for good.
 /// </summary>
 public class RotatingBlockControl : HeadCollisionItem
 {
@@ -29,6 +30,7 @@ public class RotatingBlockControl : HeadCollisionItem
     public FeedbackPlayer? hitFeedbacks;
 
     readonly Collider2D[] _overlaps = new Collider2D[16];
+    Routine? _switchOff;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -36,7 +38,8 @@ public class RotatingBlockControl : HeadCollisionItem
         anim?.SetTrigger(ROTATE_TRIGGER);
         rotating = true;
         hitFeedbacks?.PlayFeedbacks(Transform.Position);
-        StartRoutine(DisableCollisionAfter(PASSABLE_AFTER));
+        StopRoutine(_switchOff);
+        _switchOff = StartRoutine(DisableCollisionAfter(PASSABLE_AFTER));
     }
 
     protected override void Update()
@@ -49,6 +52,8 @@ public class RotatingBlockControl : HeadCollisionItem
         }
         if (OverlapCharacter()) return;
         timeRun = 0f;
+        StopRoutine(_switchOff);
+        _switchOff = null;
         anim?.SetTrigger(STOP_TRIGGER);
         if (box is not null) box.Enabled = true;
         rotating = false;
@@ -73,6 +78,7 @@ public class RotatingBlockControl : HeadCollisionItem
     IEnumerator DisableCollisionAfter(float time)
     {
         yield return Wait.Seconds(time);
-        if (box is not null) box.Enabled = false;
+        _switchOff = null;
+        if (rotating && box is not null) box.Enabled = false;
     }
 }

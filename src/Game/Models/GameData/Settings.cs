@@ -27,21 +27,27 @@ public sealed class Settings
     public static Settings Load() => StoredRecord.Read<Settings>(GameServices.Preferences, SAVE_KEY) ?? new Settings();
 
     /// <summary>
-    /// Stores the switches without flushing the store: the store's own flush (at the latest when the game quits)
-    /// makes them durable, which is enough for a toggle the player can simply flip again.
+    /// Stores the switches and flushes the store at once, like every other change the player makes on purpose: a
+    /// game killed right after the player switched the sound off still starts silent.
     /// </summary>
-    public void Save() => GameServices.Preferences.SetString(SAVE_KEY, ToString());
+    public void Save()
+    {
+        var store = GameServices.Preferences;
+        store.SetString(SAVE_KEY, ToString());
+        store.Save();
+    }
 
     /// <summary>
     /// Applies the switches to the world's music and sound-effect channels (volume first, then the flags). A channel
-    /// that is on plays at the player's volume for it (full unless lowered in the settings).
+    /// that is on plays at the player's volume for it (full unless lowered in the settings), read through
+    /// <see cref="VolumeScale"/> so each step of the slider is as big a change to the ear.
     /// </summary>
     public void AppyGameSettings()
     {
         var audio = GameServices.Audio;
         var volumes = GameConfig.desktopSettings;
-        audio.Music.Volume = onMusic ? volumes.musicVolume : 0f;
-        audio.Effects.Volume = onSound ? volumes.soundVolume : 0f;
+        audio.Music.Volume = onMusic ? VolumeScale.Gain(volumes.musicVolume) : 0f;
+        audio.Effects.Volume = onSound ? VolumeScale.Gain(volumes.soundVolume) : 0f;
         audio.Music.IsOn = onMusic;
         audio.Effects.IsOn = onSound;
     }

@@ -4,6 +4,8 @@ namespace Pelmo.Game.Models.Level;
 /// The best a player has done on one level ("level{0}", as the star records are named): the fastest win in
 /// seconds of play, the most coins found of the level's total, the most stars and secrets found of its secret
 /// blocks, and how often it was won. Each best is kept on its own (the fastest win need not be the richest).
+/// A win with an assist on counts as a win and for the finds, but its time is no best time: <see cref="assistedWins"/>
+/// says how many wins had help.
 /// </summary>
 public sealed class LevelStats
 {
@@ -16,4 +18,9 @@ public sealed class LevelStats
     public int stars;
     public int secrets;
     public int secretsTotal;
+    /// <summary>Wins with an assist on (part of <see cref="wins"/>).</summary>
+    public int assistedWins;
+
+    /// <summary>Won, and only ever with an assist on: the level's results carry the assist mark.</summary>
+    public bool OnlyAssisted => wins > 0 && assistedWins >= wins;
 }

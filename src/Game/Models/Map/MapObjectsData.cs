@@ -1,4 +1,5 @@
 using Pelmo.Engine.Data;
+using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
 
 namespace Pelmo.Game.Models.Map;
@@ -21,9 +22,50 @@ public sealed class MapObjectsData
     public static MapObjectsData Load(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return JsonRecord.TryFromJson<MapObjectsData>(resources.LoadText(RESOURCE_PATH), out var record) && record is not null
-            ? record
+        var record = JsonRecord.TryFromJson<MapObjectsData>(resources.LoadText(RESOURCE_PATH), out var read) && read is not null
+            ? read
             : new MapObjectsData();
+        record.DropBadEntries();
+        return record;
+    }
+
+    /// <summary>Whether <paramref name="id"/> can be a catalogue id: it names resources and level-file pieces, so it
+    /// is a non-empty word without spaces or path separators.</summary>
+    public static bool IsUsableId(string? id) =>
+        !string.IsNullOrWhiteSpace(id) && !id.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' || char.IsControl(c));
+
+    /// <summary>The validation step after reading: entries that are null, have no usable id or repeat an earlier
+    /// id are left out, with one warning naming them; a missing name or description reads as empty.</summary>
+    void DropBadEntries()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        tyles = Keep(tyles, "tyles");
+        objects = Keep(objects, "objects");
+        monsters = Keep(monsters, "monsters");
+        if (dropped.Count > 0)
+            Log.Warning($"'{RESOURCE_PATH}': {dropped.Count} entries are skipped ({string.Join("; ", dropped.Take(10))}" +
+                        (dropped.Count > 10 ? "; ..." : "") + ").");
+
+        T[]? Keep<T>(T[]? group, string groupName) where T : MapObjectBase
+        {
+            if (group is null) return null;
+            var kept = new List<T>(group.Length);
+            for (var i = 0; i < group.Length; i++)
+            {
+                var entry = group[i];
+                if (entry is null) dropped.Add($"{groupName}[{i}] is null");
+                else if (!IsUsableId(entry.id)) dropped.Add($"{groupName}[{i}] has no usable id ('{entry.id}')");
+                else if (!seen.Add(entry.id)) dropped.Add($"{groupName}[{i}] repeats the id '{entry.id}'");
+                else
+                {
+                    entry.name ??= "";
+                    entry.description ??= "";
+                    kept.Add(entry);
+                }
+            }
+            return kept.Count == group.Length ? group : kept.ToArray();
+        }
     }
 
     /// <summary>Every entry: tiles, then objects, then monsters, in file order (empty entries left out).</summary>

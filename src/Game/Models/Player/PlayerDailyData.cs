@@ -69,7 +69,7 @@ public sealed class PlayerDailyData
         Repair();
         receivedDailyTime = TimeUtilis.ToText(TimeUtilis.Now);
         received[receivedDay] = true;
-        GameConfig.playerData.AddCoin(GetRewardDay(receivedDay));
+        GameConfig.playerData.AddCoin(Math.Max(0, GetRewardDay(receivedDay)));
         receivedDay++;
         StateChangedEvent?.Invoke();
         if (IsReceivedAllDay()) CreateNewDailyReward();
@@ -77,21 +77,32 @@ public sealed class PlayerDailyData
     }
 
     /// <summary>
-    /// Brings a stored state into shape: five day flags (keeping the stored ones), a day index within the cycle
-    /// (a new cycle otherwise) and a time text (yesterday's midnight when none was stored; a time an older save
-    /// wrote in its locale's form is rewritten in the one stored form, so a later change of locale cannot misread it).
+    /// Brings a stored state into shape: five day flags (keeping the stored ones), a day index within the cycle and a
+    /// time text (yesterday's midnight when none was stored; a time an older save wrote in its locale's form is
+    /// rewritten in the one stored form, so a later change of locale cannot misread it). A day index outside the
+    /// cycle becomes the first day not yet claimed, so the days claimed stay claimed; a cycle with every day
+    /// claimed starts again. Says what it changed of the stored flags or index, or null.
     /// </summary>
-    internal void Repair()
+    internal string? Repair()
     {
+        string? changed = null;
         if (received is null || received.Length != DAY_COUNT)
         {
+            changed = $"the daily reward had {received?.Length ?? 0} day flags instead of {DAY_COUNT}";
             var days = new bool[DAY_COUNT];
             if (received is not null) Array.Copy(received, days, Math.Min(received.Length, DAY_COUNT));
             received = days;
         }
-        if (receivedDay is < 0 or >= DAY_COUNT || IsReceivedAllDay()) CreateNewDailyReward();
+        if (IsReceivedAllDay()) CreateNewDailyReward();
+        else if (receivedDay is < 0 or >= DAY_COUNT)
+        {
+            var next = Array.IndexOf(received, false);
+            changed ??= $"the daily reward's day {receivedDay} is outside 0..{DAY_COUNT - 1}; day {next} (the first not claimed) is next";
+            receivedDay = next;
+        }
         if (receivedDailyTime is null) InitTime();
         else if (!TimeUtilis.IsStoredForm(receivedDailyTime) && TimeUtilis.TryParse(receivedDailyTime, out var last))
             receivedDailyTime = TimeUtilis.ToText(last);
+        return changed;
     }
 }

@@ -51,9 +51,8 @@ public sealed class PlayerData
     /// </summary>
     public static PlayerData Load()
     {
-        var profile = StoredRecord.Read(GameServices.Preferences, SAVE_KEY, CreateDefault);
-        if (profile is null) profile = CreateDefault();
-        else profile.FillMissingFromDefaults();
+        var profile = StoredRecord.Read(GameServices.Preferences, SAVE_KEY, CreateDefault, p => p.FillMissingFromDefaults())
+                      ?? CreateDefault();
         profile.Save();
         return profile;
     }
@@ -84,16 +83,18 @@ public sealed class PlayerData
     }
 
     // A profile saved by an older build, or edited by hand, may lack whole parts or hold nulls; everything stored is
-    // kept and only the gaps are filled.
-    void FillMissingFromDefaults()
+    // kept and only the gaps are filled. Says what a repair changed of what was stored, or null.
+    string? FillMissingFromDefaults()
     {
         name ??= DEFAULT_NAME;
+        string? repaired = null;
         if (dailyData is null) dailyData = NewDailyData();
-        else dailyData.Repair();
+        else repaired = dailyData.Repair();
         skinData ??= new PlayerSkinData();
         if (string.IsNullOrEmpty(skinData.usingSkinID)) skinData.usingSkinID = PlayerSkinData.DEFAULT_SKIN_ID;
         playerStarsLevel ??= new PlayerStarsLevel();
         playerStarsLevel.FillLevels();
+        return repaired;
     }
 
     /// <summary>Writes the profile under <see cref="SAVE_KEY"/> and has the store written to disk in the

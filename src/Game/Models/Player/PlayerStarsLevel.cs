@@ -2,19 +2,24 @@ using Pelmo.Game.Config;
 
 namespace Pelmo.Game.Models.Player;
 
-/// <summary>Best stars per level, one entry per level of the game, in level order.</summary>
+/// <summary>
+/// Best stars per level, one entry per level of the game (<see cref="GameConfig.levelManifest"/>), in level order.
+/// A profile saved when the game had fewer levels gains entries at 0 stars for the new ones; entries of levels the
+/// game no longer lists are kept as they were.
+/// </summary>
 public sealed class PlayerStarsLevel
 {
-    public const int LEVEL_COUNT = 10;
+    /// <summary>Names made once for the first levels, so a win looks them up without garbage.</summary>
+    const int NAMED_LEVELS = 64;
 
     public List<StarLevel> data = new();
 
     /// <summary>"level{0}" with the zero-based index; the game's own levels' names are made once, so a win looks
     /// them up without garbage.</summary>
     public static string LevelName(int level) =>
-        (uint)level < LEVEL_COUNT ? Names[level] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", level);
+        (uint)level < NAMED_LEVELS ? Names[level] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", level);
 
-    static readonly string[] Names = Enumerable.Range(0, LEVEL_COUNT)
+    static readonly string[] Names = Enumerable.Range(0, NAMED_LEVELS)
         .Select(i => string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0}", i)).ToArray();
 
     /// <summary>The first entry named <paramref name="name"/> (ordinal), or null.</summary>
@@ -48,12 +53,14 @@ public sealed class PlayerStarsLevel
         return sum;
     }
 
-    /// <summary>The entries of a new profile: every level at 0 stars.</summary>
-    internal void FillLevels()
+    /// <summary>An entry at 0 stars for each of the game's levels that has none.</summary>
+    internal void FillLevels() => FillLevels(GameConfig.levelManifest.Count);
+
+    internal void FillLevels(int levels)
     {
         data ??= new List<StarLevel>();
         data.RemoveAll(entry => entry is null);
-        for (var i = 0; i < LEVEL_COUNT; i++)
+        for (var i = 0; i < levels; i++)
         {
             var name = LevelName(i);
             if (GetStarLevel(name) is null) data.Add(new StarLevel(name, 0));

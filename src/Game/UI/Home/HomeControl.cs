@@ -10,7 +10,8 @@ namespace Pelmo.Game.UI.Home;
 
 /// <summary>
 /// Runs the home screen: logs the version, starts the music, applies the sound settings and keeps the two badges
-/// (a claimable achievement prize, a collectable daily reward) in step with the profile's events.
+/// (a claimable achievement prize, a collectable daily reward) in step with the profile's events. "Back" (Escape)
+/// with nothing open over the home screen asks whether to quit.
 /// </summary>
 public sealed class HomeControl : Component
 {
@@ -26,6 +27,7 @@ public sealed class HomeControl : Component
     PlayerAchievementData? _achievements;
     PlayerDailyData? _daily;
     float _sinceBadgeRefresh;
+    bool _listeningForBack;
 
     protected override void Start()
     {
@@ -40,6 +42,19 @@ public sealed class HomeControl : Component
         _daily.StateChangedEvent += UpdateDailyReward;
         GameConfig.settings.AppyGameSettings();
         AskForRatingOnce();
+        World.Ui.BackPressed += AskToQuit;
+        _listeningForBack = true;
+    }
+
+    /// <summary>
+    /// Only when the home screen itself has the keyboard: a popup, or a sponsored card, takes "back" for itself,
+    /// and the press that closed one (the popup registry hears it first) must not go on to ask.
+    /// </summary>
+    void AskToQuit()
+    {
+        if (POPUPS.Of(World) is not { } popups || popups.AnyPopupOpen()) return;
+        if (World.Ui.ActiveScope != GetComponent<Engine.UI.FocusScope>()) return;
+        popups.ShowQuit();
     }
 
     protected override void Update()
@@ -66,6 +81,7 @@ public sealed class HomeControl : Component
 
     protected override void OnDestroy()
     {
+        if (_listeningForBack) World.Ui.BackPressed -= AskToQuit;
         if (_achievements is not null)
         {
             _achievements.OnClaimPlayerAchievement -= UpdateAchievement;

@@ -6,6 +6,7 @@ using Pelmo.Game.UI.Popup.DailyReward;
 using Pelmo.Game.UI.Popup.Levels;
 using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.PauseAndSettings;
+using Pelmo.Game.UI.Popup.Quit;
 using Pelmo.Game.UI.Popup.Rate;
 using Pelmo.Game.UI.Popup.Revive;
 using Pelmo.Game.UI.Popup.Shop;
@@ -38,6 +39,10 @@ public sealed class POPUPS : Component
     public LevelsControl? levelsControl;
     /// <summary>The desktop's controls screen, opened from the settings.</summary>
     public ControlsControl? controlsControl;
+    /// <summary>"Quit the game?", opened from the home screen.</summary>
+    public QuitControl? quitControl;
+    /// <summary>Settings → Assist: the assist and accessibility options.</summary>
+    public Assist.AssistControl? assistControl;
 
     long _lastGoneFrame = -1;
 
@@ -89,6 +94,7 @@ public sealed class POPUPS : Component
     public void ShowWin() => winControl?.Show();
     public void ShowSettings() => pauseAndSettingControl?.Show(false);
     public void ShowShop() => shopControl?.Show();
+    public void ShowQuit() => quitControl?.Show();
 
     /// <summary>Closes every popup, each in its own way (some animate out first).</summary>
     public void CloseAllPopup()
@@ -103,6 +109,8 @@ public sealed class POPUPS : Component
         reviveControl?.Close();
         levelsControl?.Close();
         controlsControl?.Close();
+        quitControl?.Close();
+        assistControl?.Close();
     }
 
     /// <summary>Takes every popup away at once, animations and their callbacks included (a level starting afresh).</summary>
@@ -126,7 +134,7 @@ public sealed class POPUPS : Component
 
     internal void NotePopupGone() => _lastGoneFrame = World.Time.FrameCount;
 
-    const int POPUP_COUNT = 10;
+    const int POPUP_COUNT = 12;
 
     // The popups in the registry's order, without building a list (asked on every input read).
     PopupControlBase? PopupAt(int i) => i switch
@@ -140,7 +148,9 @@ public sealed class POPUPS : Component
         6 => dailyRewardControl,
         7 => reviveControl,
         8 => levelsControl,
-        _ => controlsControl,
+        9 => controlsControl,
+        10 => quitControl,
+        _ => assistControl,
     };
 
     /// <summary>The popup whose focus scope is active, when it is showing: the one the player sees on top.</summary>

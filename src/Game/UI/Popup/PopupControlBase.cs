@@ -17,7 +17,8 @@ namespace Pelmo.Game.UI.Popup;
 /// <see cref="Close(Action)"/> starts the disappear animation and leaves deactivating to the callback;
 /// <see cref="Close()"/> deactivates at once. Without an effect the callbacks run before the call returns.
 /// While a popup closes, a <see cref="CanvasGroup"/> on its object (if any) takes no clicks, so a second press
-/// during the animation cannot fire another button.
+/// during the animation cannot fire another button. A popup that opens during play carries a
+/// <see cref="PopupInputGrace"/>, started here on every opening.
 /// </summary>
 public class PopupControlBase : Component
 {
@@ -55,6 +56,7 @@ public class PopupControlBase : Component
         GameObject.SetActive(true);
         showing = true;
         SetInteractable(true);
+        GetComponent<PopupInputGrace>()?.Begin();
         if (effect is not null) effect.Appear(done);
         else done?.Invoke();
     }

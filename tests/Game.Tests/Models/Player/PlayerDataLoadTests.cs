@@ -57,7 +57,7 @@ public class PlayerDataLoadTests : GameTest
         Assert.Equal("skin1", profile.skinData.usingSkinID);
         Assert.Equal(5, profile.dailyData.received.Length);
         Assert.True(profile.dailyData.CanReceive(), what);
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"level{i}"), profile.playerStarsLevel.data.Select(s => s.name));
+        Assert.Equal(Enumerable.Range(0, GameConfig.levelManifest.Count).Select(i => $"level{i}"), profile.playerStarsLevel.data.Select(s => s.name));
         Assert.Equal(3, profile.life);
         Assert.Equal(stored, Store.GetString(BackupKey));
         Assert.Equal(profile.ToString(), Store.GetString(PlayerData.SAVE_KEY));
@@ -120,7 +120,7 @@ public class PlayerDataLoadTests : GameTest
 
         var stars = GameConfig.playerData.playerStarsLevel;
 
-        Assert.Equal(10, stars.data.Count);
+        Assert.Equal(GameConfig.levelManifest.Count, stars.data.Count);
         Assert.Equal(3, stars.GetStarLevel("level0")!.starNumber);
         Assert.Equal(1, stars.GetStarLevel("level2")!.starNumber);
         Assert.Equal(0, stars.GetStarLevel("level1")!.starNumber);
@@ -144,6 +144,52 @@ public class PlayerDataLoadTests : GameTest
         daily = GameConfig.playerData.dailyData;
         Assert.Equal(new bool[5], daily.received);
         Assert.Equal(0, daily.receivedDay);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(int.MaxValue)]
+    public void ADailyDayOutsideTheCycleKeepsTheDaysClaimedAndTheOriginalAsideWithOneWarning(int day)
+    {
+        var stored = $$$"""{"name":"Ana","coins":42,"dailyData":{"received":[true,true,false,false,false],"receivedDailyTime":"2025-03-13T09:00:00","receivedDay":{{{day}}}}}""";
+        Store.SetString(PlayerData.SAVE_KEY, stored);
+        using var log = Log.Capture();
+
+        var profile = GameConfig.playerData;
+
+        Assert.Equal([true, true, false, false, false], profile.dailyData.received);
+        Assert.Equal(2, profile.dailyData.receivedDay);
+        Assert.Equal(("Ana", 42), (profile.name, profile.coins));
+        Assert.Equal(stored, Store.GetString(BackupKey));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"day {day} is outside 0..4", warning.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"RQ_KELBO_PLAYER_DATA": [1, 2]}""")]
+    [InlineData("""{"RQ_KELBO_PLAYER_DATA": "{\"name\":\"Ana\"}", "RQ_KELBO_PLAYER_DATA": "garbage"}""")]
+    public void OneDamagedStoreFileGivesOneWarning(string file)
+    {
+        var folder = Directory.CreateTempSubdirectory("pelmo-one-warning-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, Pelmo.Engine.Data.Preferences.FileName), file);
+            using var log = Log.Capture();
+            using var store = Pelmo.Engine.Data.Preferences.OpenFolder(folder.FullName);
+            GameConfig.ResetForTests();
+            GameServices.Use(store, Content, Audio, Clock);
+
+            Assert.Equal(PlayerData.DEFAULT_NAME, GameConfig.playerData.name);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+            Assert.Contains(log.Entries, e => e.Message.Contains("started afresh"));
+            Assert.True(store.HasKey(BackupKey));
+        }
+        finally
+        {
+            GameConfig.ResetForTests();
+            folder.Delete(true);
+        }
     }
 
     [Fact]

@@ -74,6 +74,12 @@ public class PlayerDataTests : GameTest
         foreach (var prize in new[] { "bullets", "life", "mutant", "power" })
             Pelmo.Game.Game.AchievementManager.GrantPrize(new Pelmo.Game.Models.Achievements.PartOfAchievement { prize = prize, value = 5 });
         Assert.Equal([int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue], new[] { profile.bullets, profile.life, profile.mutanLiquid, profile.power });
+
+        // A damaged catalogue's negative prize grants nothing rather than taking stock or coins away.
+        (profile.bullets, profile.coins) = (7, 40);
+        foreach (var prize in new[] { "bullets", "coin" })
+            Pelmo.Game.Game.AchievementManager.GrantPrize(new Pelmo.Game.Models.Achievements.PartOfAchievement { prize = prize, value = -5 });
+        Assert.Equal((7, 40), (profile.bullets, profile.coins));
     }
 
     [Fact]
@@ -146,12 +152,12 @@ public class PlayerDataTests : GameTest
         var stars = GameConfig.playerData.playerStarsLevel;
         Store.DeleteKey(PlayerData.SAVE_KEY);
 
-        stars.SetStarLevel("level10", 3);
+        stars.SetStarLevel($"level{GameConfig.levelManifest.Count}", 3);
         stars.SetStarLevel("Level1", 3);
 
         Assert.False(Store.HasKey(PlayerData.SAVE_KEY));
         Assert.Equal(0, stars.GetStarNumber());
-        Assert.Equal(10, stars.data.Count);
+        Assert.Equal(GameConfig.levelManifest.Count, stars.data.Count);
     }
 
     [Fact]

@@ -123,6 +123,43 @@ public class ControlsTests : GameTest
         Assert.Contains("\"keys\":[\"Space\"", Store.GetString(StoredControls.SAVE_KEY));
     }
 
+    [Theory]
+    [InlineData("Delete")]
+    [InlineData("Back")]
+    public void DeleteOrBackspaceOnACellTakesItsFirstKeyOffButNeverTheLast(string key)
+    {
+        OpenFromSettings();
+        Keys("down", "down", "down", "down");
+        Assert.Same(Row("jump").keys, Focused);
+        void Remove()
+        {
+            // As the window reports it: the key itself, and for Backspace the "back" button it presses.
+            World.Input.ReportKeyDown(key);
+            if (key == "Back") Key("back");
+            else Run(1);
+        }
+        Remove();
+        Assert.Equal(["Z", "W", "Up"], KeysOf("jump"));
+        Assert.Equal("Space no longer does Jump.", Screen.statusText!.Text);
+        Assert.Contains("\"keys\":[\"Z\",\"W\",\"Up\"]", Store.GetString(StoredControls.SAVE_KEY));
+        Remove();
+        Remove();
+        Assert.Equal(["Up"], KeysOf("jump"));
+        Remove();
+        Assert.Equal(["Up"], KeysOf("jump"));
+        Assert.Equal("Jump keeps its last key.", Screen.statusText.Text);
+        Assert.True(Screen.showing);
+
+        // On a pad cell it is the first pad button; the pad's only button for jump stays.
+        Key("right");
+        Assert.Same(Row("jump").pad, Focused);
+        Remove();
+        Assert.Equal(["A"], PadOf("jump"));
+        Key("up");
+        Remove();
+        Assert.Equal(["LeftStickDown"], PadOf("down"));
+    }
+
     [Fact]
     public void WhileAPadButtonIsAwaitedBackIsTheButtonNotAWayOut()
     {

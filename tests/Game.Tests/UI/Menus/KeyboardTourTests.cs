@@ -1,4 +1,5 @@
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.InGame;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Game;
@@ -34,15 +35,10 @@ public class KeyboardTourTests : GameTest
 
     void PlayTheRecordedRun()
     {
+        // The level was started from the menu, so its attempt is under way: the script counts from its frame 0.
         var script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replays", "level0-run.txt")));
-        Run(1);
-        var next = 0;
-        for (var frame = 0; frame <= script.LastFrame + 180; frame++)
-        {
-            while (next < script.Changes.Count && script.Changes[next].Frame == frame)
-                World.Input.SetScripted(script.Changes[next].Button, script.Changes[next++].Held);
-            Run(1);
-        }
+        FollowScript(script, LevelAttempt.Of(World)!.firstFrame);
+        RunScript();
     }
 
     [Fact]
@@ -88,7 +84,7 @@ public class KeyboardTourTests : GameTest
 
         // The first-star achievement.
         Keys("down", "down", "right");
-        Assert.Equal("Home Canvas/Awards", Focus);
+        Assert.Equal("Home Canvas/Achievements", Focus);
         Confirm();
         Assert.Equal("AchievementControl/Achievement Item 1/Claim", Focus);
         Key("confirm");
@@ -103,7 +99,7 @@ public class KeyboardTourTests : GameTest
         Keys("down", "left", "left");
         Assert.Equal("PauseAndSettingsControl/Music volume", Focus);
         Assert.Equal(0.8f, GameConfig.desktopSettings.musicVolume, 4);
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3); // 8 dB down
 
         // Jump on L instead of Space, through the controls screen.
         Keys("down", "down", "down", "right");
@@ -127,7 +123,7 @@ public class KeyboardTourTests : GameTest
         Seconds(0.6f);
         Assert.Equal(0f, World.Time.TimeScale);
         Assert.Equal("PauseAndSettingsControl/Resume", Focus);
-        Keys("left", "left");
+        Keys("left", "left", "left");
         Assert.Equal("PauseAndSettingsControl/Home", Focus);
         Confirm();
         Assert.Equal(SceneLoader.HOME, World.ActiveScene);

@@ -32,10 +32,38 @@ public class PauseAndSettingsTests : GameTest
         OpenSettings();
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal(("Settings", false, true), (Popup.titleText!.Text, Popup.pauseUI!.ActiveSelf, Popup.settingUI!.ActiveSelf));
+        Assert.False(Popup.levelTitleText!.GameObject.ActiveSelf);
         Assert.Same(Popup.soundButton!.GetComponent<Engine.UI.Button>(), Focused);
         Assert.True(Popup.soundButton.IsOn && Popup.musicButton!.IsOn && Popup.vibrationButton!.IsOn);
         Assert.False(Store.HasKey(Settings.SAVE_KEY));
         Assert.False(Store.HasKey(DesktopSettings.SAVE_KEY));
+    }
+
+    [Fact]
+    public void ThePauseNamesTheLevelAndOpensTheControlsOverItself()
+    {
+        PlayLevel(2);
+        Run(2);
+        Popups.ShowPause();
+        Seconds(0.6f);
+        Assert.Equal("3 · Under the Hills", Popup.levelTitleText!.Text);
+        Assert.True(Popup.levelTitleText.GameObject.ActiveInHierarchy);
+
+        Key("left");
+        Assert.Equal("Controls", Focused?.Name);
+        Key("confirm");
+        Seconds(0.6f);
+        var controls = Popups.controlsControl!;
+        Assert.True(controls.showing);
+        Assert.Equal(0f, World.Time.TimeScale);
+
+        // Back closes the controls only: the level stays paused with the focus where it was.
+        Key("back");
+        Seconds(0.6f);
+        Assert.False(controls.GameObject.ActiveSelf);
+        Assert.True(Popup.showing);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Assert.Equal("Controls", Focused?.Name);
     }
 
     [Theory]
@@ -112,15 +140,16 @@ public class PauseAndSettingsTests : GameTest
         Key("left");
         Key("down");
         Key("left");
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
-        Assert.Equal(0.9f, World.Audio.Effects.Volume, 4);
+        // Two steps down is 8 dB under full, one step 4 dB.
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3);
+        Assert.Equal(0.6310f, World.Audio.Effects.Volume, 3);
         Assert.Contains("\"musicVolume\":0.8", Store.GetString(DesktopSettings.SAVE_KEY));
 
         // With music switched off the channel stays silent whatever the slider says; on again, the level is kept.
         Popup.musicButton!.SetValue(false);
         Assert.Equal(0f, World.Audio.Music.Volume);
         Popup.musicButton.SetValue(true);
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3);
     }
 
     [Fact]

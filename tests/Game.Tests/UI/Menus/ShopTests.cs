@@ -81,6 +81,31 @@ public class ShopTests : GameTest
         Assert.Contains($"\"coins\":{coinsAfter}", Store.GetString("RQ_KELBO_PLAYER_DATA"));
     }
 
+    [Theory]
+    [InlineData(-50, 5, 3, 100, 3)]                       // a negative price: no coins added, nothing granted
+    [InlineData(10, -5, 3, 100, 3)]                       // a negative number: no stock taken, no coins taken
+    [InlineData(10, 0, 3, 100, 3)]                        // nothing to grant: no sale
+    [InlineData(int.MaxValue, 5, 3, 100, 3)]              // a huge price: not affordable
+    [InlineData(10, int.MaxValue, 3, 90, int.MaxValue)]   // a huge number: the stock stops at the top
+    [InlineData(10, 5, int.MaxValue - 2, 90, int.MaxValue)] // a purchase near the limit does not wrap
+    public void ADamagedCatalogueNeverMakesBuyAddCoinsOrTakeStockAway(int price, int number, int bombs, int coinsAfter, int bombsAfter)
+    {
+        UseGameData(Catalogue.Replace("\"number\":5,\"price\":100", $"\"number\":{number},\"price\":{price}"));
+        Content.Register<string>("Data/GameSettings", """{"enableAds":false,"showRewardWebGL":true}""");
+        LoadHome();
+        Popups.ShowShop();
+        Seconds(0.6f);
+        var profile = GameConfig.playerData;
+        profile.SetBullets(bombs);
+
+        Row("bullet_5").buyButton!.Click();
+        Assert.Equal((coinsAfter, bombsAfter), (profile.coins, profile.bullets));
+        Row("bullet_5").adsButton!.Click();
+        Run(2);
+        Assert.Equal(coinsAfter, profile.coins);
+        Assert.True(profile.bullets >= bombsAfter, "watching the ad took bombs away");
+    }
+
     [Fact]
     public void AnItemTheGameDoesNotKnowStillCostsItsPriceAndGrantsNothing()
     {

@@ -9,7 +9,8 @@ namespace Pelmo.Game.UI.Popup.Controls;
 /// The controls screen of the settings: one row per action with its keys and its pad buttons. Choosing a cell
 /// listens for the next key (or pad button) and makes it the action's first one, unless another action read at the
 /// same time uses it (the status line says which). Escape cancels, and so does waiting
-/// <see cref="LISTEN_SECONDS"/>; Back cancels a key. Every change is saved and the window uses it at once;
+/// <see cref="LISTEN_SECONDS"/>; Back cancels a key. Delete or Backspace on a cell takes its first key off, unless it
+/// is the action's last. Every change is saved and the window uses it at once;
 /// reset puts the defaults back. The keyboard starts on the first row's keys.
 /// </summary>
 public class ControlsControl : PopupControlBase
@@ -44,12 +45,21 @@ public class ControlsControl : PopupControlBase
     }
 
     /// <summary>Back cancels listening for a key; while listening for a pad button it is the button being
-    /// bound (B is back by default), so it waits. Otherwise it closes.</summary>
+    /// bound (B is back by default), so it waits. Backspace on a cell takes its first key off (as Delete does).
+    /// Otherwise it closes.</summary>
     public override void Back()
     {
-        if (_listenAction is null) base.Back();
-        else if (!_listenPad) StopListening("");
+        if (_listenAction is not null)
+        {
+            if (!_listenPad) StopListening("");
+            return;
+        }
+        if (World.Input.KeysDown.Contains(BACKSPACE) && FocusedCell() is { } cell) RemoveFirst(cell.Row, cell.Pad);
+        else base.Back();
     }
+
+    /// <summary>The keys that take the focused cell's first key or pad button off.</summary>
+    public const string DELETE = "Delete", BACKSPACE = "Back";
 
     protected override void Start()
     {
@@ -65,7 +75,11 @@ public class ControlsControl : PopupControlBase
 
     protected override void Update()
     {
-        if (_listenAction is not { } action) return;
+        if (_listenAction is not { } action)
+        {
+            if (showing && World.Input.KeysDown.Contains(DELETE) && FocusedCell() is { } cell) RemoveFirst(cell.Row, cell.Pad);
+            return;
+        }
         var input = World.Input;
         _listenLeft -= Time.UnscaledDeltaTime;
         // The press that chose the cell is not the key to bind.
@@ -115,6 +129,36 @@ public class ControlsControl : PopupControlBase
             StopListening(string.Format(CultureInfo.InvariantCulture, "{0} is already used by {1}.", ControlNames.Of(name, _listenPad), owner));
         }
         Refresh();
+    }
+
+    (ControlsRow Row, bool Pad)? FocusedCell()
+    {
+        var focused = World.Ui.Selected;
+        if (focused is null) return null;
+        foreach (var row in rows)
+        {
+            if (row.keys == focused) return (row, false);
+            if (row.pad == focused) return (row, true);
+        }
+        return null;
+    }
+
+    void RemoveFirst(ControlsRow row, bool pad)
+    {
+        var bindings = Bindings;
+        var caption = KeyRebinding.CaptionOf(row.action);
+        string status;
+        if (KeyRebinding.TryRemoveFirst(bindings, row.action, pad, out var removed))
+        {
+            StoredControls.Save(bindings);
+            status = string.Format(CultureInfo.InvariantCulture, "{0} no longer does {1}.", ControlNames.Of(removed!, pad),
+                caption);
+        }
+        else
+            status = string.Format(CultureInfo.InvariantCulture, "{0} keeps its last {1}.", caption,
+                pad ? "pad button" : "key");
+        Refresh();
+        if (statusText is not null) statusText.Text = status;
     }
 
     void ResetToDefaults()

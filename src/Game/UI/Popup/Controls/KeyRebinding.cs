@@ -3,7 +3,8 @@ using Pelmo.Engine.Input;
 namespace Pelmo.Game.UI.Popup.Controls;
 
 /// <summary>
-/// The rules for changing the controls: a new key (or pad button) becomes the action's first one, the others stay.
+/// The rules for changing the controls: a new key (or pad button) becomes the action's first one, the others stay;
+/// the first one can be taken off again as long as another remains.
 /// A key already used by another action that is read at the same time is refused: the level's actions share one
 /// set, the menus' another, so Space can be both jump and confirm but not both jump and throw.
 /// </summary>
@@ -61,6 +62,24 @@ public static class KeyRebinding
         changed.AddRange(current.Where(n => n != name));
         if (pad) binding.buttons = [.. changed];
         else binding.keys = [.. changed];
+        bindings.MarkChanged();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the first key (or pad button) off <paramref name="action"/>, the others move up. Refused (false) when it
+    /// is the action's last one, so no action is ever left without a way to press it; <paramref name="removed"/> names
+    /// what went.
+    /// </summary>
+    public static bool TryRemoveFirst(InputBindings bindings, string action, bool pad, out string? removed)
+    {
+        removed = null;
+        if (bindings.Find(action) is not { } binding) return false;
+        var current = (pad ? binding.buttons : binding.keys) ?? [];
+        if (current.Length <= 1) return false;
+        removed = current[0];
+        if (pad) binding.buttons = current[1..];
+        else binding.keys = current[1..];
         bindings.MarkChanged();
         return true;
     }

@@ -9,11 +9,14 @@ namespace Pelmo.Game.UI.Popup.Levels;
 
 /// <summary>
 /// The level select: one <see cref="LevelButtonControl"/> per level under <see cref="contentView"/> and the star
-/// total out of 30. <see cref="POPUPS.ShowLevel"/> shows it and then sets the model (the profile's stars), which
+/// total out of three a level. <see cref="POPUPS.ShowLevel"/> shows it and then sets the model (the profile's stars), which
 /// refreshes the buttons; nothing refreshes them while it stays open.
 /// </summary>
 public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
 {
+    /// <summary>Every level has three stars, so the total is out of three times the number of levels.</summary>
+    public const int STARS_PER_LEVEL = 3;
+
     public LevelButtonControl[] levelButtons = [];
     public Transform? contentView;
     public Label? starText;
@@ -27,9 +30,10 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
     public override void Show()
     {
         if (starText is not null)
-            starText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/30",
-                GameConfig.playerData.playerStarsLevel.GetStarNumber());
+            starText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
+                GameConfig.playerData.playerStarsLevel.GetStarNumber(), STARS_PER_LEVEL * GameConfig.levelManifest.Count);
         GameObject.SetActive(true);
+        GetComponent<LevelWorldsControl>()?.Refresh();
         base.Show();
     }
 

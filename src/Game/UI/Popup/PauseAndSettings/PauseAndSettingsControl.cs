@@ -11,7 +11,8 @@ namespace Pelmo.Game.UI.Popup.PauseAndSettings;
 /// <summary>
 /// The pause popup in a level and the settings popup on the home screen, one panel in two layouts. Both show the
 /// sound, music and vibration switches, the music and effect volumes and the player's name; the pause layout adds
-/// resume, replay and home, the settings layout fullscreen, the window size and the controls. Every change is saved
+/// the level's title, resume, replay, home and the controls, the settings layout fullscreen, the window size and the
+/// controls. Every change is saved
 /// and applied at once. In a level, opening it stops the game clock; closing or resuming starts it again once the
 /// panel has gone; on the home screen the clock is left alone.
 /// </summary>
@@ -21,6 +22,8 @@ public class PauseAndSettingsControl : PopupControlBase
     public const int NAME_LIMIT = 16;
 
     public Label? titleText;
+    /// <summary>The level's number and title ("3 · Under the Hills"), shown in the pause layout only.</summary>
+    public Label? levelTitleText;
     public OnOffButtonControl? soundButton;
     public OnOffButtonControl? musicButton;
     public OnOffButtonControl? vibrationButton;
@@ -49,6 +52,11 @@ public class PauseAndSettingsControl : PopupControlBase
     {
         IsPause = paused;
         if (titleText is not null) titleText.Text = paused ? "Pause" : "Settings";
+        if (levelTitleText is not null)
+        {
+            levelTitleText.GameObject.SetActive(paused);
+            levelTitleText.Text = paused ? InGame.LevelTitle.Of(World) : "";
+        }
         pauseUI?.SetActive(paused);
         settingUI?.SetActive(!paused);
         if (GetComponent<FocusScope>() is { } scope)

@@ -13,7 +13,8 @@ namespace Pelmo.Game.UI.Popup.Shop;
 /// <summary>
 /// One row of the shop: the item's icon, text and price, a buy button (hidden for a price of 0) and an ad button
 /// (shown only where rewarded ads are offered). Buying checks the coins first, grants the item, then takes the
-/// price; both steps save the profile. Watching the ad grants the item and takes nothing.
+/// price; both steps save the profile. Watching the ad grants the item and takes nothing. A grant never takes
+/// stock away and stops at int's top, so no catalogue number makes a purchase add coins or remove stock.
 /// </summary>
 public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 {
@@ -50,10 +51,14 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
         return null;
     }
 
+    /// <summary>Whether buying <paramref name="item"/> for coins can go through: a damaged catalogue's price or
+    /// number below one would add coins or grant nothing for them, so such a row sells nothing.</summary>
+    public static bool CanBuy(ShopItem item, int coins) => item.price > 0 && item.number > 0 && coins >= item.price;
+
     void BuyForCoins(ShopItem item)
     {
         var profile = GameConfig.playerData;
-        if (profile.coins < item.price) return;
+        if (!CanBuy(item, profile.coins)) return;
         feedbacks?.PlayFeedbacks();
         BuyItem();
         profile.SubtractCoin(item.price);
@@ -78,10 +83,10 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
         var number = item.number;
         switch (item.id)
         {
-            case "bullet_5": profile.SetBullets(profile.bullets + number); break;
-            case "mutant_liquid_1": profile.SetMutanLiquid(profile.mutanLiquid + number); break;
-            case "power_1": profile.SetPower(profile.power + number); break;
-            case "life_1": profile.SetLife(profile.life + number); break;
+            case "bullet_5": profile.SetBullets(Saturating.Grant(profile.bullets, number)); break;
+            case "mutant_liquid_1": profile.SetMutanLiquid(Saturating.Grant(profile.mutanLiquid, number)); break;
+            case "power_1": profile.SetPower(Saturating.Grant(profile.power, number)); break;
+            case "life_1": profile.SetLife(Saturating.Grant(profile.life, number)); break;
         }
     }
 }

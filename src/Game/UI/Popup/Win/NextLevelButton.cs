@@ -6,14 +6,20 @@ using Pelmo.Game.UI.Buttons;
 namespace Pelmo.Game.UI.Popup.Win;
 
 /// <summary>
-/// Plays the next level. The only place where winning moves the furthest level reached on, and never back: the
-/// profile's level becomes the larger of itself and the new level.
+/// Plays the next level. The furthest level reached becomes the larger of itself and the new level (the win itself
+/// has raised it already; this keeps it so for a win that was not paid, and never moves it back).
 /// </summary>
 public sealed class NextLevelButton : ButtonBase
 {
     protected override void OnClicked()
     {
         base.OnClicked();
+        // A pack's level: its pack's next level, which the win has opened.
+        if (BuildMap.LayoutPlay.Of(World) is { } layout)
+        {
+            if (layout.Next() is { } next) BuildMap.LayoutPlay.Start(World, next);
+            return;
+        }
         GameConfig.playLevel += 1;
         var profile = GameConfig.playerData;
         profile.SetLevel(Math.Max(profile.level, GameConfig.playLevel));

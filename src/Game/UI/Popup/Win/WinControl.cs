@@ -17,8 +17,8 @@ namespace Pelmo.Game.UI.Popup.Win;
 /// <summary>
 /// The win popup. Showing it decides the win: the game clock stops (time scale 0), the revive and lose popups go
 /// away for good, and the level is paid at once, exactly once per attempt (the "star", "score", "coin" and "monster"
-/// achievements, the level's coins into the profile, the level's best stars kept), so no button pressed early and no close can lose
-/// it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
+/// achievements, the level's coins into the profile, the level's best stars kept, the next level unlocked), so no
+/// button pressed early and no close can lose it. Then the panel drops in on unscaled time; its buttons take presses only once it is in (a player still
 /// pressing jump, which is also confirm, does not skip the screen), and the jingle, the stars popping in and the
 /// score count-up play. Every close sets the time scale back to 1. While it is showing a further Show does nothing.
 ///
@@ -27,8 +27,8 @@ namespace Pelmo.Game.UI.Popup.Win;
 /// </summary>
 public class WinControl : PopupControlBase
 {
-    /// <summary>The last level (0-based): no next level after it.</summary>
-    public const int LAST_LEVEL = 9;
+    /// <summary>The last level (0-based, the manifest's last line): no next level after it.</summary>
+    public static int LastLevel => GameConfig.levelManifest.Count - 1;
     public const float STAR_POP_SECONDS = 0.5f;
     public const float SCORE_COUNT_SECONDS = 1f;
 
@@ -43,6 +43,10 @@ public class WinControl : PopupControlBase
     public Button? nextLevel;
     /// <summary>This win's time, coins and secrets found (empty for a layout of the level editor).</summary>
     public Label? stats;
+    /// <summary>"Level {0} unlocked" when this win opened the next level (shown only then).</summary>
+    public Label? unlocked;
+
+    public const string UNLOCKED_FORMAT = "Level {0} unlocked";
 
     // The tally whose coins the ad bonus doubled; a new attempt (a new tally) offers the bonus again.
     MyLevelManager? _bonusTakenFor;
@@ -61,9 +65,10 @@ public class WinControl : PopupControlBase
     {
         if (showing) return;
         GameObject.SetActive(true);
-        // A layout from the level editor is no level of the game: no next level after it, and no stars for one.
-        var layout = BuildMap.LayoutPlay.Of(World) is not null;
-        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LAST_LEVEL && !layout;
+        // A layout from the level editor is no level of the game: no next level after it, and no stars for one. A
+        // pack's level is followed by the pack's next one.
+        var layout = BuildMap.LayoutPlay.Of(World);
+        if (nextLevel is not null) nextLevel.Interactable = layout is null ? GameConfig.playLevel < LastLevel : layout.Next() is not null;
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
@@ -108,22 +113,40 @@ public class WinControl : PopupControlBase
         AchievementManager.Of(World)?.UpdateAchievement("monster", tally?.monsters ?? 0);
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
-        if (BuildMap.LayoutPlay.Of(World) is null)
+        if (BuildMap.LayoutPlay.Of(World) is not { } layout)
         {
             profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
-            ShowStats();
+            UnlockNextLevel(profile);
+            ShowStats(PlayerStarsLevel.LevelName(GameConfig.playLevel));
         }
+        // One of the player's own levels or a pack's keeps its statistics (its stars among them) apart.
+        else if (layout.StatsName is { } name) ShowStats(name);
+    }
+
+    /// <summary>
+    /// A won level opens the next one at once: the furthest level reached is raised (never lowered) when the win is
+    /// paid, so going home, replaying or closing the game keeps it. Pressing next raises it the same way.
+    /// </summary>
+    void UnlockNextLevel(PlayerData profile)
+    {
+        var next = GameConfig.playLevel + 1;
+        if (next > LastLevel || profile.level >= next) return;
+        profile.SetLevel(next);
+        if (unlocked is null) return;
+        unlocked.Text = string.Format(CultureInfo.InvariantCulture, UNLOCKED_FORMAT, next + 1);
+        unlocked.GameObject.SetActive(true);
     }
 
     /// <summary>Records the level's statistics and shows this win's against the best before it.</summary>
-    void ShowStats()
+    void ShowStats(string level)
     {
         if (LevelStatsTracker.Of(World) is not { } tracker) return;
-        tracker.RecordWin(GameConfig.playLevel);
+        tracker.RecordWin(level);
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
-            tracker.CoinsFound, tracker.counts.Coins, tracker.secretsFound, tracker.counts.Secrets);
+            LevelStatsText.CoinValue(tracker.CoinsFound), LevelStatsText.CoinValue(tracker.counts.Coins),
+            tracker.secretsFound, tracker.counts.Secrets, tracker.assisted);
         stats.SetText(line[..written]);
     }
 
@@ -177,6 +200,7 @@ public class WinControl : PopupControlBase
     {
         SetScore(0);
         if (stats is not null) stats.Text = "";
+        unlocked?.GameObject.SetActive(false);
         foreach (var t in starTrans)
         {
             t.KillTweens();
