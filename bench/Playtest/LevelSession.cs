@@ -44,6 +44,15 @@ public sealed class LevelSession
     /// <summary>Loads level <paramref name="level"/> for a new attempt and runs the frame that builds it.</summary>
     public void Load(int level)
     {
+        Begin(level);
+        World.Step(TestWorld.Frame);
+        NoteTitle(level);
+    }
+
+    /// <summary>Loads level <paramref name="level"/> for a new attempt; the next step is the attempt's frame 0,
+    /// which builds the level (the frame an input script's frame 0 is applied to).</summary>
+    public void Begin(int level)
+    {
         foreach (var button in Buttons) World.Input.SetScripted(button, false);
         var profile = GameConfig.playerData;
         profile.SetBullets(0);
@@ -53,7 +62,11 @@ public sealed class LevelSession
         GameConfig.playLevel = level;
         Level = level;
         World.LoadSceneNow(SceneLoader.IN_GAME);
-        World.Step(TestWorld.Frame);
+    }
+
+    /// <summary>The level's title, once its first frame has built it.</summary>
+    void NoteTitle(int level)
+    {
         if (World.Services.Get<LevelMap>() is { } map) LevelReport.Titles.TryAdd(level, map.Property("title"));
     }
 

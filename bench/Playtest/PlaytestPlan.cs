@@ -20,7 +20,8 @@ public sealed class PlaytestPlan(PlaytestOptions options, IReadOnlyList<int> lev
         public int WindowReplays;
     }
 
-    public static int LevelCount() => LevelTemplates.COUNT;
+    /// <summary>The levels the game's manifest lists.</summary>
+    public static int LevelCount() => LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder)).Count;
 
     // Traces and jump windows first: they are few, long and queue more work; attempts fill the gaps.
     readonly ConcurrentQueue<Action<LevelSession>> _first = new();

@@ -4,9 +4,9 @@ using Pelmo.Engine.Hosting;
 namespace Pelmo.Playtest;
 
 /// <summary>
-/// The expert's winning run of a level (its recorded input, tests/Game.Tests/Replays) played back, as the replay
-/// tests play it: the level loaded and built, then the script's frame 0 applied on the next frame. A run can be played
-/// with one jump moved, and watched frame by frame.
+/// The expert's winning run of a level (its recorded input, tests/Game.Tests/Replays) played back as the game plays
+/// an input script: its frame 0 is the level attempt's first frame, the one that builds the level. A run can be
+/// played with one jump moved, and watched frame by frame.
 /// </summary>
 public sealed class RecordedRun
 {
@@ -44,7 +44,7 @@ public sealed class RecordedRun
     /// by <paramref name="shift"/> frames. Returns the frames played.</summary>
     public int Play(LevelSession session, int level, Func<int, bool> watch, int moved = -1, int shift = 0)
     {
-        session.Load(level);
+        session.Begin(level);
         var changes = Script.Changes;
         var jumpSeen = -1;
         var pending = new List<(int Frame, string Button, bool Held)>(changes.Count);
