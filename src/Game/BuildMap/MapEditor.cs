@@ -182,7 +182,7 @@ public sealed class MapEditor : Component
     {
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
         var layouts = GameConfig.gameLevelData;
-        var map = MapBuilderLevels.ToLevelMap(Builder, name, Properties(name));
+        if (MapBuilderLevels.TryToLevelMap(Builder, name, Properties(name), out var error) is not { } map) return Fail(error!);
         if (layouts.SaveLevel(name, map) is { } fault) return Fail(fault);
         Session.Name = name;
         return Succeed(layouts.Folder is null ? $"Saved '{name}' (in memory: there is no profile folder)." : $"Saved '{name}'.");
@@ -251,7 +251,8 @@ public sealed class MapEditor : Component
     /// <summary>Plays the grid at once in the in-game scene; Escape there comes back here.</summary>
     public bool Play()
     {
-        var map = MapBuilderLevels.ToLevelMap(Builder, Session.Name.Length > 0 ? Session.Name : EDITOR_NAME, Properties(Session.Name));
+        if (MapBuilderLevels.TryToLevelMap(Builder, Session.Name.Length > 0 ? Session.Name : EDITOR_NAME, Properties(Session.Name),
+                out var error) is not { } map) return Fail(error!);
         if (LayoutLevel.Problem(map) is { } problem) return Fail(problem);
         EndStroke();
         Remember();
