@@ -89,7 +89,7 @@ public class PopupInputGraceTests : GameTest
         Tap("right");
         Run(1);
         Assert.Same(Revive.reviveByLifeButton, Focused);
-        Seconds(PopupInputGrace.GRACE_SECONDS);
+        Seconds(PopupInputGrace.QUIET_SECONDS); // still hands after the press
         Key("right");
         Assert.Same(Revive.reviveByAds, Focused);
     }
@@ -142,7 +142,7 @@ public class PopupInputGraceTests : GameTest
         Run(1);
         Assert.True(player.IsShowing);
 
-        Seconds(PopupInputGrace.GRACE_SECONDS);
+        Seconds(PopupInputGrace.QUIET_SECONDS);
         Space();
         Assert.False(player.IsShowing);
     }

@@ -15,8 +15,8 @@ namespace Pelmo.Game.UI.Popup;
 /// Why 0.4 s: a player needs a quarter of a second just to notice that something appeared, and a mashing thumb
 /// presses every tenth of a second or so, so every press in the first 0.4 s was meant for the game behind, while a
 /// player who reads the popup and chooses takes longer than that and never meets the wait (the panel is still
-/// dropping in then anyway). Why 0.3 s of stillness: mashed presses come less than a fifth of a second apart, and a
-/// player who stops to read pauses longer than that.
+/// dropping in then anyway). Why 0.5 s of stillness: even a slow, tired masher presses three or four times a
+/// second, while a player who stops to read the choices pauses longer than that.
 ///
 /// Put it on the popup's root (beside its <see cref="FocusScope"/>); <see cref="PopupControlBase"/> starts it each time
 /// the popup opens, and it starts again whenever the object is activated. Anything else that opens under a
@@ -25,7 +25,7 @@ namespace Pelmo.Game.UI.Popup;
 public sealed class PopupInputGrace : Component
 {
     public const float GRACE_SECONDS = 0.4f;
-    public const float QUIET_SECONDS = 0.3f;
+    public const float QUIET_SECONDS = 0.5f;
 
     /// <summary>Setting: real seconds of the grace.</summary>
     public float seconds = GRACE_SECONDS;
