@@ -218,7 +218,12 @@ public sealed class DesktopHost : Game
         var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
-        try { UpdateFrame(gameTime); }
+        try
+        {
+            UpdateFrame(gameTime);
+            // After the frame, so what it started is in the blocks queued now.
+            _audio?.Pump();
+        }
         finally
         {
             _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

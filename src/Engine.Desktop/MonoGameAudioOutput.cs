@@ -5,13 +5,25 @@ using Pelmo.Engine.Diagnostics;
 namespace Pelmo.Engine.Desktop;
 
 /// <summary>
-/// Plays the engine's clips through MonoGame: each clip becomes a 16-bit PCM SoundEffect on first use (kept while
-/// the clip lives); the tune plays on one looping instance. A machine without a usable audio device is reported once
-/// and then left silent; the game never notices.
+/// Plays the engine's sound through MonoGame as one stream: every effect and the tune are summed and limited by the
+/// engine's <see cref="Mixer"/>, and <see cref="Pump"/> (called every frame) keeps a few short blocks of that mix
+/// queued on one dynamic sound instance, so the device never sees a sum past full scale. The queue is kept short
+/// (a sound is heard within a few hundredths of a second) and grows by a block each time it ran dry, so a slow
+/// machine trades a little delay for no gaps. A machine without a usable audio device is reported once and then
+/// left silent; the game never notices.
 /// </summary>
 sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
-    readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Samples per queued block: 11.6 ms at the synthesiser's rate.</summary>
+    const int BlockSamples = 256;
+    const int FewestQueued = 3, MostQueued = 10;
+
+    readonly Mixer _mixer = new(Synth.DefaultSampleRate);
+    readonly float[] _block = new float[BlockSamples];
+    readonly byte[] _pcm = new byte[BlockSamples * 2];
+    DynamicSoundEffectInstance? _stream;
+    int _queued = FewestQueued;
+    bool _silent;
 
     MonoGameAudioOutput() { }
 
@@ -22,62 +34,50 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         var output = new MonoGameAudioOutput();
         // The first sound effect made opens the device: a one-sample one tells whether there is one.
         output.Guard(() => new SoundEffect(new byte[2], 22050, AudioChannels.Mono).Dispose());
-        return output.IsWorking ? output : null;
+        output.Guard(() => output._stream = new DynamicSoundEffectInstance(Synth.DefaultSampleRate, AudioChannels.Mono));
+        return output.IsWorking && output._stream is not null ? output : null;
     }
-    SoundEffectInstance? _music;
-    bool _silent;
 
     /// <summary>False once the audio device has failed; every call is then ignored.</summary>
     public bool IsWorking => !_silent;
 
-    public void PlaySound(SoundClip clip, float volume, float pitch)
-    {
-        if (Effect(clip) is not { } effect) return;
-        // MonoGame takes pitch in octaves, −1..1.
-        var octaves = Math.Clamp(MathF.Log2(pitch > 0f && float.IsFinite(pitch) ? pitch : 1f), -1f, 1f);
-        Guard(() => effect.Play(Math.Clamp(volume, 0f, 1f), octaves, 0f));
-    }
+    public void PlaySound(SoundClip clip, float volume, float pitch) => _mixer.PlaySound(clip, volume, pitch);
 
-    public void PlayMusic(SoundClip clip, float volume, bool loop)
+    public void PlayMusic(SoundClip clip, float volume, bool loop) => _mixer.PlayMusic(clip, volume, loop);
+
+    public void StopMusic() => _mixer.StopMusic();
+
+    public void SetMusicVolume(float volume) => _mixer.SetMusicVolume(volume);
+
+    /// <summary>Tops the device's queue up with freshly mixed blocks. Called once a frame on the game thread, even
+    /// while the window is in the background (the tune plays on).</summary>
+    public void Pump()
     {
-        StopMusic();
-        if (Effect(clip) is not { } effect) return;
-        Guard(() =>
+        if (_silent || _stream is not { } stream) return;
+        // No closure here: this runs every frame and must not allocate.
+        try
         {
-            _music = effect.CreateInstance();
-            _music.IsLooped = loop;
-            _music.Volume = Math.Clamp(volume, 0f, 1f);
-            _music.Play();
-        });
-    }
-
-    public void StopMusic()
-    {
-        if (_music is null) return;
-        var music = _music;
-        _music = null;
-        Guard(() =>
+            var pending = stream.PendingBufferCount;
+            if (pending == 0 && stream.State == SoundState.Playing && _queued < MostQueued) _queued++;
+            for (; pending < _queued; pending++) Submit(stream);
+            if (stream.State != SoundState.Playing) stream.Play();
+        }
+        catch (Exception e) when (IsDeviceFailure(e))
         {
-            music.Stop();
-            music.Dispose();
-        });
+            GoSilent(e);
+        }
     }
 
-    public void SetMusicVolume(float volume)
+    void Submit(DynamicSoundEffectInstance stream)
     {
-        if (_music is { } music) Guard(() => music.Volume = Math.Clamp(volume, 0f, 1f));
-    }
-
-    SoundEffect? Effect(SoundClip clip)
-    {
-        if (_silent || clip.IsEmpty) return null;
-        if (_effects.TryGetValue(clip, out var effect)) return effect;
-        Guard(() =>
+        _mixer.Render(_block);
+        for (var i = 0; i < _block.Length; i++)
         {
-            effect = new SoundEffect(clip.ToPcm16(), clip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
-            _effects.Add(clip, effect);
-        });
-        return effect;
+            var value = (short)MathF.Round(_block[i] * short.MaxValue);
+            _pcm[2 * i] = (byte)value;
+            _pcm[2 * i + 1] = (byte)(value >> 8);
+        }
+        stream.SubmitBuffer(_pcm);
     }
 
     /// <summary>Runs a device call; the first failure (no device, no driver) switches the output to silence.</summary>
@@ -88,22 +88,32 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             call();
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException
-                                      or DllNotFoundException or TypeInitializationException or ArgumentException)
+        catch (Exception e) when (IsDeviceFailure(e))
         {
-            if (e is InstancePlayLimitException) return; // too many sounds at once: just skip this one
-            _silent = true;
-            // OpenAL's own reason only points at console output the game keeps quiet (see AlsaMessages).
-            Log.Warning(e is NoAudioHardwareException
-                ? "No sound card found: the game plays silent."
-                : $"No usable audio device ({e.GetType().Name}: {e.Message}); the game plays silent.");
+            GoSilent(e);
         }
+    }
+
+    static bool IsDeviceFailure(Exception e) => e is NoAudioHardwareException or InvalidOperationException
+        or DllNotFoundException or TypeInitializationException or ArgumentException;
+
+    void GoSilent(Exception e)
+    {
+        _silent = true;
+        // OpenAL's own reason only points at console output the game keeps quiet (see AlsaMessages).
+        Log.Warning(e is NoAudioHardwareException
+            ? "No sound card found: the game plays silent."
+            : $"No usable audio device ({e.GetType().Name}: {e.Message}); the game plays silent.");
     }
 
     public void Dispose()
     {
-        StopMusic();
-        foreach (var effect in _effects.Values) Guard(effect.Dispose);
-        _effects.Clear();
+        if (_stream is not { } stream) return;
+        _stream = null;
+        Guard(() =>
+        {
+            stream.Stop();
+            stream.Dispose();
+        });
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FontStashSharp;
 using Pelmo.Engine.UI;
 
@@ -16,6 +17,11 @@ static class TextLayout
         public int Version = -1;
         public SpriteFontBase? Font;
         public int Width;
+        // The last answer of Fits, and what it was for.
+        public int FitVersion = -1;
+        public float FitPixels;
+        public Vector2 FitBox;
+        public bool Fit;
     }
 
     /// <summary>Makes the label's storage now, room for the longest text it has held, so that drawing it makes
@@ -33,6 +39,27 @@ static class TextLayout
         (memo.Version, memo.Font, memo.Width) = (label.TextVersion, wrapAt, width);
         memo.Lines.Set(label.Chars, wrapAt, width);
         return memo.Lines;
+    }
+
+    /// <summary>
+    /// Whether the label's text at <paramref name="pixels"/> fits <paramref name="rect"/>: every line within its
+    /// width (wrapped as the label wraps) and all of them within its height. Asked again only when the text, the
+    /// size or the rect changes; the lines it lays out are the ones drawn when it fits.
+    /// </summary>
+    public static bool Fits(Label label, float pixels, Pelmo.Engine.Mathematics.Rect rect, FontLibrary fonts)
+    {
+        var memo = MemoOf(label);
+        var box = new Vector2(rect.Width, rect.Height);
+        if (memo.FitVersion == label.TextVersion && memo.FitPixels == pixels && memo.FitBox == box) return memo.Fit;
+        var fit = false;
+        if (fonts.Get(pixels, label.Bold) is { } font)
+        {
+            var lines = Of(label, font, rect.Width);
+            fit = lines.Count * font.LineHeight <= rect.Height + 1f;
+            for (var i = 0; fit && i < lines.Count; i++) fit = FontLibrary.Measure(font, lines[i]).X <= rect.Width + 1f;
+        }
+        (memo.FitVersion, memo.FitPixels, memo.FitBox, memo.Fit) = (label.TextVersion, pixels, box, fit);
+        return fit;
     }
 
     static Memo MemoOf(Label label)

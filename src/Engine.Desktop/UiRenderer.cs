@@ -182,12 +182,22 @@ sealed class UiRenderer(TextureCache textures, FontLibrary fonts, RadialFill rad
     static void Fill(SpriteBatch batch, Texture2D texture, XnaRect source, Rect dest, XnaColor color) =>
         Fill(batch, texture, new Rect(source.X, source.Y, source.Width, source.Height), dest, color);
 
+    /// <summary>The label's size in pixels: larger by the UI's text scale on a canvas that takes it, when the
+    /// larger text still fits the label's rect (worked out once per text, size and rect).</summary>
+    float FontPixels(in UiDrawItem item, Label label, Rect rect, float pixelsPerUnit)
+    {
+        var size = label.FontSize * pixelsPerUnit;
+        var grow = item.Canvas.ScalesText ? item.Canvas.World.Ui.TextScale : 1f;
+        if (!(grow > 1f)) return size;
+        return TextLayout.Fits(label, size * grow, rect, fonts) ? size * grow : size;
+    }
+
     void DrawLabel(SpriteBatch batch, in UiDrawItem item, Label label, Rect rect, float pixelsPerUnit)
     {
         var field = label.GetComponentInParent<InputField>();
         var caret = field is not null && ReferenceEquals(field.TextComponent, label) && field.CaretVisible;
         if (label.Chars.Length == 0 && !caret) return;
-        if (fonts.Get(label.FontSize * pixelsPerUnit, label.Bold) is not { } font) return;
+        if (fonts.Get(FontPixels(item, label, rect, pixelsPerUnit), label.Bold) is not { } font) return;
 
         fonts.PrepareNumbers(batch, font, label.Chars);
         var lines = TextLayout.Of(label, font, rect.Width);

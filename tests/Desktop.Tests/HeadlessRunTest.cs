@@ -31,6 +31,31 @@ public class HeadlessRunTest
     }
 
     [Fact]
+    public void AnAssistForTheRunIsReportedAndLeavesTheStoredOptionsAlone()
+    {
+        var work = Directory.CreateTempSubdirectory("pelmo-assist-");
+        try
+        {
+            var profile = Path.Combine(work.FullName, "profile");
+            var state = Path.Combine(work.FullName, "state.json");
+            var (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--frames", "3", "--level", "0",
+                "--assist", "speed=0.5,invincible", "--profile-dir", profile, "--state", state);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+
+            var assist = JsonNode.Parse(File.ReadAllText(state))!["assist"]!;
+            Assert.Equal(0.5f, (float)assist["gameSpeed"]!);
+            Assert.True((bool)assist["invincible"]!);
+            Assert.False((bool)assist["unlimitedBombs"]!);
+            Assert.Equal("command line", (string)assist["source"]!);
+            Assert.Null(JsonNode.Parse(File.ReadAllText(Path.Combine(profile, "prefs.json")))!["RQ_KELBO_ASSIST"]);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Fact]
     public void OutputsOntoPipesThatNobodyReadsAreSkippedWithAWarningAndTheGameStillEnds()
     {
         if (OperatingSystem.IsWindows()) return;
@@ -65,6 +90,8 @@ public class HeadlessRunTest
     [InlineData("cannot be combined with --level", "--headless", "--layout", "a.json", "--level", "2")]
     [InlineData("--level needs a whole number of 0 or more", "--level", "-2")]
     [InlineData("folder, not a file", "--headless", "--frames", "1", "--state", "/")]
+    [InlineData("--assist: unknown assist 'flying'", "--headless", "--frames", "1", "--assist", "speed=0.5,flying")]
+    [InlineData("--assist: 'speed=0.25': the speed is 0.5 to 1", "--headless", "--frames", "1", "--assist", "speed=0.25")]
     public void ABadCommandLinePrintsTheUsageAndExitsWithTwo(string message, params string[] args)
     {
         var (exit, output) = WindowSmokeTest.RunGame(null, args);

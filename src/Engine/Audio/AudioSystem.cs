@@ -7,17 +7,22 @@ namespace Pelmo.Engine.Audio;
 /// A music channel and a sound-effect channel; clips are registered and played by name. Without an
 /// <see cref="Output"/> (headless runs, tests, a muted host, no device) every call is still validated and recorded,
 /// so the history and counters say what would have been heard, but no lazily registered clip is ever synthesised:
-/// nothing would hear it. The owning world calls <see cref="BeginFrame"/> each frame; that clock is what lets the
-/// copy limit reopen. Everything runs on the game thread except <see cref="PrepareInBackground"/>'s worker, which
+/// nothing would hear it. Each sound starts at most once a frame, and a quick repeat is varied a little in pitch;
+/// some sounds duck the music while they play. The owning world calls <see cref="BeginFrame"/> each frame; that
+/// clock paces all three. Everything runs on the game thread except <see cref="PrepareInBackground"/>'s worker, which
 /// only makes clips.
 /// </summary>
 public class AudioSystem
 {
-    /// <summary>How many copies of one sound may start within <see cref="CopyWindowSeconds"/>; more are dropped.</summary>
-    public const int MaxCopiesPerWindow = 3;
+    /// <summary>Unscaled seconds within which a sound started again counts as a repeat and is varied in pitch.</summary>
+    public const double RepeatSeconds = 0.35;
 
-    /// <summary>Unscaled seconds over which copies are counted (about three frames at 60 Hz).</summary>
-    public const double CopyWindowSeconds = 0.05;
+    /// <summary>The pitch ratios repeats take in turn (the first start plays as asked): a few percent either way, so
+    /// a run of the same sound never phases into one loud copy and does not sound like a machine.</summary>
+    public static readonly IReadOnlyList<float> RepeatPitches = [1.03f, 0.975f, 1.015f, 0.97f, 1.025f, 0.985f];
+
+    /// <summary>How long the music takes to come back up after a duck, in unscaled seconds.</summary>
+    public const double DuckReleaseSeconds = 0.3;
 
     public const int HistoryCapacity = 64;
 
@@ -31,26 +36,33 @@ public class AudioSystem
         public volatile SoundClip? Clip;
         public Func<SoundClip>? Factory;
         public volatile bool IsMade;
-        public double WindowStart = double.NegativeInfinity;
-        public int StartsInWindow;
+        public double LastStart = double.NegativeInfinity;
+        public int Repeats;
+        // Music ducking while this sound plays: the gain (1 for none) and for how long.
+        public float DuckGain = 1f;
+        public double DuckSeconds;
     }
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
     readonly HashSet<string> _warnedUnknown = new(StringComparer.Ordinal);
     IAudioOutput? _output;
-    Entry? _music;
+    // Read by the preparing worker too, so it can take a tune chosen while it runs next.
+    volatile Entry? _music;
     bool _musicLoops;
     // The current tune was chosen while the worker was still making it: it starts on the first frame it is ready.
     bool _musicWaiting;
     Task? _preparing;
     double _now;
+    // The music's duck: its gain now, the gain it is held at, and until when (unscaled seconds).
+    float _duck = 1f, _duckHold = 1f;
+    double _duckUntil = double.NegativeInfinity, _lastFrame;
 
     public AudioSystem()
     {
         Music.Changed += _ =>
         {
-            if (_music is not null) _output?.SetMusicVolume(Music.Effective);
+            if (_music is not null) _output?.SetMusicVolume(MusicGain);
         };
     }
 
@@ -98,7 +110,7 @@ public class AudioSystem
     /// <summary>Accepted requests that reached the output (or would have, with no output attached).</summary>
     public int SoundsStarted { get; private set; }
 
-    /// <summary>Accepted requests not started because too many copies were already starting.</summary>
+    /// <summary>Accepted requests not started because the same sound already started this frame.</summary>
     public int SoundsDropped { get; private set; }
 
     public int PlayCount(string name) => _playCounts.GetValueOrDefault(name);
@@ -139,17 +151,22 @@ public class AudioSystem
     }
 
     /// <summary>
-    /// Makes every lazily registered clip on a worker thread, the current tune first, so start-up does not wait for
-    /// the synthesiser and a sound's first play rarely does (one asked for before the worker reached it is made on
-    /// the spot). Hosts call it once they have a working output. Register nothing while it runs.
+    /// Makes every lazily registered clip on a worker thread, the current tune first (and a tune chosen while the
+    /// worker runs as soon as it finishes the clip in hand), so start-up does not wait for the synthesiser and a
+    /// sound's first play rarely does (one asked for before the worker reached it is made on the spot). Hosts call
+    /// it once they have a working output. Register nothing while it runs.
     /// </summary>
     public Task PrepareInBackground()
     {
         if (_preparing is { IsCompleted: false }) return _preparing;
-        var order = _entries.Values.Where(e => !e.IsMade).OrderBy(e => ReferenceEquals(e, _music) ? 0 : 1).ToArray();
+        var order = _entries.Values.Where(e => !e.IsMade).ToArray();
         return _preparing = Task.Run(() =>
         {
-            foreach (var entry in order) Resolve(entry);
+            foreach (var entry in order)
+            {
+                if (_music is { IsMade: false } tune) Resolve(tune);
+                Resolve(entry);
+            }
         });
     }
 
@@ -169,23 +186,70 @@ public class AudioSystem
         CollectionsMarshal.GetValueRefOrAddDefault(_playCounts, entry.Name, out _)++;
         RecentSounds.Add(entry.Name);
 
-        if (_now - entry.WindowStart >= CopyWindowSeconds)
-        {
-            entry.WindowStart = _now;
-            entry.StartsInWindow = 0;
-        }
-        if (entry.StartsInWindow >= MaxCopiesPerWindow)
+        // One start per sound per frame: twenty coins taken at once would otherwise be twenty copies of one
+        // waveform, twenty times as loud.
+        if (entry.LastStart == _now)
         {
             SoundsDropped++;
             return true;
         }
-        entry.StartsInWindow++;
+        entry.Repeats = _now - entry.LastStart < RepeatSeconds ? entry.Repeats + 1 : 0;
+        entry.LastStart = _now;
+        if (entry.Repeats > 0) pitch *= RepeatPitches[(entry.Repeats - 1) % RepeatPitches.Count];
+        if (entry.DuckGain < 1f) Duck(entry.DuckGain, entry.DuckSeconds);
 
         var heard = (float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f)) * Effects.Effective;
         if (heard <= 0f || clip is { IsEmpty: true }) return true;
         SoundsStarted++;
         if (clip is not null) _output?.PlaySound(clip, heard, SanitizePitch(pitch));
         return true;
+    }
+
+    /// <summary>
+    /// Lowers the music by <paramref name="decibels"/> for <paramref name="seconds"/> whenever the named sound
+    /// starts (a hit, a death, a power-up), then brings it back over <see cref="DuckReleaseSeconds"/>; 0 dB for
+    /// none. Works whether the sound is heard or not, so the music does not jump when effects are switched back on.
+    /// </summary>
+    public void SetDuck(string name, float decibels, float seconds)
+    {
+        if (Find(name) is not { } entry) return;
+        var db = float.IsFinite(decibels) ? Math.Clamp(decibels, 0f, 60f) : 0f;
+        entry.DuckGain = MathF.Pow(10f, -db / 20f);
+        entry.DuckSeconds = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, 10f) : 0f;
+    }
+
+    /// <summary>The music's duck gain now (1 when not ducked).</summary>
+    public float MusicDuck => _duck;
+
+    /// <summary>What the music plays at: its channel's volume under any duck.</summary>
+    float MusicGain => Music.Effective * _duck;
+
+    void Duck(float gain, double seconds)
+    {
+        _duckHold = _now < _duckUntil ? Math.Min(_duckHold, gain) : gain;
+        _duckUntil = Math.Max(_duckUntil, _now + seconds);
+        SetDuckLevel(Math.Min(_duck, gain));
+    }
+
+    /// <summary>Holds a duck until its time is up, then lets the music back up a frame at a time.</summary>
+    void FollowDuck()
+    {
+        var elapsed = Math.Max(0, _now - _lastFrame);
+        _lastFrame = _now;
+        if (_duck >= 1f) return;
+        if (_now < _duckUntil)
+        {
+            SetDuckLevel(_duckHold);
+            return;
+        }
+        SetDuckLevel(Math.Min(1f, _duck + (float)(elapsed / DuckReleaseSeconds) * (1f - _duckHold)));
+    }
+
+    void SetDuckLevel(float level)
+    {
+        if (level == _duck) return;
+        _duck = level;
+        if (_music is not null) _output?.SetMusicVolume(MusicGain);
     }
 
     /// <summary>
@@ -220,7 +284,7 @@ public class AudioSystem
         var entry = _music!;
         _musicWaiting = IsPreparing(entry);
         if (_musicWaiting) return;
-        if (Resolve(entry) is { } clip) _output!.PlayMusic(clip, Music.Effective, _musicLoops);
+        if (Resolve(entry) is { } clip) _output!.PlayMusic(clip, MusicGain, _musicLoops);
     }
 
     bool IsPreparing(Entry entry) => !entry.IsMade && _preparing is { IsCompleted: false };
@@ -234,11 +298,12 @@ public class AudioSystem
         SoundsDropped = 0;
     }
 
-    /// <summary>Called by the world at the start of every frame with its unscaled time, which paces the copy
-    /// limit (unscaled, so a paused game still cannot stack sounds).</summary>
-    internal void BeginFrame(double unscaledTime)
+    /// <summary>Called by the world at the start of every frame with its unscaled time, which marks the frame for
+    /// the one-start rule and paces repeats and ducks (unscaled, so a paused game still cannot stack sounds).</summary>
+    public void BeginFrame(double unscaledTime)
     {
         if (double.IsFinite(unscaledTime)) _now = unscaledTime;
+        FollowDuck();
         if (_musicWaiting && _output is not null && !IsPreparing(_music!)) StartMusic();
     }
 

@@ -2,11 +2,15 @@ namespace Pelmo.Engine.Audio;
 
 /// <summary>
 /// Our synthesiser: turns <see cref="SfxParams"/> into sound effects and a <see cref="MusicScore"/> into a
-/// looping tune. Pure functions of their input (noise is seeded), run once at load, never per frame.
+/// looping tune. Pure functions of their input (noise is seeded), run once at load, never per frame. Everything is
+/// made at <see cref="Oversampling"/> times the asked rate and filtered down, so the harmonics of bright waves
+/// that the clip's rate cannot hold are taken out rather than folded back as off-key tones.
 /// </summary>
 public static class Synth
 {
     public const int DefaultSampleRate = 22050;
+
+    public const int Oversampling = 4;
 
     /// <summary>Longest effect rendered; longer requests are cut.</summary>
     public const float MaxEffectSeconds = 10f;
@@ -21,7 +25,10 @@ public static class Synth
         ArgumentNullException.ThrowIfNull(sfx);
         CheckRate(sampleRate);
         var duration = Clamp(sfx.Duration, 0f, MaxEffectSeconds, 0f);
-        var count = (int)MathF.Round(duration * sampleRate);
+        var outputCount = (int)MathF.Round(duration * sampleRate);
+        var clipRate = sampleRate;
+        sampleRate *= Oversampling;
+        var count = outputCount * Oversampling;
         var samples = new float[count];
 
         var highest = sampleRate * 0.5f;
@@ -46,11 +53,12 @@ public static class Synth
             var f = frequency * multiplier;
             if (vibratoDepth > 0f) f *= 1.0 + vibratoDepth * Math.Sin(vibratoStep * i);
             f = Math.Min(f, highest);
-            var s = filter.Next(osc.Next(f / sampleRate) * envelope.At(i) * volume);
-            samples[i] = Math.Clamp(s, -1f, 1f);
+            samples[i] = filter.Next(osc.Next(f / sampleRate) * envelope.At(i) * volume);
             frequency *= slidePerSample;
         }
-        return new SoundClip(name, samples, sampleRate);
+        var clip = Decimation.Down(samples, outputCount, loops: false);
+        for (var i = 0; i < clip.Length; i++) clip[i] = Math.Clamp(clip[i], -1f, 1f);
+        return new SoundClip(name, clip, clipRate);
     }
 
     /// <summary>Mixes every voice of the score into one clip as long as its longest voice, ready to loop: every
@@ -59,14 +67,17 @@ public static class Synth
     {
         ArgumentNullException.ThrowIfNull(score);
         CheckRate(sampleRate);
-        var samplesPerWhole = score.SecondsPerWholeNote * sampleRate;
-        var total = (int)Math.Round(Math.Min(score.LengthInWholeNotes * score.SecondsPerWholeNote, MaxMusicSeconds)
-            * sampleRate);
-        var mix = new float[total];
+        var outputCount = (int)Math.Round(Math.Min(score.LengthInWholeNotes * score.SecondsPerWholeNote,
+            MaxMusicSeconds) * sampleRate);
+        var rate = sampleRate * Oversampling;
+        var samplesPerWhole = score.SecondsPerWholeNote * rate;
+        var mix = new float[outputCount * Oversampling];
         for (var v = 0; v < score.Voices.Count; v++)
-            MixVoice(score.Voices[v], mix, samplesPerWhole, sampleRate, (uint)(v + 1) * 7919u);
-        for (var i = 0; i < mix.Length; i++) mix[i] = SoftClip(mix[i]);
-        return new SoundClip(name, mix, sampleRate);
+            MixVoice(score.Voices[v], mix, samplesPerWhole, rate, (uint)(v + 1) * 7919u);
+        // Filtered as a loop: the tail's ringing carries over into the start, as it will be heard.
+        var clip = Decimation.Down(mix, outputCount, loops: true);
+        for (var i = 0; i < clip.Length; i++) clip[i] = SoftClip(clip[i]);
+        return new SoundClip(name, clip, sampleRate);
     }
 
     static void MixVoice(ScoreVoice voice, float[] mix, double samplesPerWhole, int sampleRate, uint seed)

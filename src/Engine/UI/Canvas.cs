@@ -35,6 +35,9 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Its labels follow <see cref="UiSystem.TextScale"/> (menus do; a crowded head-up display need not).</summary>
+    public bool ScalesText { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {

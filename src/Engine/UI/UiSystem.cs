@@ -26,6 +26,18 @@ public sealed partial class UiSystem
     /// <summary>Raised when "back" is pressed and no input field is being edited (the game closes its top popup).</summary>
     public event Action? BackPressed;
 
+    /// <summary>
+    /// How much larger text is drawn on the canvases that take it (<see cref="Canvas.ScalesText"/>): 1 to 2, 1 by
+    /// default. A label the larger text would not fit in keeps its own size, so nothing is cut off.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    float _textScale = 1f;
+
     /// <summary>The pointer is over a UI graphic that catches it, or is pressing or dragging UI.</summary>
     public bool PointerOverUi { get; private set; }
 

@@ -213,6 +213,11 @@ public sealed class GameSession
     public string? LayoutsFolder =>
         Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
 
+    /// <summary>Where the player drops level packs: "packs" in the profile folder; null when the profile lives in
+    /// memory only.</summary>
+    public string? PacksFolder =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, Content.Levels.Worlds.LevelWorlds.PACKS_FOLDER) : null;
+
     // Marked before the profile is read, so the accessors it goes through on the way do not start again.
     void EnsureStarted()
     {

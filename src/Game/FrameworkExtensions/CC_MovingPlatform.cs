@@ -25,6 +25,21 @@ public class CC_MovingPlatform : MovingPlatform
         }
     }
 
+    System.Numerics.Vector3 _home;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _home = Transform.Position;
+    }
+
+    /// <summary>Back where the level put it, its path from the start again (the hero is put back before it).</summary>
+    public void ReturnHome()
+    {
+        Transform.Position = _home;
+        ResetPath();
+    }
+
     /// <summary>Entering does nothing: who stands on the platform is learnt while staying in its trigger.</summary>
     protected override void OnTriggerEnter2D(Collider2D other) { }
 

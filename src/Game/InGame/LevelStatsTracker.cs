@@ -45,18 +45,28 @@ public sealed class LevelStatsTracker : Component
     {
         if (_clockStopped) return;
         seconds += Time.DeltaTime;
-        if (!assisted && GameConfig.assistSettings.AnyOn) assisted = true;
+        if (!assisted && GameConfig.assistSettings.AnyOn) MarkAssisted();
+    }
+
+    // The attempt says so too, so its win is no best run.
+    void MarkAssisted()
+    {
+        assisted = true;
+        if (LevelAttempt.Of(World) is { } attempt) attempt.assisted = true;
     }
 
     /// <summary>The hero has reached the goal: the attempt's time is final.</summary>
     public void StopClock() => _clockStopped = true;
 
     /// <summary>Adds this attempt to level <paramref name="level"/>'s statistics and saves them.</summary>
-    public LevelStats RecordWin(int level)
+    public LevelStats RecordWin(int level) => RecordWin(Models.Player.PlayerStarsLevel.LevelName(level));
+
+    /// <summary>Adds this attempt to the statistics named <paramref name="level"/> ("level3", "pack/crystal/crystal-1").</summary>
+    public LevelStats RecordWin(string level)
     {
         var stats = GameConfig.levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
-        if (GameConfig.assistSettings.AnyOn) assisted = true;
+        if (GameConfig.assistSettings.AnyOn) MarkAssisted();
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
             secretsFound, counts.Secrets, assisted);
     }

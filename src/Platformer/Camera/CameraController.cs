@@ -89,11 +89,12 @@ public class CameraController : Component, ICharacterCamera
         _lookHeld = false;
     }
 
-    /// <summary>Shakes the view by up to <paramref name="amplitude"/> units, fading out over <paramref name="duration"/> seconds.</summary>
+    /// <summary>Shakes the view by up to <paramref name="amplitude"/> units (scaled by the world's
+    /// <see cref="Feedbacks.FeedbackComfort.ShakeScale"/>), fading out over <paramref name="duration"/> seconds.</summary>
     public void Shake(float amplitude, float duration, float frequency = 25f)
     {
         if (!(duration > 0f) || !float.IsFinite(duration) || !float.IsFinite(amplitude)) return;
-        _shakeAmplitude = MathF.Abs(amplitude);
+        _shakeAmplitude = MathF.Abs(amplitude) * Feedbacks.FeedbackComfort.Of(World).ShakeScale;
         _shakeDuration = _shakeLeft = duration;
         _shakeFrequency = float.IsFinite(frequency) && frequency > 0f ? frequency : 25f;
         _shakeTime = 0f;

@@ -8,6 +8,8 @@ namespace Pelmo.Platformer.Feedbacks;
 /// Makes the sprites under an object blink between their own colour and a flicker colour for a while. The owner
 /// calls <see cref="Tick"/> once a frame with the time that should count (scaled seconds for gameplay). Restores
 /// the colours the sprites had when it started; reuses its lists, so flickering allocates nothing after warm-up.
+/// With the world's <see cref="FeedbackComfort.SteadyFlashes"/> it does not blink: the sprites keep one steady tint
+/// for the flicker's length.
 /// </summary>
 public sealed class SpriteFlicker
 {
@@ -18,10 +20,12 @@ public sealed class SpriteFlicker
     float _period;
     float _elapsed;
     Color _flickerColor;
+    bool _steady;
 
     public bool IsFlickering => _remaining > 0f;
 
-    /// <summary>Starts (or restarts) a flicker of <paramref name="duration"/> seconds; a half-period shows one colour.</summary>
+    /// <summary>Starts (or restarts) a flicker of <paramref name="duration"/> seconds; a half-period shows one colour
+    /// (or, when the world asks for steady flashes, its steady tint all along).</summary>
     public void Begin(GameObject root, float duration, float period, Color flickerColor)
     {
         End();
@@ -31,7 +35,9 @@ public sealed class SpriteFlicker
         _remaining = duration;
         _period = float.IsFinite(period) && period > 0.001f ? period : 0.1f;
         _elapsed = 0f;
-        _flickerColor = flickerColor;
+        var comfort = FeedbackComfort.Of(root.World);
+        _steady = comfort.SteadyFlashes;
+        _flickerColor = _steady ? comfort.SteadyTint : flickerColor;
         Apply(flickered: true);
     }
 
@@ -45,6 +51,7 @@ public sealed class SpriteFlicker
             return;
         }
         _elapsed += deltaTime;
+        if (_steady) return;
         // Even half-periods show the flicker colour, odd ones the sprite's own.
         Apply(((int)(_elapsed / (_period * 0.5f)) & 1) == 0);
     }

@@ -153,7 +153,7 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void ManyCopiesInOneMomentAreLimitedButAllCounted()
+    public void ASoundStartsOnceAFrameAndQuickRepeatsAreVariedInPitch()
     {
         var world = TestWorld.Create();
         world.Audio.Register(Clip("coin"));
@@ -162,13 +162,54 @@ public class AudioSystemTests
 
         world.Run(1);
         for (var i = 0; i < 20; i++) Assert.True(world.Audio.PlaySound("coin"));
-        Assert.Equal(AudioSystem.MaxCopiesPerWindow, output.Calls.Count);
+        Assert.Equal(["sound coin 1 1"], output.Calls);
         Assert.Equal(20, world.Audio.PlayCount("coin"));
-        Assert.Equal(20 - AudioSystem.MaxCopiesPerWindow, world.Audio.SoundsDropped);
+        Assert.Equal(19, world.Audio.SoundsDropped);
 
-        world.Run(4); // the window has passed
+        // A run of coins a few frames apart: each one starts, each a little off the last, none twice alike in a row.
+        for (var i = 0; i < 6; i++)
+        {
+            world.Run(6);
+            world.Audio.PlaySound("coin");
+        }
+        var pitches = output.Calls.Skip(1).Select(c => float.Parse(c.Split(' ')[^1],
+            System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(6, pitches.Length);
+        Assert.All(pitches, p => Assert.InRange(p, 0.96f, 1.04f));
+        Assert.All(pitches.Zip(pitches.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.DoesNotContain(1f, pitches);
+
+        world.Run(60); // after a pause the sound is itself again
         world.Audio.PlaySound("coin");
-        Assert.Equal(AudioSystem.MaxCopiesPerWindow + 1, output.Calls.Count);
+        Assert.Equal("sound coin 1 1", output.Calls[^1]);
+    }
+
+    [Fact]
+    public void ADuckingSoundLowersTheMusicForItsTimeThenLetsItBackUp()
+    {
+        var (audio, output) = Create("tune", "hit", "coin");
+        audio.SetDuck("hit", 12f, 0.5f);
+        audio.PlayMusic("tune");
+        audio.BeginFrame(0);
+        audio.PlaySound("coin");
+        Assert.Equal(1f, audio.MusicDuck);
+
+        audio.PlaySound("hit");
+        Assert.Equal(0.251f, audio.MusicDuck, 3);
+        Assert.Contains("volume 0.25", output.Calls);
+        audio.BeginFrame(0.45);
+        Assert.Equal(0.251f, audio.MusicDuck, 3); // held while the hit sounds
+        audio.BeginFrame(0.6);
+        var rising = audio.MusicDuck;
+        Assert.InRange(rising, 0.26f, 0.99f);
+        for (var t = 0.6; t < 1.2; t += 1.0 / 60) audio.BeginFrame(t);
+        Assert.Equal(1f, audio.MusicDuck);
+        Assert.Equal("volume 1", output.Calls[^1]);
+
+        // The player's music volume still rules: ducked music at half volume plays at a quarter of a half.
+        audio.Music.Volume = 0.5f;
+        audio.PlaySound("hit");
+        Assert.Equal("volume 0.13", output.Calls[^2]);
     }
 
     [Fact]

@@ -67,8 +67,8 @@ public class MusicScoreTests
         var clip = score.Render("t", 22050);
         Assert.Equal(3 * 22050, clip.SampleCount); // a whole and a half at 2 s per whole note
         var s = clip.Samples.Span;
-        Assert.Equal(0f, s[0]);
-        Assert.All(clip.Samples.ToArray()[(2 * 22050)..], v => Assert.Equal(0f, v));
+        Assert.Equal(0f, s[0], 3);
+        Assert.All(clip.Samples.ToArray()[(2 * 22050 + 32)..], v => Assert.Equal(0f, v, 3));
         // Only the sine sounds in the second second: A4 crosses zero 880 times a second (14000 samples: ~559).
         Assert.InRange(SynthTests.SignChanges(s[23000..37000]), 555, 562);
     }

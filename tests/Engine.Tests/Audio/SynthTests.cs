@@ -44,7 +44,7 @@ public class SynthTests
     {
         var clip = Synth.Render(SteadyTone, "square", 44100);
         Assert.InRange(SignChanges(clip.Samples.Span), 881, 882);
-        Assert.Equal(0.5f, clip.Samples.Span[10]);
+        Assert.Equal(0.5f, clip.Samples.Span[10], 2);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class SynthTests
         Assert.InRange(Peak(s[900..1100]), 0.95f, 1f);      // top of the attack
         Assert.InRange(Peak(s[3000..7000]), 0.49f, 0.51f);  // sustain
         Assert.InRange(Peak(s[^100..]), 0f, 0.03f);         // fading out
-        Assert.Equal(0f, s[^1]);
+        Assert.Equal(0f, s[^1], 3);
     }
 
     [Fact]
@@ -91,8 +91,9 @@ public class SynthTests
     {
         var sfx = SteadyTone with { Attack = 1f, Decay = 1f, Release = 1f, Duration = 0.3f };
         var s = Synth.Render(sfx, "squeezed", 22050).Samples.Span;
-        Assert.Equal(0f, s[^1]);
-        Assert.Equal(0f, s[0]);
+        // Silent to a thousandth at both ends (the band-limiting filter leaves a trace of its ringing).
+        Assert.Equal(0f, s[^1], 3);
+        Assert.Equal(0f, s[0], 3);
         Assert.Contains(s.ToArray(), v => Math.Abs(v) > 0.3f);
     }
 

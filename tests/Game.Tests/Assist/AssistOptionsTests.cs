@@ -130,6 +130,7 @@ public class AssistOptionsTests : AssistTest
         assist.Save();
         WalkToTheWin();
         Assert.True(Pelmo.Game.InGame.LevelStatsTracker.Of(World)!.assisted);
+        Assert.True(Pelmo.Game.InGame.LevelAttempt.Of(World)!.assisted);
         Assert.Equal(1, GameConfig.levelStatsData.Get(0)!.assistedWins);
     }
 }

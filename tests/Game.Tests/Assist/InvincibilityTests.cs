@@ -67,6 +67,35 @@ public class InvincibilityTests : AssistTest
     }
 
     [Fact]
+    public void AfterARescueTheFallingPlatformThatDroppedTheHeroIsBackToCrossOn()
+    {
+        UseAssist("invincible");
+        PlayMap("""
+            title Test
+            map
+            ..........................
+            ..........................
+            ..........................
+            ...K......................
+            #####...........##########
+            pieces
+            falling 5 0 width=3 delay=0.3
+            """);
+        var platform = All<Pelmo.Platformer.Platforms.FallingPlatform>().Single();
+        var home = platform.Transform.Position;
+        Press("right");
+        Assert.True(RunUntil(() => HeroPosition.X > 7f, 120));
+        Release("right");
+        var rescue = HeroObject.GetComponent<SafeGroundRescue>()!;
+        Assert.True(RunUntil(() => rescue.rescues == 1, 600));
+
+        Run(2);
+        Assert.True(platform.GameObject.ActiveSelf);
+        Assert.Equal(home, platform.Transform.Position);
+        Assert.InRange(HeroPosition.X, 2f, 5f);
+    }
+
+    [Fact]
     public void SwitchingInvincibilityOffInTheLevelMakesTheHeroMortalAgainAtOnce()
     {
         var assist = UseAssist("invincible");

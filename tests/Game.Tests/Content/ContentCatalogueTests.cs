@@ -31,7 +31,7 @@ public class ContentCatalogueTests : GameTest
     public void EntriesWithoutAUsableIdAreSkippedWithOneWarningNamingThemAndTheGameStillStarts()
     {
         var shipped = Content.LoadText(MapObjectsData.RESOURCE_PATH)!;
-        var damaged = shipped.Replace("\"tyles\": [", "\"tyles\": [{}, {\"id\": \"\"}, null, {\"id\": \"a b\"}, {\"id\": \"ground\", \"name\": null},");
+        var damaged = shipped.Replace("\"tyles\": [", "\"tyles\": [{}, {\"id\": \"\"}, null, {\"id\": \"a b\"}, {\"id\": \"odd\", \"type\": 9}, {\"id\": \"ground\", \"name\": null},");
         Content.Register<string>(MapObjectsData.RESOURCE_PATH, damaged);
         using var log = Log.Capture(LogLevel.Warning);
 
@@ -40,7 +40,8 @@ public class ContentCatalogueTests : GameTest
         World.Run(2);
 
         var warning = Assert.Single(log.Entries);
-        Assert.Contains("5 entries are skipped", warning.Message);
+        Assert.Contains("6 entries are skipped", warning.Message);
+        Assert.Contains("'odd' has an unknown type 9", warning.Message);
         Assert.Contains("tyles[0] has no usable id ('')", warning.Message);
         Assert.Contains("tyles[2] is null", warning.Message);
         Assert.Contains("repeats the id 'ground'", warning.Message);
@@ -75,6 +76,21 @@ public class ContentCatalogueTests : GameTest
         var legend = ContentModules.GatherLegend([new Claims('w', "walker"), new Claims('w', "spiker")]);
         Assert.Equal("walker", legend['w']);
         Assert.Single(log.Entries, e => e.Message.Contains("'spiker'"));
+    }
+
+    /// <summary>A clash is a fault of the build, not only a warning at run time: a new kind picks a free character
+    /// (README, "Adding content").</summary>
+    [Fact]
+    public void NoTwoContentModulesClaimOneGridCharacterAndNoneClaimsTheEmptyCell()
+    {
+        var claimed = new Dictionary<char, string>();
+        foreach (var module in ContentModules.All)
+            foreach (var (c, id) in module.Legend)
+            {
+                Assert.False(claimed.TryGetValue(c, out var other), $"'{c}' means '{other}' and, in {module.GetType().Name}, '{id}'");
+                Assert.False(c is '.' or ' ', $"{module.GetType().Name} claims the empty cell '{c}'");
+                claimed[c] = id;
+            }
     }
 
     [Theory]

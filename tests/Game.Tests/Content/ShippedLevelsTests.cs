@@ -29,28 +29,23 @@ public class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheLevelParsesWithOneStartOneGoalThreeStarsAndOnlyCatalogueIds(int index)
+    public void TheLevelKeepsTheLevelRules(int index)
     {
         var path = Manifest.MapPath(index);
         Assert.True(LevelMap.TryParse(Shipped.LoadText(path), path, out var map, out var error), error);
-        int Count(params string[] ids) => map!.Pieces.Count(p => ids.Contains(p.Id));
+        Assert.Empty(LevelRules.Problems(map!, index, Manifest.Count, MapObjectsData.Load(Shipped),
+            ThemeCatalogue.Load(Shipped).Names, SoundBank.MusicNames(Shipped)));
+    }
 
-        Assert.Equal(1, Count("start"));
-        Assert.Equal(1, Count("flag", "princess"));
-        var catalogue = MapObjectsData.Load(Shipped);
-        // A star may wait inside a block, so the stars are counted as the level's tally counts them.
-        var counts = LevelCounts.Of(map!, catalogue);
-        Assert.Equal(3, counts.Stars);
-        // The last level may be shorter, around its boss; from the fourth on a checkpoint comes before the hard part.
-        if (index < Manifest.Count - 1) Assert.True(map!.Width >= 150, $"{path} is {map!.Width} tiles wide");
-        if (index >= 3) Assert.True(counts.Checkpoints >= 1, $"{path} has no checkpoint");
-
-        Assert.All(map!.Pieces, p => Assert.True(catalogue.Find(p.Id) is not null, $"{p} is not in the catalogue"));
-        // What a block holds is a catalogue id too.
-        Assert.All(map.Pieces.Where(p => p.Setting("contents") is not null),
-            p => Assert.True(catalogue.Find(p.Setting("contents")) is not null, $"{p} holds unknown '{p.Setting("contents")}'"));
-
-        Assert.Contains(map.Property("theme"), ThemeCatalogue.Load(Shipped).Names);
-        if (map.Property("music") is { Length: > 0 } music) Assert.Contains(music, SoundBank.MusicNames(Shipped));
+    [Theory]
+    [InlineData("map\n.........\n#########", 0, 2, "0 start pieces", "0 goals", "0 stars", "9 tiles wide")]
+    [InlineData("theme nowhere\nmusic hum\nmap\nK.**Fk\n######", 3, 4, "2 stars", "theme 'nowhere'", "tune 'hum'")]
+    [InlineData("theme castle\nmusic lullaby\nlegend\nQ question contents=gold\nz zebra\nmap\nK.**QzF\n#######", 3, 4,
+        "no checkpoint", "'zebra' is not in the catalogue", "holds 'gold'", "tune 'lullaby'")]
+    public void ALevelBreakingTheRulesIsToldEachRule(string text, int index, int count, params string[] problems)
+    {
+        var found = LevelRules.Problems(LevelMap.Parse(text, "t"), index, count, MapObjectsData.Load(Shipped), ThemeCatalogue.Load(Shipped).Names,
+            SoundBank.MusicNames(Shipped));
+        Assert.All(problems, p => Assert.Contains(found, f => f.Contains(p)));
     }
 }

@@ -39,7 +39,7 @@ public class SoundBankTests
         foreach (var (name, min, max) in new[]
                  {
                      (SoundBank.Level0Music, 20.0, 30.0), (SoundBank.WinJingle, 1.0, 5.0), (SoundBank.DeathSting, 2.0, 5.0),
-                     (SoundBank.BossMusic, 4.0, 8.0), ("underground", 15.0, 22.0), ("treetops", 12.0, 17.0),
+                     (SoundBank.BossMusic, 20.0, 26.0), ("underground", 15.0, 22.0), ("treetops", 12.0, 17.0),
                      ("hills-dusk", 14.0, 18.0), ("castle", 13.0, 17.0),
                  })
         {

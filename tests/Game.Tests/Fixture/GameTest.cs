@@ -22,7 +22,7 @@ public abstract partial class GameTest : IDisposable
 {
     protected static readonly DateTime Morning = new(2025, 3, 14, 10, 0, 0);
 
-    protected readonly Preferences Store = new();
+    protected readonly Preferences Store;
     protected readonly Resources Content = new(GameServices.ContentFolder);
     protected readonly AudioSystem Audio = new();
     protected readonly FixedClock Clock = new() { Now = Morning };
@@ -31,8 +31,10 @@ public abstract partial class GameTest : IDisposable
     World? _world;
 
     /// <param name="gameContent">False for a bare world: no scenes, templates or level pieces of the game.</param>
-    protected GameTest(bool gameContent = true)
+    /// <param name="profileFolder">A profile folder on disk (its layouts, its packs); none keeps the store in memory.</param>
+    protected GameTest(bool gameContent = true, string? profileFolder = null)
     {
+        Store = profileFolder is null ? new Preferences() : Preferences.OpenFolder(profileFolder);
         _gameContent = gameContent;
         GameConfig.ResetForTests();
         GameServices.Use(Store, Content, Audio, Clock);

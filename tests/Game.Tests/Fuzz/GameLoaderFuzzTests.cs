@@ -7,6 +7,7 @@ using Pelmo.Game.BuildMap;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Themes;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Player;
 
@@ -117,6 +118,89 @@ public class GameLoaderFuzzTests : GameTest
             world.Input.SetScripted("right", true);
             for (var f = 0; f < 20; f++) world.Step(1f / 60f);
             Assert.NotNull(world.Services.Get<LevelMap>());
+        }, Limit);
+    }
+
+    /// <summary>A world with the game's content on <paramref name="content"/>, level 0 loaded and a few frames run.</summary>
+    World PlayLevelZero(Resources content)
+    {
+        var world = new World(new WorldOptions { Preferences = Store, Resources = content }) { RethrowComponentErrors = true };
+        GameServices.Use(world, Clock);
+        GameContent.Register(world);
+        GameConfig.playLevel = 0;
+        world.LoadSceneNow(SceneLoader.IN_GAME);
+        world.Input.SetScripted("right", true);
+        for (var f = 0; f < 10; f++) world.Step(1f / 60f);
+        Assert.NotNull(world.Services.Get<LevelMap>());
+        return world;
+    }
+
+    [Fact]
+    public void ThemesRefusedOrUsedAlwaysBuildTheLevelWithABoundedBackdrop()
+    {
+        using var log = Log.Capture();
+        var good = ShippedText(ThemeCatalogue.Folder + "hills-day");
+        Fuzzer.Run(Fuzzer.Cases(17, Count / 3, good), text =>
+        {
+            var content = new Resources(GameServices.ContentFolder);
+            content.Register<string>(ThemeCatalogue.Folder + "fuzz", text);
+            content.Register<string>(string.Format(LevelTemplates.MAP_PATH, 0), "theme fuzz\nmap\n...K....F\n#########\n");
+            var world = PlayLevelZero(content);
+            Assert.InRange(world.FindAll<Pelmo.Engine.Rendering.SpriteRenderer>().Count(), 1,
+                ThemeCheck.MaxPicturesPerLayer);
+        }, Limit);
+    }
+
+    [Fact]
+    public void DamagedPieceCataloguesStillStartTheGameAndBuildALevel()
+    {
+        using var log = Log.Capture();
+        var good = ShippedText(Pelmo.Game.Models.Map.MapObjectsData.RESOURCE_PATH);
+        Fuzzer.Run(Fuzzer.Cases(18, Count / 3, good), text =>
+        {
+            var content = new Resources(GameServices.ContentFolder);
+            content.Register<string>(Pelmo.Game.Models.Map.MapObjectsData.RESOURCE_PATH, text);
+            var world = PlayLevelZero(content);
+            world.LoadSceneNow(Pelmo.Game.Content.Scenes.EditorScene.NAME);
+            world.Step(1f / 60f);
+        }, Limit);
+    }
+
+    [Fact]
+    public void DamagedShopCataloguesNeverMakeABuyOrAPrizeAddCoinsOrTakeStock()
+    {
+        using var log = Log.Capture();
+        var good = ShippedText(Pelmo.Game.Models.GameData.GameData.RESOURCE_PATH);
+        Fuzzer.Run(Fuzzer.Cases(19, Count, good), text =>
+        {
+            GameConfig.ResetForTests();
+            Store.DeleteAll();
+            Content.Register<string>(Pelmo.Game.Models.GameData.GameData.RESOURCE_PATH, text);
+            GameServices.Use(Store, Content, Audio, Clock);
+            var profile = GameConfig.playerData;
+            profile.coins = 5_000;
+            (int Coins, int Bombs, int Lives, int Power, int Mutant) Stock() =>
+                (profile.coins, profile.bullets, profile.life, profile.power, profile.mutanLiquid);
+            foreach (var item in GameConfig.gameData.shop?.shopItems ?? [])
+            {
+                if (item is null) continue;
+                var before = Stock();
+                var bought = Pelmo.Game.UI.Popup.Shop.ShopItemControl.Buy(item);
+                var after = Stock();
+                Assert.True(after.Coins <= before.Coins, $"buying '{item.id}' added coins");
+                Assert.True(after.Bombs >= before.Bombs && after.Lives >= before.Lives && after.Power >= before.Power &&
+                            after.Mutant >= before.Mutant, $"buying '{item.id}' took stock away");
+                if (!bought) Assert.Equal(before, after);
+            }
+            foreach (var tier in (GameConfig.gameData.achievements ?? []).SelectMany(a => a?.data ?? []))
+            {
+                if (tier is null) continue;
+                var before = Stock();
+                AchievementManager.GrantPrize(tier);
+                var after = Stock();
+                Assert.True(after.Coins >= before.Coins && after.Bombs >= before.Bombs && after.Lives >= before.Lives &&
+                            after.Power >= before.Power && after.Mutant >= before.Mutant, $"the prize '{tier.prize}' took something away");
+            }
         }, Limit);
     }
 }

@@ -138,9 +138,9 @@ public class HomeAndLevelSelectTests : GameTest
         Key("confirm");
         Assert.True(Levels.showing);
         Assert.Equal("Level 1", Focused!.Name);
-        Key("right"); // level 2 is locked: the focus goes on to the way out
-        Assert.Equal("Close", Focused!.Name);
-        Key("left");
+        Key("right"); // level 2 is locked: the focus goes on, to the tab of the player's own levels
+        Assert.Equal("Tab My levels", Focused!.Name);
+        Key("down");
         Assert.Equal("Level 1", Focused!.Name);
         Key("confirm");
         Assert.Equal(0, GameConfig.playLevel);

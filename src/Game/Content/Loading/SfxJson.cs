@@ -32,6 +32,9 @@ internal static class SfxJson
                 "seed" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetUInt32(out var s)
                     ? sfx with { Seed = s } : null,
                 "arpeggio" => Steps(p.Value, where) is { } a ? sfx with { Arpeggio = a } : null,
+                // How the sound is played rather than made: read by ReadDuck.
+                DuckMusicKey => Number(p.Value, 0f, 60f) is not null ? sfx : null,
+                DuckSecondsKey => Number(p.Value, 0f, 10f) is not null ? sfx : null,
                 _ => Unknown(p.Name, where, sfx),
             };
             if (next is null)
@@ -40,6 +43,17 @@ internal static class SfxJson
             sfx = next ?? sfx;
         }
         return sfx;
+    }
+
+    public const string DuckMusicKey = "duckMusic", DuckSecondsKey = "duckSeconds";
+
+    /// <summary>How far the sound ducks the music (dB, 0 for not at all) and for how long (seconds; the sound's
+    /// own length unless given). Values out of range were already warned about by <see cref="Read"/>.</summary>
+    public static (float Decibels, float Seconds) ReadDuck(JsonElement obj, SfxParams sfx)
+    {
+        var db = obj.TryGetProperty(DuckMusicKey, out var d) ? Number(d, 0f, 60f) ?? 0f : 0f;
+        var seconds = obj.TryGetProperty(DuckSecondsKey, out var t) ? Number(t, 0f, 10f) ?? sfx.Duration : sfx.Duration;
+        return (db, seconds);
     }
 
     static SfxParams Unknown(string key, string where, SfxParams sfx)

@@ -15,7 +15,9 @@ namespace Pelmo.Game.Content;
 /// { "jump": { "wave": "square", "duty": 0.25, "startFrequency": 220, "endFrequency": 640, "duration": 0.22,
 ///             "arpeggio": [ { "time": 0.07, "multiplier": 1.5 } ] } }
 /// </code>
-/// A setting left out keeps the <see cref="SfxParams"/> default. Bad data never throws: unreadable text gives an
+/// A setting left out keeps the <see cref="SfxParams"/> default. Two settings say how a sound is played rather than
+/// made: <c>duckMusic</c> lowers the music by that many decibels while the sound plays (a hit, a death), for
+/// <c>duckSeconds</c> or the sound's length. Bad data never throws: unreadable text gives an
 /// empty bank, a sound that is not an object is skipped, and a setting that is unknown or of the wrong kind is
 /// ignored; each with one warning naming it. Out-of-range numbers are tamed by the synthesiser when it renders.
 /// </summary>
@@ -44,16 +46,25 @@ public sealed class SoundBank
     }
 
     readonly Dictionary<string, SfxParams> _effects;
+    readonly Dictionary<string, (float Decibels, float Seconds)> _ducks;
 
-    SoundBank(Dictionary<string, SfxParams> effects) => _effects = effects;
+    SoundBank(Dictionary<string, SfxParams> effects, Dictionary<string, (float, float)>? ducks = null)
+    {
+        _effects = effects;
+        _ducks = ducks ?? new(StringComparer.Ordinal);
+    }
 
     /// <summary>The recipes by sound name, in file order.</summary>
     public IReadOnlyDictionary<string, SfxParams> Effects => _effects;
+
+    /// <summary>The sounds that duck the music: by how many decibels and for how long.</summary>
+    public IReadOnlyDictionary<string, (float Decibels, float Seconds)> Ducks => _ducks;
 
     /// <param name="source">Names the text in warnings (a path, say).</param>
     public static SoundBank Parse(string? json, string source = EffectsPath)
     {
         var effects = new Dictionary<string, SfxParams>(StringComparer.Ordinal);
+        var ducks = new Dictionary<string, (float, float)>(StringComparer.Ordinal);
         if (string.IsNullOrWhiteSpace(json))
         {
             Log.Warning($"Sound bank '{source}' is empty; no effects.");
@@ -80,15 +91,19 @@ public sealed class SoundBank
                     Log.Warning($"Sound bank '{source}': a sound has an empty name; skipped.");
                     continue;
                 }
-                effects[sound.Name] = SfxJson.Read(sound.Value, $"{source}: '{sound.Name}'");
+                var sfx = SfxJson.Read(sound.Value, $"{source}: '{sound.Name}'");
+                effects[sound.Name] = sfx;
+                var duck = SfxJson.ReadDuck(sound.Value, sfx);
+                if (duck.Decibels > 0f) ducks[sound.Name] = duck;
             }
         }
         catch (JsonException e)
         {
             Log.Warning($"Sound bank '{source}' is not readable JSON ({e.Message}); no effects.");
             effects.Clear();
+            ducks.Clear();
         }
-        return new SoundBank(effects);
+        return new SoundBank(effects, ducks);
     }
 
     /// <summary>The bank at <paramref name="path"/>, or an empty one (with a warning) when it is missing.</summary>
@@ -106,9 +121,12 @@ public sealed class SoundBank
         var files = resources.List(EffectsFolder);
         if (files.Count == 0) return Load(resources, EffectsPath);
         var effects = new Dictionary<string, SfxParams>(StringComparer.Ordinal);
+        var ducks = new Dictionary<string, (float, float)>(StringComparer.Ordinal);
         var from = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
-            foreach (var (name, sfx) in Load(resources, file).Effects)
+        {
+            var bank = Load(resources, file);
+            foreach (var (name, sfx) in bank.Effects)
             {
                 if (from.TryGetValue(name, out var first))
                 {
@@ -117,8 +135,10 @@ public sealed class SoundBank
                 }
                 effects[name] = sfx;
                 from[name] = file;
+                if (bank.Ducks.TryGetValue(name, out var duck)) ducks[name] = duck;
             }
-        return new SoundBank(effects);
+        }
+        return new SoundBank(effects, ducks);
     }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, int SampleRate, string Text), SoundClip> RenderedTunes = new();
@@ -134,6 +154,7 @@ public sealed class SoundBank
         var bank = Load(resources);
         foreach (var (name, sfx) in bank.Effects)
             audio.Register(name, () => Synth.Render(sfx, name, sampleRate));
+        foreach (var (name, (decibels, seconds)) in bank.Ducks) audio.SetDuck(name, decibels, seconds);
         foreach (var name in MusicNames(resources))
         {
             var score = LoadScore(resources, name, out var text);

@@ -29,6 +29,8 @@ public static class HomeScene
         BuildBackdrop(world);
 
         var canvas = UiElements.CreateCanvas(world, "Home Canvas");
+        // A menu: its text grows with the large-text option.
+        canvas.GetComponent<Canvas>()!.ScalesText = true;
         var ui = canvas.Transform;
         var art = UiArt.Of(world);
 

@@ -40,6 +40,7 @@ public static class InGameScene
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
         managers.AddComponent<BuildMap.LayoutReturnControl>();
+        managers.AddComponent<InGame.Access.HazardOutlines>();
         managers.AddComponent<LevelLoader>(l =>
         {
             l.levels = LevelTemplates.All(world);

@@ -60,8 +60,10 @@ public static class DailyPopupBuilder
         mask.RaycastTarget = false;
         var tick = UiKit.Icon(world, "Tick", t, GameArt.Of(world).Sprite(ArtSheets.Rewards, "tick"), new Vector2(96f),
             new Vector2(0f, 4f));
+        var badge = UiKit.Badge(world, t, TileSize);
         // The focus ring draws over the mask and the tick.
         t.Find("Focus")?.SetAsLastSibling();
+        badge.Transform.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);
         return button.GameObject.AddComponent<DailyItemControl>(d =>
         {
@@ -70,6 +72,7 @@ public static class DailyPopupBuilder
             d.canReceivedBg = art.Get(UiArt.ButtonGreen);
             d.tick = tick.GameObject;
             d.mask = mask.GameObject;
+            d.claimBadge = badge;
             d.prizeNumber = amount;
             d.day = day;
             d.prizeImg = gift;

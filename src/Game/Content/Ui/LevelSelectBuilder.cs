@@ -23,7 +23,7 @@ public static class LevelSelectBuilder
         var art = UiArt.Of(world);
         var panel = frame.Panel;
 
-        var total = UiKit.Panel(world, "Stars", panel, new Vector2(220f, 64f), new Vector2(0f, 170f), UiArt.Inset);
+        var total = UiKit.Panel(world, "Stars", panel, new Vector2(220f, 64f), new Vector2(330f, 170f), UiArt.Inset);
         total.RaycastTarget = false;
         UiKit.Icon(world, "Star", total.Transform, art.Get(UiArt.StarOn), new Vector2(44f), new Vector2(-62f, 0f));
         var starText = UiKit.Text(world, "Text", total.Transform, new Vector2(130f, 56f), new Vector2(30f, 0f), "0/30", 34f);
@@ -51,10 +51,56 @@ public static class LevelSelectBuilder
 
         control.contentView = grid.Transform;
         control.starText = starText;
+        BuildWorlds(world, panel, control, scroll.GameObject, starText);
         return control;
     }
 
-    static void LevelButton(World world, Transform grid, LevelsControl popup, int index)
+    const float TabWidth = 156f, TabGap = 8f, TabsLeft = -450f;
+
+    /// <summary>The tabs of the other worlds (the player's levels, the packs) and the grid their levels show in.</summary>
+    static void BuildWorlds(World world, Transform panel, LevelsControl control, GameObject gameLevels, Label starText)
+    {
+        var art = UiArt.Of(world);
+        var tabs = UiElements.Create(world, "World Tabs", panel, new Vector2(660f, 60f), new Vector2(TabsLeft + 330f, 170f));
+        var list = UiElements.CreateScrollView(world, "World List", panel, GridSize, GridSize.Y, new Vector2(0f, -50f));
+        var grid = UiElements.CreateStretched(world, "World Grid", list.Content!.Transform);
+        var padding = new Padding(8f, 8f, 8f, 8f);
+        var spacing = new Vector2(24f, 28f);
+        grid.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = Columns;
+            g.Spacing = spacing;
+            g.Padding = padding;
+            g.CellSize = FitCellSizeGridLayout.CellSize(GridSize, padding, spacing, Columns, 2f);
+        });
+        list.GameObject.SetActive(false);
+        var note = UiKit.Text(world, "World Note", panel, new Vector2(880f, 26f), new Vector2(0f, -262f), "", 18f, UiKit.Ink, outline: false);
+        control.GameObject.AddComponent<LevelWorldsControl>(c =>
+        {
+            c.popup = control;
+            c.tabs = tabs.Transform;
+            c.gameLevels = gameLevels;
+            c.worldLevels = list.GameObject;
+            c.worldContent = grid.Transform;
+            c.worldListContent = list.Content;
+            c.rowHeight = GridSize.Y / 2f;
+            c.starText = starText;
+            c.note = note;
+            c.tabOn = art.Get(UiArt.ButtonYellow);
+            c.tabOff = art.Get(UiArt.ButtonGray);
+            c.makeTab = (parent, title) =>
+            {
+                var shown = parent.GameObject.GetComponentsInChildren<Button>().Count(b => b.GameObject.ActiveSelf);
+                var x = -330f + TabWidth * 0.5f + shown * (TabWidth + TabGap);
+                return UiKit.Button(world, $"Tab {title}", parent, new Vector2(TabWidth, 54f), new Vector2(x, 0f), UiArt.ButtonGray,
+                    title.Length > 14 ? title[..13] + "…" : title, fontSize: 20f);
+            };
+            c.makeLevel = (parent, index) => LevelButton(world, parent, control, index);
+        });
+    }
+
+    static LevelButtonControl LevelButton(World world, Transform grid, LevelsControl popup, int index)
     {
         var art = UiArt.Of(world);
         var button = UiKit.Button(world, $"Level {index + 1}", grid, new Vector2(150f, 150f), Vector2.Zero,
@@ -90,7 +136,7 @@ public static class LevelSelectBuilder
 
         var click = UiKit.ClickSound(go);
         var load = UiKit.LoadInGame(go);
-        go.AddComponent<LevelButtonControl>(b =>
+        return go.AddComponent<LevelButtonControl>(b =>
         {
             b.starsTranform = stars.Transform;
             b.level = number;

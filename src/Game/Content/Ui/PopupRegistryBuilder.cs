@@ -24,6 +24,8 @@ public static class PopupRegistryBuilder
     {
         if (POPUPS.Of(world) is { } existing) return existing;
         var root = UiElements.CreateCanvas(world, "POPUPS", SORTING_ORDER);
+        // The menus' text grows with the large-text option.
+        root.GetComponent<Canvas>()!.ScalesText = true;
         var registry = root.AddComponent<POPUPS>();
         var t = root.Transform;
 

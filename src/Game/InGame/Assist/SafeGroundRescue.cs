@@ -8,8 +8,9 @@ namespace Pelmo.Game.InGame.Assist;
 
 /// <summary>
 /// Remembers where the hero last stood on safe ground, and puts him back there when the assist's invincibility
-/// saves him from a pit or lava. Safe ground is anything solid that stays where it is: not a moving or falling
-/// platform (it may be gone when he comes back). Until he has stood anywhere, the place he started counts.
+/// saves him from a pit or lava. Safe ground is anything solid that stays where it is (not a moving or falling
+/// platform: it may be gone when he comes back) under both his feet, so he is put back a step before the edge he
+/// fell from, with room to run and jump, not on its very rim. Until he has stood anywhere, his start counts.
 /// </summary>
 public sealed class SafeGroundRescue : Component
 {
@@ -35,7 +36,20 @@ public sealed class SafeGroundRescue : Component
         if (_controller is null || !_controller.State.IsGrounded || _controller.State.OnAMovingPlatform) return;
         if (_character is not null && !_character.ConditionState.Is(ConditionState.Normal)) return;
         if (!IsSafe(_controller.StandingOn)) return;
+        var feet = _controller.Bounds;
+        if (!Supported(feet.XMin + FOOT_INSET, feet.YMin) || !Supported(feet.XMax - FOOT_INSET, feet.YMin)) return;
         lastSafe = Transform.Position;
+    }
+
+    const float FOOT_INSET = 0.02f;
+    const float PROBE = 0.15f;
+
+    /// <summary>Safe ground right under the point (x, bottom).</summary>
+    bool Supported(float x, float bottom)
+    {
+        var mask = _controller!.PlatformMask | _controller.OneWayPlatformMask;
+        var hit = World.Physics.Raycast(new Vector2(x, bottom + 0.05f), -Vector2.UnitY, PROBE, mask, hitTriggers: false);
+        return hit.Collider is { } ground && IsSafe(ground.GameObject);
     }
 
     static bool IsSafe(GameObject? ground)
@@ -49,12 +63,29 @@ public sealed class SafeGroundRescue : Component
         return true;
     }
 
-    /// <summary>Puts the hero back on the last safe ground, standing still; false when he has no controller to move.</summary>
+    /// <summary>
+    /// Puts the hero back on the last safe ground, standing still, and the platforms between there and the fall back
+    /// as the level placed them (as a revive would; enemies and pickups stay as they are), so the way on is open
+    /// again. False when he has no controller to move.
+    /// </summary>
     public bool Rescue()
     {
         if (_controller is null) return false;
         _controller.Teleport(lastSafe);
         rescues++;
+        ResetPlatforms();
         return true;
+    }
+
+    void ResetPlatforms()
+    {
+        foreach (var falling in World.FindAll<FallingPlatform>(includeInactive: true))
+        {
+            var respawn = falling.GetComponent<Pelmo.Platformer.Items.AutoRespawn>();
+            if (respawn is null || (!respawn.IsOutOfPlay && falling.Countdown >= falling.TimeBeforeFall)) continue;
+            falling.DisableFallingPlatform();
+            respawn.Revive();
+        }
+        foreach (var driven in World.FindAll<FrameworkExtensions.CC_MovingPlatform>(includeInactive: true)) driven.ReturnHome();
     }
 }

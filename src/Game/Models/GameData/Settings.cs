@@ -39,14 +39,15 @@ public sealed class Settings
 
     /// <summary>
     /// Applies the switches to the world's music and sound-effect channels (volume first, then the flags). A channel
-    /// that is on plays at the player's volume for it (full unless lowered in the settings).
+    /// that is on plays at the player's volume for it (full unless lowered in the settings), read through
+    /// <see cref="VolumeScale"/> so each step of the slider is as big a change to the ear.
     /// </summary>
     public void AppyGameSettings()
     {
         var audio = GameServices.Audio;
         var volumes = GameConfig.desktopSettings;
-        audio.Music.Volume = onMusic ? volumes.musicVolume : 0f;
-        audio.Effects.Volume = onSound ? volumes.soundVolume : 0f;
+        audio.Music.Volume = onMusic ? VolumeScale.Gain(volumes.musicVolume) : 0f;
+        audio.Effects.Volume = onSound ? VolumeScale.Gain(volumes.soundVolume) : 0f;
         audio.Music.IsOn = onMusic;
         audio.Effects.IsOn = onSound;
     }

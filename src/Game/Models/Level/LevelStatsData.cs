@@ -19,9 +19,12 @@ public sealed class LevelStatsData
         StoredRecord.Read<LevelStatsData>(GameServices.Preferences, SAVE_KEY) ?? new LevelStatsData();
 
     /// <summary>The record of level <paramref name="level"/> (0-based), or null before its first win.</summary>
-    public LevelStats? Get(int level)
+    public LevelStats? Get(int level) => Get(PlayerStarsLevel.LevelName(level));
+
+    /// <summary>The record named <paramref name="name"/> ("level3"; "pack/crystal/crystal-1" for a level beside the
+    /// game's own), or null before its first win.</summary>
+    public LevelStats? Get(string name)
     {
-        var name = PlayerStarsLevel.LevelName(level);
         foreach (var entry in levels ??= new())
             if (entry is not null && entry.level == name) return entry;
         return null;
@@ -30,10 +33,15 @@ public sealed class LevelStatsData
     /// <summary>Counts a win of <paramref name="level"/> with what it found, keeps each best, and saves. An
     /// <paramref name="assisted"/> win keeps the finds but sets no best time.</summary>
     public LevelStats RecordWin(int level, float seconds, int coins, int coinsTotal, int stars, int secrets, int secretsTotal,
+        bool assisted = false) =>
+        RecordWin(PlayerStarsLevel.LevelName(level), seconds, coins, coinsTotal, stars, secrets, secretsTotal, assisted);
+
+    /// <summary>As <see cref="RecordWin(int, float, int, int, int, int, int, bool)"/>, for the record named <paramref name="name"/>.</summary>
+    public LevelStats RecordWin(string name, float seconds, int coins, int coinsTotal, int stars, int secrets, int secretsTotal,
         bool assisted = false)
     {
-        var entry = Get(level);
-        if (entry is null) levels.Add(entry = new LevelStats { level = PlayerStarsLevel.LevelName(level) });
+        var entry = Get(name);
+        if (entry is null) levels.Add(entry = new LevelStats { level = name });
         entry.wins = entry.wins == int.MaxValue ? entry.wins : entry.wins + 1;
         if (assisted) entry.assistedWins = Math.Clamp(entry.assistedWins + 1, 0, entry.wins);
         else if (float.IsFinite(seconds) && seconds > 0f && (entry.bestTime <= 0f || seconds < entry.bestTime)) entry.bestTime = seconds;

@@ -32,10 +32,11 @@ public sealed class MapObjectsData
     /// <summary>Whether <paramref name="id"/> can be a catalogue id: it names resources and level-file pieces, so it
     /// is a non-empty word without spaces or path separators.</summary>
     public static bool IsUsableId(string? id) =>
-        !string.IsNullOrWhiteSpace(id) && !id.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' || char.IsControl(c));
+        !string.IsNullOrWhiteSpace(id) && id is not ("." or "..") &&
+        !id.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' or ':' || char.IsControl(c));
 
-    /// <summary>The validation step after reading: entries that are null, have no usable id or repeat an earlier
-    /// id are left out, with one warning naming them; a missing name or description reads as empty.</summary>
+    /// <summary>The validation step after reading: entries that are null, have no usable id or type, or repeat an
+    /// earlier id are left out, with one warning naming them; a missing name or description reads as empty.</summary>
     void DropBadEntries()
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -56,6 +57,7 @@ public sealed class MapObjectsData
                 var entry = group[i];
                 if (entry is null) dropped.Add($"{groupName}[{i}] is null");
                 else if (!IsUsableId(entry.id)) dropped.Add($"{groupName}[{i}] has no usable id ('{entry.id}')");
+                else if (!Enum.IsDefined(entry.type)) dropped.Add($"{groupName}[{i}] '{entry.id}' has an unknown type {(int)entry.type}");
                 else if (!seen.Add(entry.id)) dropped.Add($"{groupName}[{i}] repeats the id '{entry.id}'");
                 else
                 {

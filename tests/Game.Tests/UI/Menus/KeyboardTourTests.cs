@@ -99,7 +99,7 @@ public class KeyboardTourTests : GameTest
         Keys("down", "left", "left");
         Assert.Equal("PauseAndSettingsControl/Music volume", Focus);
         Assert.Equal(0.8f, GameConfig.desktopSettings.musicVolume, 4);
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3); // 8 dB down
 
         // Jump on L instead of Space, through the controls screen.
         Keys("down", "down", "down", "right");

@@ -140,15 +140,16 @@ public class PauseAndSettingsTests : GameTest
         Key("left");
         Key("down");
         Key("left");
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
-        Assert.Equal(0.9f, World.Audio.Effects.Volume, 4);
+        // Two steps down is 8 dB under full, one step 4 dB.
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3);
+        Assert.Equal(0.6310f, World.Audio.Effects.Volume, 3);
         Assert.Contains("\"musicVolume\":0.8", Store.GetString(DesktopSettings.SAVE_KEY));
 
         // With music switched off the channel stays silent whatever the slider says; on again, the level is kept.
         Popup.musicButton!.SetValue(false);
         Assert.Equal(0f, World.Audio.Music.Volume);
         Popup.musicButton.SetValue(true);
-        Assert.Equal(0.8f, World.Audio.Music.Volume, 4);
+        Assert.Equal(0.3981f, World.Audio.Music.Volume, 3);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Pelmo.Game.UI.Popup.DailyReward;
 
 /// <summary>
 /// One day of the daily reward: its caption, gift and amount, a tick once claimed, and a mask over every tile that
-/// cannot be claimed now. A click claims the day only while it is the claimable one and not yet claimed.
+/// cannot be claimed now. The claimable day is green and carries the "!" badge too, so the colour is not the only
+/// sign of it. A click claims the day only while it is the claimable one and not yet claimed.
 /// </summary>
 public sealed class DailyItemControl : Component
 {
@@ -20,6 +21,8 @@ public sealed class DailyItemControl : Component
     public Sprite? canReceivedBg;
     public GameObject? tick;
     public GameObject? mask;
+    /// <summary>The "!" badge of the day to claim now.</summary>
+    public GameObject? claimBadge;
     public Label? prizeNumber;
     public Label? day;
     public Image? prizeImg;
@@ -39,6 +42,7 @@ public sealed class DailyItemControl : Component
             _received = value;
             tick?.SetActive(value);
             mask?.SetActive(!value);
+            ShowClaimBadge();
         }
     }
 
@@ -50,8 +54,11 @@ public sealed class DailyItemControl : Component
             _canReceived = value;
             if (background is not null) background.Sprite = value ? canReceivedBg : normalBg;
             mask?.SetActive(!value);
+            ShowClaimBadge();
         }
     }
+
+    void ShowClaimBadge() => claimBadge?.SetActive(_canReceived && !_received);
 
     /// <summary>Shows day <paramref name="day"/> (counted from 1) and its gift picture.</summary>
     public void SetDay(int day)

@@ -35,6 +35,9 @@ public sealed class LevelButtonControl : Component
     public GameObject? lockIcon;
     /// <summary>The level's best time and most coins found, under the button (empty before its first win).</summary>
     public Label? best;
+    /// <summary>Set for a level beside the game's own (a pack's, the player's): starts it instead of level
+    /// <see cref="levelIndex"/>; false when it cannot be played.</summary>
+    public Func<bool>? start;
 
     public bool unlocked
     {
@@ -106,8 +109,17 @@ public sealed class LevelButtonControl : Component
 
     public void Button_OnClick()
     {
-        if (GameConfig.playerData.level < levelIndex) return;
-        GameConfig.playLevel = levelIndex;
+        if (start is not null)
+        {
+            if (!start()) return;
+        }
+        else
+        {
+            if (GameConfig.playerData.level < levelIndex) return;
+            GameConfig.playLevel = levelIndex;
+            // Chosen after a pack's level (from its lose popup): the game's own level plays, not the pack's.
+            if (BuildMap.LayoutPlay.Of(World) is { } layout) World.Services.Remove(layout);
+        }
         if (popup is { } owner) owner.Close(() => owner.GameObject.SetActive(false));
         feedbacks?.PlayFeedbacks();
         loadSceneFeedbacks?.PlayFeedbacks();

@@ -33,6 +33,7 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
             starText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
                 GameConfig.playerData.playerStarsLevel.GetStarNumber(), STARS_PER_LEVEL * GameConfig.levelManifest.Count);
         GameObject.SetActive(true);
+        GetComponent<LevelWorldsControl>()?.Refresh();
         base.Show();
     }
 

@@ -57,11 +57,20 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 
     void BuyForCoins(ShopItem item)
     {
-        var profile = GameConfig.playerData;
-        if (!CanBuy(item, profile.coins)) return;
+        if (!CanBuy(item, GameConfig.playerData.coins)) return;
         feedbacks?.PlayFeedbacks();
-        BuyItem();
+        Buy(item);
+    }
+
+    /// <summary>Buys <paramref name="item"/> for the profile's coins when <see cref="CanBuy"/>: grants it, then
+    /// takes the price. False when it could not be bought.</summary>
+    public static bool Buy(ShopItem item)
+    {
+        var profile = GameConfig.playerData;
+        if (!CanBuy(item, profile.coins)) return false;
+        Grant(item);
         profile.SubtractCoin(item.price);
+        return true;
     }
 
     // The reward may come after the shop was closed and its rows rebuilt: the grant still goes through.

@@ -14,6 +14,12 @@ public sealed class NextLevelButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
+        // A pack's level: its pack's next level, which the win has opened.
+        if (BuildMap.LayoutPlay.Of(World) is { } layout)
+        {
+            if (layout.Next() is { } next) BuildMap.LayoutPlay.Start(World, next);
+            return;
+        }
         GameConfig.playLevel += 1;
         var profile = GameConfig.playerData;
         profile.SetLevel(Math.Max(profile.level, GameConfig.playLevel));

@@ -65,9 +65,10 @@ public class WinControl : PopupControlBase
     {
         if (showing) return;
         GameObject.SetActive(true);
-        // A layout from the level editor is no level of the game: no next level after it, and no stars for one.
-        var layout = BuildMap.LayoutPlay.Of(World) is not null;
-        if (nextLevel is not null) nextLevel.Interactable = GameConfig.playLevel < LastLevel && !layout;
+        // A layout from the level editor is no level of the game: no next level after it, and no stars for one. A
+        // pack's level is followed by the pack's next one.
+        var layout = BuildMap.LayoutPlay.Of(World);
+        if (nextLevel is not null) nextLevel.Interactable = layout is null ? GameConfig.playLevel < LastLevel : layout.Next() is not null;
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
@@ -112,12 +113,14 @@ public class WinControl : PopupControlBase
         AchievementManager.Of(World)?.UpdateAchievement("monster", tally?.monsters ?? 0);
         var profile = GameConfig.playerData;
         profile.AddCoin(tally?.coin ?? 0);
-        if (BuildMap.LayoutPlay.Of(World) is null)
+        if (BuildMap.LayoutPlay.Of(World) is not { } layout)
         {
             profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
             UnlockNextLevel(profile);
-            ShowStats();
+            ShowStats(PlayerStarsLevel.LevelName(GameConfig.playLevel));
         }
+        // One of the player's own levels or a pack's keeps its statistics (its stars among them) apart.
+        else if (layout.StatsName is { } name) ShowStats(name);
     }
 
     /// <summary>
@@ -135,10 +138,10 @@ public class WinControl : PopupControlBase
     }
 
     /// <summary>Records the level's statistics and shows this win's against the best before it.</summary>
-    void ShowStats()
+    void ShowStats(string level)
     {
         if (LevelStatsTracker.Of(World) is not { } tracker) return;
-        tracker.RecordWin(GameConfig.playLevel);
+        tracker.RecordWin(level);
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
