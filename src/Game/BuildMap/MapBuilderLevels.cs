@@ -36,7 +36,24 @@ public static class MapBuilderLevels
         return skipped;
     }
 
+    /// <summary>As <see cref="ToLevelMap"/>, or null with the reason when the grid holds more than a level may
+    /// (<see cref="LevelMap.MaxObjects"/> things besides tiles): a message for the status line, never a throw.</summary>
+    public static LevelMap? TryToLevelMap(MapBuilder builder, string name, IReadOnlyDictionary<string, string>? properties, out string? error)
+    {
+        try
+        {
+            error = null;
+            return ToLevelMap(builder, name, properties);
+        }
+        catch (LevelMapException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The painted grid as a level named <paramref name="name"/> with the given properties.</summary>
+    /// <exception cref="LevelMapException">The grid holds more than a level may.</exception>
     public static LevelMap ToLevelMap(MapBuilder builder, string name, IReadOnlyDictionary<string, string>? properties = null)
     {
         var pieces = new List<LevelPiece>();

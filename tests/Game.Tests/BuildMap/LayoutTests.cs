@@ -198,6 +198,15 @@ public class LayoutTests : GameTest
         using var log = Log.Capture();
         Assert.False(editor.Load("crowd"));
         Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
+
+        // A grid painted that full says so on Save and Play too.
+        editor.Builder.CreateMap(MapEditor.MAX_WIDTH, MapEditor.MAX_HEIGHT, 1f);
+        editor.Builder.SetBuildingObject(Catalogue.Entry("coin"));
+        for (var i = 0; i <= LevelMap.MaxObjects; i++) editor.Builder.SetCellModel(i % MapEditor.MAX_WIDTH, i / MapEditor.MAX_WIDTH);
+        Assert.False(editor.Save("crowd"));
+        Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
+        Assert.False(editor.Play());
+        Assert.Contains($"at most {LevelMap.MaxObjects}", editor.Session.Message);
         Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
