@@ -24,8 +24,13 @@ public sealed partial class UiSystem
             return;
         }
 
-        // A scope holding its input (a popup in its first moments) takes no key at all, "back" included.
-        if (ActiveScope is { HoldsInput: true }) return;
+        // A scope holding its input (a popup in its first moments) takes no key at all, "back" included; a press
+        // during the hold, or confirm or back still held down, may push its end on.
+        if (ActiveScope is { HoldsInput: true } held)
+        {
+            if (AnyPress(input)) held.NotePressDuringHold();
+            return;
+        }
 
         if (input.GetDown("back") && BackPressed is { } back) Safely(static a => a(), back);
 
@@ -61,6 +66,15 @@ public sealed partial class UiSystem
 
     static Selectable? ExplicitNeighbour(FocusScope scope, Selectable from, Vector2 direction) =>
         from.ExplicitNeighbour(direction) is { } next && CanFocus(next, scope) ? next : null;
+
+    static bool AnyPress(InputSystem input)
+    {
+        if (input.Pointer.Down || input.GetHeld("confirm") || input.GetHeld("back")) return true;
+        var buttons = input.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+            if (buttons[i].Down) return true;
+        return false;
+    }
 
     bool TypeInto(InputField field, string typed)
     {
