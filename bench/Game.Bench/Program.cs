@@ -14,7 +14,8 @@ using Pelmo.Game.InGame;
 //   1. level loads: the first (cold code) and later ones, and unloading level 0 and a level eight times as wide;
 //      --home-first shows the home screen for a second first, as a player does before the first level (its code
 //      and the persistent popups are then made already), so the first load is the one a player waits for;
-//   2. level 0 driven by its recorded run from the start to the flag, then the win popup over the frozen level;
+//   2. level 0 driven by its recorded run from the start to the flag (the first attempt's win leaves a best run, so
+//      the timed attempt races its ghost), then the win popup over the frozen level, then the ghost's frame alone;
 //   2b. the first load of each shipped level;
 //   3. the wide level (level 0's map side by side eight times: eight times the enemies, coins and blocks) driven by
 //      the same run.
@@ -49,6 +50,7 @@ var run = LevelRuns.Play(world, script, extraFrames: 180);
 Console.WriteLine($"Level 0, recorded run:   {run} (tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars})");
 var popup = FrameStats.Measure(world, 1200);
 Console.WriteLine($"Level 0, win popup:      {popup}");
+Console.WriteLine($"Level 0, ghost alone:    {GhostRun.Measure(world)}");
 
 world.Resources.Register(mapPath, wide);
 var wideFirst = LevelRuns.Play(world, script, extraFrames: 0);

@@ -49,6 +49,12 @@ public static class GameConfig
     /// <summary>The player's volumes and window settings.</summary>
     public static DesktopSettings desktopSettings => GameSession.Current.desktopSettings;
 
+    /// <summary>The player's ghost and timer switches.</summary>
+    public static TimeAttackSettings timeAttackSettings => GameSession.Current.timeAttackSettings;
+
+    /// <summary>Every level's best run.</summary>
+    public static Models.TimeAttack.BestRunStore bestRuns => GameSession.Current.bestRuns;
+
     /// <summary>The assist options in force (the profile's, or the run's own from --assist).</summary>
     public static AssistSettings assistSettings => GameSession.Current.assistSettings;
 

@@ -44,6 +44,8 @@ public sealed class GameSession
     GameLevelData? _gameLevelData;
     Content.Levels.LevelManifest? _levelManifest;
     DesktopSettings? _desktopSettings;
+    TimeAttackSettings? _timeAttackSettings;
+    Models.TimeAttack.BestRunStore? _bestRuns;
     AssistSettings? _assistSettings;
     AccessSettings? _accessSettings;
     bool _started;
@@ -187,6 +189,15 @@ public sealed class GameSession
         get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
     }
 
+    /// <summary>The player's ghost and timer switches.</summary>
+    public TimeAttackSettings timeAttackSettings
+    {
+        get { EnsureStarted(); return _timeAttackSettings ??= TimeAttackSettings.Load(); }
+    }
+
+    /// <summary>Every level's best run: files in "replays" in the profile folder, in memory when the profile is.</summary>
+    public Models.TimeAttack.BestRunStore bestRuns => _bestRuns ??= new Models.TimeAttack.BestRunStore(ProfileSubfolder("replays"));
+
     /// <summary>The assist options in force: the profile's, or a run's own from <c>--assist</c>
     /// (<see cref="UseAssistForThisRun"/>).</summary>
     public AssistSettings assistSettings
@@ -210,8 +221,11 @@ public sealed class GameSession
 
     /// <summary>Where the level editor keeps its layouts: "layouts" in the profile folder; null when the profile
     /// lives in memory only.</summary>
-    public string? LayoutsFolder =>
-        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, "layouts") : null;
+    public string? LayoutsFolder => ProfileSubfolder("layouts");
+
+    /// <summary>The folder <paramref name="name"/> in the profile folder; null when the profile lives in memory only.</summary>
+    string? ProfileSubfolder(string name) =>
+        Preferences.FilePath is { } file && Path.GetDirectoryName(file) is { Length: > 0 } profile ? Path.Combine(profile, name) : null;
 
     /// <summary>Where the player drops level packs: "packs" in the profile folder; null when the profile lives in
     /// memory only.</summary>

@@ -39,6 +39,12 @@ public static class GameStateReport
         report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
         report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
+        report.Add("ghost", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.GhostControl.Of(w) is { racing: true } ghost
+            ? new { level = ghost.level, frames = ghost.frames }
+            : null);
+        report.Add("bestRun", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is null && GameConfig.bestRuns.Get(GameConfig.playLevel) is { } run
+            ? run.goalFrame
+            : null);
         report.Add("assist", _ => GameConfig.assistSettings.Report());
         report.Add("access", _ => GameConfig.accessSettings.Report());
         report.Add("ads", w => AdNetworkManager.Of(w) is { } ads

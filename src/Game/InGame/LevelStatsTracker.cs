@@ -58,6 +58,9 @@ public sealed class LevelStatsTracker : Component
     /// <summary>The hero has reached the goal: the attempt's time is final.</summary>
     public void StopClock() => _clockStopped = true;
 
+    /// <summary>The hero has reached the goal this attempt (a win by a skip offer reaches none).</summary>
+    public bool goalReached => _clockStopped;
+
     /// <summary>Adds this attempt to level <paramref name="level"/>'s statistics and saves them.</summary>
     public LevelStats RecordWin(int level) => RecordWin(Models.Player.PlayerStarsLevel.LevelName(level));
 

@@ -17,18 +17,13 @@ namespace Pelmo.Game.Advertisement.Offers;
 /// </summary>
 public class SkipLevelButton : ButtonBase
 {
-    Models.GameData.AssistSettings? _assist;
+    Action? _unwatch;
 
-    protected override void Awake()
-    {
-        _assist = GameConfig.assistSettings;
-        _assist.Changed += ShowWhenOffered;
-        ShowWhenOffered(_assist);
-    }
+    protected override void Awake() => _unwatch = GameConfig.assistSettings.Watch(ShowWhenOffered);
 
     protected override void OnDestroy()
     {
-        if (_assist is not null) _assist.Changed -= ShowWhenOffered;
+        _unwatch?.Invoke();
         base.OnDestroy();
     }
 
@@ -38,7 +33,7 @@ public class SkipLevelButton : ButtonBase
     protected override void OnClicked()
     {
         Log.Info("Click");
-        if (_assist is { skipLevel: true }) Skip();
+        if (GameConfig.assistSettings.skipLevel) Skip();
         else AdvertisementManager.ShowReward(OnRewarded, () => { });
     }
 

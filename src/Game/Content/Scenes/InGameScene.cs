@@ -31,12 +31,17 @@ public static class InGameScene
         camera.AddComponent<Camera>(c => c.BackgroundColor = Sky);
         InGameCamera.Attach(camera);
 
+        var ghost = world.CreateObject("Ghost");
+        ghost.AddComponent<InGame.TimeAttack.GhostControl>(g =>
+            g.picture = ghost.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 19; r.Color = InGame.TimeAttack.GhostControl.Look; }));
+
         var ui = UiElements.CreateCanvas(world, "UICanvas");
         ui.SetActive(false);
         InGameUi.Build(world, ui);
 
         var managers = world.CreateObject("Level Manager");
         managers.AddComponent<LevelAttempt>();
+        managers.AddComponent<InGame.TimeAttack.AttemptRecorder>();
         managers.AddComponent<LevelManager>();
         managers.AddComponent<MyLevelManager>();
         managers.AddComponent<BuildMap.LayoutReturnControl>();

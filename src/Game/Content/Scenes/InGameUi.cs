@@ -30,6 +30,7 @@ public static class InGameUi
     /// <summary>A mid slate, opaque: dark icons (the bomb) and white outlined labels both stand out from it.</summary>
     public static readonly Color BarColour = new(0.34f, 0.38f, 0.5f, 1f);
     static readonly Color BarEdge = new(0.10f, 0.11f, 0.17f, 1f);
+    static readonly Color MarkColour = new(0.2f, 0.22f, 0.32f, 1f);
     static readonly Color TouchFace = new(1f, 1f, 1f, 0.22f);
 
     public static InGameControl Build(World world, GameObject root)
@@ -58,7 +59,7 @@ public static class InGameUi
         bombButton.Root.AddComponent<BombButtonControl>(c => c.touchButton = bombButton.Touch);
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => c.touchButton = mutantButton.Touch);
 
-        AssistMark(world, root, canvas);
+        AssistMark(world, root, bar.Transform);
 
         // Name over score, between the buttons and the free stretch.
         var score = UiKit.Text(world, "Name and score", bar.Transform, new Vector2(190f, 58f), default, "", 22f);
@@ -88,14 +89,16 @@ public static class InGameUi
         });
     }
 
-    /// <summary>A small "Assist" plate hanging under the bar's left end, showing while an assist option is on.</summary>
-    static void AssistMark(World world, GameObject root, Transform canvas)
+    /// <summary>A small "Assist" plate at the right end of the bar's free stretch (the run timer has its left part),
+    /// showing while an assist option is on.</summary>
+    static void AssistMark(World world, GameObject root, Transform bar)
     {
-        var plate = UiElements.CreateImage(world, "Assist mark", canvas, new Vector2(92f, 28f), default, BarColour);
+        const float width = 70f;
+        var plate = UiElements.CreateImage(world, "Assist mark", bar, new Vector2(width, 30f), default, MarkColour);
         plate.RaycastTarget = false;
-        Anchor(plate.RectTransform!, new Vector2(0f, 1f), new Vector2(8f, -BarHeight - 4f));
-        UiKit.Text(world, "Text", plate.Transform, new Vector2(92f, 30f), new Vector2(0f, 1f),
-            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 20f);
+        Anchor(plate.RectTransform!, new Vector2(0f, 0.5f), new Vector2(FreeRight - width, 1f));
+        UiKit.Text(world, "Text", plate.Transform, new Vector2(width, 30f), new Vector2(0f, 1f),
+            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 18f);
         plate.GameObject.SetActive(false);
         root.AddComponent<AssistMarkControl>(c => c.mark = plate.GameObject);
     }

@@ -86,6 +86,11 @@ public static class SettingsPopupBuilder
         ControlsButton(world, row.Transform, size, new Vector2(280f, 0f));
         control.settingUI = row;
         EditorEntry.AddTo(world, row.Transform, control);
+        // Which build this is, for a bug report (beside the editor button, so only in the settings layout).
+        var version = UiKit.Text(world, "Version", row.Transform, new Vector2(220f, 42f), new Vector2(330f, -80f),
+            $"Version {world.Platform.Version}", 20f, UiKit.Ink, outline: false);
+        version.Alignment = TextAnchor.MiddleRight;
+        version.RaycastTarget = false;
     }
 
     /// <summary>Opens the controls screen over the popup (the same screen from the settings and the pause).</summary>

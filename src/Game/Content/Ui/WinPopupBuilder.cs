@@ -50,6 +50,12 @@ public static class WinPopupBuilder
             UnlockedGreen, outline: false);
         unlocked.GameObject.SetActive(false);
 
+        // Beside the score: "New best!" over the difference to the best before (green ahead, red behind).
+        var bestTitle = UiKit.Text(world, "Best run", panel, new Vector2(170f, 30f), new Vector2(282f, 40f), "", 24f,
+            InGame.TimeAttack.SplitText.AheadInk, outline: false);
+        var bestDifference = UiKit.Text(world, "Best run difference", panel, new Vector2(170f, 30f), new Vector2(282f, 8f),
+            "", 26f, InGame.TimeAttack.SplitText.AheadInk, outline: false);
+
         var home = UiKit.Button(world, "Home", panel, new Vector2(110f, 96f), new Vector2(-250f, -138f),
             UiArt.ButtonBlue, icon: UiArt.IconHome);
         var replay = UiKit.Button(world, "Replay", panel, new Vector2(200f, 96f), new Vector2(-80f, -138f),
@@ -76,6 +82,8 @@ public static class WinPopupBuilder
         control.score = score;
         control.stats = stats;
         control.unlocked = unlocked;
+        control.bestRunTitle = bestTitle;
+        control.bestRunDifference = bestDifference;
         control.starTrans = stars;
         control.star = art.Get(UiArt.StarOn);
         control.noneStar = art.Get(UiArt.StarOff);

@@ -17,7 +17,7 @@ public sealed class AssistOnHero : Component
     /// <summary>A generous jump released early still reaches this share of its full height.</summary>
     public const float GENEROUS_JUMP_MINIMUM = 0.5f;
 
-    AssistSettings? _settings;
+    Action? _unwatch;
     KelboHealth? _health;
     CharacterJump? _jump;
     float _coyote, _buffer, _minimum;
@@ -27,14 +27,12 @@ public sealed class AssistOnHero : Component
         _health = GetComponent<KelboHealth>();
         _jump = GetComponent<CharacterJump>();
         if (_jump is not null) (_coyote, _buffer, _minimum) = (_jump.CoyoteTime, _jump.InputBufferDuration, _jump.MinimumHeightFraction);
-        _settings = GameConfig.assistSettings;
-        _settings.Changed += Apply;
-        Apply(_settings);
+        _unwatch = GameConfig.assistSettings.Watch(Apply);
     }
 
     protected override void OnDestroy()
     {
-        if (_settings is not null) _settings.Changed -= Apply;
+        _unwatch?.Invoke();
         World.Time.Speed = 1f;
     }
 

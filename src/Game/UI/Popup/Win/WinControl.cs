@@ -48,6 +48,11 @@ public class WinControl : PopupControlBase
 
     public const string UNLOCKED_FORMAT = "Level {0} unlocked";
 
+    /// <summary>"New best!" when this win is the level's best run now, and its difference to the best before it
+    /// ("-0.42" in green, "+1.10" in red); both empty for a win that is no best run (an assist, a skip offer).</summary>
+    public Label? bestRunTitle;
+    public Label? bestRunDifference;
+
     // The tally whose coins the ad bonus doubled; a new attempt (a new tally) offers the bonus again.
     MyLevelManager? _bonusTakenFor;
     // The tally that was paid: the attempt whose win is decided.
@@ -142,12 +147,24 @@ public class WinControl : PopupControlBase
     {
         if (LevelStatsTracker.Of(World) is not { } tracker) return;
         tracker.RecordWin(level);
+        ShowBestRun(InGame.TimeAttack.AttemptRecorder.Of(World)?.OfferBestRun(GameConfig.playLevel));
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,
             LevelStatsText.CoinValue(tracker.CoinsFound), LevelStatsText.CoinValue(tracker.counts.Coins),
             tracker.secretsFound, tracker.counts.Secrets, tracker.assisted);
         stats.SetText(line[..written]);
+    }
+
+    void ShowBestRun(InGame.TimeAttack.BestRunResult? result)
+    {
+        if (result is not { } best) return;
+        if (bestRunTitle is not null) bestRunTitle.Text = best.IsNewBest ? InGame.TimeAttack.SplitText.NEW_BEST : "";
+        if (bestRunDifference is null || best.Difference is not { } difference) return;
+        bestRunDifference.Text = InGame.TimeAttack.SplitText.Difference(difference);
+        bestRunDifference.Color = InGame.TimeAttack.SplitText.IsAhead(difference)
+            ? InGame.TimeAttack.SplitText.AheadInk
+            : InGame.TimeAttack.SplitText.BehindInk;
     }
 
     // A revive offer (or the lose popup after it) belongs to an attempt that has just been won otherwise (the skip
@@ -201,6 +218,8 @@ public class WinControl : PopupControlBase
         SetScore(0);
         if (stats is not null) stats.Text = "";
         unlocked?.GameObject.SetActive(false);
+        if (bestRunTitle is not null) bestRunTitle.Text = "";
+        if (bestRunDifference is not null) bestRunDifference.Text = "";
         foreach (var t in starTrans)
         {
             t.KillTweens();

@@ -1,0 +1,172 @@
+using System.Text;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Input;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Models.TimeAttack;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.InGame.TimeAttack;
+
+/// <summary>
+/// Keeps what a best run needs of the running attempt: every button's state each frame from the attempt's frame 0 (as
+/// an input script), the hero's position, picture and state on every frame the level runs (the ghost's path), the
+/// times the checkpoints were reached and what the hero started with. A won attempt that reached the goal with no
+/// assist is offered to the level's best runs by the win popup (<see cref="OfferBestRun"/>). Nothing is kept while a
+/// run is being watched or a layout of the editor is played.
+/// </summary>
+public sealed class AttemptRecorder : Component
+{
+    /// <summary>Frames the path is made room for at first (a minute); it grows when a run takes longer.</summary>
+    const int InitialFrames = 3600;
+
+    readonly StringBuilder _input = new(8192);
+    readonly List<GhostSample> _track = new(InitialFrames);
+    // Room for every picture of both forms, so no frame of the run grows them.
+    readonly Dictionary<Sprite, short> _spriteIndex = new(64);
+    readonly List<string> _spriteNames = new(64);
+    readonly List<CheckpointControl> _checkpoints = new();
+    float[] _splits = [];
+    VirtualButton[] _buttons = [];
+    bool[] _held = [];
+    LevelAttempt? _attempt;
+    LevelStatsTracker? _tracker;
+    Character? _hero;
+    KelboController? _kelbo;
+    bool _recording;
+    bool _startTaken;
+    bool _startBig;
+    int _startBombs, _startLiquid, _startLives;
+    int _goalFrame = -1;
+
+    public static AttemptRecorder? Of(World world) => world.FindFirst<AttemptRecorder>();
+
+    /// <summary>Frames of the hero's path so far.</summary>
+    public int TrackFrames => _track.Count;
+
+    protected override void Start()
+    {
+        _recording = BuildMap.LayoutPlay.Of(World) is null && Watching.Of(World) is null;
+        if (!_recording)
+        {
+            Enabled = false;
+            return;
+        }
+        _attempt = GetComponent<LevelAttempt>() ?? LevelAttempt.Of(World);
+        var names = World.Input.ButtonNames;
+        _buttons = new VirtualButton[names.Count];
+        for (var i = 0; i < names.Count; i++) _buttons[i] = World.Input.Button(names[i]);
+        _held = new bool[_buttons.Length];
+        _input.Append("# input of the attempt, from its frame 0\n");
+    }
+
+    protected override void Update()
+    {
+        var frame = _attempt?.frame ?? 0;
+        for (var i = 0; i < _buttons.Length; i++)
+        {
+            var now = _buttons[i].Held;
+            if (now == _held[i]) continue;
+            _held[i] = now;
+            _input.Append(frame).Append(now ? " +" : " -").Append(_buttons[i].Name).Append('\n');
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!FindHero()) return;
+        if (!_startTaken) TakeStart();
+        // The path follows the level's own clock: a paused frame (time scale 0) is no frame of it.
+        if (Time.FrameDeltaTime <= 0f || _track.Count >= BestRun.MaxFrames) return;
+        _track.Add(Sample());
+        _tracker ??= LevelStatsTracker.Of(World);
+        if (_tracker is null) return;
+        if (_goalFrame < 0 && _tracker.goalReached) _goalFrame = _track.Count;
+        for (var i = 0; i < _checkpoints.Count; i++)
+            if (_splits[i] < 0f && _checkpoints[i].reached) _splits[i] = _tracker.seconds;
+    }
+
+    bool FindHero()
+    {
+        if (_hero is { IsAlive: true }) return true;
+        _hero = LevelManager.Of(World)?.Player;
+        if (_hero is null) return false;
+        _kelbo = _hero.GetComponent<KelboController>();
+        _checkpoints.Clear();
+        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
+        _splits = new float[_checkpoints.Count];
+        Array.Fill(_splits, -1f);
+        return true;
+    }
+
+    void TakeStart()
+    {
+        _startTaken = true;
+        var profile = GameConfig.playerData;
+        _startBig = _kelbo?.power == true;
+        _startBombs = profile.bullets;
+        _startLiquid = profile.mutanLiquid;
+        _startLives = profile.life;
+    }
+
+    GhostSample Sample()
+    {
+        var hero = _hero!;
+        var position = hero.Transform.Position;
+        var renderer = hero.ModelObject.GetComponent<SpriteRenderer>();
+        var state = GhostSample.Flags.None;
+        if (!hero.IsFacingRight) state |= GhostSample.Flags.Left;
+        if (_kelbo?.isMutant == true) state |= GhostSample.Flags.Mutant;
+        short sprite = 0;
+        if (renderer is null || !renderer.IsActiveAndEnabled || renderer.Sprite is null || !hero.GameObject.ActiveInHierarchy)
+            state |= GhostSample.Flags.Hidden;
+        else sprite = IndexOf(renderer.Sprite);
+        return new GhostSample(position.X, position.Y, sprite, state);
+    }
+
+    short IndexOf(Sprite sprite)
+    {
+        if (_spriteIndex.TryGetValue(sprite, out var index)) return index;
+        if (_spriteNames.Count >= short.MaxValue) return 0;
+        index = (short)_spriteNames.Count;
+        _spriteNames.Add(sprite.Name);
+        _spriteIndex[sprite] = index;
+        return index;
+    }
+
+    /// <summary>
+    /// This attempt as a best run of <paramref name="level"/>, offered to the level's best runs; what that gave (null
+    /// when the attempt is no best run at all: not recorded, no goal reached, an assist on).
+    /// </summary>
+    public BestRunResult? OfferBestRun(int level)
+    {
+        if (!_recording || LevelStatsTracker.Of(World) is not { goalReached: true } tracker || tracker.assisted) return null;
+        if (World.Services.Get<LevelMap>() is not { } map) return null;
+        var runs = GameSession.Of(World).bestRuns;
+        var before = runs.Get(level);
+        var hash = LevelHash.Of(map);
+        var comparable = before is not null && before.levelHash == hash ? before : null;
+        var run = new BestRun
+        {
+            level = level,
+            version = World.Platform.Version,
+            levelHash = hash,
+            seconds = tracker.seconds,
+            goalFrame = _goalFrame < 0 ? _track.Count : _goalFrame,
+            splits = (float[])_splits.Clone(),
+            startBig = _startBig,
+            startBombs = _startBombs,
+            startLiquid = _startLiquid,
+            startLives = _startLives,
+            input = _input.ToString(),
+            sprites = _spriteNames.ToArray(),
+            track = _track.ToArray(),
+        };
+        var isBest = runs.Offer(run);
+        return new BestRunResult(isBest, comparable?.seconds, tracker.seconds);
+    }
+}

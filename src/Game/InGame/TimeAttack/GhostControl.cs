@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.TimeAttack;
+
+namespace Pelmo.Game.InGame.TimeAttack;
+
+/// <summary>
+/// The ghost: a translucent Kelbo playing the level's best run beside the hero, frame for frame of the level's clock
+/// (a pause holds both), with the run's pictures, facing and mutant glow. It touches nothing: a picture only, no
+/// collider. It races when the ghost switch is on, the level has a best run and that run was made on the level as it
+/// is (same level hash); otherwise, and while a run is watched or a layout played, it stays off. After the run's
+/// last frame it fades out of the way. A frame costs one sample copied into the picture: no garbage.
+/// </summary>
+public sealed class GhostControl : Component
+{
+    public static readonly Color Look = new(0.78f, 0.88f, 1f, 0.5f);
+    public static readonly Color MutantLook = new(0.8f, 1f, 0.55f, 0.55f);
+
+    public SpriteRenderer? picture;
+
+    GhostSample[] _track = [];
+    Sprite[] _sprites = [];
+    bool _decided;
+
+    /// <summary>The level whose best run races; -1 while none does.</summary>
+    public int level { get; private set; } = -1;
+
+    /// <summary>Frames of the run played so far.</summary>
+    public int frames { get; private set; }
+
+    /// <summary>Whether the ghost is racing (on, with a best run of the level as it is, not yet past its end).</summary>
+    public bool racing => level >= 0 && frames <= _track.Length;
+
+    public static GhostControl? Of(World world) => world.FindFirst<GhostControl>();
+
+    protected override void LateUpdate()
+    {
+        if (!_decided && !Decide()) return;
+        if (Time.FrameDeltaTime > 0f) Advance();
+    }
+
+    /// <summary>Shows the run's next frame (the level's clock moved on by one).</summary>
+    public void Advance()
+    {
+        if (picture is null || level < 0) return;
+        if (frames >= _track.Length)
+        {
+            frames = _track.Length + 1;
+            picture.Enabled = false;
+            Enabled = false;
+            return;
+        }
+        var sample = _track[frames++];
+        Transform.Position = new Vector3(sample.X, sample.Y, 0f);
+        var hidden = (sample.State & GhostSample.Flags.Hidden) != 0 || sample.Sprite >= _sprites.Length;
+        picture.Enabled = !hidden;
+        if (hidden) return;
+        picture.Sprite = _sprites[sample.Sprite];
+        picture.FlipX = (sample.State & GhostSample.Flags.Left) != 0;
+        picture.Color = (sample.State & GhostSample.Flags.Mutant) != 0 ? MutantLook : Look;
+    }
+
+    /// <summary>Back to the run's first frame (for timing a whole run of the ghost).</summary>
+    public void Rewind()
+    {
+        frames = 0;
+        Enabled = level >= 0;
+    }
+
+    // On the level's first frame that has its map: whether to race at all, and the run's pictures looked up once.
+    bool Decide()
+    {
+        // The level's map and its hero come with the level: from then on its frames count, as the recorder's do.
+        if (World.Services.Get<LevelMap>() is not { } map || Platformer.Managers.LevelManager.Of(World)?.Player is null) return false;
+        _decided = true;
+        var session = GameSession.Of(World);
+        var run = BuildMap.LayoutPlay.Of(World) is null && Watching.Of(World) is null && session.timeAttackSettings.ghost
+            ? session.bestRuns.Get(session.playLevel)
+            : null;
+        if (run is null || run.track.Length == 0 || run.levelHash != LevelHash.Of(map))
+        {
+            if (picture is not null) picture.Enabled = false;
+            Enabled = false;
+            return false;
+        }
+        var art = GameArt.Of(World);
+        _sprites = new Sprite[run.sprites.Length];
+        for (var i = 0; i < _sprites.Length; i++) _sprites[i] = art.Sprite(ArtSheets.Kelbo, run.sprites[i]);
+        _track = run.track;
+        level = run.level;
+        return true;
+    }
+}

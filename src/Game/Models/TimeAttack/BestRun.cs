@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pelmo.Game.Models.TimeAttack;
+
+/// <summary>
+/// A won attempt at a level, kept to be raced and watched: the input of every frame from the attempt's frame 0 (in the
+/// input script format), the hero's path for the ghost (one <see cref="GhostSample"/> per frame the level ran), the time
+/// to the goal as the level statistics count it, the time each checkpoint was reached, what the hero started with,
+/// and the game version and level hash it was played on. Stored as text (<see cref="Write"/>, <see cref="Parse"/>).
+/// </summary>
+public sealed class BestRun
+{
+    public const string HEADER = "# Pelmo's World best run";
+    /// <summary>Longest run kept: an hour of frames.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
+
+    public int level;
+    public string version = "";
+    public string levelHash = "";
+    /// <summary>Seconds to the goal (scaled time, as the level statistics count it).</summary>
+    public float seconds;
+    /// <summary>Frames the level ran until the goal was reached (the ghost's frames to the goal).</summary>
+    public int goalFrame;
+    /// <summary>Seconds at which each checkpoint (left to right) was first reached; negative when it was not.</summary>
+    public float[] splits = [];
+    /// <summary>What the hero started with: big (a stored power-up), bombs and doses of mutant liquid.</summary>
+    public bool startBig;
+    public int startBombs;
+    public int startLiquid;
+    public int startLives;
+    /// <summary>The buttons, as an input script counted from the attempt's frame 0.</summary>
+    public string input = "";
+    /// <summary>The hero's pictures by name (frames of the Kelbo sheet), indexed by <see cref="GhostSample.Sprite"/>.</summary>
+    public string[] sprites = [];
+    public GhostSample[] track = [];
+
+    public string Write()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.Append(HEADER).Append(" of level ").Append(level.ToString(c)).Append('\n');
+        text.Append("version ").Append(OneWord(version)).Append('\n');
+        text.Append("level ").Append(level.ToString(c)).Append('\n');
+        text.Append("hash ").Append(OneWord(levelHash)).Append('\n');
+        text.Append("seconds ").Append(seconds.ToString("R", c)).Append('\n');
+        text.Append("goalFrame ").Append(goalFrame.ToString(c)).Append('\n');
+        text.Append("splits");
+        foreach (var s in splits) text.Append(' ').Append(s.ToString("R", c));
+        text.Append('\n');
+        text.Append("start big=").Append(startBig ? 1 : 0).Append(" bombs=").Append(startBombs.ToString(c))
+            .Append(" liquid=").Append(startLiquid.ToString(c)).Append(" lives=").Append(startLives.ToString(c)).Append('\n');
+        text.Append("sprites");
+        foreach (var s in sprites) text.Append(' ').Append(OneWord(s));
+        text.Append('\n');
+        text.Append("track ").Append(track.Length.ToString(c)).Append('\n');
+        foreach (var t in track)
+            text.Append(t.X.ToString("0.###", c)).Append(' ').Append(t.Y.ToString("0.###", c)).Append(' ')
+                .Append(t.Sprite.ToString(c)).Append(' ').Append(((int)t.State).ToString(c)).Append('\n');
+        text.Append("input\n").Append(input);
+        if (input.Length > 0 && input[^1] != '\n') text.Append('\n');
+        return text.ToString();
+    }
+
+    static string OneWord(string s) => s.Length == 0 ? "-" : string.Concat(s.Where(ch => !char.IsWhiteSpace(ch)));
+
+    /// <summary>The run in <paramref name="text"/>, or null with the reason in <paramref name="error"/>.</summary>
+    public static BestRun? Parse(string text, out string? error)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var run = new BestRun();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        if (lines.Length == 0 || !lines[0].StartsWith(HEADER, StringComparison.Ordinal))
+        {
+            error = "not a best run (its first line is not the best run header)";
+            return null;
+        }
+        var i = 1;
+        var track = new List<GhostSample>();
+        bool seenLevel = false, seenTrack = false;
+        for (; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0 || line[0] == '#') continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var key = parts[0];
+            string Arg(int n) => n < parts.Length ? parts[n] : "";
+            switch (key)
+            {
+                case "version": run.version = Arg(1); break;
+                case "level":
+                    if (!int.TryParse(Arg(1), NumberStyles.None, c, out run.level) || run.level > 9999)
+                        return Fail(out error, i, "a level number");
+                    seenLevel = true;
+                    break;
+                case "hash": run.levelHash = Arg(1); break;
+                case "seconds":
+                    if (!float.TryParse(Arg(1), NumberStyles.Float, c, out run.seconds) || !float.IsFinite(run.seconds) || run.seconds < 0f)
+                        return Fail(out error, i, "a time in seconds");
+                    break;
+                case "goalFrame":
+                    if (!int.TryParse(Arg(1), NumberStyles.None, c, out run.goalFrame) || run.goalFrame > MaxFrames)
+                        return Fail(out error, i, "a frame number");
+                    break;
+                case "splits":
+                    var splits = new float[parts.Length - 1];
+                    for (var s = 1; s < parts.Length; s++)
+                        if (!float.TryParse(parts[s], NumberStyles.Float, c, out splits[s - 1]) || !float.IsFinite(splits[s - 1]))
+                            return Fail(out error, i, "times in seconds");
+                    run.splits = splits;
+                    break;
+                case "start":
+                    foreach (var p in parts.Skip(1))
+                    {
+                        var eq = p.IndexOf('=');
+                        if (eq < 0 || !int.TryParse(p[(eq + 1)..], NumberStyles.None, c, out var value)) return Fail(out error, i, "name=number pairs");
+                        switch (p[..eq])
+                        {
+                            case "big": run.startBig = value != 0; break;
+                            case "bombs": run.startBombs = value; break;
+                            case "liquid": run.startLiquid = value; break;
+                            case "lives": run.startLives = value; break;
+                        }
+                    }
+                    break;
+                case "sprites": run.sprites = parts.Skip(1).ToArray(); break;
+                case "track":
+                    if (!int.TryParse(Arg(1), NumberStyles.None, c, out var count) || count > MaxFrames)
+                        return Fail(out error, i, "a frame count");
+                    for (var n = 0; n < count; n++)
+                    {
+                        if (++i >= lines.Length) return Fail(out error, i, $"{count} track lines");
+                        var f = lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                        if (f.Length != 4
+                            || !float.TryParse(f[0], NumberStyles.Float, c, out var x) || !float.IsFinite(x)
+                            || !float.TryParse(f[1], NumberStyles.Float, c, out var y) || !float.IsFinite(y)
+                            || !short.TryParse(f[2], NumberStyles.None, c, out var sprite) || sprite >= run.sprites.Length
+                            || !byte.TryParse(f[3], NumberStyles.None, c, out var state))
+                            return Fail(out error, i, "x y sprite state");
+                        track.Add(new GhostSample(x, y, sprite, (GhostSample.Flags)state));
+                    }
+                    seenTrack = true;
+                    break;
+                case "input":
+                    run.input = string.Join('\n', lines.Skip(i + 1));
+                    i = lines.Length;
+                    break;
+                default:
+                    return Fail(out error, i, "a known line (version, level, hash, seconds, ...)");
+            }
+        }
+        if (!seenLevel || !seenTrack)
+        {
+            error = "the level or the track is missing";
+            return null;
+        }
+        run.track = track.ToArray();
+        error = null;
+        return run;
+    }
+
+    static BestRun? Fail(out string error, int index, string expected)
+    {
+        error = $"line {index + 1}: expected {expected}";
+        return null;
+    }
+}

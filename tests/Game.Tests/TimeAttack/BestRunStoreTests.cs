@@ -1,0 +1,73 @@
+using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Models.TimeAttack;
+
+namespace Pelmo.Game.Tests.TimeAttack;
+
+/// <summary>The best runs on disk: read back as written, and nothing readable lost to a damaged file or a changed level.</summary>
+public sealed class BestRunStoreTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("best-runs-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    static BestRun Run(float seconds, string hash = "AAAA") => new()
+    {
+        level = 3, version = "1.2.3", levelHash = hash, seconds = seconds, goalFrame = 4, splits = [1.5f, -1f],
+        startBig = true, startBombs = 2, startLiquid = 1, startLives = 3,
+        input = "1 +right\n3 -right\n", sprites = ["small_idle1", "big_run2"],
+        track = [new(1f, 2f, 0, GhostSample.Flags.None), new(1.25f, 2.5f, 1, GhostSample.Flags.Left | GhostSample.Flags.Mutant)],
+    };
+
+    [Fact]
+    public void ARunIsReadBackAsItWasWritten()
+    {
+        new BestRunStore(_folder).Offer(Run(12.25f));
+        var back = new BestRunStore(_folder).Get(3)!;
+        Assert.Equal(Run(12.25f).Write(), back.Write());
+        Assert.Equal((12.25f, true, 2, "1 +right\n3 -right\n"), (back.seconds, back.startBig, back.startBombs, back.input));
+        Assert.Equal(GhostSample.Flags.Left | GhostSample.Flags.Mutant, back.track[1].State);
+        Assert.Null(new BestRunStore(_folder).Get(4));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a run\nlevel 3\n")]
+    [InlineData("# Pelmo's World best run\nlevel x\ntrack 0\n")]
+    [InlineData("# Pelmo's World best run\nlevel 3\nsprites a\ntrack 2\n1 2 0 0\n")]
+    [InlineData("# Pelmo's World best run\nlevel 3\nsprites a\ntrack 1\n1 NaN 0 0\n")]
+    [InlineData("# Pelmo's World best run\nlevel 3\nsprites a\ntrack 1\n1 2 5 0\n")]
+    [InlineData("# Pelmo's World best run\nlevel 3\nseconds -1\ntrack 0\n")]
+    [InlineData("# Pelmo's World best run\nlevel 3\n")]
+    public void ADamagedFileIsNoRunAndIsKeptAsideBeforeANewBestTakesItsPlace(string text)
+    {
+        File.WriteAllText(Path.Combine(_folder, "level3.txt"), text);
+        using var log = Log.Capture();
+        var store = new BestRunStore(_folder);
+        Assert.Null(store.Get(3));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.True(store.Offer(Run(20f)));
+        Assert.Equal(text, File.ReadAllText(Directory.GetFiles(_folder, "level3.txt.corrupt-*").Single()));
+        Assert.Equal(20f, new BestRunStore(_folder).Get(3)!.seconds);
+    }
+
+    [Fact]
+    public void ARunOfTheLevelAsItWasIsKeptWhenAWinOnTheChangedLevelTakesItsPlace()
+    {
+        var store = new BestRunStore(_folder);
+        store.Offer(Run(10f, "OLD1"));
+        Assert.False(store.Offer(Run(11f, "OLD1")));
+        Assert.True(store.Offer(Run(30f, "NEW2")), "a slower win is the best of the level as it is now");
+        Assert.Equal(10f, BestRunStore.Read(Path.Combine(_folder, "level3-OLD1.txt"), out _)!.seconds);
+        Assert.Equal("NEW2", new BestRunStore(_folder).Get(3)!.levelHash);
+    }
+
+    [Fact]
+    public void InMemoryTheStoreKeepsTheBestWithoutFiles()
+    {
+        var store = new BestRunStore(null);
+        Assert.True(store.Offer(Run(10f)));
+        Assert.False(store.Offer(Run(10f)));
+        Assert.True(store.Offer(Run(9f)));
+        Assert.Equal(9f, store.Get(3)!.seconds);
+    }
+}

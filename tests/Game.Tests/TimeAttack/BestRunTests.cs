@@ -1,0 +1,125 @@
+using Pelmo.Engine.Hosting;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.InGame.TimeAttack;
+using Pelmo.Game.Models.TimeAttack;
+using Pelmo.Game.Tests.Replays;
+
+namespace Pelmo.Game.Tests.TimeAttack;
+
+/// <summary>
+/// A won attempt is offered as the level's best run: the fastest win stays, the win popup says how this one compares,
+/// and the next attempt races its ghost, which follows the run's path frame for frame and touches nothing.
+/// </summary>
+public class BestRunTests : GameTest
+{
+    static string RecordedRun => File.ReadAllText(LevelReplayTests.PathOf(0));
+
+    /// <summary>Level 0's recorded run, every change <paramref name="frames"/> later (the hero waits that long first).</summary>
+    static InputScript Delayed(int frames) => InputScript.Parse(string.Join('\n', RecordedRun.Split('\n').Select(line =>
+        line.Split(' ') is [var f, .. var rest] && long.TryParse(f, out var frame) ? string.Join(' ', [(frame + frames).ToString(), .. rest]) : line)));
+
+    void WinBy(InputScript script, string? map = null)
+    {
+        if (map is null) PlayLevel(0, script);
+        else PlayMap(map, script);
+        RunScript(until: () => Win.showing);
+        Assert.True(Win.showing, "the run won the level");
+    }
+
+    [Fact]
+    public void TheFastestWinStaysTheBestAndThePopupSaysHowEachCompares()
+    {
+        WinBy(InputScript.Parse(RecordedRun));
+        var first = GameConfig.bestRuns.Get(0)!;
+        Assert.Equal(SplitText.NEW_BEST, Win.bestRunTitle!.Text);
+        Assert.Equal("", Win.bestRunDifference!.Text);
+        Assert.Equal(LevelStatsTrackerSeconds(), first.seconds);
+        Assert.Equal(LevelHash.Of(World.Services.Get<LevelMap>()!), first.levelHash);
+
+        WinBy(Delayed(30));
+        Assert.Equal("", Win.bestRunTitle.Text);
+        Assert.Equal("+0.50", Win.bestRunDifference.Text);
+        Assert.Equal(SplitText.BehindInk, Win.bestRunDifference.Color);
+        Assert.Same(first, GameConfig.bestRuns.Get(0));
+
+        // The same run again ties: no new best, and the older run stays.
+        WinBy(InputScript.Parse(RecordedRun));
+        Assert.Equal("", Win.bestRunTitle.Text);
+        Assert.Equal("+0.00", Win.bestRunDifference.Text);
+        Assert.Same(first, GameConfig.bestRuns.Get(0));
+    }
+
+    [Fact]
+    public void AFasterWinTakesThePlaceOfTheBest()
+    {
+        WinBy(Delayed(30));
+        var slow = GameConfig.bestRuns.Get(0)!;
+        WinBy(InputScript.Parse(RecordedRun));
+        Assert.Equal(SplitText.NEW_BEST, Win.bestRunTitle!.Text);
+        Assert.Equal("-0.50", Win.bestRunDifference!.Text);
+        Assert.Equal(SplitText.AheadInk, Win.bestRunDifference.Color);
+        Assert.True(GameConfig.bestRuns.Get(0)!.seconds < slow.seconds);
+    }
+
+    [Fact]
+    public void TheGhostOfTheBestRunFollowsItsPathFrameForFrame()
+    {
+        WinBy(InputScript.Parse(RecordedRun));
+        var run = GameConfig.bestRuns.Get(0)!;
+
+        // The same input again: hero and ghost must stand in the same place on every frame of the run.
+        PlayLevel(0, InputScript.Parse(RecordedRun));
+        var ghost = GhostControl.Of(World)!;
+        var compared = 0;
+        RunScript(until: () =>
+        {
+            if (ghost.racing && ghost.frames is > 0 and < 1600)
+            {
+                Assert.Equal(HeroPosition.X, ghost.Transform.Position.X, 3);
+                Assert.Equal(HeroPosition.Y, ghost.Transform.Position.Y, 3);
+                Assert.Equal(Kelbo.GetComponent<Pelmo.Platformer.Characters.Character>()!.ModelObject.GetComponent<Pelmo.Engine.Rendering.SpriteRenderer>()!.Sprite!.Name,
+                    ghost.picture!.Sprite!.Name);
+                compared++;
+            }
+            return Win.showing;
+        });
+        Assert.True(compared > 1500, $"compared {compared} frames");
+        Assert.Equal(0, ghost.level);
+        Assert.Equal(run.track.Length, ghost.frames);
+        // It touches nothing: a picture, no collider.
+        Assert.Empty(ghost.GameObject.GetComponentsInChildren<Pelmo.Engine.Physics.Collider2D>(includeInactive: true));
+    }
+
+    [Fact]
+    public void NoGhostWhenSwitchedOffOrTheLevelChangedSinceTheRun()
+    {
+        WinBy(InputScript.Parse(RecordedRun));
+
+        GameConfig.timeAttackSettings.ghost = false;
+        PlayLevel(0);
+        Run(10);
+        Assert.False(GhostControl.Of(World)!.racing);
+
+        GameConfig.timeAttackSettings.ghost = true;
+        var edited = File.ReadAllText(Path.Combine(GameServices.ContentFolder, "Levels", "Maps", "level0.txt"))
+            .Replace("title ", "title Edited ");
+        PlayMap(edited);
+        Run(10);
+        Assert.False(GhostControl.Of(World)!.racing, "a run of the level as it was races no ghost");
+        Assert.NotNull(GameConfig.bestRuns.Get(0));
+    }
+
+    [Fact]
+    public void AWinThatReachedNoGoalIsNoBestRun()
+    {
+        PlayLevel(0);
+        Run(60);
+        // The skip offer wins the level where the hero stands.
+        Win.Show();
+        Assert.Null(GameConfig.bestRuns.Get(0));
+        Assert.Equal("", Win.bestRunTitle!.Text);
+    }
+
+    float LevelStatsTrackerSeconds() => Pelmo.Game.InGame.LevelStatsTracker.Of(World)!.seconds;
+}
