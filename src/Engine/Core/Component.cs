@@ -78,6 +78,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Whether the frame loop passes this component by: suspended by itself, or its object asleep.</summary>
+    internal bool HooksHeld => _updatesSuspended || _gameObject is { Asleep: true };
+
     /// <summary>False once the component or its object has been destroyed (or is about to be, this frame).</summary>
     public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true } && !World.IsComponentDestroyPending(this);
 
