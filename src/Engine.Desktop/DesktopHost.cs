@@ -437,7 +437,7 @@ public sealed class DesktopHost : Game
         // Encoded whole first, then written like the state report: a temporary renamed over the file, so a killed
         // write never leaves half a picture and another hard link to an old screenshot keeps it.
         var png = new MemoryStream();
-        PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
+        Pelmo.Engine.Data.PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
         if (AtomicFile.TryWriteAllBytes(path, png.ToArray(), "screenshot")) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
     }
 }

@@ -6,7 +6,7 @@ namespace Pelmo.Game.Content.Levels.Worlds;
 
 /// <summary>
 /// A level pack: a folder of the profile's "packs" folder holding its manifest "pack.txt" and its maps under
-/// "maps/" (NAME.txt, in the level text format). The manifest is a few "key value" lines (at least
+/// "maps/" (NAME.txt, in the level text format, or a map saved by Tiled, NAME.tmj or NAME.tmx, with its tilesets). The manifest is a few "key value" lines (at least
 /// <c>name</c>), then the line <c>levels</c> and one map name a line, in play order, '#' starting a comment:
 /// <code>
 /// name Crystal Caverns
@@ -82,9 +82,16 @@ public static class LevelPack
         var entries = new List<LevelWorldEntry>();
         for (var i = 0; i < listed.Count; i++)
         {
-            var mapShown = $"{shownAs}/{MAPS}/{listed[i]}{MAP_EXTENSION}";
-            if (ReadText(Path.Combine(folder, MAPS, listed[i] + MAP_EXTENSION), mapShown, out error) is not { } mapText) return null;
-            if (!LevelMap.TryParse(mapText, listed[i], out var map, out error, mapShown))
+            // A map in the level text format, else one saved by Tiled.
+            var extension = new[] { MAP_EXTENSION }.Concat(GameLevelData.TiledExtensions)
+                .FirstOrDefault(e => File.Exists(Path.Combine(folder, MAPS, listed[i] + e))) ?? MAP_EXTENSION;
+            var mapShown = $"{shownAs}/{MAPS}/{listed[i]}{extension}";
+            if (ReadText(Path.Combine(folder, MAPS, listed[i] + extension), mapShown, out error) is not { } mapText) return null;
+            var map = extension == MAP_EXTENSION
+                ? (LevelMap.TryParse(mapText, listed[i], out var parsed, out error, mapShown) ? parsed : null)
+                : Pelmo.Game.BuildMap.Tiled.TiledMapReader.Read(mapText, listed[i], mapShown,
+                    file => Pelmo.Game.BuildMap.LayoutFile.ReadBeside(Path.Combine(folder, MAPS), file), out error);
+            if (map is null)
             {
                 error += ".";
                 return null;
