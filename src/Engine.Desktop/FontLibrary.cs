@@ -78,10 +78,12 @@ sealed class FontLibrary : IDisposable
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
     /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down). <paramref name="scale"/>
-    /// sizes the glyphs for a batch that scales them back (a font made for the window, drawn into a smaller picture).
+    /// sizes the glyphs for a batch that scales them back (a font made for the window, drawn into a smaller picture);
+    /// <paramref name="solid"/> fills the outline out to its whole width.
     /// </summary>
     public static void Draw(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> text, Vector2 position, Color color,
-        Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default, float scale = 1f)
+        Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default, float scale = 1f,
+        bool solid = false)
     {
         if (text.Length == 0) return;
         var line = Hold(text);
@@ -89,10 +91,11 @@ sealed class FontLibrary : IDisposable
         if (shadow is { } s) font.DrawText(batch, line, position + shadowOffset, s, scale: size);
         if (outlineWidth > 0f && outline.A > 0)
         {
-            // Whole pixels of the font's own size, however the batch scales them. A wide outline is stamped at every
-            // pixel out to its width, so it stays one solid band instead of eight copies with gaps between them.
-            var rings = (int)MathF.Max(1f, MathF.Round(outlineWidth));
-            for (var r = 1; r <= rings; r++)
+            // Whole pixels of the font's own size, however the batch scales them. A solid outline is stamped at
+            // every pixel out to its width, one band instead of eight copies with gaps between them (a world text
+            // set large for the window needs it; the menus' thin outlines do without the extra stamps).
+            var w = (int)MathF.Max(1f, MathF.Round(outlineWidth));
+            for (var r = solid ? 1 : w; r <= w; r++)
                 foreach (var d in OutlineDirections) font.DrawText(batch, line, position + d * (r * scale), outline, scale: size);
         }
         font.DrawText(batch, line, position, color, scale: size);

@@ -227,7 +227,7 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         {
             var x = Left(text.Alignment, anchor.X, lines.WidthOf(i) / k);
             var at = new XnaVector(MathF.Round(x * k) / k, MathF.Round(y * k) / k);
-            FontLibrary.Draw(batch, font, lines[i], at, color, outline, outlineWidth * k, scale: 1f / k);
+            FontLibrary.Draw(batch, font, lines[i], at, color, outline, outlineWidth * k, scale: 1f / k, solid: true);
             y += lineHeight;
         }
     }

@@ -105,22 +105,14 @@ public class HeadlessRunTest
     [Fact]
     public void VersionPrintsTheGameAndItsVersionAndExits()
     {
-        var work = Directory.CreateTempSubdirectory("pelmo-version-");
-        try
-        {
-            var profile = Path.Combine(work.FullName, "profile");
-            var (exit, output) = WindowSmokeTest.RunGame(null, "--version", "--profile-dir", profile);
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var version = System.Reflection.Assembly.Load("PelmosWorld")
-                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-                .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion.Split('+')[0];
-            Assert.Equal($"Pelmo's World {version}", output.Trim());
-            Assert.False(Directory.Exists(profile), "--version started the game.");
-        }
-        finally
-        {
-            work.Delete(true);
-        }
+        var work = Path.Combine(Path.GetTempPath(), $"pelmo-version-{Guid.NewGuid():N}");
+        var (exit, output) = WindowSmokeTest.RunGame(null, "--version", "--profile-dir", work);
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        var version = System.Reflection.Assembly.Load("PelmosWorld")
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal($"Pelmo's World {version}", output.Trim());
+        Assert.False(Directory.Exists(work), "--version started the game.");
     }
 
     /// <summary>The window's icon is the picture MonoGame looks for in the executable: a 32-bit bitmap (with alpha)

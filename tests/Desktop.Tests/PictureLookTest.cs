@@ -15,41 +15,33 @@ public class PictureLookTest
     const float BarShare = 62f / 720f;
 
     [SkippableFact]
-    public void TheTopBarLooksTheSameInEveryLevel()
+    public void TheTopBarLooksTheSameInEveryLevel() => WindowSmokeTest.InWindow("pelmo-hud-", (display, work) =>
     {
-        var work = Directory.CreateTempSubdirectory("pelmo-hud-");
-        using var display = VirtualDisplay.StartIfNeeded();
-        try
-        {
-            // Past the first frames, where a level may show its title; five windows at a time.
-            var shots = new ImageResult[Levels];
-            Parallel.For(0, Levels, new ParallelOptions { MaxDegreeOfParallelism = 5 }, level =>
-            {
-                var shot = Path.Combine(work.FullName, $"level{level}.png");
-                var (exit, output) = WindowSmokeTest.RunGame(display.Name, "--level", $"{level}", "--frames", "150",
-                    "--screenshot", shot, "--mute", "--profile-dir", Path.Combine(work.FullName, $"profile{level}"));
-                Assert.True(exit == 0, $"Level {level} exited with {exit}:\n{output}");
-                shots[level] = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            });
-            var runs = shots.Select((image, level) => (Level: level, Image: image)).ToArray();
+        // Past the first frames, where a level may show its title; five windows at a time.
+        var shots = new ImageResult[Levels];
+        Parallel.For(0, Levels, new ParallelOptions { MaxDegreeOfParallelism = 5 }, level =>
+            shots[level] = Screenshot(display, Path.Combine(work, $"level{level}"), "--level", $"{level}", "--frames", "150"));
 
-            var first = runs[0].Image;
-            var rows = (int)(first.Height * BarShare);
-            var bytes = rows * first.Width * 3;
-            foreach (var (level, image) in runs.Skip(1))
-            {
-                Assert.Equal((first.Width, first.Height), (image.Width, image.Height));
-                var differing = 0;
-                for (var i = 0; i < bytes; i++)
-                    if (image.Data[i] != first.Data[i]) differing++;
-                Assert.True(differing == 0,
-                    $"Level {level}'s top bar differs from level 0's in {differing} of {bytes} bytes.");
-            }
-        }
-        finally
+        var first = shots[0];
+        var bytes = (int)(first.Height * BarShare) * first.Width * 3;
+        for (var level = 1; level < Levels; level++)
         {
-            work.Delete(true);
+            var image = shots[level];
+            Assert.Equal((first.Width, first.Height), (image.Width, image.Height));
+            var differing = 0;
+            for (var i = 0; i < bytes; i++)
+                if (image.Data[i] != first.Data[i]) differing++;
+            Assert.True(differing == 0, $"Level {level}'s top bar differs from level 0's in {differing} of {bytes} bytes.");
         }
+    });
+
+    /// <summary>A window's last frame, from a run with its own folder <paramref name="work"/>.</summary>
+    static ImageResult Screenshot(string display, string work, params string[] args)
+    {
+        Directory.CreateDirectory(work);
+        var shot = Path.Combine(work, "shot.png");
+        WindowSmokeTest.RunToTheEnd(display, work, [.. args, "--screenshot", shot, "--mute"]);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
     }
 
     /// <summary>
@@ -58,32 +50,19 @@ public class PictureLookTest
     /// captions (the one world text at level 0's start) have finer detail, sharp letters and outline edges.
     /// </summary>
     [SkippableFact]
-    public void SignCaptionsAreDrawnAtTheWindowsResolution()
+    public void SignCaptionsAreDrawnAtTheWindowsResolution() => WindowSmokeTest.InWindow("pelmo-sign-", (display, work) =>
     {
-        var work = Directory.CreateTempSubdirectory("pelmo-sign-");
-        using var display = VirtualDisplay.StartIfNeeded();
-        try
-        {
-            var shot = Path.Combine(work.FullName, "shot.png");
-            var (exit, output) = WindowSmokeTest.RunGame(display.Name, "--level", "0", "--frames", "120",
-                "--screenshot", shot, "--mute", "--profile-dir", Path.Combine(work.FullName, "profile"));
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            var scale = image.Width / 384;
-            Skip.If(scale < 2, "The window is too small to tell window pixels from picture pixels.");
+        var image = Screenshot(display, work, "--level", "0", "--frames", "120");
+        var scale = image.Width / 384;
+        Skip.If(scale < 2, "The window is too small to tell window pixels from picture pixels.");
 
-            var finer = 0;
-            var top = (int)(image.Height * 70f / 720f) / scale + 1; // under the HUD bar, in picture pixels
-            for (var py = top; py < image.Height / scale; py++)
-            for (var px = 0; px < image.Width / scale; px++)
-                if (!IsOneColour(image, px * scale, py * scale, scale)) finer++;
-            Assert.True(finer > 40, $"Only {finer} picture pixels show finer detail: the captions are drawn at the picture's size.");
-        }
-        finally
-        {
-            work.Delete(true);
-        }
-    }
+        var finer = 0;
+        var top = (int)(image.Height * 70f / 720f) / scale + 1; // under the HUD bar, in picture pixels
+        for (var py = top; py < image.Height / scale; py++)
+        for (var px = 0; px < image.Width / scale; px++)
+            if (!IsOneColour(image, px * scale, py * scale, scale)) finer++;
+        Assert.True(finer > 40, $"Only {finer} picture pixels show finer detail: the captions are drawn at the picture's size.");
+    });
 
     static bool IsOneColour(ImageResult image, int x0, int y0, int size)
     {

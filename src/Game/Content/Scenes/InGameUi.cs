@@ -159,7 +159,15 @@ public static class InGameUi
         plate.RaycastTarget = false;
         var key = UiKit.Text(world, "Text", plate.Transform, new Vector2(44f, 32f), new Vector2(0f, 1f), "", 18f, UiKit.Ink,
             outline: false);
-        button.GameObject.AddComponent<KeyHintControl>(k => { k.button = input; k.text = key; k.plate = plate.GameObject; });
+        key.Wrap = false;
+        button.GameObject.AddComponent<KeyHintControl>(k =>
+        {
+            k.button = input;
+            k.text = key;
+            k.plate = plate.GameObject;
+            k.fitWidth = 40f;
+            k.fontSize = 18f;
+        });
         plate.GameObject.SetActive(false);
         return new ActionButtonParts(button.GameObject, amount, touch);
     }
