@@ -218,6 +218,7 @@ public sealed class DesktopHost : Game
         var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
+        _audio?.HostFrameStarted();
         try
         {
             UpdateFrame(gameTime);
@@ -226,6 +227,7 @@ public sealed class DesktopHost : Game
         }
         finally
         {
+            _audio?.HostFrameEnded();
             _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (timed) _updateCpuMs += ThreadCpuClock.Now - cpuStarted;
         }
@@ -297,6 +299,14 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        var drawing = base.BeginDraw();
+        // A slow draw (the first of a level) must not starve the sound either.
+        if (drawing) _audio?.HostFrameStarted();
+        return drawing;
+    }
+
     protected override void EndDraw()
     {
         if (_options.FrameTimed is { } timed && _drawStarted != 0)
@@ -306,6 +316,7 @@ public sealed class DesktopHost : Game
             _updateMs = _updateCpuMs = 0;
         }
         base.EndDraw(); // presents the frame
+        _audio?.HostFrameEnded();
         if (!_drewFrame) return;
         _lastFrameShown = true;
         _session.ReportFirstFrame();
