@@ -16,28 +16,36 @@ static class SpreadLevels
     public const int CrowdWalkers = 1000;
     public const int CrowdWidth = 16;
 
-    /// <summary>Mean step of the warm run at each width, then the widest over the narrowest.</summary>
-    public static string Flatness(World world, string mapPath, string level0, InputScript script)
+    /// <summary>Mean step of the warm run at each width, then the widest over the narrowest; with
+    /// <paramref name="enemiesSleep"/> the map lets its enemies sleep too (the hero is then made unhurtable, as the
+    /// run was recorded with them awake).</summary>
+    public static string Flatness(World world, string mapPath, string level0, InputScript script, bool enemiesSleep)
     {
         var means = new List<double>();
+        Action<World>? prepare = enemiesSleep ? Unhurtable : null;
         foreach (var copies in Widths)
         {
-            world.Resources.Register(mapPath, WideMap.Repeat(level0, copies));
-            LevelRuns.Play(world, script, extraFrames: 0);
-            means.Add(LevelRuns.Play(world, script, extraFrames: 0).MeanMs);
+            var map = WideMap.Repeat(level0, copies);
+            world.Resources.Register(mapPath, enemiesSleep ? WithEnemiesAsleep(map) : map);
+            LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare);
+            means.Add(LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare).MeanMs);
         }
         var parts = Widths.Select((w, i) => $"{w}x {means[i]:0.000}");
         return string.Join(", ", parts) + $" ms mean a step; widest / narrowest {means[^1] / means[0]:0.00} (target within 0.80–1.20)";
     }
 
     /// <summary>The crowd run: the hero (made unhurtable, as a walker's touch would end the run) plays the recorded
-    /// run on the 16x level with <see cref="CrowdWalkers"/> walkers spread over it.</summary>
+    /// run on the 16x level, whose enemies may sleep, with <see cref="CrowdWalkers"/> walkers spread over it.</summary>
     public static FrameStats Crowd(World world, string mapPath, string level0, InputScript script)
     {
-        world.Resources.Register(mapPath, WithWalkers(WideMap.Repeat(level0, CrowdWidth), CrowdWalkers));
+        world.Resources.Register(mapPath, WithEnemiesAsleep(WithWalkers(WideMap.Repeat(level0, CrowdWidth), CrowdWalkers)));
         LevelRuns.Play(world, script, extraFrames: 0, prepare: Unhurtable);
         return LevelRuns.Play(world, script, extraFrames: 0, prepare: Unhurtable);
     }
+
+    /// <summary>The map with "sleep enemies" among its properties.</summary>
+    static string WithEnemiesAsleep(string mapText) =>
+        $"{InGame.OffScreenSleep.PROPERTY} {InGame.OffScreenSleep.ENEMIES}\n" + mapText;
 
     static void Unhurtable(World world) =>
         Platformer.Managers.LevelManager.Of(world)!.Player!.GetComponent<Platformer.Health.Health>()!.Invulnerable = true;
