@@ -109,6 +109,9 @@ public sealed class ThemeCatalogue
         }
     }
 
+    /// <summary>Adds (or replaces) <paramref name="theme"/> under its name: a level pack's own themes.</summary>
+    public void Add(Theme theme) => _themes[theme.name] = theme;
+
     /// <summary>The theme named <paramref name="name"/>; else the default one (or a built-in plain one).</summary>
     public Theme Get(string? name)
     {

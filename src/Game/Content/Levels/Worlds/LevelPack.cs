@@ -29,7 +29,7 @@ public static class LevelPack
     /// <paramref name="error"/>, naming the file (as under <paramref name="shownAs"/>) and the line.
     /// </summary>
     public static LevelWorld? Read(string folder, string shownAs, MapObjectsData catalogue, IReadOnlyCollection<string> themes,
-        IReadOnlyCollection<string> tunes, out string? error)
+        IReadOnlyCollection<string> tunes, out string? error, Engine.Core.World? world = null)
     {
         var id = Path.GetFileName(folder);
         var manifestShown = $"{shownAs}/{MANIFEST}";
@@ -79,6 +79,12 @@ public static class LevelPack
             return null;
         }
 
+        // Its own art and themes, checked before its levels (which may use them).
+        var content = PackContent.Read(folder, id, shownAs,
+            palette => (world?.Resources ?? Config.GameServices.Resources).LoadText(ArtSheets.PaletteFolder + palette), out error);
+        if (content is null) return null;
+        var allThemes = themes.Concat(content.Themes.Keys).ToHashSet(StringComparer.Ordinal);
+
         var entries = new List<LevelWorldEntry>();
         for (var i = 0; i < listed.Count; i++)
         {
@@ -96,14 +102,21 @@ public static class LevelPack
                 error += ".";
                 return null;
             }
-            if (LevelRules.Problems(map!, i, listed.Count, catalogue, themes, tunes) is { Count: > 0 } problems)
+            if (LevelRules.Problems(map!, i, listed.Count, catalogue, allThemes, tunes) is { Count: > 0 } problems)
             {
                 error = $"{mapShown}: {string.Join("; ", problems)}.";
                 return null;
             }
+            // A theme of the pack's own is known in the game by its pack's name.
+            if (content.Themes.ContainsKey(map.Property("theme")))
+            {
+                var renamed = new Dictionary<string, string>(map.Properties, StringComparer.Ordinal) { ["theme"] = content.ThemeName(map.Property("theme")) };
+                map = LevelMap.FromPieces(map.Name, map.Width, map.Height, map.Pieces, renamed);
+            }
             entries.Add(new LevelWorldEntry(listed[i], map!.Property("title", listed[i]), map, null));
         }
         error = null;
+        if (world is not null) content.AddTo(world);
         return new LevelWorld($"pack/{id}", name, entries, unlockInOrder: true);
     }
 
