@@ -93,6 +93,7 @@ public sealed class DesktopHost : Game
         _input = new DeviceInput(_options.Bindings);
         _world.Platform.WebOpener = OpenInBrowser;
         _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
+        _world.Input.Rumbler = _input.Rumble;
         _world.SceneLoaded += PrepareTextCaches;
     }
 

@@ -58,10 +58,14 @@ public sealed partial class UiSystem
         else if (input.GetDown("right")) direction = Vector2.UnitX;
         if (direction == Vector2.Zero || ActiveScope is not { } scope) return;
 
-        var next = _selected is null ? InitialFocus(scope) : FindNeighbour(scope, _selected, direction);
+        var next = _selected is null ? InitialFocus(scope) : ExplicitNeighbour(scope, _selected, direction)
+            ?? FindNeighbour(scope, _selected, direction);
         if (next is null || !SetSelected(next)) return;
         if (next.RectTransform is { } rect) UiTree.EnabledInParent<ScrollRect>(next.Transform)?.ScrollIntoView(rect);
     }
+
+    static Selectable? ExplicitNeighbour(FocusScope scope, Selectable from, Vector2 direction) =>
+        from.ExplicitNeighbour(direction) is { } next && CanFocus(next, scope) ? next : null;
 
     static bool AnyPress(InputSystem input)
     {

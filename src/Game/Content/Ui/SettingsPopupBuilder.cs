@@ -116,6 +116,7 @@ public static class SettingsPopupBuilder
         var gray = UiKit.Panel(world, "Back", off.Transform, size, Vector2.Zero, UiArt.ButtonGray);
         gray.RaycastTarget = false;
         UiKit.Text(world, "Text", off.Transform, size, new Vector2(0f, 2f), caption + ": Off", 28f);
+        t.Find("Hover")?.SetAsLastSibling();
         t.Find("Focus")?.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);
         button.OnClick.AddListener(() => click.PlayFeedbacks());

@@ -7,8 +7,8 @@ namespace Pelmo.Game.InGame.Assist;
 
 /// <summary>
 /// Applies the assist options in force to the level the hero plays, at once and again whenever they change (the
-/// pause popup can reach them): the game speed, his invincibility and his jumps. Leaving the level puts the speed
-/// back to full, so the menus never run slowed.
+/// pause popup can reach them): the game speed, his invincibility and his jumps (none while a best run is watched,
+/// see <see cref="AssistInPlay"/>). Leaving the level puts the speed back to full, so the menus never run slowed.
 /// </summary>
 public sealed class AssistOnHero : Component
 {
@@ -36,8 +36,9 @@ public sealed class AssistOnHero : Component
         World.Time.Speed = 1f;
     }
 
-    void Apply(AssistSettings settings)
+    void Apply(AssistSettings _)
     {
+        var settings = AssistInPlay.Of(World);
         World.Time.Speed = settings.gameSpeed;
         if (_health is not null) _health.invincible = settings.invincible;
         if (_jump is null) return;

@@ -15,5 +15,5 @@ public sealed class AssistMarkControl : Component
 
     protected override void OnDestroy() => _unwatch?.Invoke();
 
-    void Show(AssistSettings assist) => mark?.SetActive(assist.AnyOn);
+    void Show(AssistSettings _) => mark?.SetActive(InGame.Assist.AssistInPlay.Of(World).AnyOn);
 }

@@ -11,7 +11,7 @@ public class KeyHintTests : GameTest
         PlayLevel(0);
         Run(1);
         var hints = World.FindAll<KeyHintControl>().ToDictionary(h => h.button);
-        Assert.Equal(["dash", "shoot"], hints.Keys.Order());
+        Assert.Equal(["dash", "shoot", "skip"], hints.Keys.Order());
         Assert.All(hints.Values, h => Assert.False(h.plate!.ActiveSelf)); // headless: no names
 
         World.Input.BindingNames = (button, device) => (button, device) switch
@@ -20,6 +20,8 @@ public class KeyHintTests : GameTest
             ("dash", InputDevice.Keyboard) => "C",
             ("dash", InputDevice.Gamepad) => "B",
             ("shoot", InputDevice.Gamepad) => "D-pad left",
+            ("skip", InputDevice.Keyboard) => "Tab",
+            ("skip", InputDevice.Gamepad) => "Y",
             _ => null,
         };
         Run(1);
