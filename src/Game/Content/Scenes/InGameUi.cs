@@ -59,6 +59,7 @@ public static class InGameUi
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => c.touchButton = mutantButton.Touch);
 
         AssistMark(world, root, canvas);
+        RunTimer(world, root, bar.Transform);
 
         // Name over score, between the buttons and the free stretch.
         var score = UiKit.Text(world, "Name and score", bar.Transform, new Vector2(190f, 58f), default, "", 22f);
@@ -85,6 +86,24 @@ public static class InGameUi
             c.playerScoreText = score;
             c.starUIControl = stars;
             c.adsSkipLevel = skip;
+        });
+    }
+
+    /// <summary>The run timer in the bar's free stretch: the time over the split (shown with the timer switch on).</summary>
+    static void RunTimer(World world, GameObject root, Transform bar)
+    {
+        var timer = UiElements.Create(world, "Run timer", bar, new Vector2(FreeRight - FreeLeft, BarHeight - 6f), default);
+        Anchor(timer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(FreeLeft, 1f));
+        var time = UiKit.Text(world, "Time", timer.Transform, new Vector2(FreeRight - FreeLeft, 30f), new Vector2(0f, 12f),
+            "0:00.00", 24f);
+        var split = UiKit.Text(world, "Split", timer.Transform, new Vector2(FreeRight - FreeLeft, 26f), new Vector2(0f, -14f),
+            "", 20f);
+        timer.SetActive(false);
+        root.AddComponent<RunTimerControl>(c =>
+        {
+            c.timer = timer;
+            c.time = time;
+            c.split = split;
         });
     }
 
