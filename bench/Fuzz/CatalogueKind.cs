@@ -1,10 +1,7 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Tests.Fuzz;
-using Pelmo.Game.Config;
-using Pelmo.Game.Game;
 using Pelmo.Game.Models.GameData;
 using Pelmo.Game.Models.Map;
-using Pelmo.Game.UI.Popup.Shop;
 
 namespace Pelmo.Fuzz;
 
@@ -57,29 +54,6 @@ static class CatalogueKind
         var content = GameWorlds.Content();
         content.Register<string>(GameData.RESOURCE_PATH, text);
         GameWorlds.Session(new Preferences(), content);
-        var profile = GameConfig.playerData;
-        profile.coins = 5_000;
-        (int Coins, int Bombs, int Lives, int Power, int Mutant) Stock() =>
-            (profile.coins, profile.bullets, profile.life, profile.power, profile.mutanLiquid);
-        foreach (var item in GameConfig.gameData.shop?.shopItems ?? [])
-        {
-            if (item is null) continue;
-            var before = Stock();
-            ShopItemControl.Buy(item);
-            var after = Stock();
-            if (after.Coins > before.Coins) throw new InvalidOperationException($"buying '{item.id}' added coins");
-            if (after.Bombs < before.Bombs || after.Lives < before.Lives || after.Power < before.Power || after.Mutant < before.Mutant)
-                throw new InvalidOperationException($"buying '{item.id}' took stock away");
-        }
-        foreach (var tier in (GameConfig.gameData.achievements ?? []).SelectMany(a => a?.data ?? []))
-        {
-            if (tier is null) continue;
-            var before = Stock();
-            AchievementManager.GrantPrize(tier);
-            var after = Stock();
-            if (after.Coins < before.Coins || after.Bombs < before.Bombs || after.Lives < before.Lives ||
-                after.Power < before.Power || after.Mutant < before.Mutant)
-                throw new InvalidOperationException($"the prize '{tier.prize}' took something away");
-        }
+        if (GrantChecks.BuyEveryItemAndGrantEveryPrize() is { } fault) throw new InvalidOperationException(fault);
     }
 }

@@ -93,6 +93,7 @@ public sealed class DesktopHost : Game
         _input = new DeviceInput(_options.Bindings);
         _world.Platform.WebOpener = OpenInBrowser;
         _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
+        _world.Input.Rumbler = _input.Rumble;
         _world.SceneLoaded += PrepareTextCaches;
     }
 
@@ -218,6 +219,7 @@ public sealed class DesktopHost : Game
         var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
+        _audio?.HostFrameStarted();
         try
         {
             UpdateFrame(gameTime);
@@ -226,6 +228,7 @@ public sealed class DesktopHost : Game
         }
         finally
         {
+            _audio?.HostFrameEnded();
             _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (timed) _updateCpuMs += ThreadCpuClock.Now - cpuStarted;
         }
@@ -297,6 +300,14 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        var drawing = base.BeginDraw();
+        // A slow draw (the first of a level) must not starve the sound either.
+        if (drawing) _audio?.HostFrameStarted();
+        return drawing;
+    }
+
     protected override void EndDraw()
     {
         if (_options.FrameTimed is { } timed && _drawStarted != 0)
@@ -306,6 +317,7 @@ public sealed class DesktopHost : Game
             _updateMs = _updateCpuMs = 0;
         }
         base.EndDraw(); // presents the frame
+        _audio?.HostFrameEnded();
         if (!_drewFrame) return;
         _lastFrameShown = true;
         _session.ReportFirstFrame();
@@ -437,7 +449,7 @@ public sealed class DesktopHost : Game
         // Encoded whole first, then written like the state report: a temporary renamed over the file, so a killed
         // write never leaves half a picture and another hard link to an old screenshot keeps it.
         var png = new MemoryStream();
-        PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
+        Pelmo.Engine.Data.PngWriter.Write(png, _screenshotSize.X, _screenshotSize.Y, _screenshot);
         if (AtomicFile.TryWriteAllBytes(path, png.ToArray(), "screenshot")) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Pelmo.Engine.Core;
@@ -78,9 +79,28 @@ sealed class DeviceInput
         Buttons.DPadLeft, Buttons.DPadRight, Buttons.DPadUp, Buttons.DPadDown,
     ];
 
+    long _rumbleUntil;
+
+    /// <summary>Rumbles the first pad for <paramref name="seconds"/> of real time; nothing while no pad is connected.</summary>
+    public void Rumble(float low, float high, float seconds)
+    {
+        if (!GamePad.GetState(PlayerIndex.One).IsConnected) return;
+        if (GamePad.SetVibration(PlayerIndex.One, low, high))
+            _rumbleUntil = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+    }
+
+    // A rumble ends when its time is up, and at once when the window loses the focus.
+    void EndRumble(bool hasFocus)
+    {
+        if (_rumbleUntil == 0 || (hasFocus && Stopwatch.GetTimestamp() < _rumbleUntil)) return;
+        _rumbleUntil = 0;
+        GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
+    }
+
     /// <summary>Feeds this frame's devices; without focus every device button reads as released.</summary>
     public void Feed(World world, Letterbox area, bool hasFocus)
     {
+        EndRumble(hasFocus);
         var input = world.Input;
         var keys = hasFocus ? Keyboard.GetState() : default;
         var pad = hasFocus ? GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None) : default;

@@ -77,20 +77,28 @@ sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left at <paramref name="position"/>. Colours are premultiplied;
-    /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down).
+    /// <paramref name="outlineWidth"/> and <paramref name="shadowOffset"/> are pixels (y down). <paramref name="scale"/>
+    /// sizes the glyphs for a batch that scales them back (a font made for the window, drawn into a smaller picture);
+    /// <paramref name="solid"/> fills the outline out to its whole width.
     /// </summary>
     public static void Draw(SpriteBatch batch, SpriteFontBase font, ReadOnlySpan<char> text, Vector2 position, Color color,
-        Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default)
+        Color outline, float outlineWidth, Color? shadow = null, Vector2 shadowOffset = default, float scale = 1f,
+        bool solid = false)
     {
         if (text.Length == 0) return;
         var line = Hold(text);
-        if (shadow is { } s) font.DrawText(batch, line, position + shadowOffset, s);
+        var size = new Vector2(scale);
+        if (shadow is { } s) font.DrawText(batch, line, position + shadowOffset, s, scale: size);
         if (outlineWidth > 0f && outline.A > 0)
         {
-            var w = MathF.Max(1f, MathF.Round(outlineWidth));
-            foreach (var d in OutlineDirections) font.DrawText(batch, line, position + d * w, outline);
+            // Whole pixels of the font's own size, however the batch scales them. A solid outline is stamped at
+            // every pixel out to its width, one band instead of eight copies with gaps between them (a world text
+            // set large for the window needs it; the menus' thin outlines do without the extra stamps).
+            var w = (int)MathF.Max(1f, MathF.Round(outlineWidth));
+            for (var r = solid ? 1 : w; r <= w; r++)
+                foreach (var d in OutlineDirections) font.DrawText(batch, line, position + d * (r * scale), outline, scale: size);
         }
-        font.DrawText(batch, line, position, color);
+        font.DrawText(batch, line, position, color, scale: size);
     }
 
     // The characters numbers are shown with (counts, scores, times, percentages).

@@ -8,21 +8,35 @@ namespace Pelmo.Engine.Desktop;
 /// Plays the engine's sound through MonoGame as one stream: every effect and the tune are summed and limited by the
 /// engine's <see cref="Mixer"/>, and <see cref="Pump"/> (called every frame) keeps a few short blocks of that mix
 /// queued on one dynamic sound instance, so the device never sees a sum past full scale. The queue is kept short
-/// (a sound is heard within a few hundredths of a second) and grows by a block each time it ran dry, so a slow
-/// machine trades a little delay for no gaps. A machine without a usable audio device is reported once and then
+/// (a sound is heard within a few hundredths of a second) and grows by a block each time it ran dry although the
+/// frames came on time, so a slow machine trades a little delay for no gaps. A long frame (a level loading) does
+/// not starve it: while the host is inside its own update or drawing, MonoGame leaves the sound instance alone, so a
+/// worker thread tops the queue up then (between frames MonoGame services the instance itself, and nothing else
+/// may touch it). A machine without a usable audio device is reported once and then
 /// left silent; the game never notices.
 /// </summary>
 sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>Samples per queued block: 11.6 ms at the synthesiser's rate.</summary>
+    /// <summary>Samples per queued block: 11.6 ms at the synthesiser's rate (the device takes about two at a time).</summary>
     const int BlockSamples = 256;
-    const int FewestQueued = 3, MostQueued = 10;
+    const int FewestQueued = 4, MostQueued = 10;
 
     readonly Mixer _mixer = new(Synth.DefaultSampleRate);
     readonly float[] _block = new float[BlockSamples];
     readonly byte[] _pcm = new byte[BlockSamples * 2];
     DynamicSoundEffectInstance? _stream;
+    /// <summary>A frame longer than this ran the queue dry by itself; a shorter one that still found it empty
+    /// shows the queue is too short for this machine.</summary>
+    const double OrdinaryFrameSeconds = 0.05;
+
+    readonly object _gate = new();
+    Thread? _worker;
+    // True while the host's frame code runs: the only time the worker may touch the instance.
+    bool _inHostFrame, _closing;
     int _queued = FewestQueued;
+    long _lastPump;
+    // Whether the frame before this one came on time: the device takes a while to settle after running dry.
+    bool _onTime;
     bool _silent;
 
     MonoGameAudioOutput() { }
@@ -35,7 +49,36 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         // The first sound effect made opens the device: a one-sample one tells whether there is one.
         output.Guard(() => new SoundEffect(new byte[2], 22050, AudioChannels.Mono).Dispose());
         output.Guard(() => output._stream = new DynamicSoundEffectInstance(Synth.DefaultSampleRate, AudioChannels.Mono));
-        return output.IsWorking && output._stream is not null ? output : null;
+        if (!output.IsWorking || output._stream is null) return null;
+        output._worker = new Thread(output.KeepFed) { IsBackground = true, Name = "Sound" };
+        output._worker.Start();
+        return output;
+    }
+
+    /// <summary>The host is entering its own frame code (its update, or its drawing up to the present).</summary>
+    public void HostFrameStarted()
+    {
+        lock (_gate) _inHostFrame = true;
+    }
+
+    /// <summary>The host is leaving its frame code: MonoGame may service the sound instance next.</summary>
+    public void HostFrameEnded()
+    {
+        lock (_gate) _inHostFrame = false;
+    }
+
+    /// <summary>The worker: every few milliseconds of a long frame, tops the queue up.</summary>
+    void KeepFed()
+    {
+        while (true)
+        {
+            Thread.Sleep(3);
+            lock (_gate)
+            {
+                if (_closing) return;
+                if (_inHostFrame) TopUp(fromWorker: true);
+            }
+        }
     }
 
     /// <summary>False once the audio device has failed; every call is then ignored.</summary>
@@ -53,12 +96,29 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// while the window is in the background (the tune plays on).</summary>
     public void Pump()
     {
+        lock (_gate) TopUp(fromWorker: false);
+    }
+
+    void TopUp(bool fromWorker)
+    {
         if (_silent || _stream is not { } stream) return;
         // No closure here: this runs every frame and must not allocate.
         try
         {
             var pending = stream.PendingBufferCount;
-            if (pending == 0 && stream.State == SoundState.Playing && _queued < MostQueued) _queued++;
+            if (!fromWorker)
+            {
+                var now = System.Diagnostics.Stopwatch.GetTimestamp();
+                var sinceLast = System.Diagnostics.Stopwatch.GetElapsedTime(_lastPump, now).TotalSeconds;
+                _lastPump = now;
+                var wasOnTime = _onTime;
+                _onTime = sinceLast < OrdinaryFrameSeconds;
+                if (pending == 0 && stream.State == SoundState.Playing && _onTime && wasOnTime && _queued < MostQueued)
+                {
+                    _queued++;
+                    Log.Info($"Sound ran dry between frames: {_queued} blocks are now kept queued.");
+                }
+            }
             for (; pending < _queued; pending++) Submit(stream);
             if (stream.State != SoundState.Playing) stream.Play();
         }
@@ -108,6 +168,8 @@ sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        lock (_gate) _closing = true;
+        _worker?.Join();
         if (_stream is not { } stream) return;
         _stream = null;
         Guard(() =>

@@ -30,6 +30,8 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
     float _pixelsPerUnit;
     Rect _view;
     Vector2 _pictureSize;
+    // Window pixels per picture pixel: texts are set at the window's resolution (see DrawText).
+    float _windowScale = 1f;
 
     /// <summary>Paints the picture into the current render target, which it clears first.</summary>
     public void Draw(SpriteBatch batch, World world, int width, int height) => Draw(batch, world, width, height, null);
@@ -49,10 +51,12 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         var view = camera?.ViewRect ?? Rect.FromCenter(Vector2.Zero, new Vector2(2f * Camera.DefaultOrthographicSize * width / height, 2f * Camera.DefaultOrthographicSize));
         var background = camera is null ? XnaColor.Black : DrawColor.Opaque(camera.BackgroundColor);
         Matrix? toWindow = null;
+        _windowScale = 1f;
         if (area is not { } target) batch.GraphicsDevice.Clear(background);
         else
         {
             var scale = target.Width / (float)width;
+            _windowScale = scale;
             toWindow = Matrix.CreateScale(scale, scale, 1f) * Matrix.CreateTranslation(target.X, target.Y, 0f);
             batch.GraphicsDevice.ScissorRectangle = target;
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, Scissored);
@@ -186,34 +190,44 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
         }
     }
 
+    /// <summary>
+    /// A world text is set at the window's resolution, not the picture's: its glyphs and outline are rasterised for
+    /// the window's pixels and drawn at a 1 / scale size into the scaled picture, so a caption has crisp letters and a
+    /// sharp outline of whole window pixels at every window scale, instead of a small picture's soft edges blown up.
+    /// Positions are snapped to window pixels.
+    /// </summary>
     void DrawText(SpriteBatch batch, WorldText text)
     {
         if (text.Text.Length == 0 || text.Color.A <= 0f) return;
+        var k = _windowScale;
         var lossy = text.Transform.LossyScale;
         var size = text.FontSize * MathF.Abs(lossy.Y) * _pixelsPerUnit;
-        if (fonts.Get(size, bold: true) is not { } font) return;
+        if (fonts.Get(size * k, bold: true) is not { } font) return;
 
         var anchor = ToPicture(new Vector2(text.Transform.Position.X, text.Transform.Position.Y));
         fonts.PrepareNumbers(batch, font, text.Text);
         var lines = MeasuredLines.Of(text);
         lines.Set(text.Text, font);
-        var lineHeight = font.LineHeight;
+        // The font's measures are window pixels; the rest of this is in picture pixels.
+        var lineHeight = font.LineHeight / k;
         var y = anchor.Y - lines.Count * lineHeight * 0.5f;
         var outlineWidth = text.OutlineWidth * MathF.Abs(lossy.Y) * _pixelsPerUnit;
 
         // Texts are few but spread over the whole level (signs, score popups): one wholly off the picture is
         // skipped. The margin covers the outline and glyphs that reach past their advance.
         var margin = lineHeight + MathF.Max(1f, MathF.Round(outlineWidth));
-        var left = Left(text.Alignment, anchor.X, lines.MaxWidth);
-        if (left - margin > _pictureSize.X || left + lines.MaxWidth + margin < 0f ||
+        var maxWidth = lines.MaxWidth / k;
+        var left = Left(text.Alignment, anchor.X, maxWidth);
+        if (left - margin > _pictureSize.X || left + maxWidth + margin < 0f ||
             y - margin > _pictureSize.Y || y + lines.Count * lineHeight + margin < 0f) return;
 
         var color = DrawColor.Premultiplied(text.Color);
         var outline = DrawColor.Premultiplied(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
         for (var i = 0; i < lines.Count; i++)
         {
-            var x = Left(text.Alignment, anchor.X, lines.WidthOf(i));
-            FontLibrary.Draw(batch, font, lines[i], new XnaVector(MathF.Round(x), MathF.Round(y)), color, outline, outlineWidth);
+            var x = Left(text.Alignment, anchor.X, lines.WidthOf(i) / k);
+            var at = new XnaVector(MathF.Round(x * k) / k, MathF.Round(y * k) / k);
+            FontLibrary.Draw(batch, font, lines[i], at, color, outline, outlineWidth * k, scale: 1f / k, solid: true);
             y += lineHeight;
         }
     }

@@ -12,7 +12,9 @@ static class LaunchOptions
     public static readonly GameOption Assist = new("--assist", "LIST",
         "play this run with assist, the profile untouched: speed=0.5 to 1, invincible, bombs, skip, jumps, all, none");
 
-    static readonly IReadOnlyList<GameOption> All = [Level, Layout, Assist];
+    public static readonly GameOption Version = new("--version", null, "print the game's version and exit");
+
+    static readonly IReadOnlyList<GameOption> All = [Level, Layout, Assist, Version];
 
     public static string Usage =>
         GameOptions.Usage("PelmosWorld", All, "Scenes for --scene (for developers): Home, InGame, Editor, Demo, Sandbox, LevelObjects.");

@@ -8,6 +8,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         GameOptions options;
         try
         {
@@ -24,6 +25,11 @@ static class Program
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.Has(LaunchOptions.Version.Name))
+        {
+            Console.WriteLine($"{GameBootstrap.Title} {new Pelmo.Engine.Data.PlatformServices().Version}");
             return 0;
         }
 

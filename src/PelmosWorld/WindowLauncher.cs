@@ -41,7 +41,16 @@ static class WindowLauncher
             Joined(starting)?.Finish();
             return 1;
         }
-        using (host) return host.RunSession() ? 0 : 2;
+        if (host.RunSession())
+        {
+            host.Dispose();
+            return 0;
+        }
+        // A start that failed leaves the window just made, and tearing it down at once can hang: Mesa's software
+        // renderer joins its worker threads while closing the display, and under load one of them never answers
+        // (seen as a run that printed why it failed and then never exited). The process ends right after this, which
+        // frees the window and the display as well.
+        return 2;
     }
 
     /// <summary>Waits for the game's start and makes its data this thread's: the start ran on a worker, and the

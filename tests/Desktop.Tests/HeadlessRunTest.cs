@@ -101,6 +101,33 @@ public class HeadlessRunTest
         Assert.Contains("--level N", output); // the game's own options are in the usage too
     }
 
+    /// <summary>--version names the game and the version the build carries, and starts nothing (no profile made).</summary>
+    [Fact]
+    public void VersionPrintsTheGameAndItsVersionAndExits()
+    {
+        var work = Path.Combine(Path.GetTempPath(), $"pelmo-version-{Guid.NewGuid():N}");
+        var (exit, output) = WindowSmokeTest.RunGame(null, "--version", "--profile-dir", work);
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        var version = System.Reflection.Assembly.Load("PelmosWorld")
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal($"Pelmo's World {version}", output.Trim());
+        Assert.False(Directory.Exists(work), "--version started the game.");
+    }
+
+    /// <summary>The window's icon is the picture MonoGame looks for in the executable: a 32-bit bitmap (with alpha)
+    /// embedded as "Icon.bmp".</summary>
+    [Fact]
+    public void TheExecutableCarriesTheWindowsIcon()
+    {
+        using var icon = System.Reflection.Assembly.Load("PelmosWorld").GetManifestResourceStream("Icon.bmp");
+        Assert.NotNull(icon);
+        var header = new byte[30];
+        icon.ReadExactly(header);
+        Assert.Equal("BM", System.Text.Encoding.ASCII.GetString(header, 0, 2));
+        Assert.Equal((64, 64, 32), (BitConverter.ToInt32(header, 18), BitConverter.ToInt32(header, 22), (int)BitConverter.ToInt16(header, 28)));
+    }
+
     [Fact]
     public void AnInputScriptThatIsNotAFileIsRefusedWithTwoInsteadOfBeingRead()
     {

@@ -95,43 +95,19 @@ public class WindowSmokeTest
 
     /// <summary>A one-frame run without a screenshot still shows its frame before it ends.</summary>
     [SkippableFact]
-    public void OneFrameIsShownBeforeAOneFrameRunEnds()
-    {
-        var work = Directory.CreateTempSubdirectory("pelmo-one-");
-        using var display = VirtualDisplay.StartIfNeeded();
-        try
-        {
-            var (exit, output) = RunGame(display.Name, "--frames", "1", "--mute",
-                "--profile-dir", Path.Combine(work.FullName, "profile"));
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            Assert.Contains("First frame shown", output);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
-    }
+    public void OneFrameIsShownBeforeAOneFrameRunEnds() => InWindow("pelmo-one-", (display, work) =>
+        Assert.Contains("First frame shown", RunToTheEnd(display, work, "--frames", "1", "--mute")));
 
     /// <summary>With sound on, a machine without a sound card (as build machines are) gets one line of the game's
     /// own about it and none of the sound library's.</summary>
     [SkippableFact]
-    public void AMachineWithoutSoundSaysSoInOneLine()
+    public void AMachineWithoutSoundSaysSoInOneLine() => InWindow("pelmo-sound-", (display, work) =>
     {
-        var work = Directory.CreateTempSubdirectory("pelmo-sound-");
-        using var display = VirtualDisplay.StartIfNeeded();
-        try
-        {
-            var (exit, output) = RunGame(display.Name, "--frames", "5", "--profile-dir", Path.Combine(work.FullName, "profile"));
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            Assert.DoesNotContain("ALSA lib", output);
-            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(lines.Count(l => l.Contains("sound card") || l.Contains("audio device")) <= 1, output);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
-    }
+        var output = RunToTheEnd(display, work, "--frames", "5");
+        Assert.DoesNotContain("ALSA lib", output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Count(l => l.Contains("sound card") || l.Contains("audio device")) <= 1, output);
+    });
 
     /// <summary>The game starts while its window opens; a start that fails (an unknown scene, an unreadable input
     /// script) says why and exits with 2 before a frame is shown.</summary>
@@ -177,6 +153,31 @@ public class WindowSmokeTest
             var sum = image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
             Assert.True(sum > 60, $"The corner pixel ({x}, {y}) is black: the picture does not fill the window.\n{output}");
         }
+    }
+
+    /// <summary>Runs <paramref name="test"/> with a display for windows (see <see cref="VirtualDisplay"/>) and a fresh
+    /// work folder, which is deleted afterwards.</summary>
+    internal static void InWindow(string prefix, Action<string, string> test)
+    {
+        var work = Directory.CreateTempSubdirectory(prefix);
+        using var display = VirtualDisplay.StartIfNeeded();
+        try
+        {
+            test(display.Name, work.FullName);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>Runs the game with its profile in <paramref name="work"/> and returns what it printed; it must end
+    /// with 0.</summary>
+    internal static string RunToTheEnd(string? display, string work, params string[] args)
+    {
+        var (exit, output) = RunGame(display, [.. args, "--profile-dir", Path.Combine(work, "profile")]);
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        return output;
     }
 
     internal static (int Exit, string Output) RunGame(string? display, params string[] args)

@@ -63,5 +63,9 @@ sealed class Canvas(int width, int height)
         Pixels[i + 3] = (byte)outA;
     }
 
-    public void Save(string path) => PngWriter.Write(path, Width, Height, Pixels);
+    public void Save(string path)
+    {
+        using var file = File.Create(path);
+        Pelmo.Engine.Data.PngWriter.Write(file, Width, Height, Pixels);
+    }
 }

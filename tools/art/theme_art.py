@@ -2,7 +2,9 @@
 
 - tiles_<theme>.txt: the tile sheet a level of the theme is drawn from (ground with its edges, the solid block,
   bricks and their chips, the question and used blocks, one-way ledges, the rotating block's spin, pipes);
-- backdrop_<theme>.txt: the backdrop layers (a sky picture tiled over the view and panels for the scrolling rings).
+- backdrop_<theme>.txt: the backdrop layers (a sky picture tiled over the view and panels for the scrolling rings);
+- backdrop_variants.txt: the skies, panels and props the theme variants add, so levels that share a theme's tiles
+  still look apart (an afternoon sky and a sun, cave crystals, a far sky fortress, banners, a lava glow, a moon).
 
 Every sheet takes its colours from the shared palette (Content/Art/Palettes/game.txt). The green hills' own tile
 sheet is drawn by hand (tiles_hills.txt); only its backdrop is written here. Run from the repository root:
@@ -285,14 +287,11 @@ def castle_towers(width, height, stone, rim, window, seed=5):
     return ["".join(r) for r in rows]
 
 
-def tree_canopies(width, height, leaf, rim, shade, trunk, seed=9):
-    rng = random.Random(seed)
+def tree_canopies(width, height, leaf, rim, shade, seed=9):
+    """A canopy seen from the treetops: leaves down to the panel's bottom, no trunks (the panel ends above the
+    view's bottom edge, so a trunk would stop in mid-air where a pit shows the backdrop)."""
     tops = heights(width, [(6, 2, 0.3), (3, 5, 1.1), (2, 8, 2.0)], height - 14)
-    rows = silhouette(width, height, tops, leaf, rim, shade=shade, seed=seed)
-    shapes = []
-    for x in range(6, width, 32):
-        shapes.append((x + rng.randrange(8), height - 10, [trunk * 3] * 10))
-    return add_shapes(rows, shapes)
+    return silhouette(width, height, tops, leaf, rim, shade=shade, seed=seed)
 
 
 def cave_stalactites(width, height, stone, rim, crystal, seed=11):
@@ -369,7 +368,7 @@ THEMES = [
             "sky": {"bands": ["C", "C", "C", "c", "9"], "seed": 6},
             "panels": {
                 "far": silhouette(128, 48, heights(128, [(4, 1, 0.0), (3, 4, 1.0)], 14), "v", "f", shade="V"),
-                "near": tree_canopies(128, 56, "J", "j", "8", "B"),
+                "near": tree_canopies(128, 56, "J", "j", "8"),
             },
         },
     },
@@ -401,6 +400,138 @@ HILLS_DAY_BACKDROP = {
 }
 
 
+# --- Variant props -----------------------------------------------------------------------------------------------
+
+def disc(size, colour, rim, highlight=None, glow=None):
+    """A round body `size` pixels across with a one-pixel rim, an optional highlight up and left and a dithered glow
+    ring around it (centred pivot)."""
+    r = size / 2 - (2 if glow else 0)
+    c = (size - 1) / 2
+    rows = []
+    for y in range(size):
+        row = ""
+        for x in range(size):
+            d = math.hypot(x - c, y - c)
+            if d <= r - 1:
+                hl = highlight and math.hypot(x - c + r * 0.35, y - c + r * 0.35) < r * 0.4
+                row += highlight if hl else colour
+            elif d <= r:
+                row += rim
+            elif glow and d <= r + 2 and (x + y) % 2 == 0:
+                row += glow
+            else:
+                row += "."
+        rows.append(row)
+    return rows
+
+
+def crescent(size, colour, rim):
+    """A moon: a disc with a second disc cut out of its right side."""
+    rows = disc(size, colour, rim)
+    c = (size - 1) / 2
+    out = []
+    for y, row in enumerate(rows):
+        out.append("".join("." if math.hypot(x - c - size * 0.3, y - c + size * 0.12) < size * 0.38 else ch
+                           for x, ch in enumerate(row)))
+    return out
+
+
+def mountains(width, height, rock, rim, snow):
+    """Far peaks with snow on the highest ones, seamless every `width` pixels."""
+    tops = heights(width, [(14, 2, 0.6), (8, 5, 2.2), (4, 9, 0.9)], height - 30)
+    rows = [list(r) for r in silhouette(width, height, tops, rock, rim)]
+    for x in range(width):
+        if tops[x] > height - 26:
+            for y in range(height - tops[x], min(height, height - tops[x] + 4)):
+                rows[y][x] = snow
+    return ["".join(r) for r in rows]
+
+
+def sky_fortress(width, height):
+    """A pale castle far off, standing on a bank of cloud."""
+    rows = castle_towers(width, height, "l", "c", "y", seed=13)
+    bank = heights(width, [(3, 4, 0.2), (2, 9, 1.3)], 9)
+    cloud = silhouette(width, height, bank, "w", "c")
+    return ["".join(c if c != "." else r for r, c in zip(row, cloud_row)) for row, cloud_row in zip(rows, cloud)]
+
+
+def banners(width, height, cloth, trim, beam):
+    """Hall banners hanging from a beam along the top edge (a panel that hangs from above)."""
+    rows = [["." for _ in range(width)] for _ in range(height)]
+    for y in range(3):
+        for x in range(width):
+            rows[y][x] = "k" if y == 2 else beam
+    rng = random.Random(17)
+    for x0 in range(6, width, 32):
+        x0 += rng.randrange(6)
+        length = rng.choice((22, 28, 34))
+        for y in range(3, 3 + length):
+            for dx in range(10):
+                edge = dx in (0, 9)
+                notch = y >= 3 + length - 4 and 3 <= dx <= 6 and y - (3 + length - 4) >= abs(dx - 4.5) - 0.5
+                if notch:
+                    continue
+                rows[y][x0 + dx] = "k" if edge else (trim if dx in (1, 8) or y == 5 else cloth)
+        for y in range(9, 13):  # an emblem
+            for dx in range(4, 6):
+                rows[y][x0 + dx] = trim
+    return ["".join(r) for r in rows]
+
+
+def crystal_field(width, height):
+    """Low cave rocks with glowing crystal clusters on them (a panel standing on the ground)."""
+    tops = heights(width, [(4, 3, 1.0), (2, 8, 0.3)], 10)
+    rows = [list(r) for r in silhouette(width, height, tops, "K", "L")]
+    rng = random.Random(19)
+    for x0 in range(4, width, 18):
+        x0 += rng.randrange(6)
+        base = height - tops[x0 % width]
+        for i, (dx, tall) in enumerate(((0, 6), (2, 10), (4, 7))):
+            for y in range(base - tall, base + 1):
+                for w in range(2):
+                    x = (x0 + dx + w) % width
+                    if 0 <= y < height:
+                        rows[y][x] = "w" if y == base - tall else ("1" if w == 0 else "t")
+    return ["".join(r) for r in rows]
+
+
+def lava_glow(width, height):
+    """Red light rising from lava below the view: sparse at the top, solid at the bottom (ordered dither)."""
+    colours = ["R", "R", "Q", "q"]
+    rows = []
+    for y in range(height):
+        t = y / (height - 1)
+        row = ""
+        for x in range(width):
+            if BAYER[y % 4][x % 4] / 16 >= t * 0.75:
+                row += "."
+            else:
+                row += colours[min(len(colours) - 1, int(t * len(colours)))]
+        rows.append(row)
+    return rows
+
+
+def variants_sheet():
+    parts = [HEADER, "# The props and skies of the theme variants: skies tiled over the view (centred), ring panels "
+                     "(pivot at the bottom-left) and single props (centred).\n", "palette game\n\n"]
+    parts.append(frame_text("sky_afternoon", sky_tile(["C", "c", "P", "h"], seed=21)) + "\n")
+    parts.append(frame_text("sky_high", sky_tile(["U", "Z", "C", "c", "9"], seed=23)) + "\n")
+    parts.append(frame_text("sky_ember", sky_tile(["E", "2", "6", "Q"], dots=("7", 10, 0.5), seed=25)) + "\n")
+    parts.append(frame_text("sky_night", sky_tile(["H", "H", "E", "M"], dots=("l", 24, 0.5), seed=27)) + "\n")
+    panels = {
+        "mountains": mountains(128, 72, "l", "w", "w"),
+        "fortress": sky_fortress(128, 64),
+        "banners": banners(128, 56, "6", "7", "2"),
+        "crystals": crystal_field(128, 32),
+        "lava_glow": lava_glow(128, 28),
+    }
+    for name, rows in panels.items():
+        parts.append(frame_text(name, rows).replace(f"{len(rows[0])}x{len(rows)}", f"{len(rows[0])}x{len(rows)} pivot 0,0", 1) + "\n")
+    parts.append(frame_text("sun", disc(28, "y", "Y", highlight="n", glow="h")) + "\n")
+    parts.append(frame_text("moon", crescent(20, "l", "d")) + "\n")
+    return "".join(parts)
+
+
 def write(name, text):
     path = os.path.join(ART, name)
     with open(path, "w") as f:
@@ -414,6 +545,7 @@ def main():
         write(f"tiles_{theme['name']}.txt", tiles_sheet(theme, hills))
         write(f"backdrop_{theme['name']}.txt", backdrop_sheet(theme))
     write("backdrop_hills_day.txt", backdrop_sheet(HILLS_DAY_BACKDROP))
+    write("backdrop_variants.txt", variants_sheet())
 
 
 if __name__ == "__main__":

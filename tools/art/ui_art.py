@@ -60,6 +60,17 @@ for y in range(16):
         elif dx <= 2 or dy <= 2 or dx + dy <= 4: ring[y][x] = 'w'
 add('focus_ring', ring)
 
+# The pointer's mark: lighter than the focus ring (a thin white line with a soft edge, no dark outline), so a
+# hovered button never looks like the focused one.
+hover = grid(16, 16)
+for y in range(16):
+    for x in range(16):
+        dx = min(x, 15-x); dy = min(y, 15-y)
+        if dx + dy < 2: continue
+        if dx == 0 or dy == 0 or dx + dy == 2: hover[y][x] = 'x'
+        elif dx == 1 or dy == 1 or dx + dy == 3: hover[y][x] = 'w'
+add('hover_ring', hover)
+
 def star(w, outline, fill, light, dark):
     g = grid(w, w)
     cx = cy = (w-1)/2

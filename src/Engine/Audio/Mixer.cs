@@ -23,20 +23,32 @@ public sealed class Mixer : IAudioOutput
     public const float VolumeGlideSeconds = 0.015f;
     const int MaxFadingTunes = 3;
 
-    /// <summary>A clip playing from a position (in the clip's samples) at a step per output sample.</summary>
-    sealed class Track(SoundClip clip, float gain, double step, bool loop)
+    /// <summary>A clip playing from a position (in the clip's samples) at a step per output sample. Reused: a
+    /// sound starting takes one from the pool, so playing allocates nothing.</summary>
+    sealed class Track
     {
-        public readonly SoundClip Clip = clip;
-        public readonly double Step = step;
-        public bool Loop = loop;
-        public double Position;
-        public float Gain = gain, Target = gain, GainStep;
-        public bool Ended, FadingOut;
+        public SoundClip Clip = null!;
+        public double Step, Position;
+        public bool Loop, Ended, FadingOut;
+        public float Gain, Target, GainStep;
+
+        public Track Start(SoundClip clip, float gain, double step, bool loop)
+        {
+            Clip = clip;
+            Step = step;
+            Loop = loop;
+            Position = 0;
+            Gain = Target = gain;
+            GainStep = 0f;
+            Ended = FadingOut = false;
+            return this;
+        }
     }
 
     readonly object _lock = new();
     readonly List<Track> _voices = new(MaxVoices);
     readonly List<Track> _fading = new(MaxFadingTunes);
+    readonly Stack<Track> _spare = new();
     readonly Limiter _limiter;
     readonly int _glideSamples, _fadeSamples;
     Track? _music;
@@ -73,11 +85,10 @@ public sealed class Mixer : IAudioOutput
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.IsEmpty || !(volume > 0f)) return;
         var step = SafePitch(pitch) * clip.SampleRate / SampleRate;
-        var voice = new Track(clip, Math.Min(volume, 1f), step, loop: false);
         lock (_lock)
         {
-            if (_voices.Count == MaxVoices) _voices.RemoveAt(ClosestToItsEnd());
-            _voices.Add(voice);
+            if (_voices.Count == MaxVoices) Release(_voices, ClosestToItsEnd());
+            _voices.Add(Take().Start(clip, Math.Min(volume, 1f), step, loop: false));
         }
     }
 
@@ -89,7 +100,7 @@ public sealed class Mixer : IAudioOutput
         {
             FadeOutMusic();
             if (clip.IsEmpty) return;
-            _music = new Track(clip, gain, (double)clip.SampleRate / SampleRate, loop);
+            _music = Take().Start(clip, gain, (double)clip.SampleRate / SampleRate, loop);
         }
     }
 
@@ -130,13 +141,17 @@ public sealed class Mixer : IAudioOutput
             for (var i = _fading.Count - 1; i >= 0; i--)
             {
                 Add(_fading[i], output);
-                if (_fading[i].Ended) _fading.RemoveAt(i);
+                if (_fading[i].Ended) Release(_fading, i);
             }
-            if (_music is { Ended: true }) _music = null;
+            if (_music is { Ended: true } ended)
+            {
+                _spare.Push(ended);
+                _music = null;
+            }
             for (var i = _voices.Count - 1; i >= 0; i--)
             {
                 Add(_voices[i], output);
-                if (_voices[i].Ended) _voices.RemoveAt(i);
+                if (_voices[i].Ended) Release(_voices, i);
             }
             for (var i = 0; i < output.Length; i++)
             {
@@ -181,11 +196,21 @@ public sealed class Mixer : IAudioOutput
     {
         if (_music is not { } music) return;
         _music = null;
-        if (_fading.Count == MaxFadingTunes) _fading.RemoveAt(0);
+        if (_fading.Count == MaxFadingTunes) Release(_fading, 0);
         music.Target = 0f;
         music.FadingOut = true;
         music.GainStep = Math.Max(music.Gain, 1e-6f) / _fadeSamples;
         _fading.Add(music);
+    }
+
+    Track Take() => _spare.TryPop(out var track) ? track : new Track();
+
+    void Release(List<Track> from, int index)
+    {
+        var track = from[index];
+        from.RemoveAt(index);
+        track.Clip = null!;
+        _spare.Push(track);
     }
 
     int ClosestToItsEnd()

@@ -21,8 +21,9 @@ namespace Pelmo.Engine.Data;
 /// (<c>prefs.json.corrupt-&lt;time&gt;</c>) with one warning and the store starts empty. A file that reads but will
 /// not be written back as it stands (a key given twice, a value that is not text) keeps every value it holds and a
 /// copy of the file is kept aside the same way, with one warning: of a key given twice the last non-empty copy
-/// counts, a value of another kind is kept as its JSON text. Temporary files that interrupted saves left behind
-/// are removed at start. A folder that cannot be created or written gives one warning and the store keeps working
+/// counts, a value of another kind is kept as its JSON text; keys and values beyond the reading limits
+/// (<see cref="MaxKeys"/>, <see cref="MaxKeyBytes"/>, <see cref="MaxValueBytes"/>) are left out, the same way.
+/// Temporary files that interrupted saves left behind are removed at start. A folder that cannot be created or written gives one warning and the store keeps working
 /// in memory. Main thread use is expected, but every member is safe to call from any thread.
 /// </summary>
 public sealed partial class Preferences : IDisposable

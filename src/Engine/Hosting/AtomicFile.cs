@@ -78,7 +78,11 @@ public static class AtomicFile
 
     /// <summary>As <see cref="WriteInside"/>, logging a failure with <paramref name="what"/> instead of throwing.</summary>
     public static bool TryWriteInside(string root, string path, string text, string what) =>
-        Try(path, what, () => WriteInside(root, path, new UTF8Encoding(false).GetBytes(text)));
+        TryWriteInside(root, path, new UTF8Encoding(false).GetBytes(text), what);
+
+    /// <summary>As <see cref="WriteInside"/> for bytes (a picture), logging a failure with <paramref name="what"/>.</summary>
+    public static bool TryWriteInside(string root, string path, byte[] bytes, string what) =>
+        Try(path, what, () => WriteInside(root, path, bytes));
 
     /// <summary>
     /// Deletes what killed writes left in <paramref name="folder"/>: files named as <see cref="Replace"/> names its

@@ -74,6 +74,20 @@ public sealed class InputSystem
     /// unknown.</summary>
     public string? DescribeBinding(string button) => BindingNames?.Invoke(button, LastDevice);
 
+    /// <summary>
+    /// The host's gamepad rumble: low and high motor strengths (0 to 1) for a number of real seconds. Null where the
+    /// host has none (headless runs); the host itself does nothing while no pad is connected.
+    /// </summary>
+    public Action<float, float, float>? Rumbler { get; set; }
+
+    /// <summary>Asks the pad to rumble; false when the host has no rumble.</summary>
+    public bool Rumble(float low, float high, float seconds)
+    {
+        if (Rumbler is not { } rumbler || seconds <= 0f) return false;
+        rumbler(Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), seconds);
+        return true;
+    }
+
     /// <summary>Characters typed this frame; '\b' is a backspace, '\n' is enter.</summary>
     public string TypedText { get; private set; } = "";
 

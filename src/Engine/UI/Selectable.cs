@@ -26,6 +26,17 @@ public abstract class Selectable : Component
         }
     }
 
+    // Where each arrow leads from here when set, instead of the nearest selectable that way (a grid that knows its
+    // rows and columns); this selectable itself means stay. One that cannot take the focus now is passed over.
+    public Selectable? NavigateUp { get; set; }
+    public Selectable? NavigateDown { get; set; }
+    public Selectable? NavigateLeft { get; set; }
+    public Selectable? NavigateRight { get; set; }
+
+    /// <summary>The explicit neighbour for an arrow (x or y of ±1), or null.</summary>
+    internal Selectable? ExplicitNeighbour(System.Numerics.Vector2 direction) =>
+        direction.Y > 0f ? NavigateUp : direction.Y < 0f ? NavigateDown : direction.X < 0f ? NavigateLeft : NavigateRight;
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);

@@ -24,8 +24,13 @@ public sealed partial class UiSystem
             return;
         }
 
-        // A scope holding its input (a popup in its first moments) takes no key at all, "back" included.
-        if (ActiveScope is { HoldsInput: true }) return;
+        // A scope holding its input (a popup in its first moments) takes no key at all, "back" included; a press
+        // during the hold, or confirm or back still held down, may push its end on.
+        if (ActiveScope is { HoldsInput: true } held)
+        {
+            if (AnyPress(input)) held.NotePressDuringHold();
+            return;
+        }
 
         if (input.GetDown("back") && BackPressed is { } back) Safely(static a => a(), back);
 
@@ -53,9 +58,22 @@ public sealed partial class UiSystem
         else if (input.GetDown("right")) direction = Vector2.UnitX;
         if (direction == Vector2.Zero || ActiveScope is not { } scope) return;
 
-        var next = _selected is null ? InitialFocus(scope) : FindNeighbour(scope, _selected, direction);
+        var next = _selected is null ? InitialFocus(scope) : ExplicitNeighbour(scope, _selected, direction)
+            ?? FindNeighbour(scope, _selected, direction);
         if (next is null || !SetSelected(next)) return;
         if (next.RectTransform is { } rect) UiTree.EnabledInParent<ScrollRect>(next.Transform)?.ScrollIntoView(rect);
+    }
+
+    static Selectable? ExplicitNeighbour(FocusScope scope, Selectable from, Vector2 direction) =>
+        from.ExplicitNeighbour(direction) is { } next && CanFocus(next, scope) ? next : null;
+
+    static bool AnyPress(InputSystem input)
+    {
+        if (input.Pointer.Down || input.GetHeld("confirm") || input.GetHeld("back")) return true;
+        var buttons = input.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+            if (buttons[i].Down) return true;
+        return false;
     }
 
     bool TypeInto(InputField field, string typed)

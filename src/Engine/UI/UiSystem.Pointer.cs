@@ -19,7 +19,8 @@ public sealed partial class UiSystem
     public Selectable? Hovered => _hovered;
 
     /// <summary>
-    /// Hover follows the topmost hit graphic's nearest selectable. A click fires on release over the selectable that
+    /// Hover follows the topmost hit graphic's nearest selectable, and a pointer move onto one takes the keyboard
+    /// focus there. A click fires on release over the selectable that
     /// got the press; a press inside a scroll view that moves far enough turns into a drag of its content instead.
     /// </summary>
     void ProcessPointer(PointerState p)
@@ -33,6 +34,10 @@ public sealed partial class UiSystem
         var handler = hit is null ? null : UiTree.EnabledInParent<Selectable>(hit.Transform);
         var target = handler is not null && handler.IsInteractable() && !InHeldScope(handler) ? handler : null;
         SetHovered(target);
+        // Moving the pointer onto something in the active scope gives it the keyboard focus, so there is one focus
+        // whichever device was used last; a pointer that only rests where it was leaves the arrows' choice alone.
+        if (p.Moved && target is not null && target != _selected && ActiveScope is { } moveScope && CanFocus(target, moveScope))
+            SetSelected(target);
 
         if (p.Down) PointerDown(p.Position, hit, target);
         if (p.Held && _pressed is Slider slider) PointSlider(slider, p.Position);

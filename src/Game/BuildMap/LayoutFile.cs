@@ -6,7 +6,8 @@ namespace Pelmo.Game.BuildMap;
 
 /// <summary>
 /// A layout file given on the command line (<c>--layout FILE</c>) or found in a folder, read and checked before
-/// anything plays or opens: a level in the text format (what the editor saves and the shipped levels are) or the
+/// anything plays or opens: a level in the text format (what the editor saves and the shipped levels are), a map
+/// saved by Tiled (.tmj or .tmx, see <see cref="Tiled.TiledMapReader"/>; its tilesets are read beside it) or the
 /// editor's JSON layout record (<see cref="LevelData"/>), told apart by their content.
 /// </summary>
 public static class LayoutFile
@@ -30,7 +31,7 @@ public static class LayoutFile
             error = $"{path}: the layout cannot be read ({e.Message}).";
             return null;
         }
-        var map = FromText(text, Path.GetFileNameWithoutExtension(path), path, out error);
+        var map = FromText(text, Path.GetFileNameWithoutExtension(path), path, out error, Path.GetDirectoryName(Path.GetFullPath(path)));
         if (map is null) return null;
         if (playable && LayoutLevel.Problem(map) is { } problem)
         {
@@ -40,10 +41,13 @@ public static class LayoutFile
         return map;
     }
 
-    /// <summary>A layout's text in either format as a level called <paramref name="name"/>; null with a message
-    /// naming <paramref name="source"/> (and the line, for the text format) when it is neither.</summary>
-    public static LevelMap? FromText(string text, string name, string source, out string? error)
+    /// <summary>A layout's text in any of the formats as a level called <paramref name="name"/>; null with a message
+    /// naming <paramref name="source"/> (and the line) when it is none. A Tiled map's tilesets are read from
+    /// <paramref name="folder"/>.</summary>
+    public static LevelMap? FromText(string text, string name, string source, out string? error, string? folder = null)
     {
+        if (Tiled.TiledMapReader.IsTiledMap(text))
+            return Tiled.TiledMapReader.Read(text, name, source, file => ReadBeside(folder, file), out error);
         if (IsJson(text))
         {
             LevelData data;
@@ -67,6 +71,24 @@ public static class LayoutFile
         }
         error = null;
         return map;
+    }
+
+    /// <summary>
+    /// A file a map names beside it (a tileset), under <paramref name="folder"/> only: a rooted name or one that
+    /// climbs out with ".." is not read.
+    /// </summary>
+    public static string? ReadBeside(string? folder, string file)
+    {
+        if (folder is null || file.Length == 0 || Path.IsPathRooted(file) ||
+            file.Split('/', '\\').Any(part => part is ".." or "")) return null;
+        try
+        {
+            return DiskFile.ReadAllText(Path.Combine(folder, file), MAX_FILE_BYTES);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A JSON record starts with '{' (after white space); a level text never does.</summary>

@@ -226,27 +226,26 @@ public sealed class MapEditor : Component
         return Succeed(skipped == 0 ? $"{done} '{name}'." : $"{done} '{name}'; {skipped} pieces were left out (see the log).");
     }
 
-    /// <summary>Writes the grid as the layout record "name.json" in the layouts folder (ids and positions).</summary>
+    /// <summary>
+    /// Writes the grid as the layout record "name.json" (ids and positions) and, for Tiled, as the map "name.tmj"
+    /// (every piece with its settings, the title, theme and music) with its theme's tileset beside it.
+    /// </summary>
     public bool Export(string name)
     {
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
         var layouts = GameConfig.gameLevelData;
-        if (layouts.Folder is null) return Fail("There is no profile folder to export into.");
+        if (layouts.Folder is not { } folder) return Fail("There is no profile folder to export into.");
         if (layouts.Save(name, Builder.GetLevelData()) is { } fault) return Fail(fault);
+        var map = MapBuilderLevels.ToLevelMap(Builder, name, Properties(name));
+        var tileset = Tiled.TiledTileset.For(Catalogue, map.Property(LevelPropertiesControl.THEME, Content.Themes.ThemeCatalogue.Default));
+        if (!layouts.TryWriteFile(name + TILED_EXTENSION, Tiled.TiledMapWriter.Write(map, tileset, Catalogue), $"Tiled map '{name}'")
+            || !tileset.WriteTo(World, layouts))
+            return Fail($"'{name}' could not be exported for Tiled; see the log.");
         Session.Name = name;
-        var settings = CountSettings();
-        var path = Path.Combine(layouts.Folder, name + GameLevelData.FILE_EXTENSION);
-        return Succeed(settings > 0 ? $"Exported to {path} (the record keeps no settings: Save keeps all {settings})." : $"Exported to {path}");
+        return Succeed($"Exported {name}.json (ids and positions) and {name}{TILED_EXTENSION} for Tiled (everything) to {folder}");
     }
 
-    int CountSettings()
-    {
-        var n = 0;
-        foreach (var cell in Builder.cells)
-            foreach (var piece in CellContent.Of(cell).Pieces())
-                if (piece.Settings is { Count: > 0 }) n++;
-        return n;
-    }
+    public const string TILED_EXTENSION = ".tmj";
 
     /// <summary>Plays the grid at once in the in-game scene; Escape there comes back here.</summary>
     public bool Play()

@@ -9,7 +9,8 @@ namespace Pelmo.Game.Config;
 /// </summary>
 public static class KeyBindings
 {
-    /// <summary>The controls of the README's table. W and Up are both up (menus) and jump; Space both jump and confirm.</summary>
+    /// <summary>The controls of the README's table. W and Up are both up (menus) and jump; Space both jump and confirm.
+    /// "skip" presses the HUD's skip-level offer (a sponsored message), on a key nobody hits while playing.</summary>
     public static InputBindings Default() => new()
     {
         actions =
@@ -24,6 +25,7 @@ public static class KeyBindings
             new("pause", ["Escape", "P"], ["Start"]),
             new("confirm", ["Enter", "Space"], ["A"]),
             new("back", ["Escape", "Back"], ["B"]),
+            new("skip", ["Tab"], ["Y"]),
         ],
     };
 }

@@ -45,7 +45,7 @@ public sealed class LevelStatsTracker : Component
     {
         if (_clockStopped) return;
         seconds += Time.DeltaTime;
-        if (!assisted && GameConfig.assistSettings.AnyOn) MarkAssisted();
+        if (!assisted && Assist.AssistInPlay.Of(World).AnyOn) MarkAssisted();
     }
 
     // The attempt says so too, so its win is no best run.
@@ -69,7 +69,7 @@ public sealed class LevelStatsTracker : Component
     {
         var stats = GameConfig.levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
-        if (GameConfig.assistSettings.AnyOn) MarkAssisted();
+        if (Assist.AssistInPlay.Of(World).AnyOn) MarkAssisted();
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,
             secretsFound, counts.Secrets, assisted);
     }

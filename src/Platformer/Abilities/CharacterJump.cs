@@ -1,3 +1,4 @@
+using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Platformer.Abilities;
@@ -21,6 +22,8 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
     /// <summary>Releasing the button while rising multiplies the rise speed by <see cref="JumpReleaseSpeedFactor"/>.</summary>
     public bool JumpProportionalToPress = true;
     public float JumpReleaseSpeedFactor = 0.4f;
+    /// <summary>Played when the character bounces off an enemy it stomped (may be unset).</summary>
+    public FeedbackPlayer? StompFeedbacks;
 
     /// <summary>A jump released early still rises to this share of <see cref="JumpHeight"/> above where it started
     /// (0: the cut alone decides).</summary>
@@ -111,6 +114,7 @@ public class CharacterJump : CharacterAbility, AI.IJumper, Enemies.IStompReceive
     void Enemies.IStompReceiver.OnStompPerformed(bool resetNumberOfJumps)
     {
         if (resetNumberOfJumps) ResetNumberOfJumps();
+        StompFeedbacks?.PlayFeedbacks(Transform.Position);
     }
 
     public virtual bool JumpStart()

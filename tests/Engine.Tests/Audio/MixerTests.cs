@@ -124,4 +124,21 @@ public class MixerTests
         var mix = Render(mixer, 0.01);
         Assert.All(mix, s => Assert.True(float.IsFinite(s)));
     }
+
+    [Fact]
+    public void PlayingAndMixingAllocateNothingOnceWarm()
+    {
+        var mixer = new Mixer(Rate);
+        var clip = Tone("coin", 988, 0.05, 0.2f);
+        var block = new float[256];
+        void Frame()
+        {
+            mixer.PlaySound(clip, 1f, 1.03f);
+            mixer.Render(block);
+        }
+        for (var i = 0; i < 40; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -190,6 +190,35 @@ public class LifecycleTests
         Assert.Equal(3 * TestWorld.Frame, world.Time.UnscaledTime, 5);
     }
 
+    [Theory]
+    // speed, scaled frames out of 10 (each a whole one)
+    [InlineData(0.5f, 5)]
+    [InlineData(0.7f, 7)]
+    [InlineData(1f, 10)]
+    [InlineData(0f, 10)]
+    [InlineData(float.NaN, 10)]
+    [InlineData(1.5f, 10)]
+    public void ASlowerSpeedHoldsWholeFramesBackAndThePhysicsWithThem(float speed, int scaled)
+    {
+        var world = TestWorld.Create();
+        var rec = world.CreateObject("a").AddComponent<Recorder>();
+        world.Time.Speed = speed;
+        var deltas = new List<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            world.Run(1);
+            deltas.Add(world.Time.FrameDeltaTime);
+        }
+        Assert.Equal(scaled, deltas.Count(d => d == TestWorld.Frame));
+        Assert.Equal(10 - scaled, deltas.Count(d => d == 0f));
+        Assert.Equal(scaled, rec.Calls.Count(c => c == "FixedUpdate"));
+        // The first frame after setting it is a scaled one; a pause (time scale 0) scales none, whatever the speed.
+        Assert.Equal(TestWorld.Frame, deltas[0]);
+        world.Time.TimeScale = 0f;
+        world.Run(4);
+        Assert.Equal(0f, world.Time.FrameDeltaTime);
+    }
+
     [Fact]
     public void KeptAliveObjectsSurviveSceneLoads()
     {

@@ -81,6 +81,49 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AScopeHoldingItsInputTakesNoKeyBackOrClickUntilTheHoldEnds()
+    {
+        var g = new Grid();
+        var backs = 0;
+        g.World.Ui.BackPressed += () => backs++;
+        var scope = g.Popup.GetComponent<FocusScope>()!;
+        scope.HoldInput(0.25f);
+        g.World.Press("confirm");
+        g.World.Press("back");
+        g.World.Press("down");
+        g.World.Click(new Vector2(0f, 0f)); // on r1c1
+        Assert.True(scope.HoldsInput);
+        Assert.Empty(g.Clicks);
+        Assert.Equal(0, backs);
+        Assert.Equal("r0c0", g.Focus); // the focus and its looks stay
+
+        for (var i = 0; i < 10; i++) g.World.Step(TestWorld.Frame);
+        Assert.False(scope.HoldsInput);
+        g.World.Press("confirm");
+        Assert.Equal(["r0c0"], g.Clicks);
+    }
+
+    [Fact]
+    public void AHoldWithAQuietTimeLastsWhilePressesKeepComing()
+    {
+        var g = new Grid();
+        var scope = g.Popup.GetComponent<FocusScope>()!;
+        scope.HoldInput(0.1f, quietSeconds: 0.2f);
+        // A tap every 6 frames (0.1 s) for a second: every one falls inside the hold.
+        for (var i = 0; i < 10; i++)
+        {
+            g.World.Press("confirm");
+            for (var f = 0; f < 4; f++) g.World.Step(TestWorld.Frame);
+        }
+        Assert.Empty(g.Clicks);
+        Assert.True(scope.HoldsInput);
+        for (var f = 0; f < 12; f++) g.World.Step(TestWorld.Frame);
+        Assert.False(scope.HoldsInput);
+        g.World.Press("confirm");
+        Assert.Equal(["r0c0"], g.Clicks);
+    }
+
+    [Fact]
     public void OnlyTheActiveScopeTakesFocusAndTheOneBelowGetsItBack()
     {
         var g = new Grid();

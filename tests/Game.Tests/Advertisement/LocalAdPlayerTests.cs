@@ -132,7 +132,7 @@ public sealed class LocalAdPlayerTests : GameTest
         Assert.Equal(Vector2.Zero, input.PrimaryMovement);
 
         // Escape is both "back" and "pause": it closes the card and must not also pause the level.
-        Seconds(PopupInputGrace.GRACE_SECONDS);
+        Seconds(PopupInputGrace.QUIET_SECONDS); // the card takes a press once the hands have rested
         World.Input.SetScripted("back", true);
         World.Input.SetScripted("pause", true);
         Run(1);

@@ -118,6 +118,22 @@ public class AssistOptionsTests : AssistTest
     }
 
     [Fact]
+    public void AWatchedBestRunPlaysWithNoAssistWhateverThePlayerHasOn()
+    {
+        UseAssist("speed=0.5,invincible,bombs,jumps");
+        World.Services.Set(new Pelmo.Game.InGame.TimeAttack.Watching(new Pelmo.Game.Models.TimeAttack.BestRun(), null));
+        Profile.SetBullets(0);
+        PlayRows(Flat);
+        Run(2);
+        Assert.Equal(1f, World.Time.Speed);
+        Assert.False(HeroObject.GetComponent<Pelmo.Game.InGame.Assist.KelboHealth>()!.invincible);
+        Tap("shoot");
+        Run(3);
+        Assert.Empty(Bombs);
+        Assert.False(Pelmo.Game.InGame.LevelStatsTracker.Of(World)!.assisted);
+    }
+
+    [Fact]
     public void AnAssistSwitchedOnForAMomentMarksTheAttempt()
     {
         PlayRows(ToTheFlag);

@@ -33,7 +33,11 @@ public class LevelPackTests : GameTest
         var target = Path.Combine(PacksFolder, name);
         Directory.CreateDirectory(Path.Combine(target, LevelPack.MAPS));
         foreach (var file in Directory.EnumerateFiles(from.Length > 0 ? from : SamplePack, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(target, Path.GetRelativePath(from.Length > 0 ? from : SamplePack, file)), overwrite: true);
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(from.Length > 0 ? from : SamplePack, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
     }
 
     static bool Open(LevelButtonControl button) => button.GetComponent<Engine.UI.Button>()!.Interactable;
@@ -79,6 +83,11 @@ public class LevelPackTests : GameTest
         Win.nextLevel.Click();
         Run(60);
         Assert.Equal("pack/sample/pebble-peak", LayoutPlay.Of(World)!.StatsName);
+        // The pack's own theme and tiles, under its name.
+        Assert.Equal("pack/sample/pebble", World.Services.Get<Pelmo.Game.Content.Levels.LevelMap>()!.Property("theme"));
+        var theme = Pelmo.Game.Content.Themes.ThemeCatalogue.Of(World).Get("pack/sample/pebble");
+        Assert.Equal("Packs/sample/Art/tiles_pebble", theme.tiles);
+        Assert.NotNull(Pelmo.Game.Content.GameArt.Of(World).Sheet(theme.tiles)?.Find("ground_top_mid"));
         runner = new LevelRunner(World);
         Assert.True(runner.Play("pebble-peak"), "the runner reached the last flag: " + runner.Trace);
         Run(150);
@@ -94,6 +103,8 @@ public class LevelPackTests : GameTest
     [InlineData("maps/one.txt", "title One\ntheme hills-day\nmap\nK..Z..F\n#######\n", "packs/broken/maps/one.txt, line 4: 'Z' at column 4 is not in the legend")]
     [InlineData("maps/one.txt", "title One\ntheme hills-day\nmap\nK.....F\n#######\n", "packs/broken/maps/one.txt: it has 0 stars")]
     [InlineData("maps/two.txt", null, "packs/broken/maps/two.txt: the file is missing")]
+    [InlineData("art/tiles_pebble.txt", "palette game\nframe a 2x2\nkk\nk\n", "packs/broken/art/tiles_pebble.txt, line 4")]
+    [InlineData("themes/pebble.json", "{\"tiles\":", "packs/broken/themes/pebble.json: this is not a theme")]
     public void ABrokenPackIsRefusedWithAMessageNamingTheFileAndLineAndTheGamePlaysOn(string file, string? text, string message)
     {
         Install("broken");

@@ -10,12 +10,7 @@ public class SoundBankTests
 {
     static readonly Resources Shipped = new(GameServices.ContentFolder);
 
-    static float Peak(SoundClip clip)
-    {
-        var peak = 0f;
-        foreach (var s in clip.Samples.Span) peak = Math.Max(peak, Math.Abs(s));
-        return peak;
-    }
+    static float Peak(SoundClip clip) => SoundMeasure.Peak(clip.Samples.Span);
 
     [Fact]
     public void ShippedEffectsAreAllPresentAudibleAndUnclipped()

@@ -63,6 +63,62 @@ public class ThemeTests : GameTest
         Assert.Contains(log.Entries, e => e.Message.Contains($"'{theme}'"));
     }
 
+    /// <summary>
+    /// A variant starts from its base: what it gives replaces the base's fields, its added layers come after the
+    /// base's, and a layer's own tint is laid over the ambient one. A base that is missing or leads back round
+    /// leaves the variant on its own fields, with a warning.
+    /// </summary>
+    [Theory]
+    [InlineData("dusk", "#203060", "Art/tiles_dusk", "win", 2, null)]
+    [InlineData("nowhere", "#9bd8f5", "Art/tiles_hills", "level0", 1, "'nowhere'")]
+    [InlineData("evening", "#9bd8f5", "Art/tiles_hills", "level0", 1, "leads back")]
+    public void AVariantTakesItsBasesFieldsUnlessItGivesItsOwn(string baseName, string sky, string tiles, string music,
+        int layerCount, string? warning)
+    {
+        Content.Register<string>(ThemeCatalogue.Folder + "dusk", Dusk);
+        Content.Register<string>("Art/tiles_dusk", DuskTiles);
+        // "evening" is based on "evening-2", which is based on "evening" again.
+        Content.Register<string>(ThemeCatalogue.Folder + "evening-2", """{ "base": "evening" }""");
+        Content.Register<string>(ThemeCatalogue.Folder + "evening", $$"""
+            { "base": "{{(baseName == "evening" ? "evening-2" : baseName)}}", "ambient": "#ffe0c0",
+              "addLayers": [ { "sheet": "Art/sky_hills", "frames": ["cloud_big"], "parallax": 0.5, "y": 9,
+                               "spacing": 1000, "order": -15, "tint": "#ff8080" } ] }
+            """);
+        using var log = Log.Capture(LogLevel.Warning);
+        PlayMap(Level("evening"));
+
+        var look = ThemeCatalogue.Of(World).Get("evening");
+        Assert.Equal(("evening", sky, tiles, music, "#ffe0c0"), (look.name, look.sky, look.tiles, look.music, look.ambient));
+        Assert.Equal(layerCount, look.layers!.Length);
+        Assert.Equal("cloud_big", look.layers[^1].frames![0]);
+        Assert.All(Tiles(), t => Assert.Equal(Color.Hex("#ffe0c0"), t.Color));
+        var cloud = World.FindAll<SpriteRenderer>().Single(r => r.Sprite?.Name == "cloud_big");
+        Assert.Equal(Color.Hex("#ffe0c0") * Color.Hex("#ff8080"), cloud.Color);
+        if (warning is null) Assert.DoesNotContain(log.Entries, e => e.Message.Contains("evening"));
+        else Assert.Contains(log.Entries, e => e.Message.Contains(warning));
+    }
+
+    /// <summary>No two shipped levels look alike at a glance: each has its own sky and backdrop layers (a variant
+    /// of a shared theme where they share tiles).</summary>
+    [Fact]
+    public void EveryShippedLevelHasALookOfItsOwn()
+    {
+        var shipped = new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameServices.ContentFolder);
+        var themes = ThemeCatalogue.Load(shipped);
+        var manifest = LevelManifest.Load(shipped);
+        var looks = new Dictionary<string, int>();
+        for (var level = 0; level < manifest.Count; level++)
+        {
+            var path = manifest.MapPath(level);
+            Assert.True(LevelMap.TryParse(shipped.LoadText(path), path, out var map, out var error), error);
+            var look = themes.Get(map!.Property("theme"));
+            var layers = string.Join(";", look.layers!.Select(l => $"{l.kind}:{l.sheet}:{string.Join(",", l.frames!)}:{l.tint}"));
+            var signature = $"{look.sky}|{look.ambient}|{layers}";
+            Assert.False(looks.TryGetValue(signature, out var twin), $"Level {level} looks like level {twin}.");
+            looks[signature] = level;
+        }
+    }
+
     [Theory]
     [InlineData("\"start\": -1e9", "start -1E+09 is outside -64..4096")]
     [InlineData("\"start\": 1e30", "start")]

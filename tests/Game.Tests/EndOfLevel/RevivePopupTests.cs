@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Revive;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
@@ -124,7 +125,7 @@ public class RevivePopupTests : GameTest
         Revive.timeShowRevive = 2f;
         DieAndWaitForTheOffer();
         World.Time.TimeScale = 0f;
-        Seconds(2.5f);
+        Seconds(2f + PopupInputGrace.GRACE_SECONDS + 0.5f); // counted from the end of the popup's grace
         Assert.False(Revive.showing);
         Assert.True(Lose.showing);
     }

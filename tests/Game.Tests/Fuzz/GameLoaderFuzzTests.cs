@@ -110,19 +110,12 @@ public class GameLoaderFuzzTests : GameTest
             var content = new Resources(GameServices.ContentFolder);
             content.Register<string>(string.Format(LevelTemplates.MAP_PATH, 0), parts[0]);
             content.Register<string>(ArtSheets.HillsTiles, parts[1]);
-            var world = new World(new WorldOptions { Preferences = Store, Resources = content }) { RethrowComponentErrors = true };
-            GameServices.Use(world, Clock);
-            GameContent.Register(world);
-            GameConfig.playLevel = 0;
-            world.LoadSceneNow(SceneLoader.IN_GAME);
-            world.Input.SetScripted("right", true);
-            for (var f = 0; f < 20; f++) world.Step(1f / 60f);
-            Assert.NotNull(world.Services.Get<LevelMap>());
+            PlayLevelZero(content, frames: 20);
         }, Limit);
     }
 
     /// <summary>A world with the game's content on <paramref name="content"/>, level 0 loaded and a few frames run.</summary>
-    World PlayLevelZero(Resources content)
+    World PlayLevelZero(Resources content, int frames = 10)
     {
         var world = new World(new WorldOptions { Preferences = Store, Resources = content }) { RethrowComponentErrors = true };
         GameServices.Use(world, Clock);
@@ -130,7 +123,7 @@ public class GameLoaderFuzzTests : GameTest
         GameConfig.playLevel = 0;
         world.LoadSceneNow(SceneLoader.IN_GAME);
         world.Input.SetScripted("right", true);
-        for (var f = 0; f < 10; f++) world.Step(1f / 60f);
+        for (var f = 0; f < frames; f++) world.Step(1f / 60f);
         Assert.NotNull(world.Services.Get<LevelMap>());
         return world;
     }
@@ -177,30 +170,7 @@ public class GameLoaderFuzzTests : GameTest
             Store.DeleteAll();
             Content.Register<string>(Pelmo.Game.Models.GameData.GameData.RESOURCE_PATH, text);
             GameServices.Use(Store, Content, Audio, Clock);
-            var profile = GameConfig.playerData;
-            profile.coins = 5_000;
-            (int Coins, int Bombs, int Lives, int Power, int Mutant) Stock() =>
-                (profile.coins, profile.bullets, profile.life, profile.power, profile.mutanLiquid);
-            foreach (var item in GameConfig.gameData.shop?.shopItems ?? [])
-            {
-                if (item is null) continue;
-                var before = Stock();
-                var bought = Pelmo.Game.UI.Popup.Shop.ShopItemControl.Buy(item);
-                var after = Stock();
-                Assert.True(after.Coins <= before.Coins, $"buying '{item.id}' added coins");
-                Assert.True(after.Bombs >= before.Bombs && after.Lives >= before.Lives && after.Power >= before.Power &&
-                            after.Mutant >= before.Mutant, $"buying '{item.id}' took stock away");
-                if (!bought) Assert.Equal(before, after);
-            }
-            foreach (var tier in (GameConfig.gameData.achievements ?? []).SelectMany(a => a?.data ?? []))
-            {
-                if (tier is null) continue;
-                var before = Stock();
-                AchievementManager.GrantPrize(tier);
-                var after = Stock();
-                Assert.True(after.Coins >= before.Coins && after.Bombs >= before.Bombs && after.Lives >= before.Lives &&
-                            after.Power >= before.Power && after.Mutant >= before.Mutant, $"the prize '{tier.prize}' took something away");
-            }
+            Assert.Null(GrantChecks.BuyEveryItemAndGrantEveryPrize());
         }, Limit);
     }
 }

@@ -61,29 +61,12 @@ public sealed class LevelRunner(World world)
     public bool Play(string heading, int maxFrames = 60 * 240)
     {
         _record.Append("# ").Append(heading).Append('\n');
-        var map = world.Services.Get<LevelMap>()!;
-        var solid = new bool[map.Width, map.Height];
-        foreach (var p in map.Pieces)
-            if (LevelBuilder.SolidTiles.Contains(p.Id) || p.Id == LevelBuilder.OneWayTile || p.Id.StartsWith("question") || p.Id is "brick" or "rotating")
-                solid[p.X, p.Y] = true;
-        foreach (var p in map.Pieces.Where(p => p.Id == "pipe"))
-            for (var dx = 0; dx < 2; dx++)
-            for (var dy = 0; dy < (int)p.SettingFloat("height", 2); dy++)
-                if (p.X + dx < map.Width && p.Y + dy < map.Height) solid[p.X + dx, p.Y + dy] = true;
-        foreach (var p in map.Pieces.Where(p => p.Id == "bridge"))
-            for (var i = 0; i < (int)p.SettingFloat("length", 1); i++) solid[p.X + i, p.Y] = true;
-        var platforms = world.FindAll<MovingPlatform>();
-        var falling = world.FindAll<FallingPlatform>();
-        bool OnPlatformAt(float x, int y) =>
-            platforms.Any(m => m.IsAlive && Covers(m.GameObject, x, y)) || falling.Any(f => f.IsAlive && Covers(f.GameObject, x, y));
-        bool Solid(float fx, int y)
-        {
-            var x = (int)MathF.Floor(fx);
-            return (x >= 0 && y >= 0 && x < map.Width && y < map.Height && solid[x, y]) || OnPlatformAt(fx, y);
-        }
+        var geometry = new LevelGeometry(world);
+        bool Solid(float fx, int y) => geometry.Solid(fx, y);
 
         var win = POPUPS.Of(world)!.winControl!;
-        var pending = new Queue<Hint>(Hints.OrderBy(h => h.X));
+        // A later call goes on from where the hero is (after a revive): hints behind him are done.
+        var pending = new Queue<Hint>(Hints.Where(h => h.X >= HeroPosition.X).OrderBy(h => h.X));
         var jumpHeld = 0;
         var stillFor = 0;
         var hintButton = "";
@@ -159,18 +142,6 @@ public sealed class LevelRunner(World world)
         _trace.Append(win.showing ? "won" : Health.IsDead ? $"died at {HeroPosition} by {Health.LastInstigator?.Name}" : $"stopped at {HeroPosition}")
             .Append($" on frame {_frame}");
         return win.showing;
-    }
-
-    /// <summary>Whether the platform's solid box overlaps cell row <paramref name="y"/> at <paramref name="x"/>.</summary>
-    static bool Covers(GameObject platform, float x, int y)
-    {
-        foreach (var box in platform.GetComponentsInChildren<BoxCollider2D>())
-        {
-            if (box.IsTrigger) continue;
-            var b = box.Bounds;
-            if (x >= b.Min.X && x <= b.Max.X && b.Min.Y < y + 0.99f && b.Max.Y > y + 0.01f) return true;
-        }
-        return false;
     }
 
     /// <summary>Where something that hurts is: live enemies, shots, thrown axes.</summary>

@@ -49,12 +49,12 @@ public class PopupInputGraceTests : GameTest
     }
 
     [Fact]
-    public void MashingThroughTheOffersFirstMomentsAndHoldingSpaceAcrossItDoNothing()
+    public void HoldingSpaceAcrossTheDeathOrMashingOnThroughTheOfferChoosesNothingAndTheOfferWaits()
     {
         PlayRows(EnemyAhead);
         Run(2);
         var lives = Profile.life;
-        // Space held down from before the death until well after the offer opens, then taps every 4 frames.
+        // Space held down from before the death until well after the offer opens...
         Press("jump");
         Press("confirm");
         HeroHealth.Kill();
@@ -62,23 +62,22 @@ public class PopupInputGraceTests : GameTest
         Seconds(0.6f);
         Release("jump");
         Release("confirm");
-        Run(1);
-        Assert.Equal(lives, Profile.life);
-
-        DieAgainAndMash();
+        // ...then mashed, a tap every 10 frames, for three seconds.
+        for (var i = 0; i < 18; i++)
+        {
+            Space();
+            Run(8);
+        }
         Assert.Equal(lives, Profile.life);
         Assert.True(Revive.showing);
+        Assert.Equal(0f, Revive.timeRun); // the seconds to choose have not begun
 
-        void DieAgainAndMash()
-        {
-            Revive.Hide();
-            Revive.Show();
-            for (var i = 0; i < 5; i++)
-            {
-                Space();
-                Run(3);
-            }
-        }
+        // The hands rest a moment; then a press is a choice.
+        Seconds(PopupInputGrace.QUIET_SECONDS + 0.1f);
+        Assert.True(Revive.timeRun > 0f);
+        Space();
+        Assert.Equal(lives - 1, Profile.life);
+        Assert.False(HeroHealth.IsDead);
     }
 
     [Fact]
@@ -90,7 +89,7 @@ public class PopupInputGraceTests : GameTest
         Tap("right");
         Run(1);
         Assert.Same(Revive.reviveByLifeButton, Focused);
-        Seconds(PopupInputGrace.GRACE_SECONDS);
+        Seconds(PopupInputGrace.QUIET_SECONDS); // still hands after the press
         Key("right");
         Assert.Same(Revive.reviveByAds, Focused);
     }
@@ -143,7 +142,7 @@ public class PopupInputGraceTests : GameTest
         Run(1);
         Assert.True(player.IsShowing);
 
-        Seconds(PopupInputGrace.GRACE_SECONDS);
+        Seconds(PopupInputGrace.QUIET_SECONDS);
         Space();
         Assert.False(player.IsShowing);
     }

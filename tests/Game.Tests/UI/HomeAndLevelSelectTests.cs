@@ -72,6 +72,29 @@ public class HomeAndLevelSelectTests : GameTest
         Assert.True(Ring(buttons[0]).ActiveSelf);
     }
 
+    [Theory]
+    // Levels 1 to 7 open (two rows of five): the arrows walk the grid and pass over the locked levels; Up from the
+    // top row reaches the world tab over the left columns, the close button over the right ones.
+    [InlineData(6, "Level 7", "right:Close, left:Level 5, down:Level 7, up:Level 2, up:Tab My levels, up:Close, down:Level 5, left:Level 4, down:Level 7")]
+    [InlineData(6, "Level 7", "down:Level 7, left:Level 6, left:Level 6, up:Level 1, right:Level 2")]
+    // Only levels 1 and 2 open: Right from the last one jumps the locked row onto the close button.
+    [InlineData(1, "Level 2", "right:Close, down:Level 2, left:Level 1, down:Level 1, up:Tab Pelmo's World, up:Close, right:Close")]
+    [InlineData(9, "Level 10", "right:Close, left:Level 5, right:Close, down:Level 5, down:Level 10, up:Level 5, up:Close")]
+    public void TheArrowsWalkTheLevelGridAndReachTheCloseButton(int reached, string start, string moves)
+    {
+        GameConfig.playerData.SetLevel(reached);
+        LoadHome();
+        Popups.ShowLevel();
+        Seconds(1f);
+        Assert.Equal(start, Focused?.Name);
+        foreach (var move in moves.Split(", "))
+        {
+            var (key, expected) = (move.Split(':')[0], move.Split(':')[1]);
+            Key(key);
+            Assert.True(expected == Focused?.Name, $"{move} ended on {Focused?.Name}");
+        }
+    }
+
     [Fact]
     public void NoCloudOfTheHomeSkyPeeksOutFromUnderTheCounters()
     {
@@ -138,8 +161,12 @@ public class HomeAndLevelSelectTests : GameTest
         Key("confirm");
         Assert.True(Levels.showing);
         Assert.Equal("Level 1", Focused!.Name);
-        Key("right"); // level 2 is locked: the focus goes on, to the tab of the player's own levels
-        Assert.Equal("Tab My levels", Focused!.Name);
+        Key("right"); // level 2 is locked: the focus jumps over the locked levels to the close button
+        Assert.Equal("Close", Focused!.Name);
+        Key("down");
+        Assert.Equal("Level 1", Focused!.Name);
+        Key("up"); // the world tab over the first column
+        Assert.Equal("Tab Pelmo's World", Focused!.Name);
         Key("down");
         Assert.Equal("Level 1", Focused!.Name);
         Key("confirm");

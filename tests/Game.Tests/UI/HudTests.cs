@@ -64,14 +64,17 @@ public class HudTests : GameTest
 
     /// <summary>
     /// The world is covered only by the top bar: every visible part of the HUD (counters, buttons, offer, stars,
-    /// pause) lies within it, and the bar is opaque, so whatever a theme draws behind it never shows through.
+    /// pause, the assist mark) lies within it, and the bar is opaque, so whatever a theme draws behind it never shows
+    /// through.
     /// </summary>
     [Fact]
     public void TheHudIsOneOpaqueBarAlongTheTop()
     {
+        GameSession.Current.UseAssistForThisRun(new Pelmo.Game.Models.GameData.AssistSettings { generousJumps = true });
         PlayMap(ShortFlat);
         GameConfig.playerData.SetBullets(1);
         Run(2);
+        Assert.True(Hud.Transform.Find("Top bar")!.Find("Assist mark")!.GameObject.ActiveSelf);
         var bar = Hud.Transform.Find("Top bar")!.GameObject;
         var barImage = bar.GetComponent<Image>()!;
         Assert.Equal(1f, barImage.Color.A);

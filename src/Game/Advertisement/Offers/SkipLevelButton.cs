@@ -17,18 +17,13 @@ namespace Pelmo.Game.Advertisement.Offers;
 /// </summary>
 public class SkipLevelButton : ButtonBase
 {
-    Models.GameData.AssistSettings? _assist;
+    Action? _unwatch;
 
-    protected override void Awake()
-    {
-        _assist = GameConfig.assistSettings;
-        _assist.Changed += ShowWhenOffered;
-        ShowWhenOffered(_assist);
-    }
+    protected override void Awake() => _unwatch = GameConfig.assistSettings.Watch(ShowWhenOffered);
 
     protected override void OnDestroy()
     {
-        if (_assist is not null) _assist.Changed -= ShowWhenOffered;
+        _unwatch?.Invoke();
         base.OnDestroy();
     }
 
@@ -38,7 +33,7 @@ public class SkipLevelButton : ButtonBase
     protected override void OnClicked()
     {
         Log.Info("Click");
-        if (_assist is { skipLevel: true }) Skip();
+        if (GameConfig.assistSettings.skipLevel) Skip();
         else AdvertisementManager.ShowReward(OnRewarded, () => { });
     }
 
@@ -71,6 +66,41 @@ public class SkipLevelButton : ButtonBase
             b.feedbacks = click;
             b.popup = popup;
         });
+        KeyPlate(world, button);
+        button.GameObject.AddComponent<UI.HUD.OfferKeyControl>(k => k.button = INPUT);
         return button;
+    }
+
+    /// <summary>The input button that presses the offer (Tab, pad Y by default).</summary>
+    public const string INPUT = "skip";
+
+    /// <summary>
+    /// The key (or pad button) to press, on a plate over the icon at the button's left end. It is pinned to the
+    /// button's left edge and spans a share of its height, so it shrinks with a smaller button instead of spilling
+    /// out of it; where the host names no key the icon shows instead.
+    /// </summary>
+    static void KeyPlate(World world, Button button)
+    {
+        var plate = UiKit.Panel(world, "Key", button.Transform, Vector2.Zero, Vector2.Zero, UiArt.Inset);
+        plate.RaycastTarget = false;
+        var rect = plate.RectTransform!;
+        rect.AnchorMin = new Vector2(0f, 0.14f);
+        rect.AnchorMax = new Vector2(0f, 0.86f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(44f, 0f);
+        rect.AnchoredPosition = new Vector2(6f, 1f);
+        var text = UiKit.Text(world, "Text", plate.Transform, Vector2.Zero, Vector2.Zero, "", 18f, UiKit.Ink, outline: false);
+        var textRect = text.RectTransform!;
+        textRect.AnchorMin = Vector2.Zero;
+        textRect.AnchorMax = Vector2.One;
+        textRect.SizeDelta = Vector2.Zero;
+        button.GameObject.AddComponent<UI.HUD.KeyHintControl>(k =>
+        {
+            k.button = INPUT;
+            k.text = text;
+            k.plate = plate.GameObject;
+        });
+        plate.GameObject.SetActive(false);
+        button.Transform.Find("Focus")?.SetAsLastSibling();
     }
 }

@@ -6,6 +6,7 @@ using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.InGame.Monster;
 using Pelmo.Platformer.Feedbacks;
+using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.Content.Enemies;
@@ -43,7 +44,11 @@ public static class BossBridgeTemplates
         go.Transform.Position = new Vector3(x + 0.5f, y + 0.5f, 0f);
         go.AddComponent<BoxCollider2D>(b => { b.IsTrigger = true; b.Size = new Vector2(0.8f, 1f); });
         go.AddComponent<SpriteRenderer>(r => r.Sprite = picture);
-        var feedback = go.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = fanfare }));
+        var feedback = go.AddComponent<FeedbackPlayer>(f =>
+        {
+            f.Feedbacks.Add(new SoundFeedback { SoundName = fanfare });
+            f.Feedbacks.Add(VibrationFeedback.BossFall);
+        });
         go.AddComponent<AxeGorrakLevel>(a => a.killGorrakFeedback = feedback);
         return go;
     }

@@ -4,6 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Bomb;
+using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
@@ -51,7 +52,11 @@ public static class BombTemplates
         var spin = new AnimationClip("bomb", art.Frames(ArtSheets.Effects, "bomb"), 10f);
         picture.AddComponent<Animator>(a => a.Controller = new AnimatorController("bomb").AddState("fly", spin));
 
-        var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = SoundBank.Explosion }));
+        var sound = root.AddComponent<FeedbackPlayer>(p =>
+        {
+            p.Feedbacks.Add(new SoundFeedback { SoundName = SoundBank.Explosion });
+            p.Feedbacks.Add(VibrationFeedback.Bomb);
+        });
         root.AddComponent<CircleCollider2D>(c => { c.Radius = RADIUS; c.IsTrigger = true; });
         root.AddComponent<Rigidbody2D>(b => { b.BodyType = RigidbodyType2D.Dynamic; b.GravityScale = GRAVITY_SCALE; });
         root.AddComponent<CC_DamageOnTouch>(d =>

@@ -7,6 +7,7 @@ using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Assist;
 using Pelmo.Game.InGame.Bomb;
 using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
@@ -74,7 +75,10 @@ public static class KelboTemplate
         var jumpSound = Sound(feedbacks, SoundBank.Jump);
         var powerSound = Sound(feedbacks, SoundBank.PowerUp);
         var hurtSound = Sound(feedbacks, SoundBank.Hurt);
+        hurtSound.Feedbacks.Add(VibrationFeedback.Hit);
         var deathSound = Sound(feedbacks, SoundBank.Death);
+        deathSound.Feedbacks.Add(VibrationFeedback.Hit);
+        var stompRumble = feedbacks.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(VibrationFeedback.Stomp));
         var killSound = Sound(feedbacks, SoundBank.Stomp);
         var throwSound = Sound(feedbacks, SoundBank.BombThrow);
         var bonusPop = feedbacks.AddComponent<FeedbackPlayer>(p =>
@@ -114,6 +118,7 @@ public static class KelboTemplate
             j.JumpHeight = JUMP_HEIGHT;
             j.JumpReleaseSpeedFactor = JUMP_RELEASE_FACTOR;
             j.AbilityStartFeedbacks = jumpSound;
+            j.StompFeedbacks = stompRumble;
         });
         root.AddComponent<CC_CharacterSwitchModel>(s => s.CharacterModels = [small.GameObject, big.GameObject]);
         root.AddComponent<CC_DamageOnTouch>(d =>

@@ -8,7 +8,7 @@ namespace Pelmo.Game.Content.Levels;
 
 /// <summary>
 /// The backdrop behind a level: each layer of its theme (see <see cref="ThemeLayer"/>) as one object, its pictures
-/// on the background sorting layer, tinted by the theme's ambient colour: repeated or scattered pictures on a
+/// on the background sorting layer, tinted by the theme's ambient colour and the layer's own tint: repeated or scattered pictures on a
 /// <see cref="ParallaxLayer"/>, or the endless ring and sky layers of <see cref="BackdropRing"/>.
 /// </summary>
 public static class Backdrop
@@ -16,11 +16,12 @@ public static class Backdrop
     public static void Build(World world, GameObject root, LevelMap map, Theme theme)
     {
         var art = GameArt.Of(world);
-        var tint = theme.AmbientColor;
+        var ambient = theme.AmbientColor;
         var random = new Random(7 + map.Width); // seeded: the same scatter every time
         foreach (var layer in theme.layers ?? [])
         {
             if (layer.frames is not { Length: > 0 } frames) continue;
+            var tint = ambient * layer.TintColor;
             if (layer.kind == ThemeLayer.RING)
             {
                 BackdropRing.Build(world, root, map, layer, art.Sprite(layer.sheet, frames[0]), tint);

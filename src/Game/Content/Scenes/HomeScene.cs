@@ -83,11 +83,28 @@ public static class HomeScene
 
         var music = canvas.AddComponent<FeedbackPlayer>(p =>
             p.Feedbacks.Add(new SoundFeedback { SoundName = SoundBank.HomeMusic, PlayAsMusic = true }));
+        DailyCountdownPlate(world, buttons[1], size);
         canvas.AddComponent<HomeControl>(h =>
         {
             h.dailyRewardNotification = UiKit.Badge(world, buttons[1].Transform, size);
             h.achievementNotification = UiKit.Badge(world, buttons[2].Transform, size);
             h.bgSound = music;
+        });
+    }
+
+    /// <summary>Where the badge shows while the gift is due, the time left until it is while it is not.</summary>
+    static void DailyCountdownPlate(World world, Button daily, Vector2 size)
+    {
+        var plate = UiKit.Panel(world, "Countdown", daily.Transform, new Vector2(124f, 34f),
+            new Vector2(0f, size.Y * 0.5f + 8f), UiArt.Inset);
+        plate.RaycastTarget = false;
+        var text = UiKit.Text(world, "Text", plate.Transform, new Vector2(120f, 30f), new Vector2(0f, 1f), "", 22f,
+            UiKit.Ink, outline: false);
+        daily.GameObject.AddComponent<Pelmo.Game.UI.Popup.DailyReward.DailyCountdown>(c =>
+        {
+            c.text = text;
+            c.plate = plate.GameObject;
+            c.format = "{0}";
         });
     }
 

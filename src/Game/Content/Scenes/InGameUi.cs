@@ -26,10 +26,12 @@ public static class InGameUi
     /// <summary>The free stretch of the bar between the score and the skip offer (left and right edge, from the
     /// bar's left), for a run timer and a small mark.</summary>
     public const float FreeLeft = 760f, FreeRight = 914f;
+    const float AssistMarkWidth = 70f;
 
     /// <summary>A mid slate, opaque: dark icons (the bomb) and white outlined labels both stand out from it.</summary>
     public static readonly Color BarColour = new(0.34f, 0.38f, 0.5f, 1f);
     static readonly Color BarEdge = new(0.10f, 0.11f, 0.17f, 1f);
+    static readonly Color MarkColour = new(0.2f, 0.22f, 0.32f, 1f);
     static readonly Color TouchFace = new(1f, 1f, 1f, 0.22f);
 
     public static InGameControl Build(World world, GameObject root)
@@ -58,7 +60,7 @@ public static class InGameUi
         bombButton.Root.AddComponent<BombButtonControl>(c => c.touchButton = bombButton.Touch);
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => c.touchButton = mutantButton.Touch);
 
-        AssistMark(world, root, canvas);
+        AssistMark(world, root, bar.Transform);
         RunTimer(world, root, bar.Transform);
 
         // Name over score, between the buttons and the free stretch.
@@ -89,15 +91,15 @@ public static class InGameUi
         });
     }
 
-    /// <summary>The run timer in the bar's free stretch: the time over the split (shown with the timer switch on).</summary>
+    /// <summary>The run timer in the left part of the bar's free stretch (the assist mark has its right end): the
+    /// time over the split (shown with the timer switch on).</summary>
     static void RunTimer(World world, GameObject root, Transform bar)
     {
-        var timer = UiElements.Create(world, "Run timer", bar, new Vector2(FreeRight - FreeLeft, BarHeight - 6f), default);
+        var size = new Vector2(FreeRight - FreeLeft - AssistMarkWidth - 2f, BarHeight - 6f);
+        var timer = UiElements.Create(world, "Run timer", bar, size, default);
         Anchor(timer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(FreeLeft, 1f));
-        var time = UiKit.Text(world, "Time", timer.Transform, new Vector2(FreeRight - FreeLeft, 30f), new Vector2(0f, 12f),
-            "0:00.00", 24f);
-        var split = UiKit.Text(world, "Split", timer.Transform, new Vector2(FreeRight - FreeLeft, 26f), new Vector2(0f, -14f),
-            "", 20f);
+        var time = UiKit.Text(world, "Time", timer.Transform, new Vector2(size.X, 30f), new Vector2(0f, 12f), "0:00.00", 22f);
+        var split = UiKit.Text(world, "Split", timer.Transform, new Vector2(size.X, 26f), new Vector2(0f, -14f), "", 18f);
         timer.SetActive(false);
         root.AddComponent<RunTimerControl>(c =>
         {
@@ -107,14 +109,16 @@ public static class InGameUi
         });
     }
 
-    /// <summary>A small "Assist" plate hanging under the bar's left end, showing while an assist option is on.</summary>
-    static void AssistMark(World world, GameObject root, Transform canvas)
+    /// <summary>A small "Assist" plate at the right end of the bar's free stretch (the run timer has its left part),
+    /// showing while an assist option is on.</summary>
+    static void AssistMark(World world, GameObject root, Transform bar)
     {
-        var plate = UiElements.CreateImage(world, "Assist mark", canvas, new Vector2(92f, 28f), default, BarColour);
+        const float width = AssistMarkWidth;
+        var plate = UiElements.CreateImage(world, "Assist mark", bar, new Vector2(width, 30f), default, MarkColour);
         plate.RaycastTarget = false;
-        Anchor(plate.RectTransform!, new Vector2(0f, 1f), new Vector2(8f, -BarHeight - 4f));
-        UiKit.Text(world, "Text", plate.Transform, new Vector2(92f, 30f), new Vector2(0f, 1f),
-            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 20f);
+        Anchor(plate.RectTransform!, new Vector2(0f, 0.5f), new Vector2(FreeRight - width, 1f));
+        UiKit.Text(world, "Text", plate.Transform, new Vector2(width, 30f), new Vector2(0f, 1f),
+            Pelmo.Game.UI.Popup.Win.LevelStatsText.ASSIST_MARK, 18f);
         plate.GameObject.SetActive(false);
         root.AddComponent<AssistMarkControl>(c => c.mark = plate.GameObject);
     }
@@ -175,7 +179,15 @@ public static class InGameUi
         plate.RaycastTarget = false;
         var key = UiKit.Text(world, "Text", plate.Transform, new Vector2(44f, 32f), new Vector2(0f, 1f), "", 18f, UiKit.Ink,
             outline: false);
-        button.GameObject.AddComponent<KeyHintControl>(k => { k.button = input; k.text = key; k.plate = plate.GameObject; });
+        key.Wrap = false;
+        button.GameObject.AddComponent<KeyHintControl>(k =>
+        {
+            k.button = input;
+            k.text = key;
+            k.plate = plate.GameObject;
+            k.fitWidth = 40f;
+            k.fontSize = 18f;
+        });
         plate.GameObject.SetActive(false);
         return new ActionButtonParts(button.GameObject, amount, touch);
     }

@@ -1,3 +1,5 @@
+using Pelmo.Engine.Mathematics;
+
 namespace Pelmo.Game.Content.Themes;
 
 /// <summary>
@@ -37,4 +39,9 @@ public sealed class ThemeLayer
     public float spacingSpread;
     /// <summary>Draw order within the background layer; lower is further back.</summary>
     public int order;
+    /// <summary>A colour laid over this layer's pictures on top of the theme's ambient tint (white: as drawn), so a
+    /// variant can give the sky another time of day without tinting the ground.</summary>
+    public string tint = "#ffffff";
+
+    public Color TintColor => Color.TryParseHex(tint, out var c) ? c : Color.White;
 }

@@ -10,8 +10,8 @@ namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
 /// The daily reward popup: a line of help and five day tiles in a row (caption, gift, amount; a tick on claimed
-/// days, a dark mask on the ones that cannot be claimed, a green tile for the claimable day). The tiles grow in one
-/// after another once the panel has dropped in.
+/// days, a dark mask on the ones that cannot be claimed, a green tile for the claimable day), and under them the
+/// time left until the next gift while none is due. The tiles grow in one after another once the panel has dropped in.
 /// </summary>
 public static class DailyPopupBuilder
 {
@@ -41,6 +41,9 @@ public static class DailyPopupBuilder
                 s.timeDisappear = 0.1f;
             }));
         }
+        var countdown = UiKit.Text(world, "Countdown", panel, new Vector2(600f, 44f), new Vector2(0f, -188f), "", 30f,
+            UiKit.Ink, outline: false);
+        panel.GameObject.AddComponent<DailyCountdown>(c => c.text = countdown);
         control.dailyItems = tiles;
         control.queueEffect = queue;
         return control;
@@ -62,6 +65,7 @@ public static class DailyPopupBuilder
             new Vector2(0f, 4f));
         var badge = UiKit.Badge(world, t, TileSize);
         // The focus ring draws over the mask and the tick.
+        t.Find("Hover")?.SetAsLastSibling();
         t.Find("Focus")?.SetAsLastSibling();
         badge.Transform.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);

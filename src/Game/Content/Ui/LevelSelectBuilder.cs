@@ -55,13 +55,13 @@ public static class LevelSelectBuilder
         return control;
     }
 
-    const float TabWidth = 156f, TabGap = 8f, TabsLeft = -450f;
+    const float TabWidth = 156f, TabGap = 8f, TabsLeft = -450f, TabsWidth = 660f;
 
     /// <summary>The tabs of the other worlds (the player's levels, the packs) and the grid their levels show in.</summary>
     static void BuildWorlds(World world, Transform panel, LevelsControl control, GameObject gameLevels, Label starText)
     {
         var art = UiArt.Of(world);
-        var tabs = UiElements.Create(world, "World Tabs", panel, new Vector2(660f, 60f), new Vector2(TabsLeft + 330f, 170f));
+        var tabs = UiElements.Create(world, "World Tabs", panel, new Vector2(TabsWidth, 60f), new Vector2(TabsLeft + TabsWidth * 0.5f, 170f));
         var list = UiElements.CreateScrollView(world, "World List", panel, GridSize, GridSize.Y, new Vector2(0f, -50f));
         var grid = UiElements.CreateStretched(world, "World Grid", list.Content!.Transform);
         var padding = new Padding(8f, 8f, 8f, 8f);
@@ -89,12 +89,14 @@ public static class LevelSelectBuilder
             c.note = note;
             c.tabOn = art.Get(UiArt.ButtonYellow);
             c.tabOff = art.Get(UiArt.ButtonGray);
-            c.makeTab = (parent, title) =>
+            c.makeTab = (parent, title, index, count) =>
             {
-                var shown = parent.GameObject.GetComponentsInChildren<Button>().Count(b => b.GameObject.ActiveSelf);
-                var x = -330f + TabWidth * 0.5f + shown * (TabWidth + TabGap);
-                return UiKit.Button(world, $"Tab {title}", parent, new Vector2(TabWidth, 54f), new Vector2(x, 0f), UiArt.ButtonGray,
-                    title.Length > 14 ? title[..13] + "…" : title, fontSize: 20f);
+                // Four tabs at full width; more share the row.
+                var width = MathF.Min(TabWidth, (TabsWidth - TabGap * (count - 1)) / count);
+                var x = -TabsWidth * 0.5f + width * 0.5f + index * (width + TabGap);
+                var letters = Math.Max(3, (int)(width / 11f));
+                return UiKit.Button(world, $"Tab {title}", parent, new Vector2(width, 54f), new Vector2(x, 0f), UiArt.ButtonGray,
+                    title.Length > letters ? title[..(letters - 1)] + "…" : title, fontSize: width < 120f ? 16f : 20f);
             };
             c.makeLevel = (parent, index) => LevelButton(world, parent, control, index);
         });

@@ -87,6 +87,11 @@ public static class SettingsPopupBuilder
         ControlsButton(world, row.Transform, size, new Vector2(280f, 0f));
         control.settingUI = row;
         EditorEntry.AddTo(world, row.Transform, control);
+        // Which build this is, for a bug report (beside the editor button, so only in the settings layout).
+        var version = UiKit.Text(world, "Version", row.Transform, new Vector2(220f, 42f), new Vector2(330f, -80f),
+            $"Version {world.Platform.Version}", 20f, UiKit.Ink, outline: false);
+        version.Alignment = TextAnchor.MiddleRight;
+        version.RaycastTarget = false;
     }
 
     /// <summary>Opens the controls screen over the popup (the same screen from the settings and the pause).</summary>
@@ -113,6 +118,7 @@ public static class SettingsPopupBuilder
         var gray = UiKit.Panel(world, "Back", off.Transform, size, Vector2.Zero, UiArt.ButtonGray);
         gray.RaycastTarget = false;
         UiKit.Text(world, "Text", off.Transform, size, new Vector2(0f, 2f), caption + ": Off", fontSize);
+        t.Find("Hover")?.SetAsLastSibling();
         t.Find("Focus")?.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);
         button.OnClick.AddListener(() => click.PlayFeedbacks());

@@ -1,19 +1,24 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Advertisement.Offers;
+using Pelmo.Game.Config;
 using Pelmo.Game.UI.Counters;
 using Pelmo.Game.UI.Popup.Shop;
 
 namespace Pelmo.Game.Content.Ui;
 
 /// <summary>
-/// The shop popup (the coins at the top, a scrolling list of rows) and its row template "Prefab UI/Shop Item Prefab":
-/// icon, text, the price with a coin, a green buy button and a purple ad button.
+/// The shop popup (the coins and the free-coins offer at the top, a scrolling list of rows) and its row template "Prefab UI/Shop Item Prefab":
+/// icon, text, the price with a coin, a green buy button (gray, the price red, while the coins are short) and a purple
+/// ad button; a red line under the title says "Not enough coins" when a purchase cannot be paid.
 /// </summary>
 public static class ShopPopupBuilder
 {
     static readonly Vector2 PanelSize = new(900f, 580f);
     static readonly Vector2 RowSize = new(800f, 92f);
+    /// <summary>A price the player cannot pay, and the line that says so.</summary>
+    static readonly Engine.Mathematics.Color ShortRed = new(0.93f, 0.25f, 0.22f, 1f);
 
     public static ShopControl Build(World world, Transform registry)
     {
@@ -21,6 +26,9 @@ public static class ShopPopupBuilder
         var frame = PopupKit.Build<ShopControl>(world, registry, nameof(ShopControl), "Shop", PanelSize);
         var panel = frame.Panel;
         CoinPlate(world, panel, new Vector2(-300f, 218f));
+        // The free-coins offer beside the coins (it hides itself where offers are not shown); the shop stays open
+        // behind the sponsored message, so the coins are seen to arrive.
+        AdsCoinButton.Create(world, panel, FreeCoins(), new Vector2(170f, 60f), new Vector2(240f, 218f));
 
         var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(820f, 420f), 0f, new Vector2(0f, -40f));
         var content = list.Content!.GameObject;
@@ -32,8 +40,20 @@ public static class ShopPopupBuilder
             v.FitHeightToContent = true;
         });
         frame.Control.content = content.Transform;
+        var message = UiKit.Text(world, "Message", panel, new Vector2(320f, 50f), new Vector2(-40f, 218f), "", 30f, ShortRed);
+        message.GameObject.SetActive(false);
+        frame.Control.messageText = message;
         return frame.Control;
     }
+
+    /// <summary>What one watched offer pays: the catalogue's coin bag, which the rows never list.</summary>
+    static int FreeCoins()
+    {
+        var bag = GameConfig.gameData.shop?.shopItems?.FirstOrDefault(i => i?.id == ShopControl.HIDDEN_ITEM);
+        return bag is { number: > 0 } ? bag.number : DEFAULT_FREE_COINS;
+    }
+
+    const int DEFAULT_FREE_COINS = 50;
 
     /// <summary>The profile's coins on a small plate, kept current by the coin counter.</summary>
     public static void CoinPlate(World world, Transform parent, Vector2 position)
@@ -88,6 +108,10 @@ public static class ShopPopupBuilder
             c.buyButton = buy;
             c.adsButton = ads;
             c.feedbacks = click;
+            c.buySprite = art.Get(UiArt.ButtonGreen);
+            c.shortSprite = art.Get(UiArt.ButtonGray);
+            c.priceColor = UiKit.Gold;
+            c.shortColor = ShortRed;
         });
     }
 }

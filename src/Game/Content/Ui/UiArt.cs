@@ -10,7 +10,7 @@ namespace Pelmo.Game.Content.Ui;
 /// </summary>
 public sealed class UiArt
 {
-    public const string Panel = "panel", Inset = "inset", FocusRing = "focus_ring";
+    public const string Panel = "panel", Inset = "inset", FocusRing = "focus_ring", HoverRing = "hover_ring";
     public const string ButtonYellow = "button_yellow", ButtonBlue = "button_blue", ButtonGray = "button_gray",
         ButtonGreen = "button_green", ButtonRed = "button_red", ButtonPurple = "button_purple";
     public const string StarOn = "star_on", StarOff = "star_off", Badge = "badge", Logo = "logo";
@@ -23,7 +23,7 @@ public sealed class UiArt
 
     static readonly Dictionary<string, Vector4> Borders = new(StringComparer.Ordinal)
     {
-        [Panel] = new(8f), [Inset] = new(4f), [FocusRing] = new(5f),
+        [Panel] = new(8f), [Inset] = new(4f), [FocusRing] = new(5f), [HoverRing] = new(5f),
         [ButtonYellow] = new(5f), [ButtonBlue] = new(5f), [ButtonGray] = new(5f),
         [ButtonGreen] = new(5f), [ButtonRed] = new(5f), [ButtonPurple] = new(5f),
     };

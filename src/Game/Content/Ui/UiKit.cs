@@ -91,20 +91,38 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A white ring around the button, shown while it has the keyboard focus.</summary>
+    /// <summary>
+    /// A white ring with a dark edge around the button, shown while it has the keyboard focus, and a lighter thin
+    /// mark hugging it while the pointer is over it without the focus.
+    /// </summary>
     public static void AddFocusRing(World world, Selectable button)
     {
-        var ring = UiElements.CreateStretched(world, "Focus", button.Transform);
-        var rect = ring.GetComponent<RectTransform>()!;
-        rect.SizeDelta = new Vector2(20f, 20f);
+        var hover = Ring(world, "Hover", button.Transform, UiArt.HoverRing, 8f, HoverTint);
+        var ring = Ring(world, "Focus", button.Transform, UiArt.FocusRing, 20f, Color.White);
+        button.GameObject.AddComponent<FocusHighlight>(f =>
+        {
+            f.ring = ring;
+            f.hoverRing = hover;
+        });
+    }
+
+    /// <summary>The hover mark is see-through: a hint, never a second focus.</summary>
+    static readonly Color HoverTint = new(1f, 1f, 1f, 0.8f);
+
+    static GameObject Ring(World world, string name, Transform button, string sprite, float margin, Color tint)
+    {
+        var ring = UiElements.CreateStretched(world, name, button);
+        ring.GetComponent<RectTransform>()!.SizeDelta = new Vector2(margin, margin);
         ring.AddComponent<Image>(i =>
         {
-            i.Sprite = UiArt.Of(world).Get(UiArt.FocusRing);
+            i.Sprite = UiArt.Of(world).Get(sprite);
             i.Type = ImageType.Sliced;
             i.BorderScale = UiArt.PIXEL * 0.75f;
             i.RaycastTarget = false;
+            i.Color = tint;
         });
-        button.GameObject.AddComponent<FocusHighlight>(f => f.ring = ring);
+        ring.SetActive(false);
+        return ring;
     }
 
     /// <summary>The red "!" badge in the top-right corner of <paramref name="parent"/>, hidden until shown.</summary>

@@ -7,8 +7,8 @@ namespace Pelmo.Game.InGame.Assist;
 
 /// <summary>
 /// Applies the assist options in force to the level the hero plays, at once and again whenever they change (the
-/// pause popup can reach them): the game speed, his invincibility and his jumps. Leaving the level puts the speed
-/// back to full, so the menus never run slowed.
+/// pause popup can reach them): the game speed, his invincibility and his jumps (none while a best run is watched,
+/// see <see cref="AssistInPlay"/>). Leaving the level puts the speed back to full, so the menus never run slowed.
 /// </summary>
 public sealed class AssistOnHero : Component
 {
@@ -17,7 +17,7 @@ public sealed class AssistOnHero : Component
     /// <summary>A generous jump released early still reaches this share of its full height.</summary>
     public const float GENEROUS_JUMP_MINIMUM = 0.5f;
 
-    AssistSettings? _settings;
+    Action? _unwatch;
     KelboHealth? _health;
     CharacterJump? _jump;
     float _coyote, _buffer, _minimum;
@@ -27,19 +27,18 @@ public sealed class AssistOnHero : Component
         _health = GetComponent<KelboHealth>();
         _jump = GetComponent<CharacterJump>();
         if (_jump is not null) (_coyote, _buffer, _minimum) = (_jump.CoyoteTime, _jump.InputBufferDuration, _jump.MinimumHeightFraction);
-        _settings = GameConfig.assistSettings;
-        _settings.Changed += Apply;
-        Apply(_settings);
+        _unwatch = GameConfig.assistSettings.Watch(Apply);
     }
 
     protected override void OnDestroy()
     {
-        if (_settings is not null) _settings.Changed -= Apply;
+        _unwatch?.Invoke();
         World.Time.Speed = 1f;
     }
 
-    void Apply(AssistSettings settings)
+    void Apply(AssistSettings _)
     {
+        var settings = AssistInPlay.Of(World);
         World.Time.Speed = settings.gameSpeed;
         if (_health is not null) _health.invincible = settings.invincible;
         if (_jump is null) return;

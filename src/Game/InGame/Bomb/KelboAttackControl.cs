@@ -49,7 +49,7 @@ public class KelboAttackControl : Component
         }
         var profile = GameConfig.playerData;
         if (_inputManager is not { IsAlive: true } input || !input.ShootButton.IsDown) return;
-        var unlimited = GameConfig.assistSettings.unlimitedBombs;
+        var unlimited = Assist.AssistInPlay.Of(World).unlimitedBombs;
         if (!canShoot || currentBombInScene >= maxBombCanShoot || (profile.bullets < 1 && !unlimited)) return;
         // A dead or frozen hero throws nothing (the button would otherwise still work after death).
         if (_character is not null && _character.ConditionState.CurrentState is not (ConditionState.Normal or ConditionState.ControlledMovement)) return;

@@ -35,6 +35,15 @@ public sealed class AssistSettings
     /// <summary>Raised after every <see cref="Save"/> (the HUD mark and the hero listen).</summary>
     public event Action<AssistSettings>? Changed;
 
+    /// <summary>Calls <paramref name="handler"/> now and after every change; the action returned stops it (call it
+    /// when the listener is destroyed).</summary>
+    public Action Watch(Action<AssistSettings> handler)
+    {
+        Changed += handler;
+        handler(this);
+        return () => Changed -= handler;
+    }
+
     /// <summary>Whether any assist is on: a win then counts as assisted.</summary>
     public bool AnyOn => gameSpeed < MAX_SPEED || invincible || unlimitedBombs || skipLevel || generousJumps;
 

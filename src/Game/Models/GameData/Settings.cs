@@ -11,7 +11,7 @@ public sealed class Settings
 
     public bool onSound = true;
     public bool onMusic = true;
-    /// <summary>Stored and shown in the settings popup; nothing else reads it.</summary>
+    /// <summary>The gamepad's rumble (a hit, a stomp, a bomb, the boss falling); see VibrationFeedback.</summary>
     public bool onVibration = true;
 
     public Settings() { }

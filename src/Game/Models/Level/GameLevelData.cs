@@ -15,6 +15,8 @@ public sealed class GameLevelData
     public const string RESOURCE_FOLDER = "Data/level/";
     public const string FILE_EXTENSION = ".json";
     public const string LEVEL_EXTENSION = ".txt";
+    /// <summary>Maps saved by Tiled, read as levels too (after a level text of the same name).</summary>
+    public static readonly string[] TiledExtensions = [".tmj", ".tmx"];
 
     public readonly Dictionary<string, LevelData> levels = new(StringComparer.Ordinal);
 
@@ -39,6 +41,11 @@ public sealed class GameLevelData
     public bool TryWriteFile(string fileName, string text, string what) =>
         _folder is not null && AtomicFile.TryWriteInside(Path.GetDirectoryName(Path.GetFullPath(_folder))!,
             Path.Combine(_folder, fileName), text, what);
+
+    /// <summary>As <see cref="TryWriteFile(string, string, string)"/> for bytes (a tileset's picture).</summary>
+    public bool TryWriteFile(string fileName, byte[] bytes, string what) =>
+        _folder is not null && AtomicFile.TryWriteInside(Path.GetDirectoryName(Path.GetFullPath(_folder))!,
+            Path.Combine(_folder, fileName), bytes, what);
 
     /// <summary>The layouts folder, or null when layouts live in memory only.</summary>
     public string? Folder => _folder;
@@ -97,7 +104,7 @@ public sealed class GameLevelData
             try
             {
                 foreach (var file in Directory.EnumerateFiles(_folder))
-                    if (Path.GetExtension(file) is FILE_EXTENSION or LEVEL_EXTENSION &&
+                    if ((Path.GetExtension(file) is FILE_EXTENSION or LEVEL_EXTENSION || TiledExtensions.Contains(Path.GetExtension(file))) &&
                         Path.GetFileNameWithoutExtension(file) is { } name && LayoutName.IsValid(name)) names.Add(name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
@@ -124,7 +131,8 @@ public sealed class GameLevelData
     }
 
     /// <summary>
-    /// The saved level <paramref name="level"/>: "NAME.txt" in the text format, else the layout record "NAME.json";
+    /// The saved level <paramref name="level"/>: "NAME.txt" in the text format, else a Tiled map "NAME.tmj" or
+    /// "NAME.tmx", else the layout record "NAME.json";
     /// null with a message naming the file (and the line) when there is none or it cannot be read.
     /// </summary>
     public Pelmo.Game.Content.Levels.LevelMap? ReadLevel(string level, out string? error)
@@ -136,6 +144,9 @@ public sealed class GameLevelData
         }
         if (LevelPathOf(level) is { } path && File.Exists(path))
             return Pelmo.Game.BuildMap.LayoutFile.Read(path, out error, playable: false);
+        foreach (var extension in TiledExtensions)
+            if (_folder is not null && Path.Combine(_folder, level + extension) is var tiled && File.Exists(tiled))
+                return Pelmo.Game.BuildMap.LayoutFile.Read(tiled, out error, playable: false);
         if (_folder is null && _saved.TryGetValue(level, out var text))
             return Pelmo.Game.BuildMap.LayoutFile.FromText(text, level, level, out error);
         if (!Has(level))

@@ -52,6 +52,17 @@ public sealed class PlayerDailyData
         return TimeUtilis.GetSeconds(last) - TOTAL_SECONDS > 0f;
     }
 
+    /// <summary>
+    /// Whole seconds until <see cref="CanReceive"/> turns true: 0 while it is true, at most a full day (also when the
+    /// last claim lies in the future, as after the clock was set back).
+    /// </summary>
+    public int SecondsUntilNext()
+    {
+        if (CanReceive() || !TimeUtilis.TryParse(receivedDailyTime, out var last)) return 0;
+        var left = (long)TOTAL_SECONDS + 1 - TimeUtilis.GetSeconds(last);
+        return (int)Math.Clamp(left, 0, (long)TOTAL_SECONDS);
+    }
+
     /// <summary>Coins of the zero-based day <paramref name="day"/>; 0 when the catalogue has no such day.</summary>
     public int GetRewardDay(int day)
     {

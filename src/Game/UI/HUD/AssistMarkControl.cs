@@ -9,19 +9,11 @@ public sealed class AssistMarkControl : Component
 {
     public GameObject? mark;
 
-    AssistSettings? _assist;
+    Action? _unwatch;
 
-    protected override void Start()
-    {
-        _assist = GameConfig.assistSettings;
-        _assist.Changed += Show;
-        Show(_assist);
-    }
+    protected override void Start() => _unwatch = GameConfig.assistSettings.Watch(Show);
 
-    protected override void OnDestroy()
-    {
-        if (_assist is not null) _assist.Changed -= Show;
-    }
+    protected override void OnDestroy() => _unwatch?.Invoke();
 
-    void Show(AssistSettings assist) => mark?.SetActive(assist.AnyOn);
+    void Show(AssistSettings _) => mark?.SetActive(InGame.Assist.AssistInPlay.Of(World).AnyOn);
 }

@@ -67,13 +67,16 @@ public sealed class HomeControl : Component
 
     /// <summary>
     /// The rating prompt comes once, on the first return home after the player has won
-    /// <see cref="Models.GameData.GameData.levelsPerRating"/> levels (reached that level index); never with 0.
+    /// <see cref="Models.GameData.GameData.levelsPerRating"/> levels (reached that level index); never with 0, nor
+    /// while the game has no store page to rate it on.
     /// </summary>
     void AskForRatingOnce()
     {
         var profile = GameConfig.playerData;
         var after = GameConfig.gameData.levelsPerRating;
         if (profile.rateApp || after <= 0 || profile.level < after) return;
+        // Nothing to rate on until the data file names a store page; asked once one is set.
+        if (!Popup.Rate.AppRating.HasStorePage(World)) return;
         if (POPUPS.Of(World) is not { } popups) return;
         profile.SetRateApp(true);
         popups.ShowRate();

@@ -168,9 +168,9 @@ public class ControlsTests : GameTest
         Key("back");
         Assert.Equal("shoot", Screen.ListeningFor);
         Assert.True(Screen.showing);
-        World.Input.ReportPadButtonDown("Y");
+        World.Input.ReportPadButtonDown("LeftShoulder");
         Run(1);
-        Assert.Equal("Y", PadOf("shoot")[0]);
+        Assert.Equal("LeftShoulder", PadOf("shoot")[0]);
         Key("back");
         Seconds(0.6f);
         Assert.False(Screen.GameObject.ActiveSelf);

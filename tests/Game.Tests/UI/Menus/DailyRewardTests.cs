@@ -31,6 +31,40 @@ public class DailyRewardTests : GameTest
     }
 
     [Fact]
+    public void WhileNoGiftIsDueThePopupAndTheHomeButtonCountDownToTheNextOne()
+    {
+        // Claimed 10:54:48 ago: the next gift is due when more than 24 hours have passed.
+        SetCycle(1, 0);
+        GameConfig.playerData.dailyData.receivedDailyTime = TimeUtilis.ToText(Clock.Now.AddSeconds(-39288));
+        OpenFromHome();
+        var popupText = Daily.GameObject.GetComponentsInChildren<DailyCountdown>().Single().text!;
+        var homeCountdown = World.FindFirst<Pelmo.Game.UI.Buttons.DailyRewardButton>()!.GetComponent<DailyCountdown>()!;
+        Assert.True(popupText.GameObject.ActiveInHierarchy);
+        Assert.Equal("Next gift in 13:05:13", popupText.Text);
+        Assert.True(homeCountdown.plate!.ActiveSelf);
+        Assert.Equal("13:05:13", homeCountdown.text!.Text);
+
+        // It ticks in real seconds while the popup stays open.
+        Clock.Now = Clock.Now.AddSeconds(1);
+        Seconds(0.5f);
+        Assert.Equal("Next gift in 13:05:12", popupText.Text);
+
+        // Once the gift is due the countdowns give way: the tile lights up, the badge shows.
+        Clock.Now = Clock.Now.AddSeconds(47112);
+        Seconds(2.5f);
+        Assert.False(popupText.GameObject.ActiveSelf);
+        Assert.False(homeCountdown.plate.ActiveSelf);
+        Assert.Equal(UiArt.ButtonGreen, Background(Tiles[1]));
+    }
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(47112, "13:05:12")]
+    [InlineData(86400, "24:00:00")]
+    public void TheTimeLeftReadsAsHoursMinutesAndSeconds(int seconds, string shown) =>
+        Assert.Equal(shown, DailyCountdown.Clock(seconds));
+
+    [Fact]
     public void WithDayThreeClaimableTheEarlierDaysAreTickedAndOnlyDayThreeIsLit()
     {
         SetCycle(2, 30);

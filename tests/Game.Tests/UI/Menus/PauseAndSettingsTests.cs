@@ -33,6 +33,9 @@ public class PauseAndSettingsTests : GameTest
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.Equal(("Settings", false, true), (Popup.titleText!.Text, Popup.pauseUI!.ActiveSelf, Popup.settingUI!.ActiveSelf));
         Assert.False(Popup.levelTitleText!.GameObject.ActiveSelf);
+        // The build's version, for a bug report.
+        Assert.Equal($"Version {World.Platform.Version}",
+            Popup.settingUI.Transform.Find("Version")!.GameObject.GetComponent<Engine.UI.Label>()!.Text);
         Assert.Same(Popup.soundButton!.GetComponent<Engine.UI.Button>(), Focused);
         Assert.True(Popup.soundButton.IsOn && Popup.musicButton!.IsOn && Popup.vibrationButton!.IsOn);
         Assert.False(Store.HasKey(Settings.SAVE_KEY));

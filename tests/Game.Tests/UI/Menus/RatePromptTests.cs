@@ -13,6 +13,11 @@ public class RatePromptTests : GameTest
 
     bool[] Lit => Rate.starRateButtons.Select(s => s.rated).ToArray();
 
+    const string Page = "https://pelmo.example/rate/{0}";
+
+    /// <summary>The game ships without a store page: the tests that rate name one, as a release would.</summary>
+    void UsePage() => Content.Register<string>(AppRating.DATA_PATH, "{\"storePage\":\"" + Page + "\"}");
+
     void ShowPrompt()
     {
         World.Platform.WebOpener = address => { _opened.Add(address); return true; };
@@ -47,6 +52,7 @@ public class RatePromptTests : GameTest
     [Fact]
     public void RateOpensTheStorePageOfThisGameAndCloses()
     {
+        UsePage();
         ShowPrompt();
         Assert.Same(Rate.rate, Focused);
         Key("up");
@@ -55,7 +61,7 @@ public class RatePromptTests : GameTest
         Assert.Equal(3, Rate.starIndex);
         Key("down");
         Key("confirm");
-        Assert.Equal(["https://play.google.com/store/apps/details?id=" + World.Platform.Identifier], _opened);
+        Assert.Equal(["https://pelmo.example/rate/" + World.Platform.Identifier], _opened);
         Seconds(0.5f);
         Assert.False(Rate.GameObject.ActiveSelf);
     }
@@ -83,6 +89,7 @@ public class RatePromptTests : GameTest
     [InlineData(7, true)]
     public void ThePromptComesOnceOnTheWayHomeAfterTheThirdLevelIsWon(int level, bool asked)
     {
+        UsePage();
         GameConfig.playerData.SetLevel(level);
         LoadHome();
         Assert.Equal(asked, Rate.showing);
@@ -93,5 +100,20 @@ public class RatePromptTests : GameTest
         World.LoadSceneNow(SceneLoader.HOME);
         Run(2);
         Assert.False(Rate.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAStorePageThePromptIsNotAskedAndShowsNoRateButton()
+    {
+        Assert.False(AppRating.HasStorePage(World)); // as shipped
+        GameConfig.playerData.SetLevel(3);
+        LoadHome();
+        Assert.False(Rate.showing);
+        Assert.False(GameConfig.playerData.rateApp); // asked once a page is set
+
+        Popups.ShowRate();
+        Seconds(0.6f);
+        Assert.False(Rate.rate!.GameObject.ActiveSelf);
+        Assert.Same(Rate.starRateButtons[0].GetComponent<Button>(), Focused);
     }
 }

@@ -1,3 +1,4 @@
+using Pelmo.Game.Content.Ui;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.UI.Popup.Shop;
@@ -104,6 +105,43 @@ public class ShopTests : GameTest
         Run(2);
         Assert.Equal(coinsAfter, profile.coins);
         Assert.True(profile.bullets >= bombsAfter, "watching the ad took bombs away");
+    }
+
+    [Fact]
+    public void APriceThePlayerCannotPayIsRedItsButtonGrayAndPressingItShakesAndSaysWhy()
+    {
+        OpenShop();
+        var profile = GameConfig.playerData;
+        profile.AddCoin(50 - profile.coins);
+        Run(1);
+        string Look(ShopItemControl row) =>
+            ((Image)row.buyButton!.TargetGraphic!).Sprite!.Name + " " + (row.costText!.Color == UiKit.Gold ? "gold" : "red");
+        Assert.Equal("button_gray red", Look(Row("bullet_5")));
+        Assert.Equal("button_green gold", Look(Row("hat_1")));
+        Assert.False(Shop.messageText!.GameObject.ActiveSelf);
+
+        // Pressed by keyboard: it stays pressable, shakes, and the shop says why; nothing is taken.
+        var buy = Row("bullet_5").buyButton!;
+        Assert.Same(buy, Focused);
+        var rest = buy.Transform.LocalPosition;
+        Key("confirm");
+        Run(3);
+        Assert.NotEqual(rest, buy.Transform.LocalPosition);
+        Assert.True(Shop.messageText.GameObject.ActiveSelf);
+        Assert.Equal(ShopItemControl.SHORT_MESSAGE, Shop.messageText.Text);
+        Assert.Equal("Not enough coins", Shop.messageText.Text);
+        Assert.Equal((50, 0), (profile.coins, profile.bullets));
+        Seconds(0.5f);
+        Assert.Equal(rest, buy.Transform.LocalPosition);
+        Seconds(ShopControl.MESSAGE_SECONDS);
+        Assert.False(Shop.messageText.GameObject.ActiveSelf);
+
+        // The look follows the coins while the shop is open, both ways.
+        profile.AddCoin(60);
+        Assert.Equal("button_green gold", Look(Row("bullet_5")));
+        Row("bullet_5").buyButton!.Click();
+        Assert.Equal("button_gray red", Look(Row("bullet_5")));
+        Assert.Equal("button_gray red", Look(Row("hat_1")));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pelmo.Game.Content.Levels.Worlds;
 
 /// <summary>
 /// A level pack: a folder of the profile's "packs" folder holding its manifest "pack.txt" and its maps under
-/// "maps/" (NAME.txt, in the level text format). The manifest is a few "key value" lines (at least
+/// "maps/" (NAME.txt, in the level text format, or a map saved by Tiled, NAME.tmj or NAME.tmx, with its tilesets). The manifest is a few "key value" lines (at least
 /// <c>name</c>), then the line <c>levels</c> and one map name a line, in play order, '#' starting a comment:
 /// <code>
 /// name Crystal Caverns
@@ -29,7 +29,7 @@ public static class LevelPack
     /// <paramref name="error"/>, naming the file (as under <paramref name="shownAs"/>) and the line.
     /// </summary>
     public static LevelWorld? Read(string folder, string shownAs, MapObjectsData catalogue, IReadOnlyCollection<string> themes,
-        IReadOnlyCollection<string> tunes, out string? error)
+        IReadOnlyCollection<string> tunes, out string? error, Engine.Core.World? world = null)
     {
         var id = Path.GetFileName(folder);
         var manifestShown = $"{shownAs}/{MANIFEST}";
@@ -79,24 +79,44 @@ public static class LevelPack
             return null;
         }
 
+        // Its own art and themes, checked before its levels (which may use them).
+        var content = PackContent.Read(folder, id, shownAs,
+            palette => (world?.Resources ?? Config.GameServices.Resources).LoadText(ArtSheets.PaletteFolder + palette), out error);
+        if (content is null) return null;
+        var allThemes = themes.Concat(content.Themes.Keys).ToHashSet(StringComparer.Ordinal);
+
         var entries = new List<LevelWorldEntry>();
         for (var i = 0; i < listed.Count; i++)
         {
-            var mapShown = $"{shownAs}/{MAPS}/{listed[i]}{MAP_EXTENSION}";
-            if (ReadText(Path.Combine(folder, MAPS, listed[i] + MAP_EXTENSION), mapShown, out error) is not { } mapText) return null;
-            if (!LevelMap.TryParse(mapText, listed[i], out var map, out error, mapShown))
+            // A map in the level text format, else one saved by Tiled.
+            var extension = new[] { MAP_EXTENSION }.Concat(GameLevelData.TiledExtensions)
+                .FirstOrDefault(e => File.Exists(Path.Combine(folder, MAPS, listed[i] + e))) ?? MAP_EXTENSION;
+            var mapShown = $"{shownAs}/{MAPS}/{listed[i]}{extension}";
+            if (ReadText(Path.Combine(folder, MAPS, listed[i] + extension), mapShown, out error) is not { } mapText) return null;
+            var map = extension == MAP_EXTENSION
+                ? (LevelMap.TryParse(mapText, listed[i], out var parsed, out error, mapShown) ? parsed : null)
+                : Pelmo.Game.BuildMap.Tiled.TiledMapReader.Read(mapText, listed[i], mapShown,
+                    file => Pelmo.Game.BuildMap.LayoutFile.ReadBeside(Path.Combine(folder, MAPS), file), out error);
+            if (map is null)
             {
                 error += ".";
                 return null;
             }
-            if (LevelRules.Problems(map!, i, listed.Count, catalogue, themes, tunes) is { Count: > 0 } problems)
+            if (LevelRules.Problems(map!, i, listed.Count, catalogue, allThemes, tunes) is { Count: > 0 } problems)
             {
                 error = $"{mapShown}: {string.Join("; ", problems)}.";
                 return null;
             }
+            // A theme of the pack's own is known in the game by its pack's name.
+            if (content.Themes.ContainsKey(map.Property("theme")))
+            {
+                var renamed = new Dictionary<string, string>(map.Properties, StringComparer.Ordinal) { ["theme"] = content.ThemeName(map.Property("theme")) };
+                map = LevelMap.FromPieces(map.Name, map.Width, map.Height, map.Pieces, renamed);
+            }
             entries.Add(new LevelWorldEntry(listed[i], map!.Property("title", listed[i]), map, null));
         }
         error = null;
+        if (world is not null) content.AddTo(world);
         return new LevelWorld($"pack/{id}", name, entries, unlockInOrder: true);
     }
 

@@ -24,7 +24,8 @@ public sealed class LevelWorlds
     /// <summary>Reads the player's levels and packs of <paramref name="session"/>'s profile.</summary>
     public static LevelWorlds Read(GameSession session)
     {
-        var themes = session.World is { } game ? ThemeCatalogue.Of(game).Names : ThemeCatalogue.Load(session.Resources).Names;
+        // The game's own themes (not those packs added earlier: a pack uses its own or the game's).
+        var themes = ThemeCatalogue.Load(session.Resources).Names;
         var tunes = SoundBank.MusicNames(session.Resources);
         var refused = new List<string>();
         var packs = new List<LevelWorld>();
@@ -33,7 +34,8 @@ public sealed class LevelWorlds
             var found = Folders(folder);
             foreach (var pack in found.Take(MAX_PACKS))
             {
-                var world = LevelPack.Read(pack, $"{PACKS_FOLDER}/{Path.GetFileName(pack)}", session.mapObjectsData, themes, tunes, out var error);
+                var world = LevelPack.Read(pack, $"{PACKS_FOLDER}/{Path.GetFileName(pack)}", session.mapObjectsData, themes, tunes, out var error,
+                    session.World);
                 if (world is not null) packs.Add(world);
                 else refused.Add(error!);
             }

@@ -15,10 +15,10 @@ public static class KeyRebinding
     [
         ("left", "Move left"), ("right", "Move right"), ("up", "Up (menus)"), ("down", "Down / crouch"),
         ("jump", "Jump"), ("shoot", "Throw a bomb"), ("dash", "Mutant mode"), ("pause", "Pause"),
-        ("confirm", "Confirm (menus)"), ("back", "Back (menus)"),
+        ("confirm", "Confirm (menus)"), ("back", "Back (menus)"), ("skip", "Skip level (offer)"),
     ];
 
-    static readonly HashSet<string> Level = ["left", "right", "down", "jump", "shoot", "dash", "pause"];
+    static readonly HashSet<string> Level = ["left", "right", "down", "jump", "shoot", "dash", "pause", "skip"];
     static readonly HashSet<string> Menus = ["left", "right", "up", "down", "confirm", "back"];
 
     /// <summary>Keys the window keeps for itself (fullscreen), never given to an action.</summary>

@@ -33,8 +33,8 @@ public sealed class LevelWorldsControl : Component
     public Label? note;
     public Sprite? tabOn;
     public Sprite? tabOff;
-    /// <summary>Makes a tab button with a caption under the tab row.</summary>
-    public Func<Transform, string, Button>? makeTab;
+    /// <summary>Makes tab <c>index</c> of <c>count</c>, with its caption, under the tab row.</summary>
+    public Func<Transform, string, int, int, Button>? makeTab;
     /// <summary>Makes a level button (as the game's own look) under the grid, for the given index.</summary>
     public Func<Transform, int, LevelButtonControl>? makeLevel;
 
@@ -57,17 +57,23 @@ public sealed class LevelWorldsControl : Component
         _tabs.Clear();
         if (tabs is not null && makeTab is not null)
         {
-            AddTab(GAME, GAME_TAB);
-            AddTab(Worlds.Mine.Id, Worlds.Mine.Title);
-            foreach (var pack in Worlds.Packs) AddTab(pack.Id, pack.Title);
+            var all = new List<(string Id, string Title)> { (GAME, GAME_TAB), (Worlds.Mine.Id, Worlds.Mine.Title) };
+            all.AddRange(Worlds.Packs.Select(p => (p.Id, p.Title)));
+            for (var i = 0; i < all.Count; i++) AddTab(all[i].Id, all[i].Title, i, all.Count);
         }
-        if (note is not null) note.Text = Worlds.Refused.Count == 0 ? "" : $"A level pack was refused: {Worlds.Refused[0]}";
+        if (note is not null)
+            note.Text = Worlds.Refused.Count switch
+            {
+                0 => "",
+                1 => $"A level pack was refused: {Worlds.Refused[0]}",
+                var n => $"{n} level packs were refused (see the log); the first: {Worlds.Refused[0]}",
+            };
         Select(_tabs.ContainsKey(Selected) ? Selected : GAME);
     }
 
-    void AddTab(string id, string title)
+    void AddTab(string id, string title, int index, int count)
     {
-        var tab = makeTab!(tabs!, title);
+        var tab = makeTab!(tabs!, title, index, count);
         tab.OnClick.AddListener(() => Select(id));
         _tabs[id] = tab;
     }

@@ -60,5 +60,40 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
         // The keyboard starts on the level the player is most likely to want: the furthest one reached.
         if (GetComponent<FocusScope>() is { } scope && level >= 0 && level < levelButtons.Length)
             scope.FirstSelected = levelButtons[level].GetComponent<Button>();
+        LinkArrows(level);
+    }
+
+    /// <summary>
+    /// The arrows walk the grid row by row and pass over the locked levels (they take no focus): Right from the last
+    /// open level of a row reaches the close button; Down goes to the level below, else to the furthest open one in
+    /// the row below. Up from the top row goes to what is above it: the world tab over its column, else the close
+    /// button. From the close button Left and Down come back to the top row.
+    /// </summary>
+    void LinkArrows(int reached)
+    {
+        var buttons = levelButtons.Select(b => b.GetComponent<Button>()).ToArray();
+        var count = buttons.Length;
+        var columns = Math.Max(1, contentView?.GameObject.GetComponent<GridLayoutGroup>()?.ConstraintCount ?? count);
+        var close = closeButon;
+        bool Open(int i) => i >= 0 && i < count && i <= reached;
+        Button? At(int i) => i >= 0 && i < count ? buttons[i] : null;
+        for (var i = 0; i < count; i++)
+        {
+            if (buttons[i] is not { } button) continue;
+            var (row, column) = (i / columns, i % columns);
+            button.NavigateRight = column < columns - 1 && Open(i + 1) ? At(i + 1) : close;
+            button.NavigateLeft = column > 0 ? At(i - 1) : button;
+            // The top row's Up is left to the nearest-neighbour search: the tabs sit over the left columns only.
+            button.NavigateUp = row > 0 ? At(i - columns) : null;
+            var furthestBelow = Math.Min(reached, Math.Min(count - 1, (row + 2) * columns - 1));
+            button.NavigateDown = Open(i + columns) ? At(i + columns)
+                : furthestBelow >= (row + 1) * columns ? At(furthestBelow) : button;
+        }
+        if (close is null || count == 0) return;
+        var topRight = At(Math.Clamp(reached, 0, Math.Min(columns, count) - 1));
+        close.NavigateLeft = topRight;
+        close.NavigateDown = topRight;
+        close.NavigateUp = close;
+        close.NavigateRight = close;
     }
 }

@@ -21,8 +21,18 @@ public sealed class AppRating : Component
     protected override void Start()
     {
         storePageTemplate = AppRatingData.Load(World.Resources).storePage ?? "";
-        url = storePageTemplate.Replace("{0}", World.Platform.Identifier, StringComparison.Ordinal);
+        url = StorePage(World, storePageTemplate);
     }
+
+    static string StorePage(World world, string template) =>
+        template.Replace("{0}", world.Platform.Identifier, StringComparison.Ordinal);
+
+    /// <summary>
+    /// True when the data file names a web page to rate the game on. The game ships without one (a desktop game has no
+    /// phone store to send the player to): the prompt then is not asked and shows no rate button.
+    /// </summary>
+    public static bool HasStorePage(World world) =>
+        Engine.Data.PlatformServices.IsWebAddress(StorePage(world, AppRatingData.Load(world.Resources).storePage ?? ""));
 
     /// <summary>Opens <see cref="url"/>; with no address, or one the platform cannot open, logs a warning.</summary>
     public void Open()

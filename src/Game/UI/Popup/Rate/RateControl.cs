@@ -18,6 +18,11 @@ public class RateControl : PopupControlBase
 
     public override void Show()
     {
+        // Without a store page the rate button would lead nowhere: the stars and the close button remain.
+        var hasPage = AppRating.HasStorePage(World);
+        rate?.GameObject.SetActive(hasPage);
+        if (GetComponent<Engine.UI.FocusScope>() is { } scope)
+            scope.FirstSelected = hasPage ? rate : starRateButtons.FirstOrDefault()?.GetComponent<Button>() ?? close;
         GameObject.SetActive(true);
         base.Show();
     }

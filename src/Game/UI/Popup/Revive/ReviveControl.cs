@@ -16,7 +16,10 @@ namespace Pelmo.Game.UI.Popup.Revive;
 /// The revive offer after the hero's death, under a countdown on unscaled time: spend a life, watch an ad, or give
 /// up. Giving up or letting the countdown run out opens the lose popup; a revive has the level manager respawn the
 /// hero (who comes back small). The game clock is left running. The give-up button appears only after
-/// <see cref="NO_BUTTON_DELAY"/> seconds, so a hurried press does not throw the attempt away.
+/// <see cref="NO_BUTTON_DELAY"/> seconds, so a hurried press does not throw the attempt away. While the popup's
+/// <see cref="PopupInputGrace"/> holds (its first moments, and for as long as the player goes on mashing jump) the
+/// countdown waits too: the seconds to choose are counted from when a choice can be made, so mashing through the
+/// death neither spends a life nor lets the offer run out.
 ///
 /// Once the attempt is won (the win popup decided it) the popup does not open for it.
 ///
@@ -47,6 +50,7 @@ public class ReviveControl : PopupControlBase
     public bool stopCountdown;
 
     MyLevelManager? _attempt;
+    PopupInputGrace? _grace;
 
     protected override void Start()
     {
@@ -92,6 +96,7 @@ public class ReviveControl : PopupControlBase
     {
         if (stopCountdown || !showing) return;
         if (timeRun >= timeShowRevive) return;
+        if ((_grace ??= GetComponent<PopupInputGrace>()) is { Holding: true }) return;
         timeRun += Time.UnscaledDeltaTime;
         ShowCountdown();
         if (timeRun >= timeShowRevive) ShowLoseUI();

@@ -17,6 +17,27 @@ public class ShopControl : PopupControlBase
 
     /// <summary>The container the rows are created under.</summary>
     public Transform? content;
+    /// <summary>A line that tells why a purchase did not go through, for <see cref="MESSAGE_SECONDS"/>.</summary>
+    public Label? messageText;
+
+    public const float MESSAGE_SECONDS = 2f;
+    float _messageLeft;
+
+    public void ShowMessage(string text)
+    {
+        if (messageText is null) return;
+        messageText.Text = text;
+        messageText.GameObject.SetActive(true);
+        _messageLeft = MESSAGE_SECONDS;
+    }
+
+    protected override void Update()
+    {
+        if (_messageLeft <= 0f) return;
+        // Real seconds, as every menu motion: the shop may open over a stopped clock.
+        _messageLeft -= Time.UnscaledDeltaTime;
+        if (_messageLeft <= 0f) messageText?.GameObject.SetActive(false);
+    }
 
     public override void Show()
     {
@@ -32,7 +53,12 @@ public class ShopControl : PopupControlBase
         closeButon?.OnClick.AddListener(() => Close(Deactivate));
     }
 
-    protected override void OnEnable() => BuildRows();
+    protected override void OnEnable()
+    {
+        _messageLeft = 0f;
+        messageText?.GameObject.SetActive(false);
+        BuildRows();
+    }
 
     void BuildRows()
     {

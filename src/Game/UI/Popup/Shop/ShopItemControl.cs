@@ -1,6 +1,8 @@
 using System.Globalization;
 using Pelmo.Engine.Core;
+using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
@@ -14,7 +16,9 @@ namespace Pelmo.Game.UI.Popup.Shop;
 /// One row of the shop: the item's icon, text and price, a buy button (hidden for a price of 0) and an ad button
 /// (shown only where rewarded ads are offered). Buying checks the coins first, grants the item, then takes the
 /// price; both steps save the profile. Watching the ad grants the item and takes nothing. A grant never takes
-/// stock away and stops at int's top, so no catalogue number makes a purchase add coins or remove stock.
+/// stock away and stops at int's top, so no catalogue number makes a purchase add coins or remove stock. While the
+/// player's coins are short of the price, the price is red and the buy button gray; pressing it shakes it and the
+/// shop says "Not enough coins".
 /// </summary>
 public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 {
@@ -30,6 +34,23 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
     /// <summary>Played when a purchase or an ad reward goes through.</summary>
     public FeedbackPlayer? feedbacks;
 
+    // The two looks of a row for the player's coins: the buy button's art and the price's colour, as the player can
+    // pay it or not. A button the player cannot pay for stays pressable: the press says why nothing happens.
+    public Sprite? buySprite;
+    public Sprite? shortSprite;
+    public Color priceColor = Color.White;
+    public Color shortColor = Color.White;
+
+    /// <summary>Canvas units the buy button swings sideways when pressed without the coins.</summary>
+    public const float SHAKE = 14f;
+    public const float SHAKE_SECONDS = 0.4f;
+    public const string SHORT_MESSAGE = "Not enough coins";
+
+    Models.Player.PlayerData? _profile;
+
+    /// <summary>True when the player has fewer coins than the price (the row shows it).</summary>
+    public bool IsShort => model is { } item && GameConfig.playerData.coins < item.price;
+
     protected override void ApplyModel(ShopItem? model)
     {
         if (model is null) return;
@@ -41,6 +62,27 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
         if (costText is not null) costText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", model.price);
         buyButton?.OnClick.AddListener(() => BuyForCoins(model));
         adsButton?.OnClick.AddListener(() => BuyWithAd(model));
+        ShowAffordable();
+        if (_profile is null)
+        {
+            _profile = GameConfig.playerData;
+            _profile.CoinsChangedEvent += OnCoinsChanged;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_profile is not null) _profile.CoinsChangedEvent -= OnCoinsChanged;
+    }
+
+    void OnCoinsChanged(Models.Player.PlayerData sender, int coins) => ShowAffordable();
+
+    /// <summary>A price the player cannot pay in red, its buy button gray.</summary>
+    void ShowAffordable()
+    {
+        var isShort = IsShort;
+        if (costText is not null) costText.Color = isShort ? shortColor : priceColor;
+        if (buyButton?.TargetGraphic is Image image && (isShort ? shortSprite : buySprite) is { } sprite) image.Sprite = sprite;
     }
 
     /// <summary>The button the keyboard lands on in this row: buy, else the ad, else none.</summary>
@@ -57,6 +99,11 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 
     void BuyForCoins(ShopItem item)
     {
+        if (GameConfig.playerData.coins < item.price)
+        {
+            TellShort();
+            return;
+        }
         if (!CanBuy(item, GameConfig.playerData.coins)) return;
         feedbacks?.PlayFeedbacks();
         Buy(item);
@@ -71,6 +118,17 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
         Grant(item);
         profile.SubtractCoin(item.price);
         return true;
+    }
+
+    /// <summary>The buy button shakes its head and the shop says why.</summary>
+    void TellShort()
+    {
+        if (buyButton is { } buy)
+        {
+            buy.Transform.KillTweens(complete: true);
+            buy.Transform.PunchPosition(new System.Numerics.Vector3(SHAKE, 0f, 0f), SHAKE_SECONDS, 8).SetUnscaled();
+        }
+        GetComponentInParent<ShopControl>()?.ShowMessage(SHORT_MESSAGE);
     }
 
     // The reward may come after the shop was closed and its rows rebuilt: the grant still goes through.

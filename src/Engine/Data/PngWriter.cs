@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Pelmo.Engine.Desktop;
+namespace Pelmo.Engine.Data;
 
-/// <summary>Writes 8-bit RGBA pictures as PNG files (no filtering, zlib-compressed), enough for screenshots.</summary>
-static class PngWriter
+/// <summary>Writes 8-bit RGBA pictures as PNG files (no filtering, zlib-compressed): screenshots, art previews, tilesets.</summary>
+public static class PngWriter
 {
     static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 

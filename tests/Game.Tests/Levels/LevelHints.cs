@@ -1,0 +1,22 @@
+using Hint = Pelmo.Game.Tests.Levels.LevelRunner.Hint;
+
+namespace Pelmo.Game.Tests.Levels;
+
+/// <summary>The level runner's knowledge of each level it plays, shared by its tests and the playtester's expert.</summary>
+public static class LevelHints
+{
+    /// <summary>What each level's runner is told beyond running and jumping (pipes to take, places to wait).</summary>
+    public static readonly IReadOnlyDictionary<int, Hint[]> ByLevel = new Dictionary<int, Hint[]>
+    {
+        [1] = [],
+        [2] = [],
+        [3] = [],
+        // The castle levels and those after them: where to wait for a fire bar and where to jump early.
+        [4] = [new Hint(83, "", 85, StandStill: true), new Hint(117, "", 150, StandStill: true)],
+        [5] = [new Hint(103.5f, "jump", 40), new Hint(135, "", 24, StandStill: true)],
+        [6] = [],
+        [7] = [new Hint(54, "", 8, StandStill: true), new Hint(98, "", 28, StandStill: true)],
+        [8] = [],
+        [9] = [new Hint(26, "", 116, StandStill: true)],
+    };
+}
