@@ -12,6 +12,9 @@ static class ExecutableRuns
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>The folder of the build whose PelmosWorld.dll runs: this bench's own by default.</summary>
+    public static string GameFolder = AppContext.BaseDirectory;
+
     public static KindResult InputScripts(int seed, int runs, string folder)
     {
         var result = new KindResult("input script (executable)");
@@ -127,7 +130,7 @@ static class ExecutableRuns
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PelmosWorld.dll"));
+        start.ArgumentList.Add(Path.Combine(GameFolder, "PelmosWorld.dll"));
         foreach (var a in (string[])["--headless", "--mute", "--profile-dir", Path.Combine(work, "profile"), .. args]) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var stdout = game.StandardOutput.ReadToEndAsync();

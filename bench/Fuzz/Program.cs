@@ -3,7 +3,7 @@ using Pelmo.Fuzz;
 
 // A seeded fuzz run of every input kind the game reads or writes; prints what it found and stops by itself.
 //   dotnet run -c Release --project bench/Fuzz -- [--cases N] [--seed S] [--runs R] [--only kind,kind] [--minutes M]
-//     [--keep DIR]   (every faulty case written whole to DIR)
+//     [--keep DIR]   (every faulty case written whole to DIR)   [--game DIR]   (another build's PelmosWorld.dll)
 // N cases per in-process kind (10,000 by default), R runs of the real executable for input scripts and for output
 // targets (12 each), M minutes at most per kind (10). Each case has 20 s before it counts as a hang. The hostile
 // files named in the issue (a 50 MB name, 2.5 million keys, 5,001 objects, ...) are given to the executable itself,
@@ -23,6 +23,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--minutes": minutes = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--only": only = args[i + 1].Split(','); break;
         case "--keep": KindResult.KeepFolder = Directory.CreateDirectory(args[i + 1]).FullName; break;
+        case "--game": ExecutableRuns.GameFolder = Path.GetFullPath(args[i + 1]); break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
     }
 }
