@@ -1,4 +1,6 @@
-using Pelmo.Engine.UI;
+using Pelmo.Game.BuildMap;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Levels.Worlds;
 using Pelmo.Game.UI.HUD;
 
 namespace Pelmo.Game.Tests.UI;
@@ -26,5 +28,27 @@ public class LevelTitleCardTests : GameTest
         Seconds(0.3f);
         Assert.False(card.GameObject.ActiveSelf);
         Release("right");
+    }
+
+    const string Ledge = """
+        title Ledge Run
+        map
+        ...........
+        .K.......F.
+        ###########
+        """;
+
+    [Theory]
+    [InlineData(false, "My level")]
+    [InlineData(true, "Level 2")]
+    public void ALevelPlayedOutsideTheGamesOwnIsNumberedInItsPackOrNotAtAll(bool inAPack, string numberLine)
+    {
+        Assert.True(LevelMap.TryParse(Ledge, "ledge", out var map, out var error), error);
+        var pack = new LevelWorld("pack", "A pack", [new("a", "A", map, null), new("b", "B", map, null)], unlockInOrder: true);
+        World.Services.Set(inAPack ? new LayoutPlay(map!, null, pack, 1) : new LayoutPlay(map!));
+        World.LoadSceneNow(Pelmo.Game.Game.SceneLoader.IN_GAME);
+        Run(1);
+        var card = World.FindFirst<LevelTitleCard>()!;
+        Assert.Equal((numberLine, "Ledge Run"), (card.numberText!.Text, card.titleText!.Text));
     }
 }
