@@ -14,6 +14,10 @@ namespace Pelmo.Game.InGame.Assist;
 /// </summary>
 public sealed class SafeGroundRescue : Component
 {
+    /// <summary>How far inside the box's bottom corners the feet are probed, and how far down (units).</summary>
+    const float FOOT_INSET = 0.02f;
+    const float PROBE = 0.15f;
+
     /// <summary>Times the hero was put back in this attempt.</summary>
     public int rescues { get; private set; }
 
@@ -40,9 +44,6 @@ public sealed class SafeGroundRescue : Component
         if (!Supported(feet.XMin + FOOT_INSET, feet.YMin) || !Supported(feet.XMax - FOOT_INSET, feet.YMin)) return;
         lastSafe = Transform.Position;
     }
-
-    const float FOOT_INSET = 0.02f;
-    const float PROBE = 0.15f;
 
     /// <summary>Safe ground right under the point (x, bottom).</summary>
     bool Supported(float x, float bottom)
