@@ -20,7 +20,8 @@ public class HeadlessRunTest
             var store = JsonNode.Parse(File.ReadAllText(Path.Combine(profile, "prefs.json")))!;
             var text = (string)store["RQ_KELBO_PLAYER_DATA"]!;
             Assert.StartsWith("""{"name":"Player","level":0,"life":3,"coins":100,"bullets":0,""", text);
-            Assert.EndsWith("""{"name":"level9","starNumber":0}]}}""", text);
+            var last = Pelmo.Game.Content.Levels.LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameSession.ContentFolder)).Count - 1;
+            Assert.EndsWith("{\"name\":\"level" + last + "\",\"starNumber\":0}]}}", text);
             Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(state))!["frame"]!);
             Assert.True(File.Exists(Path.Combine(profile, "pelmos-world.log")));
         }

@@ -10,7 +10,7 @@ namespace Pelmo.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class PictureLookTest
 {
-    const int Levels = 10;
+    static readonly int Levels = Pelmo.Game.Content.Levels.LevelManifest.Load(new Pelmo.Engine.Data.Resources(Pelmo.Game.Config.GameSession.ContentFolder)).Count;
     // The bar is 64 of the 720 canvas units; a little less is compared, as the world starts right under it.
     const float BarShare = 62f / 720f;
 

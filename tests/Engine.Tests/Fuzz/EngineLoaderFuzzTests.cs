@@ -91,4 +91,14 @@ public class EngineLoaderFuzzTests
             Assert.All(script.Changes, c => Assert.Contains(c.Button, Buttons));
         }, Limit);
     }
+
+    [Fact]
+    public void OutputTargets()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var n = 0;
+        Fuzzer.Run(Fuzz.OutputTargets.Cases(6, Count), text =>
+            Assert.Null(Fuzz.OutputTargets.Check(text, folder.File($"case{n++}"))), Limit);
+    }
 }

@@ -43,9 +43,10 @@ public class WinUnlockTests : GameTest
 
     [Theory]
     [InlineData(3, 7)] // an older level won again: the furthest stays
-    [InlineData(9, 9)] // the last level opens nothing
+    [InlineData(-1, -1)] // the last level (-1: whichever the manifest ends with) opens nothing
     public void AWinNeverLowersTheFurthestLevelAndSaysNothingWhenItOpensNone(int playing, int furthest)
     {
+        if (playing < 0) playing = furthest = GameConfig.levelManifest.Count - 1;
         Profile.SetLevel(furthest);
         PlayLevel(playing);
         Popups.ShowWin();

@@ -4,7 +4,7 @@ using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Hero;
 
-/// <summary>The Vibration switch drives the pad's rumble at a hit, a stomp and a bomb.</summary>
+/// <summary>The Vibration switch drives the pad's rumble at a hit, a stomp, a bomb and the boss falling.</summary>
 public sealed class VibrationTests : GameTest
 {
     readonly List<string> _rumbles = new();
@@ -73,5 +73,34 @@ public sealed class VibrationTests : GameTest
         Tap("shoot");
         Run(90);
         Assert.Contains("0.7/0.4/0.3", _rumbles);
+    }
+
+    const string BossArena = """
+        map
+        ..........................
+        ..........................
+        ..........................
+        ..........................
+        .K...........g............
+        #####..........#####......
+        #####..........#####......
+        #####..........#####......
+        ##########################
+        pieces
+        bridge 5 3 length=10
+        bridgeaxe 16 4
+        """;
+
+    [Fact]
+    public void TheAxeDroppingTheBossGivesTheLongestRumble()
+    {
+        UsePad(true);
+        PlayMap(BossArena);
+        Run(2);
+        var axe = World.FindAll<Pelmo.Game.InGame.MapObject.AxeGorrakLevel>().Single();
+        PlaceHero(new Vector2(axe.Transform.Position.X, axe.Transform.Position.Y - 0.5f));
+        Assert.True(RunUntil(() => axe.killGorrak, 10));
+        Run(1);
+        Assert.Contains("1/0.8/0.9", _rumbles);
     }
 }

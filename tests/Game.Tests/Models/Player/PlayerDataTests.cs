@@ -6,15 +6,14 @@ namespace Pelmo.Game.Tests.Models.Player;
 public class PlayerDataTests : GameTest
 {
     // Written with single quotes for readability; every one stands for a double quote.
-    static readonly string FreshProfile = (
+    static string FreshProfile => (
         "{'name':'Player','level':0,'life':3,'coins':100,'bullets':0,'power':0,'onPower':false,'mutanLiquid':0," +
         "'stars':0,'score':0,'rateApp':false," +
         "'dailyData':{'received':[false,false,false,false,false],'receivedDailyTime':'2025-03-13T00:00:00','receivedDay':0}," +
         "'skinData':{'usingSkinID':'skin1'},'playerStarsLevel':{'data':[" +
-        "{'name':'level0','starNumber':0},{'name':'level1','starNumber':0},{'name':'level2','starNumber':0}," +
-        "{'name':'level3','starNumber':0},{'name':'level4','starNumber':0},{'name':'level5','starNumber':0}," +
-        "{'name':'level6','starNumber':0},{'name':'level7','starNumber':0},{'name':'level8','starNumber':0}," +
-        "{'name':'level9','starNumber':0}]}}").Replace('\'', '"');
+        // One entry a level of the manifest.
+        string.Join(",", Enumerable.Range(0, GameConfig.levelManifest.Count).Select(i => "{'name':'level" + i + "','starNumber':0}")) +
+        "]}}").Replace('\'', '"');
 
     [Fact]
     public void FirstStartStoresTheNewProfileInTheRecordFormat()

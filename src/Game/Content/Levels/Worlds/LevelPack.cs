@@ -136,7 +136,8 @@ public static class LevelPack
         return colon > 0 && int.TryParse(rest[..colon], out var n) ? $"{prefix}{n + offset}{rest[colon..]}" : fault;
     }
 
-    static string? ReadText(string path, string shown, out string? error)
+    /// <summary>A pack's file, or null with a message naming it as <paramref name="shown"/>.</summary>
+    internal static string? ReadText(string path, string shown, out string? error)
     {
         try
         {

@@ -25,14 +25,14 @@ public static class PackContent
         foreach (var (path, name) in Files(folder, ART, ".txt"))
         {
             var shown = $"{shownAs}/{ART}/{name}.txt";
-            if (Text(path, shown, out error) is not { } text) return null;
+            if (LevelPack.ReadText(path, shown, out error) is not { } text) return null;
             if (!PixelArt.TryParse(text, shown, out var sheet, out error, palettes)) return null;
             loaded.Sheets[name] = sheet!;
         }
         foreach (var (path, name) in Files(folder, THEMES, ".json"))
         {
             var shown = $"{shownAs}/{THEMES}/{name}.json";
-            if (Text(path, shown, out error) is not { } text) return null;
+            if (LevelPack.ReadText(path, shown, out error) is not { } text) return null;
             Theme theme;
             try
             {
@@ -84,19 +84,5 @@ public static class PackContent
             .Order()
             .Take(MAX_FILES)
             .ToList();
-    }
-
-    static string? Text(string path, string shown, out string? error)
-    {
-        try
-        {
-            error = null;
-            return DiskFile.ReadAllText(path, LevelPack.MAX_FILE_BYTES);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"{shown}: the file cannot be read ({e.Message}).";
-            return null;
-        }
     }
 }

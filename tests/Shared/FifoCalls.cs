@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pelmo.Fuzz;
+namespace Pelmo.Engine.Tests.Fuzz;
 
 /// <summary>The few system calls the output cases set their targets up with (Linux), without a process per call.</summary>
-static class Native
+public static class FifoCalls
 {
     public static void MakeFifo(string path)
     {
