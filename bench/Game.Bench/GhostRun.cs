@@ -20,14 +20,13 @@ static class GhostRun
         LevelRuns.Load(world);
         world.Step(FrameStats.Frame);
         if (GhostControl.Of(world) is not { racing: true } ghost) return "the ghost does not race";
-        for (var i = 0; i < run.track.Length; i++) ghost.Advance();
+        for (var i = 0; i < run.track.Length; i++) ghost.ShowFrame(i);
         var frames = 0L;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var round = 0; round < Rounds; round++)
         {
-            ghost.Rewind();
-            for (var i = 0; i < run.track.Length; i++) ghost.Advance();
+            for (var i = 0; i < run.track.Length; i++) ghost.ShowFrame(i);
             frames += run.track.Length;
         }
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

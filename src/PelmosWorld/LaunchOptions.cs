@@ -7,7 +7,7 @@ static class LaunchOptions
 {
     public static readonly GameOption Level = new("--level", "N", "start straight in level N (0 is the first)", Minimum: 0);
     public static readonly GameOption Layout =
-        new("--layout", "FILE", "play the level FILE (a level text or a layout record) in the in-game scene, or open it with --scene Editor");
+        new("--layout", "FILE", "play the level FILE (a level text, a Tiled map or a layout record) in the in-game scene, or open it with --scene Editor");
 
     public static readonly GameOption Assist = new("--assist", "LIST",
         "play this run with assist, the profile untouched: speed=0.5 to 1, invincible, bombs, skip, jumps, all, none");

@@ -91,6 +91,7 @@ public sealed class MapEditorControl : Component
         if (editor is null) return;
         editor.Session.ShowGrid = !editor.Session.ShowGrid;
         if (outline is not null) outline.Shown = editor.Session.ShowGrid;
+        editor.Say(editor.Session.ShowGrid ? "Grid shown." : "Grid hidden.");
     }
 
     /// <summary>One zoom step in (-1) or out (+1), keeping <paramref name="about"/> where it is on screen.</summary>
@@ -101,6 +102,7 @@ public sealed class MapEditorControl : Component
         if (zoom == editor.Session.Zoom) return;
         var ratio = MapEditor.ZoomSizes[zoom] / camera.OrthographicSize;
         editor.Session.Zoom = zoom;
+        editor.Say(step < 0 ? "Zoomed in." : "Zoomed out.");
         camera.OrthographicSize = MapEditor.ZoomSizes[zoom];
         var centre = about + (camera.Center - about) * ratio;
         camera.Transform.Position = new Vector3(Clamp(centre), camera.Transform.Position.Z);

@@ -19,14 +19,6 @@ public sealed class LocalAdPlayerTests : GameTest
 
     int _granted;
 
-    LocalAdPlayer StartReadyPlayer()
-    {
-        StartService();
-        var player = (LocalAdPlayer)AdNetworkManager.instance!.Network!;
-        Seconds(player.loadSeconds + 0.1f);
-        return player;
-    }
-
     void Ask() => AdvertisementManager.ShowReward(() => _granted++, () => { });
 
     void Click(Vector2 canvasPoint)
@@ -51,7 +43,7 @@ public sealed class LocalAdPlayerTests : GameTest
     [Fact]
     public void The_reward_comes_when_the_countdown_ends_and_the_next_ad_loads_after_closing()
     {
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
 
         Ask();
         var card = player.Card!;
@@ -82,7 +74,7 @@ public sealed class LocalAdPlayerTests : GameTest
     [InlineData("back")]
     public void Closing_before_the_countdown_ends_grants_nothing(string how)
     {
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
         Ask();
         var card = player.Card!;
         Seconds(2f);
@@ -104,7 +96,7 @@ public sealed class LocalAdPlayerTests : GameTest
         below.AddComponent<FocusScope>(f => f.FirstSelected = button);
         var clicks = 0;
         button.Clicked += () => clicks++;
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
         Ask();
         Seconds(PopupInputGrace.GRACE_SECONDS); // the card's first moments take no press
 
@@ -123,7 +115,7 @@ public sealed class LocalAdPlayerTests : GameTest
     {
         var input = InputManager.Ensure(World);
         var probe = World.CreateObject("Probe").AddComponent<InputProbe>();
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
 
         Ask();
         World.Input.SetScripted("right", true);
@@ -149,7 +141,7 @@ public sealed class LocalAdPlayerTests : GameTest
     {
         var input = InputManager.Ensure(World);
         input.InputDetectionActive = false;
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
 
         Ask();
         player.Card!.Close();
@@ -161,7 +153,7 @@ public sealed class LocalAdPlayerTests : GameTest
     [Fact]
     public void The_countdown_runs_in_real_time_and_leaves_the_game_clock_alone()
     {
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
         World.Time.TimeScale = 0f;
         var clock = World.Time.Time;
 
@@ -200,7 +192,7 @@ public sealed class LocalAdPlayerTests : GameTest
     [Fact]
     public void Each_card_shows_the_next_tip()
     {
-        var player = StartReadyPlayer();
+        var player = StartLocalAds();
         var tips = new List<string>();
         for (var i = 0; i < 2; i++)
         {

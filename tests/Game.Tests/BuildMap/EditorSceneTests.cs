@@ -118,6 +118,10 @@ public class EditorSceneTests : GameTest
         Click(Ui("eraser"));
         Drag(Cell(0, 0), Cell(2, 0), 2);
         Assert.Equal("Erased 3 cells.", Editor.Session.Message);
+        Click(Ui("Grid"));
+        Assert.Equal("Grid hidden.", Editor.Session.Message);
+        Click(Ui("Zoom +"));
+        Assert.Equal("Zoomed in.", Editor.Session.Message);
     }
 
     [Fact]

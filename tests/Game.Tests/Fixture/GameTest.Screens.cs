@@ -80,6 +80,16 @@ public abstract partial class GameTest
     protected AdNetworkManager StartService(IRewardedAdNetwork? network = null) =>
         World.CreateObject(AdNetworkManager.OBJECT_NAME).AddComponent<AdNetworkManager>(m => m.network = network);
 
+    /// <summary>Starts the ad service with the shipped local player (the sponsored card) and waits until its first ad
+    /// has loaded; ads must be on and the internet reachable.</summary>
+    protected LocalAdPlayer StartLocalAds()
+    {
+        StartService();
+        var player = (LocalAdPlayer)AdNetworkManager.instance!.Network!;
+        Seconds(player.loadSeconds + 0.1f);
+        return player;
+    }
+
     /// <summary>Ads on and online, served by a scripted network that has an ad loaded; call before the first scene.</summary>
     private protected ScriptedAdNetwork UseScriptedAds()
     {

@@ -101,6 +101,8 @@ public abstract partial class GameTest : IDisposable
     {
         _script = script;
         _scriptStart = firstFrame ?? World.Time.FrameCount;
+        // Nothing an earlier script held (a run stopped at its win) carries into this one.
+        foreach (var button in World.Input.ButtonNames) World.Input.SetScripted(button, false);
     }
 
     /// <summary>Frames run from now on play no script.</summary>

@@ -25,14 +25,6 @@ public sealed class CardHoldsTheLevelTests : GameTest
         GoOnline();
     }
 
-    LocalAdPlayer StartLocalAds()
-    {
-        StartService();
-        var player = (LocalAdPlayer)AdNetworkManager.instance!.Network!;
-        Seconds(player.loadSeconds + 0.1f);
-        return player;
-    }
-
     [Fact]
     public void TheLevelHoldsStillUnderTheMushroomsCardAndGoesOnWhenItCloses()
     {

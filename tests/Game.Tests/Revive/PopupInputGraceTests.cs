@@ -131,9 +131,7 @@ public class PopupInputGraceTests : GameTest
     {
         UseSettings(enableAds: true);
         GoOnline();
-        StartService();
-        var player = (LocalAdPlayer)AdNetworkManager.instance!.Network!;
-        Seconds(player.loadSeconds + 0.1f);
+        var player = StartLocalAds();
         AdvertisementManager.ShowReward(() => { }, () => { });
         Space();
         Press("back");

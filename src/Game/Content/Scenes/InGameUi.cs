@@ -26,6 +26,7 @@ public static class InGameUi
     /// <summary>The free stretch of the bar between the score and the skip offer (left and right edge, from the
     /// bar's left), for a run timer and a small mark.</summary>
     public const float FreeLeft = 760f, FreeRight = 914f;
+    const float AssistMarkWidth = 70f;
 
     /// <summary>A mid slate, opaque: dark icons (the bomb) and white outlined labels both stand out from it.</summary>
     public static readonly Color BarColour = new(0.34f, 0.38f, 0.5f, 1f);
@@ -60,6 +61,7 @@ public static class InGameUi
         mutantButton.Root.AddComponent<MutantLiquidControl>(c => c.touchButton = mutantButton.Touch);
 
         AssistMark(world, root, bar.Transform);
+        RunTimer(world, root, bar.Transform);
 
         // Name over score, between the buttons and the free stretch.
         var score = UiKit.Text(world, "Name and score", bar.Transform, new Vector2(190f, 58f), default, "", 22f);
@@ -89,11 +91,29 @@ public static class InGameUi
         });
     }
 
+    /// <summary>The run timer in the left part of the bar's free stretch (the assist mark has its right end): the
+    /// time over the split (shown with the timer switch on).</summary>
+    static void RunTimer(World world, GameObject root, Transform bar)
+    {
+        var size = new Vector2(FreeRight - FreeLeft - AssistMarkWidth - 2f, BarHeight - 6f);
+        var timer = UiElements.Create(world, "Run timer", bar, size, default);
+        Anchor(timer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(FreeLeft, 1f));
+        var time = UiKit.Text(world, "Time", timer.Transform, new Vector2(size.X, 30f), new Vector2(0f, 12f), "0:00.00", 22f);
+        var split = UiKit.Text(world, "Split", timer.Transform, new Vector2(size.X, 26f), new Vector2(0f, -14f), "", 18f);
+        timer.SetActive(false);
+        root.AddComponent<RunTimerControl>(c =>
+        {
+            c.timer = timer;
+            c.time = time;
+            c.split = split;
+        });
+    }
+
     /// <summary>A small "Assist" plate at the right end of the bar's free stretch (the run timer has its left part),
     /// showing while an assist option is on.</summary>
     static void AssistMark(World world, GameObject root, Transform bar)
     {
-        const float width = 70f;
+        const float width = AssistMarkWidth;
         var plate = UiElements.CreateImage(world, "Assist mark", bar, new Vector2(width, 30f), default, MarkColour);
         plate.RaycastTarget = false;
         Anchor(plate.RectTransform!, new Vector2(0f, 0.5f), new Vector2(FreeRight - width, 1f));

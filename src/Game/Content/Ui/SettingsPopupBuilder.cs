@@ -49,6 +49,7 @@ public static class SettingsPopupBuilder
         BuildPauseRow(world, panel, control);
         BuildSettingsRow(world, panel, control);
         AssistEntry.AddTo(world, panel);
+        TimeAttackEntry.AddTo(world, panel);
         control.firstSetting = control.soundButton.GetComponent<Button>();
         return control;
     }
@@ -106,16 +107,17 @@ public static class SettingsPopupBuilder
     }
 
     /// <summary>An on/off button: green with "NAME: On" while on, gray with "NAME: Off" while off.</summary>
-    internal static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position)
+    internal static OnOffButtonControl Switch(World world, Transform parent, string caption, Vector2 size, Vector2 position,
+        float fontSize = 28f)
     {
         var button = UiKit.Button(world, caption, parent, size, position, UiArt.ButtonGreen);
         var t = button.Transform;
         var on = UiElements.CreateStretched(world, "On", t);
-        UiKit.Text(world, "Text", on.Transform, size, new Vector2(0f, 2f), caption + ": On", 28f);
+        UiKit.Text(world, "Text", on.Transform, size, new Vector2(0f, 2f), caption + ": On", fontSize);
         var off = UiElements.CreateStretched(world, "Off", t);
         var gray = UiKit.Panel(world, "Back", off.Transform, size, Vector2.Zero, UiArt.ButtonGray);
         gray.RaycastTarget = false;
-        UiKit.Text(world, "Text", off.Transform, size, new Vector2(0f, 2f), caption + ": Off", 28f);
+        UiKit.Text(world, "Text", off.Transform, size, new Vector2(0f, 2f), caption + ": Off", fontSize);
         t.Find("Hover")?.SetAsLastSibling();
         t.Find("Focus")?.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);

@@ -45,8 +45,23 @@ public sealed class AttemptRecorder : Component
 
     public static AttemptRecorder? Of(World world) => world.FindFirst<AttemptRecorder>();
 
-    /// <summary>Frames of the hero's path so far.</summary>
-    public int TrackFrames => _track.Count;
+    /// <summary>The level's best run when it was made on the level as it is now (the one to race); null otherwise.</summary>
+    public BestRun? best { get; private set; }
+
+    /// <summary>True once the level and its hero are there (and <see cref="best"/> is decided).</summary>
+    public bool ready { get; private set; }
+
+    /// <summary>A checkpoint (or the goal, the last split) has just been reached, at the attempt's time: the
+    /// seconds ahead (negative) or behind <see cref="best"/> at the same place, null without a best run to compare.</summary>
+    public event Action<float?>? SplitReached;
+
+    string _levelHash = "";
+
+    /// <summary>Frames the level has run this attempt (its clock moved on; the hero there): counted as each frame's
+    /// updates begin, so whatever plays along in the frame's late step (the ghost) sees the frame's number already.</summary>
+    public int levelFrames { get; private set; }
+
+    bool _sampleDue;
 
     protected override void Start()
     {
@@ -66,6 +81,11 @@ public sealed class AttemptRecorder : Component
 
     protected override void Update()
     {
+        if (FindHero() && Time.FrameDeltaTime > 0f && levelFrames < BestRun.MaxFrames)
+        {
+            levelFrames++;
+            _sampleDue = true;
+        }
         var frame = _attempt?.frame ?? 0;
         for (var i = 0; i < _buttons.Length; i++)
         {
@@ -78,23 +98,37 @@ public sealed class AttemptRecorder : Component
 
     protected override void LateUpdate()
     {
-        if (!FindHero()) return;
-        if (!_startTaken) TakeStart();
         // The path follows the level's own clock: a paused frame (time scale 0) is no frame of it.
-        if (Time.FrameDeltaTime <= 0f || _track.Count >= BestRun.MaxFrames) return;
+        if (!_sampleDue || !FindHero()) return;
+        _sampleDue = false;
+        if (!_startTaken) TakeStart();
         _track.Add(Sample());
         _tracker ??= LevelStatsTracker.Of(World);
         if (_tracker is null) return;
-        if (_goalFrame < 0 && _tracker.goalReached) _goalFrame = _track.Count;
         for (var i = 0; i < _checkpoints.Count; i++)
-            if (_splits[i] < 0f && _checkpoints[i].reached) _splits[i] = _tracker.seconds;
+        {
+            if (_splits[i] >= 0f || !_checkpoints[i].reached) continue;
+            _splits[i] = _tracker.seconds;
+            SplitReached?.Invoke(best is { } run && i < run.splits.Length && run.splits[i] >= 0f ? _tracker.seconds - run.splits[i] : null);
+        }
+        if (_goalFrame < 0 && _tracker.goalReached)
+        {
+            _goalFrame = _track.Count;
+            SplitReached?.Invoke(best is { } run ? _tracker.seconds - run.seconds : null);
+        }
     }
 
     bool FindHero()
     {
         if (_hero is { IsAlive: true }) return true;
         _hero = LevelManager.Of(World)?.Player;
-        if (_hero is null) return false;
+        if (_hero is null || World.Services.Get<LevelMap>() is not { } map) return false;
+        if (!ready)
+        {
+            _levelHash = LevelHash.Of(map);
+            best = GameSession.Of(World).bestRuns.Get(GameSession.Of(World).playLevel) is { } run && run.levelHash == _levelHash ? run : null;
+            ready = true;
+        }
         _kelbo = _hero.GetComponent<KelboController>();
         _checkpoints.Clear();
         _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
@@ -145,11 +179,10 @@ public sealed class AttemptRecorder : Component
     public BestRunResult? OfferBestRun(int level)
     {
         if (!_recording || LevelStatsTracker.Of(World) is not { goalReached: true } tracker || tracker.assisted) return null;
-        if (World.Services.Get<LevelMap>() is not { } map) return null;
+        if (!ready) return null;
         var runs = GameSession.Of(World).bestRuns;
-        var before = runs.Get(level);
-        var hash = LevelHash.Of(map);
-        var comparable = before is not null && before.levelHash == hash ? before : null;
+        var hash = _levelHash;
+        var comparable = runs.Get(level) is { } before && before.levelHash == hash ? before : null;
         var run = new BestRun
         {
             level = level,

@@ -4,7 +4,6 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
-using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.TimeAttack;
 
 namespace Pelmo.Game.InGame.TimeAttack;
@@ -14,7 +13,7 @@ namespace Pelmo.Game.InGame.TimeAttack;
 /// (a pause holds both), with the run's pictures, facing and mutant glow. It touches nothing: a picture only, no
 /// collider. It races when the ghost switch is on, the level has a best run and that run was made on the level as it
 /// is (same level hash); otherwise, and while a run is watched or a layout played, it stays off. After the run's
-/// last frame it fades out of the way. A frame costs one sample copied into the picture: no garbage.
+/// last frame it goes. A frame costs one sample copied into the picture: no garbage.
 /// </summary>
 public sealed class GhostControl : Component
 {
@@ -26,6 +25,7 @@ public sealed class GhostControl : Component
     GhostSample[] _track = [];
     Sprite[] _sprites = [];
     bool _decided;
+    AttemptRecorder? _recorder;
 
     /// <summary>The level whose best run races; -1 while none does.</summary>
     public int level { get; private set; } = -1;
@@ -41,21 +41,24 @@ public sealed class GhostControl : Component
     protected override void LateUpdate()
     {
         if (!_decided && !Decide()) return;
-        if (Time.FrameDeltaTime > 0f) Advance();
+        var frame = _recorder?.levelFrames ?? 0;
+        if (frame != frames) ShowFrame(frame - 1);
     }
 
-    /// <summary>Shows the run's next frame (the level's clock moved on by one).</summary>
-    public void Advance()
+    /// <summary>Shows the run's frame <paramref name="index"/> (the level's frames counted from 0); past its last, the
+    /// ghost goes.</summary>
+    public void ShowFrame(int index)
     {
-        if (picture is null || level < 0) return;
-        if (frames >= _track.Length)
+        if (picture is null || level < 0 || index < 0) return;
+        if (index >= _track.Length)
         {
             frames = _track.Length + 1;
             picture.Enabled = false;
             Enabled = false;
             return;
         }
-        var sample = _track[frames++];
+        frames = index + 1;
+        var sample = _track[index];
         Transform.Position = new Vector3(sample.X, sample.Y, 0f);
         var hidden = (sample.State & GhostSample.Flags.Hidden) != 0 || sample.Sprite >= _sprites.Length;
         picture.Enabled = !hidden;
@@ -65,24 +68,17 @@ public sealed class GhostControl : Component
         picture.Color = (sample.State & GhostSample.Flags.Mutant) != 0 ? MutantLook : Look;
     }
 
-    /// <summary>Back to the run's first frame (for timing a whole run of the ghost).</summary>
-    public void Rewind()
-    {
-        frames = 0;
-        Enabled = level >= 0;
-    }
-
     // On the level's first frame that has its map: whether to race at all, and the run's pictures looked up once.
     bool Decide()
     {
-        // The level's map and its hero come with the level: from then on its frames count, as the recorder's do.
-        if (World.Services.Get<LevelMap>() is not { } map || Platformer.Managers.LevelManager.Of(World)?.Player is null) return false;
+        // The recorder is ready with the level's first frame that has its hero: from then on the level's frames
+        // count for the ghost as they do for the recorder. While a run is watched or a layout played it never is.
+        var recorder = AttemptRecorder.Of(World);
+        if (recorder is { Enabled: true, ready: false }) return false;
         _decided = true;
-        var session = GameSession.Of(World);
-        var run = BuildMap.LayoutPlay.Of(World) is null && Watching.Of(World) is null && session.timeAttackSettings.ghost
-            ? session.bestRuns.Get(session.playLevel)
-            : null;
-        if (run is null || run.track.Length == 0 || run.levelHash != LevelHash.Of(map))
+        _recorder = recorder;
+        var run = GameSession.Of(World).timeAttackSettings.ghost ? recorder?.best : null;
+        if (run is null || run.track.Length == 0 || !recorder!.Enabled)
         {
             if (picture is not null) picture.Enabled = false;
             Enabled = false;

@@ -16,6 +16,9 @@ public sealed class TimeAttackSettings
     public bool ghost = true;
     public bool timer;
 
+    /// <summary>Raised after every <see cref="Save"/> (the HUD's timer listens).</summary>
+    public event Action<TimeAttackSettings>? Changed;
+
     public static TimeAttackSettings Load() =>
         StoredRecord.Read<TimeAttackSettings>(GameServices.Preferences, SAVE_KEY) ?? new TimeAttackSettings();
 
@@ -25,6 +28,7 @@ public sealed class TimeAttackSettings
         var store = GameServices.Preferences;
         store.SetString(SAVE_KEY, ToString());
         store.Save();
+        Changed?.Invoke(this);
     }
 
     public override string ToString() => JsonRecord.ToJson(this);
