@@ -55,6 +55,7 @@ public static class Attempt
             if (dead && !wasDead)
             {
                 deaths.Add(session.DeathNow());
+                if (player.Why.Length > 0) Console.Error.WriteLine($"level {session.Level}: {deaths[^1]}: {player.Why}");
                 player.LetGo();
                 if (oneLife) return false;
             }

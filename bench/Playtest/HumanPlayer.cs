@@ -33,6 +33,8 @@ public sealed class HumanPlayer
     int _offset;
     int _hesitate;
     int _waited, _goAnyway;
+    int _holdMin, _holdMax;
+
     float _lastX;
     int _rideFrames, _stillFor;
     Vector3 _rideAt;
@@ -111,15 +113,13 @@ public sealed class HumanPlayer
             if (!Noticed(s, view)) continue;
             var dx = s.Position.X - px;
             var dy = s.Position.Y - y;
-            if (s.Kind == Sight.Kind.FireBall)
-            {
-                wait |= dx is > -0.8f and < 2.6f && MathF.Abs(dy) < 2.2f;
-                continue;
-            }
+            if (s.Kind == Sight.Kind.FireBall) continue;
             threat |= dx is > 0.3f and < 3f && MathF.Abs(dy) < 2f;
             wait |= wall && dx is > 1.5f and < 7f && MathF.Abs(dy) < 3f;
             wait |= s.Kind == Sight.Kind.Enemy && s.Name.StartsWith("Bubble") && dx is > 0f and < 4f && s.Position.Y > y - 1f;
         }
+        foreach (var bar in _sight.Bars)
+            if (Noticed(bar, view) && BarInTheWay(bar, x, y)) wait = true;
         foreach (var plant in _sight.Plants)
             if (plant.attacking && MathF.Abs(plant.Transform.Position.X - x) < 4.5f && Sight.InView(view, plant.Transform.Position)) wait = true;
 
@@ -150,16 +150,20 @@ public sealed class HumanPlayer
             if (--_jumpHeld == 0) Hold("jump", false);
             return;
         }
-        if (_pressAt < 0 && !wait && Controller.State.IsGrounded && (wall || gap || threat))
+        // Waiting (on a moving platform, before a fire bar) does not stop a hop over an enemy or a shot coming at him.
+        if (_pressAt < 0 && Controller.State.IsGrounded && (!wait && (wall || gap) || threat))
         {
             _pressAt = _frame + Math.Max(0, _offset);
             _offset = DrawOffset();
+            // A wall or a gap asks for a full jump, and a player holds on for most of it; an enemy close by is hopped.
+            var full = (_persona.HoldMin + 3 * _persona.HoldMax) / 4;
+            (_holdMin, _holdMax) = wall || gap ? (full, _persona.HoldMax) : (_persona.HoldMin, _persona.HoldMax);
         }
         if (_pressAt >= 0 && _frame >= _pressAt)
         {
             _pressAt = -1;
             Hold("jump", true);
-            _jumpHeld = _random.Next(_persona.HoldMin, _persona.HoldMax + 1);
+            _jumpHeld = _random.Next(_holdMin, _holdMax + 1);
         }
     }
 
@@ -176,6 +180,49 @@ public sealed class HumanPlayer
     {
         var c = Math.Clamp((int)MathF.Floor(x), 0, _geometry.Width);
         return _columnSeenAt[c] >= 0 && _frame - _columnSeenAt[c] >= _persona.ReactionFrames;
+    }
+
+    /// <summary>
+    /// Whether running on now would meet the fire bar's arm: the player watches it turn and sees where its balls will
+    /// be over the next second and a half while he runs past at full speed. Once in the arm's reach he keeps going.
+    /// </summary>
+    bool BarInTheWay(Sight.Bar bar, float x, float y)
+    {
+        var c = bar.Centre;
+        var reach = bar.Reach + 0.8f;
+        if (c.X - x > reach + 5f || x - c.X > reach) return false;
+        if (MathF.Abs(x - c.X) < reach && MathF.Abs(y + 0.5f - c.Y) < reach) return false;
+        for (var k = 0; k < 90; k += 2)
+        {
+            var hx = x + RunSpeed * k / 60f;
+            if (hx > c.X + reach) break;
+            var turn = bar.Turn * k;
+            var (sin, cos) = MathF.SinCos(turn);
+            foreach (var ball in bar.Balls)
+            {
+                var d = ball.Transform.Position - c;
+                var bx = c.X + d.X * cos - d.Y * sin;
+                var by = c.Y + d.X * sin + d.Y * cos;
+                var above = by - y;
+                if (MathF.Abs(bx - hx) < 0.9f && above > -0.7f && above < HeroHeight + 0.4f) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Tiles a second the hero covers running (a little under his top speed, to be safe).</summary>
+    const float RunSpeed = 5f;
+
+    float HeroHeight => Hero.GetComponent<Pelmo.Game.InGame.Hero.KelboController>()?.power == true ? 2f : 1f;
+
+    bool Noticed(Sight.Bar bar, Rect view)
+    {
+        if (!_noticedAt.TryGetValue(bar, out var at))
+        {
+            if (!Sight.InView(view, bar.Centre)) return false;
+            _noticedAt[bar] = at = _frame + _persona.ReactionFrames;
+        }
+        return _frame >= at;
     }
 
     bool Noticed(in Sight.Seen s, Rect view)

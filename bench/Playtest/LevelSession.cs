@@ -88,9 +88,12 @@ public sealed class LevelSession
         var p = Hero.Transform.Position;
         var by = HeroHealth.LastInstigator;
         // Falling out of the level kills without an instigator, at or below the bottom row.
-        var cause = by is null && p.Y < 0.5f ? "pit" : by is null ? "unknown" : Clean(by.Name);
+        var cause = by is not null ? Clean(by.Name) : p.Y < 0.5f ? "pit" : NearLava(p) ? "lava" : "unknown";
         return new Death(cause, p.X, p.Y);
     }
+
+    bool NearLava(System.Numerics.Vector3 p) =>
+        World.Services.Get<LevelMap>()?.Pieces.Any(piece => piece.Id == "lava" && MathF.Abs(piece.X + 0.5f - p.X) < 1.5f && MathF.Abs(piece.Y + 0.5f - p.Y) < 1.5f) == true;
 
     /// <summary>An object's name without its copy marks: "Walker(Clone) 3" becomes "walker".</summary>
     static string Clean(string name)

@@ -27,6 +27,39 @@ public sealed class Sight
     readonly List<Seen> _all = new();
     readonly List<Collider2D> _balls = new();
     readonly List<PipelineControl> _plants;
+    readonly List<Bar> _bars = new();
+
+    /// <summary>A fire bar: where it turns about, its reach, and how far its arm turned over the last frame.</summary>
+    public sealed class Bar(FirebarController controller, List<Collider2D> balls)
+    {
+        public FirebarController Controller { get; } = controller;
+        public List<Collider2D> Balls { get; } = balls;
+        public Vector3 Centre => Controller.Transform.Position;
+        public float Reach { get; } = balls.Count == 0 ? 0f : balls.Max(b => Vector2.Distance(Flat(b.Transform.Position), Flat(controller.Transform.Position)));
+        /// <summary>Radians turned in the last frame (as a player sees it turn), positive anticlockwise.</summary>
+        public float Turn { get; private set; }
+        float _angle = float.NaN;
+
+        public void Watch()
+        {
+            if (Balls.Count == 0) return;
+            var far = Balls.OrderByDescending(b => Vector2.DistanceSquared(Flat(b.Transform.Position), Flat(Centre))).First();
+            var d = Flat(far.Transform.Position) - Flat(Centre);
+            var angle = MathF.Atan2(d.Y, d.X);
+            if (!float.IsNaN(_angle))
+            {
+                var turn = angle - _angle;
+                if (turn > MathF.PI) turn -= 2 * MathF.PI;
+                if (turn < -MathF.PI) turn += 2 * MathF.PI;
+                Turn = turn;
+            }
+            _angle = angle;
+        }
+
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    }
+
+    public IReadOnlyList<Bar> Bars => _bars;
     Camera? _camera;
     List<Character> _characters = new();
     List<Projectile> _shots = new();
@@ -37,8 +70,11 @@ public sealed class Sight
     {
         _world = world;
         foreach (var bar in world.FindAll<FirebarController>())
-            foreach (var ball in bar.GameObject.GetComponentsInChildren<Collider2D>())
-                if (ball.IsTrigger) _balls.Add(ball);
+        {
+            var balls = bar.GameObject.GetComponentsInChildren<Collider2D>().Where(b => b.IsTrigger).ToList();
+            _balls.AddRange(balls);
+            _bars.Add(new Bar(bar, balls));
+        }
         _plants = world.FindAll<PipelineControl>();
     }
 
@@ -53,6 +89,7 @@ public sealed class Sight
             _shots = _world.FindAll<Projectile>();
             _axes = _world.FindAll<AxeControl>();
         }
+        foreach (var bar in _bars) bar.Watch();
         _all.Clear();
         foreach (var c in _characters)
             if (c.CharacterType == CharacterType.AI && c.IsAlive && c.GameObject.ActiveInHierarchy && c.GetComponent<HealthComponent>() is { IsDead: false })

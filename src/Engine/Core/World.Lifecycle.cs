@@ -257,7 +257,7 @@ public sealed partial class World
         public void Add(Component c)
         {
             c.PhaseSlot[phase] = _items.Count;
-            _items.Add(new Entry { Component = c, Suspended = c.UpdatesSuspended });
+            _items.Add(new Entry { Component = c, Suspended = c.HooksHeld });
         }
 
         public void Remove(Component c)
@@ -271,7 +271,7 @@ public sealed partial class World
         public void SetSuspended(Component c)
         {
             var i = c.PhaseSlot[phase];
-            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.UpdatesSuspended };
+            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.HooksHeld };
         }
 
         bool Holds(int i, Component c) => (uint)i < (uint)_items.Count && ReferenceEquals(_items[i].Component, c);

@@ -75,14 +75,14 @@ public sealed class RenderRegistry
         _animatorScratch.Clear();
         _animatorScratch.AddRange(_animators);
         for (var i = 0; i < _animatorScratch.Count; i++)
-            if (_animatorScratch[i].IsActiveAndEnabled) _animatorScratch[i].Advance(scaled, unscaled);
+            if (_animatorScratch[i] is { IsActiveAndEnabled: true, GameObject.Asleep: false }) _animatorScratch[i].Advance(scaled, unscaled);
 
         _particleScratch.Clear();
         var effects = _particles.Items;
         for (var i = 0; i < effects.Count; i++)
             if (effects[i] is { } effect) _particleScratch.Add(effect);
         for (var i = 0; i < _particleScratch.Count; i++)
-            if (_particleScratch[i].IsActiveAndEnabled) _particleScratch[i].Advance(scaled, unscaled);
+            if (_particleScratch[i] is { IsActiveAndEnabled: true, GameObject.Asleep: false }) _particleScratch[i].Advance(scaled, unscaled);
         _animatorScratch.Clear();
         _particleScratch.Clear();
     }

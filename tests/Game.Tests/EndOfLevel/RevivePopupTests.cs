@@ -86,6 +86,16 @@ public class RevivePopupTests : GameTest
         Assert.True(Revive.noButton!.GameObject.ActiveSelf);
         Assert.Equal(before, parts.Select(r => r.GetCanvasRect()).ToList());
         Assert.Same(Revive.reviveByLifeButton, Focused);
+
+        // The next death's offer is laid out the same, before and after its give-up button shows.
+        Revive.reviveByLifeButton!.Click();
+        Seconds(KelboController.REVIVE_GRACE_SECONDS + 0.5f);
+        HeroHealth.Kill();
+        Assert.True(RunUntil(() => Revive.showing, 120));
+        Seconds(0.6f);
+        Assert.Equal(before, parts.Select(r => r.GetCanvasRect()).ToList());
+        Seconds(ReviveControl.NO_BUTTON_DELAY);
+        Assert.Equal(before, parts.Select(r => r.GetCanvasRect()).ToList());
     }
 
     [Fact]
