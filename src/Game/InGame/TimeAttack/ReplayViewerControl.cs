@@ -24,6 +24,8 @@ public sealed class ReplayViewerControl : Component
     public Label? status;
     public Button? backButton;
     public Button? pauseButton;
+    /// <summary>"Pause (P)" while playing, "Play (P)" while paused.</summary>
+    public Label? pauseCaption;
     public Button? stepButton;
     public Button? slowerButton;
     public Button? fasterButton;
@@ -173,6 +175,7 @@ public sealed class ReplayViewerControl : Component
 
     void ShowStatus(LevelStatsTracker? tracker)
     {
+        pauseCaption?.SetText(paused ? "Play (P)" : "Pause (P)");
         if (status is null) return;
         Span<char> text = stackalloc char[48];
         var n = 0;
