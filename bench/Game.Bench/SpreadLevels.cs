@@ -16,20 +16,25 @@ static class SpreadLevels
     public const int CrowdWalkers = 1000;
     public const int CrowdWidth = 16;
 
+    /// <summary>Rounds of timed runs at each width, interleaved (a busy moment of the shared machine then falls on
+    /// one run of each width rather than on all runs of one); each width's least disturbed round is reported.</summary>
+    const int Rounds = 3;
+
     /// <summary>Mean step of the warm run at each width, then the widest over the narrowest; with
     /// <paramref name="enemiesSleep"/> the map lets its enemies sleep too (the hero is then made unhurtable, as the
     /// run was recorded with them awake).</summary>
     public static string Flatness(World world, string mapPath, string level0, InputScript script, bool enemiesSleep)
     {
-        var means = new List<double>();
         Action<World>? prepare = enemiesSleep ? Unhurtable : null;
-        foreach (var copies in Widths)
-        {
-            var map = WideMap.Repeat(level0, copies);
-            world.Resources.Register(mapPath, enemiesSleep ? WithEnemiesAsleep(map) : map);
-            LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare);
-            means.Add(LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare).MeanMs);
-        }
+        var maps = Widths.Select(copies => WideMap.Repeat(level0, copies)).Select(m => enemiesSleep ? WithEnemiesAsleep(m) : m).ToArray();
+        var means = Widths.Select(_ => double.MaxValue).ToArray();
+        for (var round = -1; round < Rounds; round++)
+            for (var i = 0; i < maps.Length; i++)
+            {
+                world.Resources.Register(mapPath, maps[i]);
+                var mean = LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare).MeanMs;
+                if (round >= 0) means[i] = Math.Min(means[i], mean);
+            }
         var parts = Widths.Select((w, i) => $"{w}x {means[i]:0.000}");
         return string.Join(", ", parts) + $" ms mean a step; widest / narrowest {means[^1] / means[0]:0.00} (target within 0.80–1.20)";
     }

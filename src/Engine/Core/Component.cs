@@ -82,9 +82,6 @@ public abstract class Component
     /// of its own from frame to frame.</summary>
     public bool HasFrameHooks => (Hooks & (HookMask.FixedUpdate | HookMask.Update | HookMask.LateUpdate)) != 0;
 
-    /// <summary>Whether the frame loop passes this component by: suspended by itself, or its object asleep.</summary>
-    internal bool HooksHeld => _updatesSuspended || _gameObject is { Asleep: true };
-
     /// <summary>False once the component or its object has been destroyed (or is about to be, this frame).</summary>
     public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true } && !World.IsComponentDestroyPending(this);
 

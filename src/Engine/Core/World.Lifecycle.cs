@@ -77,9 +77,7 @@ public sealed partial class World
         }
         if (!c.Enabled || c.EnabledCalled) return;
         c.EnabledCalled = true;
-        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-        if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
-        if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (!c.GameObject.Asleep) ListFrameHooks(c);
         if (!c.Started && !c.PendingStart)
         {
             c.PendingStart = true;
@@ -88,13 +86,25 @@ public sealed partial class World
         Safe(c, static x => x.OnEnable());
     }
 
+    void ListFrameHooks(Component c)
+    {
+        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
+        if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    void UnlistFrameHooks(Component c)
+    {
+        _fixedUpdaters.Remove(c);
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+    }
+
     void DisableIfEnabled(Component c)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        _fixedUpdaters.Remove(c);
-        _updaters.Remove(c);
-        _lateUpdaters.Remove(c);
+        UnlistFrameHooks(c);
         Safe(c, static x => x.OnDisable());
     }
 
@@ -257,7 +267,7 @@ public sealed partial class World
         public void Add(Component c)
         {
             c.PhaseSlot[phase] = _items.Count;
-            _items.Add(new Entry { Component = c, Suspended = c.HooksHeld });
+            _items.Add(new Entry { Component = c, Suspended = c.UpdatesSuspended });
         }
 
         public void Remove(Component c)
@@ -271,7 +281,7 @@ public sealed partial class World
         public void SetSuspended(Component c)
         {
             var i = c.PhaseSlot[phase];
-            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.HooksHeld };
+            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.UpdatesSuspended };
         }
 
         bool Holds(int i, Component c) => (uint)i < (uint)_items.Count && ReferenceEquals(_items[i].Component, c);

@@ -65,6 +65,20 @@ public class OffScreenSleepTests : GameTest
         Assert.True(RootOf(near.GameObject).Asleep == enemiesSleep, "the walker left behind sleeps when enemies may");
     }
 
+    [Fact]
+    public void ASleeperMovedIntoViewWakesThere()
+    {
+        PlayMap(Map(enemiesSleep: true));
+        Run(2);
+        var far = Walkers[1];
+        Assert.True(RootOf(far.GameObject).Asleep);
+        // As a revive sends an enemy home: moved while asleep, from far off to just ahead of the hero.
+        far.Transform.Position = new System.Numerics.Vector3(20.5f, 2f, 0f);
+        Run(2);
+        Assert.False(RootOf(far.GameObject).Asleep);
+        Assert.Equal(4, Sleep.SleeperCount);
+    }
+
     static Engine.Core.GameObject RootOf(Engine.Core.GameObject go)
     {
         while (go.Transform.Parent is { } p && p.GameObject.GetComponent<OffScreenSleep>() is null) go = p.GameObject;
