@@ -71,6 +71,7 @@ public sealed class ReplayViewerControl : Component
     protected override void LateUpdate()
     {
         if (_script is null) return;
+        if (!_hudQuiet) QuietTheHud();
         HandleKeys();
         var tracker = LevelStatsTracker.Of(World);
         reachedGoal |= tracker?.goalReached == true;
@@ -110,6 +111,17 @@ public sealed class ReplayViewerControl : Component
             World.Time.TimeScale = 0f;
         }
         ShowStatus(tracker);
+    }
+
+    bool _hudQuiet;
+
+    // The HUD's pause button and skip offer would steer the level past the run: they go while it is watched.
+    void QuietTheHud()
+    {
+        if (World.FindFirst<UI.HUD.InGameControl>() is not { } hud) return;
+        _hudQuiet = true;
+        hud.pauseButton?.GameObject.SetActive(false);
+        hud.adsSkipLevel?.GameObject.SetActive(false);
     }
 
     // The changes of the run's next frame go in before the frame begins.
