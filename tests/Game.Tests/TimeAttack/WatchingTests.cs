@@ -14,7 +14,7 @@ public class WatchingTests : GameTest
 {
     BestRun WinLevelZero()
     {
-        PlayLevel(0, InputScript.Parse(File.ReadAllText(LevelReplayTests.PathOf(0))));
+        PlayLevel(0, RecordedRun(0));
         RunScript(until: () => Win.showing);
         StopScript();
         return GameConfig.bestRuns.Get(0)!;

@@ -26,9 +26,9 @@ public static class ReplayViewerBuilder
         var back = UiKit.Button(world, "Back", t, new Vector2(130f, 56f), new Vector2(-450f, 0f), UiArt.ButtonBlue, "Back", fontSize: 22f);
         var status = UiKit.Text(world, "Status", t, new Vector2(250f, 56f), new Vector2(-250f, 0f), "", 24f, UiKit.Ink, outline: false);
         var pause = UiKit.Button(world, "Pause", t, size, new Vector2(-40f, 0f), UiArt.ButtonYellow, "Pause (P)", fontSize: 20f);
-        var step = UiKit.Button(world, "Step", t, size, new Vector2(120f, 0f), UiArt.ButtonGreen, "Step (\u2192)", fontSize: 20f);
-        var slower = UiKit.Button(world, "Slower", t, new Vector2(130f, 56f), new Vector2(270f, 0f), UiArt.ButtonPurple, "Slower (\u2193)", fontSize: 18f);
-        var faster = UiKit.Button(world, "Faster", t, new Vector2(130f, 56f), new Vector2(410f, 0f), UiArt.ButtonPurple, "Faster (\u2191)", fontSize: 18f);
+        var step = UiKit.Button(world, "Step", t, size, new Vector2(120f, 0f), UiArt.ButtonGreen, "Step (Right)", fontSize: 19f);
+        var slower = UiKit.Button(world, "Slower", t, new Vector2(130f, 56f), new Vector2(270f, 0f), UiArt.ButtonPurple, "Slower (Down)", fontSize: 17f);
+        var faster = UiKit.Button(world, "Faster", t, new Vector2(130f, 56f), new Vector2(410f, 0f), UiArt.ButtonPurple, "Faster (Up)", fontSize: 17f);
         // On an object of its own, active from the scene's build on (the canvas waits for the level): the run's first
         // frame goes in before the level's first frame.
         var viewer = world.CreateObject("Replay Viewer");
@@ -37,6 +37,7 @@ public static class ReplayViewerBuilder
             c.status = status;
             c.backButton = back;
             c.pauseButton = pause;
+            c.pauseCaption = pause.Transform.Find("Text")?.GameObject.GetComponent<Label>();
             c.stepButton = step;
             c.slowerButton = slower;
             c.fasterButton = faster;

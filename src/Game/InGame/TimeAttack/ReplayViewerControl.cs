@@ -24,6 +24,8 @@ public sealed class ReplayViewerControl : Component
     public Label? status;
     public Button? backButton;
     public Button? pauseButton;
+    /// <summary>"Pause (P)" while playing, "Play (P)" while paused.</summary>
+    public Label? pauseCaption;
     public Button? stepButton;
     public Button? slowerButton;
     public Button? fasterButton;
@@ -69,6 +71,7 @@ public sealed class ReplayViewerControl : Component
     protected override void LateUpdate()
     {
         if (_script is null) return;
+        if (!_hudQuiet) QuietTheHud();
         HandleKeys();
         var tracker = LevelStatsTracker.Of(World);
         reachedGoal |= tracker?.goalReached == true;
@@ -108,6 +111,17 @@ public sealed class ReplayViewerControl : Component
             World.Time.TimeScale = 0f;
         }
         ShowStatus(tracker);
+    }
+
+    bool _hudQuiet;
+
+    // The HUD's pause button and skip offer would steer the level past the run: they go while it is watched.
+    void QuietTheHud()
+    {
+        if (World.FindFirst<UI.HUD.InGameControl>() is not { } hud) return;
+        _hudQuiet = true;
+        hud.pauseButton?.GameObject.SetActive(false);
+        hud.adsSkipLevel?.GameObject.SetActive(false);
     }
 
     // The changes of the run's next frame go in before the frame begins.
@@ -173,6 +187,7 @@ public sealed class ReplayViewerControl : Component
 
     void ShowStatus(LevelStatsTracker? tracker)
     {
+        pauseCaption?.SetText(paused ? "Play (P)" : "Pause (P)");
         if (status is null) return;
         Span<char> text = stackalloc char[48];
         var n = 0;
