@@ -13,7 +13,8 @@ static class CaseRunner
     public static KindResult Run(FuzzKind kind, MemoryWatch memory, TimeSpan perCase, TimeSpan budget)
     {
         var result = new KindResult(kind.Name);
-        GC.Collect();
+        // What the kinds before left is handed back to the system, so each kind's peak is its own.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         memory.Reset();
         var clock = System.Diagnostics.Stopwatch.StartNew();

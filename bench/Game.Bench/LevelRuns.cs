@@ -11,9 +11,10 @@ static class LevelRuns
     /// <summary>Loads level 0 (the "InGame" scene plus the frame that builds the level, the attempt's frame 0) and plays
     /// the input script on it from its frame 1, then <paramref name="extraFrames"/> more frames with nothing pressed.
     /// (A change the script has for frame 0 lands on frame 1: the recorded runs press nothing on the load's frame.)</summary>
-    public static FrameStats Play(World world, InputScript script, int extraFrames, int level = 0)
+    public static FrameStats Play(World world, InputScript script, int extraFrames, int level = 0, Action<World>? prepare = null)
     {
         Load(world, level);
+        prepare?.Invoke(world);
         Release(world, script);
         var changes = script.Changes;
         var next = 0;

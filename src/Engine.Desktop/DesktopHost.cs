@@ -252,12 +252,16 @@ public sealed class DesktopHost : Game
         IsMouseVisible = _world.Input.LastDevice != Pelmo.Engine.Input.InputDevice.Gamepad;
         if (!focused && !_options.IgnoreFocus) return;
 
-        _session.BeforeFrame();
-        // The same step as a headless run, to the last bit: 166,666 ticks is not quite 1/60 s as a float, and a
-        // recorded run whose enemies' timers were a hair apart played differently in the window.
-        _world.Step(Pelmo.Engine.Hosting.HeadlessRunner.FrameSeconds);
-        _lastFrameShown = false;
-        _session.AfterFrame();
+        // A fast replay runs several whole frames for each one shown.
+        for (var step = 0; step < _world.StepsPerFrame && !_session.IsFinished; step++)
+        {
+            _session.BeforeFrame();
+            // The same step as a headless run, to the last bit: 166,666 ticks is not quite 1/60 s as a float, and a
+            // recorded run whose enemies' timers were a hair apart played differently in the window.
+            _world.Step(Pelmo.Engine.Hosting.HeadlessRunner.FrameSeconds);
+            _lastFrameShown = false;
+            _session.AfterFrame();
+        }
         base.Update(gameTime);
     }
 

@@ -74,7 +74,8 @@ static class GameBootstrap
         if (options.Scene is { } asked && !world.HasScene(asked))
             throw new GameOptionsException(
                 $"--scene: there is no scene '{asked}'; the scenes are {string.Join(", ", world.SceneNames.Order())}.");
-        var scene = options.Scene ?? (LaunchOptions.LayoutOf(options) is not null ? LevelScene : DefaultScene);
+        var scene = options.Scene
+            ?? (LaunchOptions.LayoutOf(options) is not null || LaunchOptions.ReplayOf(options) is not null ? LevelScene : DefaultScene);
         if (LaunchOptions.LevelOf(options) is { } level)
         {
             if (world.HasScene(LevelScene))

@@ -14,7 +14,10 @@ static class LaunchOptions
 
     public static readonly GameOption Version = new("--version", null, "print the game's version and exit");
 
-    static readonly IReadOnlyList<GameOption> All = [Level, Layout, Assist, Version];
+    public static readonly GameOption Replay = new("--replay", "FILE",
+        "watch the best run FILE (replays/levelN.txt in the profile folder) in its level; headless it ends with the run");
+
+    static readonly IReadOnlyList<GameOption> All = [Level, Layout, Assist, Version, Replay];
 
     public static string Usage =>
         GameOptions.Usage("PelmosWorld", All, "Scenes for --scene (for developers): Home, InGame, Editor, Demo, Sandbox, LevelObjects.");
@@ -25,6 +28,8 @@ static class LaunchOptions
         var options = GameOptions.Parse(args, All);
         if (options.Has(Layout.Name) && options.Has(Level.Name))
             throw new GameOptionsException("--layout plays a layout instead of a level; it cannot be combined with --level.");
+        if (options.Has(Replay.Name) && (options.Has(Layout.Name) || options.Has(Level.Name) || options.Scene is not null))
+            throw new GameOptionsException("--replay plays a run in the level it was won on; it cannot be combined with --level, --layout or --scene.");
         _ = AssistOf(options);
         return options;
     }
@@ -32,6 +37,8 @@ static class LaunchOptions
     public static int? LevelOf(GameOptions options) => options.Number(Level.Name);
 
     public static string? LayoutOf(GameOptions options) => options.Text(Layout.Name);
+
+    public static string? ReplayOf(GameOptions options) => options.Text(Replay.Name);
 
     /// <summary>The run's own assist options from <c>--assist</c>, or null when it was not given.</summary>
     /// <exception cref="GameOptionsException">The list names something the game does not offer.</exception>

@@ -68,6 +68,11 @@ static class Program
             session.Finish();
             return null;
         }
+        if (LaunchOptions.ReplayOf(options) is { } replayPath && !UseReplay(world, replayPath))
+        {
+            session.Finish();
+            return null;
+        }
         try
         {
             GameBootstrap.StartFirstScene(world, options);
@@ -83,6 +88,32 @@ static class Program
             return null;
         }
         return session;
+    }
+
+    /// <summary>Watches the best run at <paramref name="path"/> in its level; false (after saying why) when it cannot
+    /// be read or its level has changed since it was won (it would not play the same).</summary>
+    static bool UseReplay(Pelmo.Engine.Core.World world, string path)
+    {
+        if (Pelmo.Game.Models.TimeAttack.BestRunStore.Read(path, out var error) is not { } run)
+        {
+            Console.Error.WriteLine($"{path}: {error}");
+            return false;
+        }
+        var levels = Pelmo.Game.Content.Levels.LevelTemplates.Count(world);
+        if (run.level >= levels)
+        {
+            Console.Error.WriteLine($"{path}: there is no level {run.level}; the levels are 0 to {levels - 1}.");
+            return false;
+        }
+        var map = Pelmo.Game.Content.Levels.LevelTemplates.Load(world, run.level);
+        if (Pelmo.Game.Content.Levels.LevelHash.Of(map) != run.levelHash)
+        {
+            Console.Error.WriteLine($"{path}: level {run.level} has changed since this run was won on it; it would not play the same.");
+            return false;
+        }
+        world.Services.Set(new Pelmo.Game.InGame.TimeAttack.Watching(run, returnScene: null));
+        Pelmo.Game.Config.GameSession.Of(world).playLevel = run.level;
+        return true;
     }
 
     /// <summary>

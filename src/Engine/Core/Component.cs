@@ -78,6 +78,10 @@ public abstract class Component
         }
     }
 
+    /// <summary>Whether this component's type overrides FixedUpdate, Update or LateUpdate: whether it does anything
+    /// of its own from frame to frame.</summary>
+    public bool HasFrameHooks => (Hooks & (HookMask.FixedUpdate | HookMask.Update | HookMask.LateUpdate)) != 0;
+
     /// <summary>False once the component or its object has been destroyed (or is about to be, this frame).</summary>
     public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true } && !World.IsComponentDestroyPending(this);
 

@@ -40,6 +40,10 @@ public sealed class GameObject
     /// <summary>Active itself and all its ancestors active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Put to sleep with its tree by <see cref="World.SetAsleep"/>: its components' per-frame hooks, its
+    /// animators and particles and its bodies' moves wait, everything else (messages, routines, drawing) goes on.</summary>
+    public bool Asleep { get; internal set; }
+
     /// <summary>Kept alive across scene loads.</summary>
     public bool KeptAlive { get; internal set; }
 

@@ -4,6 +4,16 @@ namespace Pelmo.Engine.Core;
 
 public sealed partial class World
 {
+    int _stepsPerFrame = 1;
+
+    /// <summary>Frames a window host runs for each frame it shows, 1 to 8 (a replay played fast); each is a whole
+    /// frame of the fixed step, so a run plays the same at any speed. A headless run is as fast as it can be anyway.</summary>
+    public int StepsPerFrame
+    {
+        get => _stepsPerFrame;
+        set => _stepsPerFrame = Math.Clamp(value, 1, 8);
+    }
+
     /// <summary>Raised after each completed frame (used by hosts for recording and screenshots).</summary>
     public event Action<World>? FrameEnded;
 

@@ -77,9 +77,7 @@ public sealed partial class World
         }
         if (!c.Enabled || c.EnabledCalled) return;
         c.EnabledCalled = true;
-        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-        if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
-        if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (!c.GameObject.Asleep) ListFrameHooks(c);
         if (!c.Started && !c.PendingStart)
         {
             c.PendingStart = true;
@@ -88,13 +86,25 @@ public sealed partial class World
         Safe(c, static x => x.OnEnable());
     }
 
+    void ListFrameHooks(Component c)
+    {
+        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
+        if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    void UnlistFrameHooks(Component c)
+    {
+        _fixedUpdaters.Remove(c);
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+    }
+
     void DisableIfEnabled(Component c)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        _fixedUpdaters.Remove(c);
-        _updaters.Remove(c);
-        _lateUpdaters.Remove(c);
+        UnlistFrameHooks(c);
         Safe(c, static x => x.OnDisable());
     }
 

@@ -44,6 +44,23 @@ public sealed class InputSystem
 
     public PointerState Pointer { get; } = new();
 
+    bool _scriptOnly;
+
+    /// <summary>
+    /// While set, the buttons hear only the script: the devices and on-screen presses still report (the keys of
+    /// <see cref="KeysDown"/> and the pointer too) but hold no button. For replaying a recorded run exactly while the
+    /// player's keys steer something else (a replay viewer).
+    /// </summary>
+    public bool ScriptOnly
+    {
+        get => _scriptOnly;
+        set
+        {
+            _scriptOnly = value;
+            foreach (var b in _ordered) b.ScriptOnly = value;
+        }
+    }
+
     readonly List<string> _keysDownPending = new();
     readonly List<string> _padDownPending = new();
     readonly List<string> _keysDown = new();
@@ -96,7 +113,7 @@ public sealed class InputSystem
     {
         if (!_buttons.TryGetValue(name, out var b))
         {
-            b = new VirtualButton(name);
+            b = new VirtualButton(name) { ScriptOnly = _scriptOnly };
             _buttons.Add(name, b);
             _ordered.Add(b);
         }

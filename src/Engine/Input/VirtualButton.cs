@@ -26,8 +26,11 @@ public sealed class VirtualButton
     internal int ScreenHolds;
     internal bool TapQueued;
 
+    /// <summary>While set (see <see cref="InputSystem.ScriptOnly"/>), only the script holds the button.</summary>
+    internal bool ScriptOnly;
+
     /// <summary>What the sources say right now, before the frame takes it.</summary>
-    public bool RawHeld => DeviceHeld || ScriptHeld || ScreenHolds > 0;
+    public bool RawHeld => ScriptOnly ? ScriptHeld : DeviceHeld || ScriptHeld || ScreenHolds > 0;
 
     bool _releaseNext;
 
@@ -45,7 +48,7 @@ public sealed class VirtualButton
             HeldFrames = now ? HeldFrames + 1 : 0;
             return;
         }
-        if (TapQueued && !now && !Held)
+        if (TapQueued && !now && !Held && !ScriptOnly)
         {
             // The press and its release both came between two frames: down this frame, up the next.
             TapQueued = false;

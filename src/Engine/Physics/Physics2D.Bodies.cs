@@ -39,7 +39,7 @@ public sealed partial class Physics2D
             var b = _bodies[i];
             if (b is null) continue;
             b.StepColliders.Clear();
-            if (!b.Simulated || b.BodyType == RigidbodyType2D.Dynamic) continue;
+            if (!b.Simulated || b.BodyType == RigidbodyType2D.Dynamic || b.GameObject.Asleep) continue;
             b.TakeForce();
             if (b.TakeMove(out var target)) b.Position = target;
             else if (b.BodyType == RigidbodyType2D.Kinematic && b.Velocity != Vector2.Zero) b.Position += b.Velocity * dt;
@@ -58,7 +58,7 @@ public sealed partial class Physics2D
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b is { Simulated: true, BodyType: RigidbodyType2D.Dynamic }) MoveDynamic(b, dt);
+            if (b is { Simulated: true, BodyType: RigidbodyType2D.Dynamic, GameObject.Asleep: false }) MoveDynamic(b, dt);
         }
     }
 

@@ -12,7 +12,8 @@ public sealed partial class Physics2D
     /// (also because a side was disabled, deactivated or destroyed; only live, active sides hear it), then enter for
     /// new pairs and stay for lasting ones (not on the entering step), in the order the pairs were found.
     /// A pair needs a trigger on at least one side and a simulated body on at least one side; colliders on the
-    /// same body never pair. Callbacks may disable or destroy anything: the pair lists are not touched by that.
+    /// same body never pair. A body asleep looks for no pairs itself (an awake body overlapping it still finds one), so
+    /// a trigger it sat in hears it leave when it falls asleep and enter again when it wakes. Callbacks may disable or destroy anything: the pair lists are not touched by that.
     /// </summary>
     void UpdateTriggers()
     {
@@ -46,7 +47,7 @@ public sealed partial class Physics2D
         for (var i = _bodyColliderSlots.Next(0); i >= 0; i = _bodyColliderSlots.Next(i + 1))
         {
             var a = _colliders[i];
-            if (a is null || !a.InGrid || a.Body is not { Simulated: true } || !a.IsAlive) continue;
+            if (a is null || !a.InGrid || a.Body is not { Simulated: true } || !a.IsAlive || a.Body.GameObject.Asleep) continue;
             _candidates.Clear();
             _grid.Query(a.Center - a.HalfExtents, a.Center + a.HalfExtents, _candidates);
             for (var k = 0; k < _candidates.Count; k++)

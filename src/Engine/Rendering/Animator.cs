@@ -100,7 +100,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        World.Rendering.Add(this);
+        if (!GameObject.Asleep) World.Rendering.Add(this);
         EnsureValues();
         if (_controller is null) return;
         for (var i = 0; i < _values.Length; i++)
@@ -111,6 +111,8 @@ public sealed class Animator : Component
     protected internal override void OnDisable() => World.Rendering.Remove(this);
 
     internal bool Registered;
+    /// <summary>Its index in the world's list of animators while registered.</summary>
+    internal int RegistrySlot;
 
     internal void Advance(float scaledSeconds, float unscaledSeconds)
     {

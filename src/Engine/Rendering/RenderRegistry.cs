@@ -17,11 +17,13 @@ public sealed class RenderRegistry
     readonly SpriteGrid _spriteGrid = new();
     readonly DrawList<WorldText> _texts = new();
     readonly DrawList<ParticleEffect> _particles = new();
-    readonly List<Animator> _animators = new();
+    // Registered animators in registration order; one that leaves leaves a hole at its stored slot (constant time, so
+    // a level's far pieces can fall asleep by the hundred), closed up after the next advance.
+    readonly List<Animator?> _animators = new();
+    int _animatorHoles;
     readonly List<Camera> _cameras = new();
 
     // Advance walks copies, so a component enabled or disabled by an animation event cannot upset the loop.
-    readonly List<Animator> _animatorScratch = new();
     readonly List<ParticleEffect> _particleScratch = new();
 
     internal RenderRegistry(World world) => _world = world;
@@ -29,7 +31,7 @@ public sealed class RenderRegistry
     public int SpriteCount => _sprites.Count;
     public int TextCount => _texts.Count;
     public int ParticleEffectCount => _particles.Count;
-    public IReadOnlyList<Animator> Animators => _animators;
+    public int AnimatorCount => _animators.Count - _animatorHoles;
 
     /// <summary>Active, enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -72,19 +74,27 @@ public sealed class RenderRegistry
         var scaled = _world.Time.FrameDeltaTime;
         var unscaled = _world.Time.UnscaledDeltaTime;
 
-        _animatorScratch.Clear();
-        _animatorScratch.AddRange(_animators);
-        for (var i = 0; i < _animatorScratch.Count; i++)
-            if (_animatorScratch[i].IsActiveAndEnabled) _animatorScratch[i].Advance(scaled, unscaled);
+        // Animators registered during the loop (an animation event making an object) wait for the next frame.
+        var count = _animators.Count;
+        for (var i = 0; i < count; i++)
+            if (_animators[i] is { IsActiveAndEnabled: true } animator) animator.Advance(scaled, unscaled);
+        CompactAnimators();
 
         _particleScratch.Clear();
         var effects = _particles.Items;
         for (var i = 0; i < effects.Count; i++)
             if (effects[i] is { } effect) _particleScratch.Add(effect);
         for (var i = 0; i < _particleScratch.Count; i++)
-            if (_particleScratch[i].IsActiveAndEnabled) _particleScratch[i].Advance(scaled, unscaled);
-        _animatorScratch.Clear();
+            if (_particleScratch[i] is { IsActiveAndEnabled: true, GameObject.Asleep: false }) _particleScratch[i].Advance(scaled, unscaled);
         _particleScratch.Clear();
+    }
+
+    void CompactAnimators()
+    {
+        if (_animatorHoles == 0) return;
+        _animators.RemoveAll(static a => a is null);
+        _animatorHoles = 0;
+        for (var i = 0; i < _animators.Count; i++) _animators[i]!.RegistrySlot = i;
     }
 
     internal void MarkOrderDirty()
@@ -119,6 +129,7 @@ public sealed class RenderRegistry
     {
         if (a.Registered) return;
         a.Registered = true;
+        a.RegistrySlot = _animators.Count;
         _animators.Add(a);
     }
 
@@ -126,7 +137,8 @@ public sealed class RenderRegistry
     {
         if (!a.Registered) return;
         a.Registered = false;
-        _animators.Remove(a);
+        _animators[a.RegistrySlot] = null;
+        _animatorHoles++;
     }
 
     internal void Add(Camera c)

@@ -189,6 +189,33 @@ public sealed class GameSession
         get { EnsureStarted(); return _desktopSettings ??= DesktopSettings.Load(); }
     }
 
+    PlayerData? _watchedFrom;
+    readonly Dictionary<int, string> _levelHashes = new();
+
+    /// <summary>The hash of the game's level <paramref name="level"/> as it is (worked out once a session).</summary>
+    public string LevelHashOf(int level)
+    {
+        if (_levelHashes.TryGetValue(level, out var hash)) return hash;
+        hash = World is null ? "" : Content.Levels.LevelHash.Of(Content.Levels.LevelTemplates.Load(World, level));
+        _levelHashes[level] = hash;
+        return hash;
+    }
+
+    /// <summary>While a best run is watched the profile is <paramref name="standIn"/>, a copy that is never saved;
+    /// <see cref="EndWatching"/> brings the player's own back.</summary>
+    public void BeginWatching(PlayerData standIn)
+    {
+        _watchedFrom ??= playerData;
+        _playerData = standIn;
+    }
+
+    public void EndWatching()
+    {
+        if (_watchedFrom is null) return;
+        _playerData = _watchedFrom;
+        _watchedFrom = null;
+    }
+
     /// <summary>The player's ghost and timer switches.</summary>
     public TimeAttackSettings timeAttackSettings
     {

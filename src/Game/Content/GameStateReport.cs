@@ -42,6 +42,13 @@ public static class GameStateReport
         report.Add("ghost", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.GhostControl.Of(w) is { racing: true } ghost
             ? new { level = ghost.level, frames = ghost.frames }
             : null);
+        report.Add("replay", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.ReplayViewerControl.Of(w) is { level: >= 0 } viewer
+            ? new
+            {
+                level = viewer.level, frame = viewer.frame, finished = viewer.finished, reachedGoal = viewer.reachedGoal,
+                paused = viewer.paused, speed = viewer.speed,
+            }
+            : null);
         report.Add("bestRun", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is null && GameConfig.bestRuns.Get(GameConfig.playLevel) is { } run
             ? run.goalFrame
             : null);

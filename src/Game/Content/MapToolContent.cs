@@ -53,6 +53,7 @@ public static class MapToolContent
             }
         }
         LayoutPlay.ForgetOutsideLevels(world);
+        InGame.TimeAttack.Watching.ForgetOutsideLevels(world);
     }
 
     /// <summary>The entry's piece alone, built by the level builder with its cell's lower-left corner at the root.</summary>

@@ -167,7 +167,7 @@ public class RenderRegistryTests
         var fx = world.CreateObject("p").AddComponent<ParticleEffect>();
         var anim = world.CreateObject("an").AddComponent<Animator>();
         Assert.Equal((2, 1, 1, 1), (world.Rendering.SpriteCount, world.Rendering.TextCount,
-            world.Rendering.ParticleEffectCount, world.Rendering.Animators.Count));
+            world.Rendering.ParticleEffectCount, world.Rendering.AnimatorCount));
 
         a.Enabled = false;
         Assert.Equal(["b"], Names(world));
@@ -183,7 +183,7 @@ public class RenderRegistryTests
         world.Destroy(anim);
         world.Step(TestWorld.Frame);
         Assert.Empty(Names(world));
-        Assert.Equal((0, 0, 0), (world.Rendering.TextCount, world.Rendering.ParticleEffectCount, world.Rendering.Animators.Count));
+        Assert.Equal((0, 0, 0), (world.Rendering.TextCount, world.Rendering.ParticleEffectCount, world.Rendering.AnimatorCount));
 
         // A disabled renderer built inside an inactive parent only appears once the parent is activated.
         var parent = world.CreateObject("parent");

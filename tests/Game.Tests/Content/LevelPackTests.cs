@@ -105,6 +105,10 @@ public class LevelPackTests : GameTest
     [InlineData("maps/two.txt", null, "packs/broken/maps/two.txt: the file is missing")]
     [InlineData("art/tiles_pebble.txt", "palette game\nframe a 2x2\nkk\nk\n", "packs/broken/art/tiles_pebble.txt, line 4")]
     [InlineData("themes/pebble.json", "{\"tiles\":", "packs/broken/themes/pebble.json: this is not a theme")]
+    [InlineData("themes/pebble.json", "{\"tiles\":\"Art/tiles_pebble\",\"layers\":[{\"sheet\":\"Art/sky_hills\",\"frames\":[\"cloud_big\"],\"start\":-1e9}]}",
+        "packs/broken/themes/pebble.json: the theme is refused (layer 1: start -1E+09 is outside -64..4096)")]
+    [InlineData("themes/pebble.json", "{\"tiles\":\"Art/tiles_pebble\",\"layers\":[{\"sheet\":\"Art/sky_hills\",\"frames\":[null]}]}",
+        "packs/broken/themes/pebble.json: the theme is refused (layer 1: a frame name is null)")]
     public void ABrokenPackIsRefusedWithAMessageNamingTheFileAndLineAndTheGamePlaysOn(string file, string? text, string message)
     {
         Install("broken");

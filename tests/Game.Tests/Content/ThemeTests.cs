@@ -148,6 +148,7 @@ public class ThemeTests : GameTest
 
     [Theory]
     [InlineData("\"layers\": [null]")]
+    [InlineData("\"base\": \"castle\", \"music\": \"a\", \"music\": null")]
     [InlineData("\"tiles\": null")]
     [InlineData("\"music\": null, \"sky\": null")]
     public void ANullAnywhereInAThemeLeavesTheLevelBuiltWithTheHills(string fields)

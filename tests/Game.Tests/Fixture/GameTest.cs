@@ -105,6 +105,18 @@ public abstract partial class GameTest : IDisposable
         foreach (var button in World.Input.ButtonNames) World.Input.SetScripted(button, false);
     }
 
+    /// <summary>Level <paramref name="level"/>'s recorded run (Replays/levelN-run.txt), every change
+    /// <paramref name="delayFrames"/> frames later (the hero waits that long first).</summary>
+    protected static InputScript RecordedRun(int level, int delayFrames = 0)
+    {
+        var text = File.ReadAllText(Replays.LevelReplayTests.PathOf(level));
+        if (delayFrames == 0) return InputScript.Parse(text);
+        return InputScript.Parse(string.Join('\n', text.Split('\n').Select(line =>
+            line.Split(' ') is [var f, .. var rest] && long.TryParse(f, out var frame)
+                ? string.Join(' ', [(frame + delayFrames).ToString(System.Globalization.CultureInfo.InvariantCulture), .. rest])
+                : line)));
+    }
+
     /// <summary>Frames run from now on play no script.</summary>
     protected void StopScript() => _script = null;
 

@@ -13,12 +13,6 @@ namespace Pelmo.Game.Tests.TimeAttack;
 /// </summary>
 public class BestRunTests : GameTest
 {
-    static string RecordedRun => File.ReadAllText(LevelReplayTests.PathOf(0));
-
-    /// <summary>Level 0's recorded run, every change <paramref name="frames"/> later (the hero waits that long first).</summary>
-    static InputScript Delayed(int frames) => InputScript.Parse(string.Join('\n', RecordedRun.Split('\n').Select(line =>
-        line.Split(' ') is [var f, .. var rest] && long.TryParse(f, out var frame) ? string.Join(' ', [(frame + frames).ToString(), .. rest]) : line)));
-
     void WinBy(InputScript script, string? map = null)
     {
         if (map is null) PlayLevel(0, script);
@@ -30,21 +24,21 @@ public class BestRunTests : GameTest
     [Fact]
     public void TheFastestWinStaysTheBestAndThePopupSaysHowEachCompares()
     {
-        WinBy(InputScript.Parse(RecordedRun));
+        WinBy(RecordedRun(0));
         var first = GameConfig.bestRuns.Get(0)!;
         Assert.Equal(SplitText.NEW_BEST, Win.bestRunTitle!.Text);
         Assert.Equal("", Win.bestRunDifference!.Text);
         Assert.Equal(LevelStatsTrackerSeconds(), first.seconds);
         Assert.Equal(LevelHash.Of(World.Services.Get<LevelMap>()!), first.levelHash);
 
-        WinBy(Delayed(30));
+        WinBy(RecordedRun(0, delayFrames: 30));
         Assert.Equal("", Win.bestRunTitle.Text);
         Assert.Equal("+0.50", Win.bestRunDifference.Text);
         Assert.Equal(SplitText.BehindInk, Win.bestRunDifference.Color);
         Assert.Same(first, GameConfig.bestRuns.Get(0));
 
         // The same run again ties: no new best, and the older run stays.
-        WinBy(InputScript.Parse(RecordedRun));
+        WinBy(RecordedRun(0));
         Assert.Equal("", Win.bestRunTitle.Text);
         Assert.Equal("+0.00", Win.bestRunDifference.Text);
         Assert.Same(first, GameConfig.bestRuns.Get(0));
@@ -53,9 +47,9 @@ public class BestRunTests : GameTest
     [Fact]
     public void AFasterWinTakesThePlaceOfTheBest()
     {
-        WinBy(Delayed(30));
+        WinBy(RecordedRun(0, delayFrames: 30));
         var slow = GameConfig.bestRuns.Get(0)!;
-        WinBy(InputScript.Parse(RecordedRun));
+        WinBy(RecordedRun(0));
         Assert.Equal(SplitText.NEW_BEST, Win.bestRunTitle!.Text);
         Assert.Equal("-0.50", Win.bestRunDifference!.Text);
         Assert.Equal(SplitText.AheadInk, Win.bestRunDifference.Color);
@@ -65,11 +59,11 @@ public class BestRunTests : GameTest
     [Fact]
     public void TheGhostOfTheBestRunFollowsItsPathFrameForFrame()
     {
-        WinBy(InputScript.Parse(RecordedRun));
+        WinBy(RecordedRun(0));
         var run = GameConfig.bestRuns.Get(0)!;
 
         // The same input again: hero and ghost must stand in the same place on every frame of the run.
-        PlayLevel(0, InputScript.Parse(RecordedRun));
+        PlayLevel(0, RecordedRun(0));
         var ghost = GhostControl.Of(World)!;
         var compared = 0;
         RunScript(until: () =>
@@ -94,7 +88,7 @@ public class BestRunTests : GameTest
     [Fact]
     public void NoGhostWhenSwitchedOffOrTheLevelChangedSinceTheRun()
     {
-        WinBy(InputScript.Parse(RecordedRun));
+        WinBy(RecordedRun(0));
 
         GameConfig.timeAttackSettings.ghost = false;
         PlayLevel(0);

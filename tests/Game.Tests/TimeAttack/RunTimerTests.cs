@@ -10,15 +10,10 @@ namespace Pelmo.Game.Tests.TimeAttack;
 /// <summary>The HUD's run timer and the splits at the checkpoints and the goal, against the level's best run.</summary>
 public class RunTimerTests : GameTest
 {
-    static InputScript Run(int level, int delay) => InputScript.Parse(string.Join('\n', File.ReadAllText(LevelReplayTests.PathOf(level))
-        .Split('\n').Select(line => line.Split(' ') is [var f, .. var rest] && long.TryParse(f, out var frame)
-            ? string.Join(' ', [(frame + delay).ToString(), .. rest])
-            : line)));
-
     [Fact]
     public void WithTheTimerOnTheCheckpointShowsTheDifferenceToTheBestForAFewSeconds()
     {
-        PlayLevel(3, Run(3, 0));
+        PlayLevel(3, RecordedRun(3));
         RunScript(until: () => Win.showing);
         var best = GameConfig.bestRuns.Get(3)!;
         Assert.Single(best.splits);
@@ -26,7 +21,7 @@ public class RunTimerTests : GameTest
 
         GameConfig.timeAttackSettings.timer = true;
         // The same run half a second late.
-        PlayLevel(3, Run(3, 30));
+        PlayLevel(3, RecordedRun(3, delayFrames: 30));
         var timer = World.FindFirst<RunTimerControl>()!;
         var post = World.FindFirst<CheckpointControl>()!;
         Assert.True(timer.timer!.ActiveSelf);

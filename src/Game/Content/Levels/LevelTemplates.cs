@@ -53,6 +53,7 @@ public static class LevelTemplates
         // A level may pick its own tune; otherwise it plays its theme's.
         root.AddComponent<LevelMusic>(m => m.music = map.Property("music", theme.music));
         root.AddComponent<InGame.LevelStatsTracker>();
+        root.AddComponent<InGame.OffScreenSleep>(s => s.enemiesSleep = map.Property(InGame.OffScreenSleep.PROPERTY) == InGame.OffScreenSleep.ENEMIES);
         if (world.Rendering.MainCamera is { } camera) camera.BackgroundColor = theme.SkyColor;
 
         if (LevelManager.Of(world) is { } manager)

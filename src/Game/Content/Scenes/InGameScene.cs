@@ -38,6 +38,11 @@ public static class InGameScene
         var ui = UiElements.CreateCanvas(world, "UICanvas");
         ui.SetActive(false);
         InGameUi.Build(world, ui);
+        if (InGame.TimeAttack.Watching.Of(world) is { } watching)
+        {
+            InGame.TimeAttack.Watching.Begin(world, watching);
+            Ui.ReplayViewerBuilder.Build(world, ui.Transform);
+        }
 
         var managers = world.CreateObject("Level Manager");
         managers.AddComponent<LevelAttempt>();

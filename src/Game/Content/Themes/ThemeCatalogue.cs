@@ -101,9 +101,12 @@ public sealed class ThemeCatalogue
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            var node = JsonNode.Parse(text) as JsonObject;
+            // The object reads its properties on first use: a key given twice throws there, so here.
+            _ = node?.Count;
+            return node;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return null;
         }

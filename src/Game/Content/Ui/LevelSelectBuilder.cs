@@ -136,6 +136,25 @@ public static class LevelSelectBuilder
         bestRect.AnchorMin = bestRect.AnchorMax = new Vector2(0.5f, 0f);
         bestRect.AnchoredPosition = new Vector2(0f, -14f);
 
+        // Top right: watch the level's best run (or why there is none to watch).
+        var watch = UiKit.Button(world, "Watch", go.Transform, new Vector2(74f, 32f), Vector2.Zero, UiArt.ButtonGreen,
+            "Watch", fontSize: 17f);
+        var watchRect = watch.RectTransform!;
+        watchRect.AnchorMin = watchRect.AnchorMax = watchRect.Pivot = Vector2.One;
+        watchRect.AnchoredPosition = new Vector2(6f, 6f);
+        var changed = UiKit.Text(world, "Changed", go.Transform, new Vector2(150f, 20f), Vector2.Zero,
+            UI.Popup.Levels.WatchBestRunControl.CHANGED_TEXT, 13f, InGame.TimeAttack.SplitText.BehindInk, outline: false);
+        var changedRect = changed.RectTransform!;
+        changedRect.AnchorMin = changedRect.AnchorMax = new Vector2(0.5f, 1f);
+        changedRect.AnchoredPosition = new Vector2(0f, -12f);
+        go.AddComponent<UI.Popup.Levels.WatchBestRunControl>(w =>
+        {
+            w.levelIndex = index;
+            w.watchButton = watch;
+            w.changedNote = changed;
+            w.popup = popup;
+        });
+
         var click = UiKit.ClickSound(go);
         var load = UiKit.LoadInGame(go);
         return go.AddComponent<LevelButtonControl>(b =>

@@ -32,10 +32,14 @@ public sealed class HazardOutline : Component
             });
             _rings.Add((source, ring));
         }
-        LateUpdate();
+        Refresh();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Shows or hides the rings as <see cref="shown"/> and the pictures say (also called at once when the
+    /// option changes, for a hazard asleep off screen does not run its LateUpdate).</summary>
+    public void Refresh()
     {
         var outlines = OutlineSprites.Of(World);
         for (var i = 0; i < _rings.Count; i++)

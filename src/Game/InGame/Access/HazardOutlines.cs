@@ -29,7 +29,11 @@ public sealed class HazardOutlines : Component
         {
             _wasOn = on;
             foreach (var outline in _outlines)
-                if (outline.IsAlive) outline.shown = on;
+                if (outline.IsAlive)
+                {
+                    outline.shown = on;
+                    outline.Refresh();
+                }
             _untilScan = 0;
         }
         if (!on || --_untilScan > 0) return;

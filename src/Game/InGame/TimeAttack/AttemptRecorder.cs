@@ -178,7 +178,8 @@ public sealed class AttemptRecorder : Component
     /// </summary>
     public BestRunResult? OfferBestRun(int level)
     {
-        if (!_recording || LevelStatsTracker.Of(World) is not { goalReached: true } tracker || tracker.assisted) return null;
+        if (!_recording || LevelStatsTracker.Of(World) is not { goalReached: true } tracker) return null;
+        if (tracker.assisted || _attempt?.assisted == true) return null;
         if (!ready) return null;
         var runs = GameSession.Of(World).bestRuns;
         var hash = _levelHash;

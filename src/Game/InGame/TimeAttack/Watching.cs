@@ -15,4 +15,44 @@ public sealed class Watching(BestRun run, string? returnScene)
     public string? ReturnScene { get; } = returnScene;
 
     public static Watching? Of(World world) => world.Services.Get<Watching>();
+
+    /// <summary>Watches <paramref name="run"/> from the next frame on; Back returns to <paramref name="returnScene"/>.</summary>
+    public static void Start(World world, BestRun run, string? returnScene)
+    {
+        world.Services.Set(new Watching(run, returnScene));
+        Config.GameSession.Of(world).playLevel = run.level;
+        world.LoadScene(Game.SceneLoader.IN_GAME);
+    }
+
+    /// <summary>The in-game scene of a watched run is being built: the profile is a stand-in with what the run
+    /// started with, and the buttons hear only the run.</summary>
+    internal static void Begin(World world, Watching watching)
+    {
+        var session = Config.GameSession.Of(world);
+        session.EndWatching();
+        var standIn = Models.Player.PlayerData.StandInFor(session.playerData);
+        standIn.bullets = watching.Run.startBombs;
+        standIn.mutanLiquid = watching.Run.startLiquid;
+        standIn.life = watching.Run.startLives;
+        standIn.power = watching.Run.startBig ? 1 : 0;
+        session.BeginWatching(standIn);
+        ReleaseAll(world);
+        world.Input.ScriptOnly = true;
+    }
+
+    /// <summary>Ends watching whenever a scene other than the in-game one loads: the player's profile and keys are back.</summary>
+    public static void ForgetOutsideLevels(World world) =>
+        world.SceneLoaded += scene =>
+        {
+            if (scene == Game.SceneLoader.IN_GAME || Of(world) is not { } watching) return;
+            world.Services.Remove(watching);
+            Config.GameSession.Of(world).EndWatching();
+            world.Input.ScriptOnly = false;
+            ReleaseAll(world);
+        };
+
+    static void ReleaseAll(World world)
+    {
+        foreach (var button in world.Input.ButtonNames) world.Input.SetScripted(button, false);
+    }
 }

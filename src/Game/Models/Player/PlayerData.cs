@@ -34,6 +34,18 @@ public sealed class PlayerData
     public PlayerSkinData skinData = new();
     public PlayerStarsLevel playerStarsLevel = new();
 
+    /// <summary>A copy that plays a watched run's part and is never saved (see <see cref="StandInFor"/>).</summary>
+    [Pelmo.Engine.Data.NotStored] public bool standIn;
+
+    /// <summary>A copy of <paramref name="profile"/> that is never saved: what a watched run spends, picks up and
+    /// wins stays in it, the player's profile is untouched.</summary>
+    public static PlayerData StandInFor(PlayerData profile)
+    {
+        var copy = Pelmo.Engine.Data.JsonRecord.FromJson<PlayerData>(profile.ToString());
+        copy.standIn = true;
+        return copy;
+    }
+
     public event Action<PlayerData, string>? NameChangedEvent;
     public event Action<PlayerData, int>? LifeChangedEvent;
     public event Action<PlayerData, int>? CoinsChangedEvent;
@@ -101,6 +113,7 @@ public sealed class PlayerData
     /// background (no garbage, no wait for the disk on the frame that changed it).</summary>
     public void Save()
     {
+        if (standIn) return;
         var store = GameServices.Preferences;
         store.SetRecord(SAVE_KEY, this);
         store.SaveInBackground();

@@ -43,8 +43,14 @@ public static class PackContent
                 error = $"{shown}: this is not a theme ({e.Message}).";
                 return null;
             }
-            theme.tiles = loaded.SheetPath(theme.tiles);
             theme.layers = theme.layers?.Where(l => l is not null).ToArray();
+            // The same ranges and nulls as the game's own themes are held to (a start of -1e9, a null frame).
+            if (ThemeCheck.Problem(theme) is { } problem)
+            {
+                error = $"{shown}: the theme is refused ({problem}).";
+                return null;
+            }
+            theme.tiles = loaded.SheetPath(theme.tiles);
             foreach (var layer in theme.layers ?? []) layer.sheet = loaded.SheetPath(layer.sheet);
             theme.name = loaded.ThemeName(name);
             loaded.Themes[name] = theme;

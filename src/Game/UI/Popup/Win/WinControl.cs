@@ -69,6 +69,12 @@ public class WinControl : PopupControlBase
     public override void Show()
     {
         if (showing) return;
+        // A watched best run won long ago: it ends there, and nothing is paid again.
+        if (InGame.TimeAttack.ReplayViewerControl.Of(World) is { level: >= 0 } viewer)
+        {
+            viewer.OnWin();
+            return;
+        }
         GameObject.SetActive(true);
         // A layout from the level editor is no level of the game: no next level after it, and no stars for one. A
         // pack's level is followed by the pack's next one.

@@ -1,0 +1,197 @@
+using Pelmo.Engine.Core;
+using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Hero;
+using Pelmo.Game.Content.Levels;
+using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.FrameworkExtensions.AI;
+using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.InGame.Monster;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
+using Pelmo.Platformer.Platforms;
+
+namespace Pelmo.Game.InGame;
+
+/// <summary>
+/// Lets the far parts of a level sleep, so that what lies out of sight costs little a step. A sleeper runs only
+/// while it is within <see cref="WAKE_MARGIN"/> tiles of the view on either side and sleeps where it stands beyond
+/// <see cref="SLEEP_MARGIN"/>. It is put by (see <see cref="World.SetAsleep"/>), not disabled: it is drawn, touched
+/// and hit as it stands, and wakes exactly as it fell asleep. Sits on the level's root; only the level's own pieces
+/// sleep, never what it makes during play (thrown axes, dropped enemies, power-ups out of blocks).
+///
+/// Every level lets its still pieces sleep: those whose only life is an animation (coins, "?" blocks, the flag),
+/// which changes nothing but the picture. A level whose map says <c>sleep enemies</c> lets its enemies sleep too, as
+/// the old platformers do: an enemy ahead stays where the level put it until the view is a screen away, so a walker
+/// that would walk a long way toward the hero starts walking only then (it still comes in from the edge of the
+/// view, walking, as the margin is a whole view wide), and one left behind stops a screen behind. That moves where
+/// the hero meets them, so a level's recorded run must be made with it on; the shipped levels keep their enemies
+/// awake until their runs are recorded so. Whatever runs to a clock of its own never sleeps, so the hero always
+/// finds it in the phase it has today: moving, falling and launched platforms, fire bars, rotating blocks, enemies
+/// on a path, pipe plants, hurlers and cloud riders.
+/// </summary>
+public sealed class OffScreenSleep : Component
+{
+    /// <summary>Tiles beyond either side of the view within which a sleeper wakes: one view's width.</summary>
+    public const float WAKE_MARGIN = 24f;
+
+    /// <summary>Tiles beyond the view past which an awake sleeper goes back to sleep (a little more than the wake
+    /// margin, so one pacing back and forth at the edge does not flicker).</summary>
+    public const float SLEEP_MARGIN = WAKE_MARGIN + 4f;
+
+    /// <summary>The map property that lets the level's enemies sleep as well (<c>sleep enemies</c>).</summary>
+    public const string PROPERTY = "sleep";
+    public const string ENEMIES = "enemies";
+
+    /// <summary>Set by the level's builder from its map.</summary>
+    public bool enemiesSleep;
+
+    // The awake sleepers are looked at every frame (a few, round the view). The sleeping ones do not move, so they
+    // are kept sorted by where they fell asleep and only the stretch the view's margin reaches is looked at: a level
+    // of any length costs the same a frame. A few of them are checked each frame, in turn, for having been moved
+    // or destroyed while asleep (a revive sends enemies home).
+    readonly List<GameObject> _awake = new();
+    readonly List<(float X, GameObject Piece)> _asleep = new();
+    readonly List<(float X, GameObject Piece)> _fellAsleep = new();
+    int _checkNext;
+    const int CHECKS_PER_FRAME = 16;
+
+    /// <summary>The level's pieces that may sleep, awake or not.</summary>
+    public int SleeperCount => _awake.Count + _asleep.Count;
+
+    /// <summary>How many of them sleep now.</summary>
+    public int AsleepCount => _asleep.Count;
+
+    protected override void Start()
+    {
+        var level = Transform;
+        for (var i = 0; i < level.ChildCount; i++)
+        {
+            var piece = level.GetChild(i).GameObject;
+            if (MaySleep(piece)) _awake.Add(piece);
+        }
+    }
+
+    bool MaySleep(GameObject piece)
+    {
+        if (KeepsAClock(piece)) return false;
+        var characters = piece.GetComponentsInChildren<Character>(includeInactive: true);
+        foreach (var c in characters)
+            if (c.CharacterType == CharacterType.Player) return false;
+        if (characters.Count > 0) return enemiesSleep;
+        return IsStill(piece) && piece.GetComponentsInChildren<Component>(includeInactive: true).Any(static c => c.HasFrameHooks || c is Animator or ParticleEffect);
+    }
+
+    static bool KeepsAClock(GameObject piece) =>
+        piece.GetComponentInChildren<ParallaxLayer>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<MovingPlatform>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<FallingPlatform>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<MovingPlatformCreator>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<FirebarController>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<RotatingBlockControl>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<CC_CharacterFollowPath>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<SnapjawPlant>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<CC_AIActionHurlerAttack>(includeInactive: true) is not null
+        || piece.GetComponentInChildren<CC_AIActionCloudrikAttack>(includeInactive: true) is not null;
+
+    /// <summary>No component of the piece does anything from frame to frame but for its looks, and no animation of
+    /// it calls one (an effect player waits idle until the piece is touched or hit, which happens in view; a bobbing
+    /// pickup and a sign's key only change the picture).</summary>
+    static bool IsStill(GameObject piece)
+    {
+        foreach (var c in piece.GetComponentsInChildren<Component>(includeInactive: true))
+            if (c.HasFrameHooks && c is not (FeedbackPlayer or Bobbing or ControlSignControl) || c is IAnimationEventReceiver) return false;
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (World.Rendering.MainCamera is not { } camera) return;
+        var view = camera.ViewRect;
+        var wakeFrom = view.XMin - WAKE_MARGIN;
+        var wakeTo = view.XMax + WAKE_MARGIN;
+        CheckSome(wakeFrom, wakeTo);
+        WakeBetween(wakeFrom, wakeTo);
+        PutFarOnesToSleep(view.XMin - SLEEP_MARGIN, view.XMax + SLEEP_MARGIN);
+    }
+
+    void PutFarOnesToSleep(float from, float to)
+    {
+        var world = World;
+        for (var i = _awake.Count - 1; i >= 0; i--)
+        {
+            var piece = _awake[i];
+            var gone = !piece.IsAlive;
+            var x = gone ? 0f : piece.Transform.Position.X;
+            if (!gone && x >= from && x <= to) continue;
+            // Order among the awake ones does not matter: the last takes the place (it was looked at already).
+            _awake[i] = _awake[^1];
+            _awake.RemoveAt(_awake.Count - 1);
+            if (gone) continue;
+            world.SetAsleep(piece, true);
+            _fellAsleep.Add((x, piece));
+        }
+        if (_fellAsleep.Count == 0) return;
+        // One by one into place while few fall asleep (the view moving on); all at once when many do (the level's
+        // first frame, a jump of the view).
+        if (_fellAsleep.Count <= 8)
+            foreach (var entry in _fellAsleep) _asleep.Insert(FirstAtOrAfter(entry.X), entry);
+        else
+        {
+            _asleep.AddRange(_fellAsleep);
+            _asleep.Sort(static (a, b) => a.X.CompareTo(b.X));
+        }
+        _fellAsleep.Clear();
+    }
+
+    void WakeBetween(float from, float to)
+    {
+        var first = FirstAtOrAfter(from);
+        var end = first;
+        while (end < _asleep.Count && _asleep[end].X <= to) end++;
+        if (end == first) return;
+        var world = World;
+        for (var i = first; i < end; i++)
+        {
+            var piece = _asleep[i].Piece;
+            if (!piece.IsAlive) continue;
+            world.SetAsleep(piece, false);
+            _awake.Add(piece);
+        }
+        _asleep.RemoveRange(first, end - first);
+    }
+
+    /// <summary>Looks at a few sleepers in turn: a destroyed one leaves the list, one moved while asleep is woken
+    /// where the view now reaches it or filed again under where it is.</summary>
+    void CheckSome(float wakeFrom, float wakeTo)
+    {
+        var world = World;
+        for (var n = 0; n < CHECKS_PER_FRAME && _asleep.Count > 0; n++)
+        {
+            if (_checkNext >= _asleep.Count) _checkNext = 0;
+            var (x, piece) = _asleep[_checkNext];
+            if (piece.IsAlive && piece.Transform.Position.X == x) { _checkNext++; continue; }
+            _asleep.RemoveAt(_checkNext);
+            if (!piece.IsAlive) continue;
+            var now = piece.Transform.Position.X;
+            if (now >= wakeFrom && now <= wakeTo)
+            {
+                world.SetAsleep(piece, false);
+                _awake.Add(piece);
+            }
+            else _asleep.Insert(FirstAtOrAfter(now), (now, piece));
+        }
+    }
+
+    /// <summary>The index of the first sleeper filed at or after <paramref name="x"/>.</summary>
+    int FirstAtOrAfter(float x)
+    {
+        int lo = 0, hi = _asleep.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_asleep[mid].X < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+}
