@@ -9,6 +9,17 @@ sealed class FrameStats
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>What the game's host does after each frame (the collection after a scene load among it), so a frame
+    /// measured here costs what it costs in the game.</summary>
+    public static Pelmo.Engine.Hosting.HostSession? Host;
+
+    /// <summary>One frame as the game runs it: the step, then the host's work after it.</summary>
+    public static void StepAsTheGame(World world)
+    {
+        world.Step(Frame);
+        Host?.AfterFrame();
+    }
+
     readonly double[] _ms;
     readonly long[] _bytes;
     readonly int[] _gcs = new int[3];
@@ -49,7 +60,7 @@ sealed class FrameStats
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        world.Step(Frame);
+        StepAsTheGame(world);
         _ms[_count] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _bytes[_count++] = GC.GetAllocatedBytesForCurrentThread() - before;
     }
@@ -67,7 +78,7 @@ sealed class FrameStats
         var allocating = _bytes[.._count].Count(b => b > 0);
         var worstBytes = _bytes[.._count].Max();
         return $"{_count} frames, {sorted.Average():0.000} ms mean, {sorted[(int)(_count * 0.99)]:0.000} ms p99, " +
-               $"{sorted[^1]:0.000} ms worst; {(double)total / _count:0.#} bytes per frame " +
+               $"{sorted[^1]:0.000} ms worst (frame {Array.IndexOf(_ms, sorted[^1], 0, _count)}; the first {_ms[0]:0.000}); {(double)total / _count:0.#} bytes per frame " +
                $"({allocating} frames allocated, at most {worstBytes} bytes); GCs {_gcs[0]}/{_gcs[1]}/{_gcs[2]}";
     }
 }

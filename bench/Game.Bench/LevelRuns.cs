@@ -68,8 +68,31 @@ static class LevelRuns
     {
         GameConfig.playLevel = level;
         world.LoadSceneNow(SceneLoader.IN_GAME);
-        world.Step(FrameStats.Frame);
+        FrameStats.StepAsTheGame(world);
     }
+
+    /// <summary>Plays the run again and again until its mean step settles (within <see cref="Settled"/> of the
+    /// attempt before), resting a moment before each attempt so the runtime's optimising compiler, which works in
+    /// the background once calls quieten, has caught up: the attempt returned is a steady state, as a player's
+    /// attempts are after the first few. <paramref name="attempts"/> says how many it took.</summary>
+    public static FrameStats PlayUntilSteady(World world, InputScript script, int extraFrames, out int attempts,
+        int level = 0, Action<World>? prepare = null)
+    {
+        FrameStats? last = null;
+        for (attempts = 1; ; attempts++)
+        {
+            Thread.Sleep(RestMs);
+            var run = Play(world, script, extraFrames, level, prepare);
+            if (last is not null && Math.Abs(run.MeanMs - last.MeanMs) <= Settled * last.MeanMs || attempts == MostAttempts)
+                return run;
+            last = run;
+        }
+    }
+
+    const double Settled = 0.1;
+    const int MostAttempts = 12;
+    // The runtime waits for 100 ms without new methods being called before it recompiles the hot ones.
+    const int RestMs = 250;
 
     public static double Time(Action action)
     {

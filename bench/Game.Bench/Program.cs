@@ -31,11 +31,12 @@ var world = new World(new WorldOptions { Preferences = preferences, Resources = 
 GameServices.Start(world);
 GameContent.Register(world);
 world.RegisterScene(Empty, _ => { });
+FrameStats.Host = new HostSession(world);
 if (args.Contains("--home-first"))
 {
     world.LoadSceneNow(SceneLoader.HOME);
     _ = ArtSheets.PrepareInBackground(world.Resources); // as the game does once its first scene is built
-    for (var f = 0; f < 60; f++) world.Step(FrameStats.Frame);
+    for (var f = 0; f < 60; f++) FrameStats.StepAsTheGame(world);
 }
 var mapPath = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTemplates.MAP_PATH, 0);
 var level0 = world.Resources.LoadText(mapPath) ?? throw new InvalidOperationException("level 0's map is missing");
@@ -46,8 +47,8 @@ ShippedLevels.ReportLoads(world);
 
 var first = LevelRuns.Play(world, script, extraFrames: 180);
 Console.WriteLine($"Level 0, first attempt:  {first}");
-var run = LevelRuns.Play(world, script, extraFrames: 180);
-Console.WriteLine($"Level 0, recorded run:   {run} (tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars})");
+var run = LevelRuns.PlayUntilSteady(world, script, extraFrames: 180, out var attempts);
+Console.WriteLine($"Level 0, recorded run:   {run}, steady from attempt {attempts + 1} (tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars})");
 var popup = FrameStats.Measure(world, 1200);
 Console.WriteLine($"Level 0, win popup:      {popup}");
 Console.WriteLine($"Level 0, ghost alone:    {GhostRun.Measure(world)}");
@@ -55,8 +56,8 @@ Console.WriteLine($"Level 0, ghost alone:    {GhostRun.Measure(world)}");
 world.Resources.Register(mapPath, wide);
 var wideFirst = LevelRuns.Play(world, script, extraFrames: 0);
 Console.WriteLine($"Wide level, first:       {wideFirst}");
-var wideRun = LevelRuns.Play(world, script, extraFrames: 0);
-Console.WriteLine($"Wide level, same run:    {wideRun}");
+var wideRun = LevelRuns.PlayUntilSteady(world, script, extraFrames: 0, out var wideAttempts);
+Console.WriteLine($"Wide level, same run:    {wideRun}, steady from attempt {wideAttempts + 1}");
 Console.WriteLine("Level 0 made wider, same run, enemies awake as shipped: " + SpreadLevels.Flatness(world, mapPath, level0, script, enemiesSleep: false));
 Console.WriteLine("Level 0 made wider, same run, \"sleep enemies\": " + SpreadLevels.Flatness(world, mapPath, level0, script, enemiesSleep: true));
 var walkers = SpreadLevels.Crowd(world, mapPath, level0, script);
@@ -66,7 +67,8 @@ var crowd = EnemyCrowd.Run(world, warmUp: 1200, frames: 1200);
 Console.WriteLine($"Enemy crowd ({EnemyCrowd.Enemies} enemies and {EnemyCrowd.Plants} plants at work), warm: {crowd}");
 world.Resources.Register(mapPath, level0);
 ShippedLevels.ReportRuns(world);
-Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run; frame time is the step only (no drawing, see Window.Bench).");
+Console.WriteLine("Targets: 0 bytes and 0 GCs over a warm run but for the full collection the game makes after each load " +
+                  "(GCs 1/1/1, on the run's first frame); frame time is the step and the host's work after it (no drawing, see Window.Bench).");
 preferences.Save();
 Directory.Delete(profileDir, recursive: true);
 return;

@@ -11,14 +11,16 @@ namespace Pelmo.Engine.Hosting;
 /// the window), and the same few pages are reused from then on.</item>
 /// <item>A level lives for minutes, so its objects reach the oldest generation and, once the next scene replaced
 /// it, lie there dead until a full collection comes much later; every left level adds to the high-water mark.
-/// After a scene load everything is collected, once the new scene's first frame is out: after its second frame.
-/// The collection (a few milliseconds) then neither holds back the first picture of the game at start-up nor
-/// lengthens the wait between the last frame of a level and the first of the next, and it takes the first
-/// frame's own garbage with it (a young collection waits for it meanwhile).</item>
+/// After a scene load everything is collected, once the new scene's first frame is out: after its second frame,
+/// so it neither holds back the first picture of the game at start-up nor lengthens the wait between the last
+/// frame of a level and the first of the next, and it takes the first frame's own garbage with it (a young
+/// collection waits for it meanwhile). It is a background collection: the old scene's objects are found dead on
+/// the runtime's own thread while the game plays on, and the frame itself only pays for the young generations
+/// (about half a millisecond after a level load, measured with bench/Game.Bench, against 8–9 ms for the blocking,
+/// compacting collection it replaced, on a frame the player sees). The price: the freed memory is reused rather
+/// than handed back at once, so the window's peak working set on level 0 measured 166 MB against 155 MB
+/// (bench/Window.Bench).</item>
 /// </list>
-/// The full collection also hands the memory it freed back to the system: a level is built in its first frame,
-/// and the runtime would otherwise keep the ten or more megabytes of garbage that leaves (parsed art and map text)
-/// committed for good, on top of everything the window and its driver add later.
 /// </summary>
 sealed class CollectionSchedule
 {
@@ -38,7 +40,8 @@ sealed class CollectionSchedule
 
     static void Collect(int generation)
     {
-        if (generation > 0) GC.Collect(generation, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // A full one in the background (see above); a young one is quick enough to block for.
+        if (generation > 0) GC.Collect(generation, GCCollectionMode.Forced, blocking: false, compacting: false);
         else GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
