@@ -35,13 +35,17 @@ if (builds.Count == 0)
 var firstFrame = builds.ToDictionary(b => b, _ => new List<double>());
 var exit = builds.ToDictionary(b => b, _ => new List<double>());
 var levelLoad = builds.ToDictionary(b => b, _ => new List<double>());
+// How much later the line was seen here than the game's own figure says the frame was shown: the game's clock
+// against this one, plus the time the line takes to reach us (under a millisecond).
+var loggedAhead = builds.ToDictionary(b => b, _ => new List<double>());
 var plays = extra.Contains("--level") || playAt is not null;
 foreach (var build in builds) Run(build, extra, playAt); // one untimed run each: the disk cache is warm for all alike
 for (var r = 0; r < runs; r++)
     foreach (var build in builds)
     {
-        var (shown, loaded, ended) = Run(build, extra, playAt);
+        var (shown, logged, loaded, ended) = Run(build, extra, playAt);
         if (shown is { } ms) firstFrame[build].Add(ms);
+        if (shown is { } seen && logged is { } own) loggedAhead[build].Add(seen - own);
         if (loaded is { } load) levelLoad[build].Add(load);
         exit[build].Add(ended);
     }
@@ -50,7 +54,7 @@ var how = playAt is { } frame ? $"Play pressed at frame {frame}, " : "";
 Console.WriteLine($"{(extra.Contains("--headless") ? "Headless" : "Window")} start-up, {how}{string.Join(' ', extra)} {runs} runs each " +
                   "(milliseconds from launch: median, lowest, highest" + (plays ? "; the first level load as the game logs it" : "") + "):");
 foreach (var build in builds)
-    Console.WriteLine($"  {build}: first frame {Describe(firstFrame[build])}; exit {Describe(exit[build])}" +
+    Console.WriteLine($"  {build}: first frame {Describe(firstFrame[build])} (seen here minus the game's own figure: {Describe(loggedAhead[build], "0.0")}); exit {Describe(exit[build])}" +
                       (plays ? $"; first level load {Describe(levelLoad[build], "0.0")}" : ""));
 return 0;
 
@@ -62,6 +66,13 @@ static string Describe(List<double> ms, string format = "0")
     return $"{F(ms[ms.Count / 2])} ({F(ms[0])}..{F(ms[^1])})";
 }
 
+// The game's own figure in its line "First frame shown 180 ms after the process started.".
+static double? LoggedFirstFrame(string line)
+{
+    var match = System.Text.RegularExpressions.Regex.Match(line, @"First frame shown ([0-9.]+) ms");
+    return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+}
+
 // The game's line "Level 0 loaded in 12.3 ms." (the first one of the run counts).
 static double? LoadTime(string line)
 {
@@ -69,7 +80,7 @@ static double? LoadTime(string line)
     return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 }
 
-static (double? FirstFrame, double? LevelLoad, double Exit) Run(Build build, List<string> extra, int? playAt)
+static (double? FirstFrame, double? Logged, double? LevelLoad, double Exit) Run(Build build, List<string> extra, int? playAt)
 {
     var profile = Directory.CreateTempSubdirectory("pelmo-startup-");
     try
@@ -98,14 +109,17 @@ static (double? FirstFrame, double? LevelLoad, double Exit) Run(Build build, Lis
             foreach (var a in new[] { "--screenshot", Path.Combine(profile.FullName, "shot.png") }) start.ArgumentList.Add(a);
         foreach (var (name, value) in build.Settings) start.Environment[name] = value;
 
-        double? shown = null, loaded = null;
+        double? shown = null, loaded = null, logged = null;
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         game.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
             if (shown is null && e.Data.Contains("First frame shown", StringComparison.Ordinal))
+            {
                 shown = watch.Elapsed.TotalMilliseconds;
+                logged = LoggedFirstFrame(e.Data);
+            }
             loaded ??= LoadTime(e.Data);
         };
         game.OutputDataReceived += (_, _) => { };
@@ -114,7 +128,7 @@ static (double? FirstFrame, double? LevelLoad, double Exit) Run(Build build, Lis
         game.WaitForExit();
         var ended = watch.Elapsed.TotalMilliseconds;
         if (game.ExitCode != 0) Console.Error.WriteLine($"{build}: exited with {game.ExitCode}");
-        return (shown, loaded, ended);
+        return (shown, logged, loaded, ended);
     }
     finally
     {

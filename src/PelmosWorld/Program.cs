@@ -90,8 +90,9 @@ static class Program
         return session;
     }
 
-    /// <summary>Watches the best run at <paramref name="path"/> in its level; false (after saying why) when it cannot
-    /// be read or its level has changed since it was won (it would not play the same).</summary>
+    /// <summary>Watches the best run at <paramref name="path"/> in its level (one of the game's, the player's own or a
+    /// pack's of the profile); false (after saying why) when it cannot be read, its level cannot be found, or the level
+    /// has changed since it was won (it would not play the same).</summary>
     static bool UseReplay(Pelmo.Engine.Core.World world, string path)
     {
         if (Pelmo.Game.Models.TimeAttack.BestRunStore.Read(path, out var error) is not { } run)
@@ -99,20 +100,35 @@ static class Program
             Console.Error.WriteLine($"{path}: {error}");
             return false;
         }
-        var levels = Pelmo.Game.Content.Levels.LevelTemplates.Count(world);
-        if (run.level >= levels)
+        Pelmo.Game.BuildMap.LayoutPlay? play = null;
+        Pelmo.Game.Content.Levels.LevelMap map;
+        if (run.name.Length > 0)
         {
-            Console.Error.WriteLine($"{path}: there is no level {run.level}; the levels are 0 to {levels - 1}.");
-            return false;
+            var worlds = Pelmo.Game.Content.Levels.Worlds.LevelWorlds.Read(Pelmo.Game.Config.GameSession.Of(world));
+            play = worlds.Find(run.name);
+            if (play is null)
+            {
+                Console.Error.WriteLine($"{path}: there is no level {run.name} among the player's own levels and the packs of this profile.");
+                return false;
+            }
+            map = play.Map;
         }
-        var map = Pelmo.Game.Content.Levels.LevelTemplates.Load(world, run.level);
+        else
+        {
+            var levels = Pelmo.Game.Content.Levels.LevelTemplates.Count(world);
+            if (run.level >= levels)
+            {
+                Console.Error.WriteLine($"{path}: there is no level {run.level}; the levels are 0 to {levels - 1}.");
+                return false;
+            }
+            map = Pelmo.Game.Content.Levels.LevelTemplates.Load(world, run.level);
+        }
         if (Pelmo.Game.Content.Levels.LevelHash.Of(map) != run.levelHash)
         {
-            Console.Error.WriteLine($"{path}: level {run.level} has changed since this run was won on it; it would not play the same.");
+            Console.Error.WriteLine($"{path}: {(run.name.Length > 0 ? run.name : $"level {run.level}")} has changed since this run was won on it; it would not play the same.");
             return false;
         }
-        world.Services.Set(new Pelmo.Game.InGame.TimeAttack.Watching(run, returnScene: null));
-        Pelmo.Game.Config.GameSession.Of(world).playLevel = run.level;
+        Pelmo.Game.InGame.TimeAttack.Watching.Use(world, run, returnScene: null, play);
         return true;
     }
 

@@ -51,6 +51,28 @@ public sealed class ReplayRunTest : IDisposable
         Assert.Contains("not a best run", output);
     }
 
+    [Fact]
+    public void HeadlessARunOfTheProfilesOwnLevelPlaysInItAndIsRefusedWhereThereIsNoSuchLevel()
+    {
+        // Level 0's run as the run of the player's own level "my-hills", saved with level 0's map.
+        var text = File.ReadAllText(WinLevelZero());
+        File.WriteAllText(Path("mine.txt"), text.Replace("\nlevel 0\n", "\nname mine/my-hills\n"));
+        var layouts = Directory.CreateDirectory(System.IO.Path.Combine(Path("viewer"), "layouts")).FullName;
+        File.Copy(System.IO.Path.Combine(Pelmo.Game.Config.GameSession.ContentFolder, "Levels", "Maps", "level0.txt"),
+            System.IO.Path.Combine(layouts, "my-hills.txt"));
+
+        var (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--replay", Path("mine.txt"), "--profile-dir", Path("viewer"),
+            "--state", Path("state.json"));
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        var replay = Replay(Path("state.json"));
+        Assert.Equal("mine/my-hills", (string)replay["level"]!);
+        Assert.True((bool)replay["reachedGoal"]! && (bool)replay["finished"]!, replay.ToJsonString());
+
+        (exit, output) = WindowSmokeTest.RunGame(null, "--headless", "--replay", Path("mine.txt"), "--profile-dir", Path("elsewhere"));
+        Assert.Equal(2, exit);
+        Assert.Contains("there is no level mine/my-hills", output);
+    }
+
     [SkippableFact]
     public void InTheWindowTheRunPlaysToTheGoal()
     {

@@ -196,7 +196,11 @@ public sealed class Transform
         _dirty = true;
         if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved(this);
         if (TrackedByRendering) GameObject.World.Rendering.NoteTransformMoved(this);
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // A child still dirty has had its whole subtree marked, and nobody has read it since (reading refreshes it and,
+        // first, every ancestor): it and everything under it need nothing more. So a moving layer whose pieces are
+        // not looked at (out of view) costs a pass over its children, not over their subtrees and their listeners.
+        for (var i = 0; i < _children.Count; i++)
+            if (!_children[i]._dirty) _children[i].MarkDirty();
     }
 
     void Refresh()

@@ -21,6 +21,7 @@ public sealed partial class World
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            Physics.NoteAsleep(c, asleep);
             if (!c.EnabledCalled) continue;
             if (asleep) UnlistFrameHooks(c);
             else ListFrameHooks(c);

@@ -74,7 +74,7 @@ public sealed class HostSession
     {
         if (_firstFrameReported) return;
         _firstFrameReported = true;
-        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var sinceStart = ProcessClock.SinceStart();
         Log.Info($"{FirstFrameMessage} {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
 

@@ -34,12 +34,12 @@ public sealed partial class Physics2D
 
     void MoveBodies(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = _awakeBodySlots.Next(0); i >= 0; i = _awakeBodySlots.Next(i + 1))
         {
             var b = _bodies[i];
             if (b is null) continue;
             b.StepColliders.Clear();
-            if (!b.Simulated || b.BodyType == RigidbodyType2D.Dynamic || b.GameObject.Asleep) continue;
+            if (!b.Simulated || b.BodyType == RigidbodyType2D.Dynamic) continue;
             b.TakeForce();
             if (b.TakeMove(out var target)) b.Position = target;
             else if (b.BodyType == RigidbodyType2D.Kinematic && b.Velocity != Vector2.Zero) b.Position += b.Velocity * dt;
@@ -55,10 +55,10 @@ public sealed partial class Physics2D
 
         _contacts.Clear();
         _contactSet.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = _awakeBodySlots.Next(0); i >= 0; i = _awakeBodySlots.Next(i + 1))
         {
             var b = _bodies[i];
-            if (b is { Simulated: true, BodyType: RigidbodyType2D.Dynamic, GameObject.Asleep: false }) MoveDynamic(b, dt);
+            if (b is { Simulated: true, BodyType: RigidbodyType2D.Dynamic }) MoveDynamic(b, dt);
         }
     }
 

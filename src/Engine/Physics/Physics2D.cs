@@ -29,6 +29,9 @@ public sealed partial class Physics2D
     // Slots of the colliders that belong to a body: only they move or test triggers, a few among a level's tiles.
     readonly SlotBits _bodyColliderSlots = new();
     readonly List<Rigidbody2D?> _bodies = new();
+    // Slots of the bodies that are awake: only they move (see World.SetAsleep); a sleeping body's colliders are left
+    // out of _bodyColliderSlots likewise, so a level's far, sleeping part costs the step nothing.
+    readonly SlotBits _awakeBodySlots = new();
     readonly Stack<int> _freeBodySlots = new();
     readonly HashSet<ColliderPair> _ignoredPairs = new();
     readonly List<ColliderPair> _pairScratch = new();
@@ -128,7 +131,7 @@ public sealed partial class Physics2D
         if (c.Slot >= 0) return;
         c.Slot = _freeColliderSlots.Count > 0 ? _freeColliderSlots.Pop() : AddSlot(_colliders);
         _colliders[c.Slot] = c;
-        if (c.Body is not null) _bodyColliderSlots.Add(c.Slot);
+        if (c.Body is not null && !c.GameObject.Asleep) _bodyColliderSlots.Add(c.Slot);
         c.Transform.TrackedByPhysics = true;
         (c.Transform.PhysicsColliders ??= new List<Collider2D>(1)).Add(c);
         c.BodyLookupStamp = -1;
@@ -166,6 +169,7 @@ public sealed partial class Physics2D
         if (b.Slot >= 0) return;
         b.Slot = _freeBodySlots.Count > 0 ? _freeBodySlots.Pop() : AddSlot(_bodies);
         _bodies[b.Slot] = b;
+        if (!b.GameObject.Asleep) _awakeBodySlots.Add(b.Slot);
         _bodyStamp++;
         _fullResync = true;
     }
@@ -174,10 +178,26 @@ public sealed partial class Physics2D
     {
         if (b.Slot < 0) return;
         _bodies[b.Slot] = null;
+        _awakeBodySlots.Remove(b.Slot);
         _freeBodySlots.Push(b.Slot);
         b.Slot = -1;
         _bodyStamp++;
         _fullResync = true;
+    }
+
+    /// <summary>A body or collider fell asleep or woke with its object (see <see cref="World.SetAsleep"/>).</summary>
+    internal void NoteAsleep(Component c, bool asleep)
+    {
+        if (c is Rigidbody2D { Slot: >= 0 } b)
+        {
+            if (asleep) _awakeBodySlots.Remove(b.Slot);
+            else _awakeBodySlots.Add(b.Slot);
+        }
+        else if (c is Collider2D { Slot: >= 0, Body: not null } collider)
+        {
+            if (asleep) _bodyColliderSlots.Remove(collider.Slot);
+            else _bodyColliderSlots.Add(collider.Slot);
+        }
     }
 
     static int AddSlot<T>(List<T?> list) where T : class
@@ -227,7 +247,7 @@ public sealed partial class Physics2D
         if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
         {
             c.Body = c.FindBody();
-            if (c.Body is null) _bodyColliderSlots.Remove(c.Slot);
+            if (c.Body is null || c.GameObject.Asleep) _bodyColliderSlots.Remove(c.Slot);
             else _bodyColliderSlots.Add(c.Slot);
             c.BodyLookupStamp = _bodyStamp;
             c.BodyLookupTransformVersion = version;

@@ -40,16 +40,16 @@ public static class GameStateReport
         report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
         report.Add("focus", w => Focus(w));
         report.Add("ghost", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.GhostControl.Of(w) is { racing: true } ghost
-            ? new { level = ghost.level, frames = ghost.frames }
+            ? new { level = LevelOf(ghost.level, ghost.runName), frames = ghost.frames }
             : null);
-        report.Add("replay", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.ReplayViewerControl.Of(w) is { level: >= 0 } viewer
+        report.Add("replay", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.ReplayViewerControl.Of(w) is { watching: true } viewer
             ? new
             {
-                level = viewer.level, frame = viewer.frame, finished = viewer.finished, reachedGoal = viewer.reachedGoal,
+                level = LevelOf(viewer.level, viewer.runName), frame = viewer.frame, finished = viewer.finished, reachedGoal = viewer.reachedGoal,
                 paused = viewer.paused, speed = viewer.speed,
             }
             : null);
-        report.Add("bestRun", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is null && GameConfig.bestRuns.Get(GameConfig.playLevel) is { } run
+        report.Add("bestRun", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.AttemptRecorder.RunName(w) is { } name && GameConfig.bestRuns.Get(name) is { } run
             ? run.goalFrame
             : null);
         report.Add("assist", _ => GameConfig.assistSettings.Report());
@@ -59,6 +59,9 @@ public static class GameStateReport
             : null);
         return report;
     }
+
+    // A run of one of the game's own levels by its number, of another by the name its statistics have.
+    static object? LevelOf(int level, string? name) => level >= 0 ? level : name;
 
     // The developer level of level objects is the in-game scene under another name.
     static bool InGame(World world) =>

@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content.Hero;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.FrameworkExtensions;
@@ -26,8 +27,8 @@ namespace Pelmo.Game.InGame;
 /// view, walking, as the margin is a whole view wide), and one left behind stops a screen behind. That moves where
 /// the hero meets them, so a level's recorded run must be made with it on; the shipped levels keep their enemies
 /// awake until their runs are recorded so. Whatever runs to a clock of its own never sleeps, so the hero always
-/// finds it in the phase it has today: moving, falling and launched platforms, fire bars, rotating blocks, enemies
-/// on a path, pipe plants, hurlers and cloud riders.
+/// finds it in the phase it has today: moving, falling and launched platforms, fire bars, enemies on a path, pipe
+/// plants, hurlers and cloud riders, and a rotating block while it spins.
 /// </summary>
 public sealed class OffScreenSleep : Component
 {
@@ -87,19 +88,24 @@ public sealed class OffScreenSleep : Component
         || piece.GetComponentInChildren<FallingPlatform>(includeInactive: true) is not null
         || piece.GetComponentInChildren<MovingPlatformCreator>(includeInactive: true) is not null
         || piece.GetComponentInChildren<FirebarController>(includeInactive: true) is not null
-        || piece.GetComponentInChildren<RotatingBlockControl>(includeInactive: true) is not null
         || piece.GetComponentInChildren<CC_CharacterFollowPath>(includeInactive: true) is not null
         || piece.GetComponentInChildren<SnapjawPlant>(includeInactive: true) is not null
         || piece.GetComponentInChildren<CC_AIActionHurlerAttack>(includeInactive: true) is not null
         || piece.GetComponentInChildren<CC_AIActionCloudrikAttack>(includeInactive: true) is not null;
 
-    /// <summary>No component of the piece does anything from frame to frame but for its looks, and no animation of
-    /// it calls one (an effect player waits idle until the piece is touched or hit, which happens in view; a bobbing
-    /// pickup and a sign's key only change the picture).</summary>
+    /// <summary>No component of the piece does anything from frame to frame but for its looks or for a hero close by,
+    /// and no animation of it calls one: an effect player waits idle until the piece is touched or hit, a bonus's
+    /// countdown is off until it is taken (and what is switched off or hidden, such as a mushroom's ad button, counts as
+    /// nothing), all of which happens in view; a bobbing pickup and a sign's key only change
+    /// the picture; a mushroom's ad offer watches for the hero a few tiles round it; a rotating block does nothing
+    /// until bumped, and one still spinning is kept awake until it stops (see <see cref="Busy"/>).</summary>
     static bool IsStill(GameObject piece)
     {
         foreach (var c in piece.GetComponentsInChildren<Component>(includeInactive: true))
-            if (c.HasFrameHooks && c is not (FeedbackPlayer or Bobbing or ControlSignControl) || c is IAnimationEventReceiver) return false;
+            if (c.HasFrameHooks && c.IsActiveAndEnabled && c is not (FeedbackPlayer or Bobbing or ControlSignControl or RotatingBlockControl)
+                && c is not MushroomAds { distanceDetectPlayer: < WAKE_MARGIN }
+                || c is IAnimationEventReceiver)
+                return false;
         return true;
     }
 
@@ -122,7 +128,7 @@ public sealed class OffScreenSleep : Component
             var piece = _awake[i];
             var gone = !piece.IsAlive;
             var x = gone ? 0f : piece.Transform.Position.X;
-            if (!gone && x >= from && x <= to) continue;
+            if (!gone && (x >= from && x <= to || Busy(piece))) continue;
             // Order among the awake ones does not matter: the last takes the place (it was looked at already).
             _awake[i] = _awake[^1];
             _awake.RemoveAt(_awake.Count - 1);
@@ -142,6 +148,10 @@ public sealed class OffScreenSleep : Component
         }
         _fellAsleep.Clear();
     }
+
+    /// <summary>A piece that keeps a clock of its own for a while: a rotating block spins for some seconds after a
+    /// bump and then turns solid again, which must happen on time however far the hero has gone.</summary>
+    static bool Busy(GameObject piece) => piece.GetComponentInChildren<RotatingBlockControl>() is { rotating: true };
 
     void WakeBetween(float from, float to)
     {

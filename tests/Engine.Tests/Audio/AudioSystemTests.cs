@@ -123,7 +123,7 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void BackgroundPreparationMakesEveryClipOnceAndTheTuneWaitsForIt()
+    public async Task BackgroundPreparationMakesEveryClipOnceAndTheTuneWaitsForIt()
     {
         var audio = new AudioSystem();
         var release = new ManualResetEventSlim();
@@ -144,7 +144,7 @@ public class AudioSystemTests
         Assert.Empty(output.Calls); // the tune is still being made: the frame does not wait for it
 
         release.Set();
-        Assert.True(preparing.Wait(TimeSpan.FromSeconds(10)));
+        await preparing.WaitAsync(TimeSpan.FromSeconds(10));
         audio.BeginFrame(1);
         Assert.True(audio.PlaySound("coin"));
         Assert.Equal(["music tune 1 loop", "sound coin 1 1"], output.Calls);

@@ -78,7 +78,7 @@ public class PreferencesDiskTests
     }
 
     [Fact]
-    public void AStoreThatIsNotARegularFileIsSetAsideWithoutBeingRead()
+    public async Task AStoreThatIsNotARegularFileIsSetAsideWithoutBeingRead()
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
@@ -93,14 +93,13 @@ public class PreferencesDiskTests
             make();
             using var log = Log.Capture();
             // A FIFO opened for reading would block this thread for good; /dev/zero would fill the memory.
-            var open = Task.Run(() => Preferences.OpenFolder(folder.Path));
-            Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "opening the store hung");
+            var opened = await Task.Run(() => Preferences.OpenFolder(folder.Path)).WaitAsync(TimeSpan.FromSeconds(10));
 
-            Assert.Empty(open.Result.Keys);
+            Assert.Empty(opened.Keys);
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not a regular file"));
             Assert.False(File.Exists(store) || Directory.Exists(store));
-            open.Result.SetInt("level", 1);
-            Assert.True(open.Result.Save());
+            opened.SetInt("level", 1);
+            Assert.True(opened.Save());
             Assert.Equal(1, Preferences.OpenFolder(folder.Path).GetInt("level"));
             File.Delete(store);
         }

@@ -70,7 +70,7 @@ public class PreferencesSavingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SavingOrQuittingWaitsForABackgroundWriteAndLeavesTheNewestValuesOnDisk(bool quit)
+    public async Task SavingOrQuittingWaitsForABackgroundWriteAndLeavesTheNewestValuesOnDisk(bool quit)
     {
         using var folder = new TempFolder();
         var prefs = Preferences.OpenFolder(folder.Path);
@@ -90,9 +90,9 @@ public class PreferencesSavingTests
         // The first write is held at its last step; what comes now must not be overtaken by it.
         prefs.SetInt("coins", 2);
         var saving = Task.Run(() => { if (quit) prefs.Dispose(); else Assert.True(prefs.Save()); });
-        Assert.False(saving.Wait(200), "the save did not wait for the write in progress");
+        Assert.False(await Task.WhenAny(saving, Task.Delay(200)) == saving, "the save did not wait for the write in progress");
         letGo.Set();
-        Assert.True(saving.Wait(TimeSpan.FromSeconds(10)));
+        await saving.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(2, writes);
         Assert.Equal(2, Preferences.OpenFolder(folder.Path).GetInt("coins"));

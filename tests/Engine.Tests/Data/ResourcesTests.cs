@@ -57,16 +57,16 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void AContentFileThatIsNotARegularFileIsRefusedUnread()
+    public async Task AContentFileThatIsNotARegularFileIsRefusedUnread()
     {
         if (OperatingSystem.IsWindows()) return;
         File.CreateSymbolicLink(_folder.File("content/Data/Endless.txt"), "/dev/zero");
         System.Diagnostics.Process.Start("mkfifo", _folder.File("content/Data/Pipe.txt")).WaitForExit();
 
         using var log = Log.Capture();
-        var load = Task.Run(() => (_resources.LoadText("Data/Endless"), _resources.LoadText("Data/Pipe")));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading a content file hung");
-        Assert.Equal((null, null), load.Result);
+        var loaded = await Task.Run(() => (_resources.LoadText("Data/Endless"), _resources.LoadText("Data/Pipe")))
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal((null, null), loaded);
         Assert.Equal(2, log.Count(LogLevel.Warning));
     }
 

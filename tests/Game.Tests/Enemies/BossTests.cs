@@ -19,7 +19,8 @@ namespace Pelmo.Game.Tests.Enemies;
 /// at the bridge's end.</summary>
 public class BossTests : GameTest
 {
-    const string Arena = """
+    /// <summary>The boss on a bridge over a gap, the axe beyond him; the hero at the left. Other tests of the boss use it too.</summary>
+    internal const string Arena = """
         map
         ..........................
         ..........................

@@ -75,27 +75,11 @@ public sealed class VibrationTests : GameTest
         Assert.Contains("0.7/0.4/0.3", _rumbles);
     }
 
-    const string BossArena = """
-        map
-        ..........................
-        ..........................
-        ..........................
-        ..........................
-        .K...........g............
-        #####..........#####......
-        #####..........#####......
-        #####..........#####......
-        ##########################
-        pieces
-        bridge 5 3 length=10
-        bridgeaxe 16 4
-        """;
-
     [Fact]
     public void TheAxeDroppingTheBossGivesTheLongestRumble()
     {
         UsePad(true);
-        PlayMap(BossArena);
+        PlayMap(Pelmo.Game.Tests.Enemies.BossTests.Arena);
         Run(2);
         var axe = World.FindAll<Pelmo.Game.InGame.MapObject.AxeGorrakLevel>().Single();
         PlaceHero(new Vector2(axe.Transform.Position.X, axe.Transform.Position.Y - 0.5f));

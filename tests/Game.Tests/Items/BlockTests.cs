@@ -56,7 +56,7 @@ public class BlockTests : GameTest
         Assert.Equal(3, Bricks.Count);
         Assert.All(Bricks, b => Assert.True(b.GetComponentInChildren<SpriteRenderer>()!.Enabled));
         Assert.Contains(BlockContent.BumpSound, World.Audio.RecentSounds);
-        Assert.Empty(World.FindAll<ParticleEffect>().Where(p => p.IsAlive && p.Name == "BrickPieces"));
+        Assert.DoesNotContain(World.FindAll<ParticleEffect>(), p => p.IsAlive && p.Name == "BrickPieces");
     }
 
     [Fact]

@@ -61,6 +61,82 @@ public sealed class BestRunStoreTests : IDisposable
         Assert.Equal("NEW2", new BestRunStore(_folder).Get(3)!.levelHash);
     }
 
+    static BestRun Named(string name, float seconds = 12f, string hash = "AAAA")
+    {
+        var run = Run(seconds, hash);
+        run.level = -1;
+        run.name = name;
+        return run;
+    }
+
+    [Theory]
+    [InlineData("mine/my-hills", "mine_2Fmy-hills.txt")]
+    [InlineData("pack/sample/pebble-path", "pack_2Fsample_2Fpebble-path.txt")]
+    [InlineData("mine/../../../escaped", null)]
+    [InlineData("pack/..\\..\\x/..", null)]
+    [InlineData("mine/a b\nlevel 3\ntrack 0", null)]
+    [InlineData("/etc/passwd", null)]
+    [InlineData("mine/CON", "mine_2FCON.txt")]
+    [InlineData("mine/ö%00", null)]
+    public void ALevelsNameMakesOneFileInsideTheFolderAndReadsBackAsItsOwn(string name, string? file)
+    {
+        var store = new BestRunStore(_folder);
+        Assert.True(store.Offer(Named(name)));
+        var path = store.PathOf(name)!;
+        Assert.Equal(_folder, Path.GetDirectoryName(path));
+        if (file is not null) Assert.Equal(file, Path.GetFileName(path));
+        Assert.DoesNotContain("..", Path.GetFileName(path));
+        // Nothing anywhere but that one file, directly in the folder.
+        var parent = Path.GetDirectoryName(_folder)!;
+        Assert.Equal([path], Directory.GetFiles(_folder, "*", SearchOption.AllDirectories));
+        Assert.False(File.Exists(Path.Combine(parent, "escaped.txt")));
+        var back = new BestRunStore(_folder).Get(name)!;
+        Assert.Equal((name, -1, 12f), (back.name, back.level, back.seconds));
+        Assert.Equal(Named(name).Write(), back.Write());
+    }
+
+    [Fact]
+    public void NamesThatLookAlikeKeepFilesApartAndALongNameStaysAShortFile()
+    {
+        var store = new BestRunStore(_folder);
+        string[] names = ["mine/a/b", "mine/a_2Fb", "mine/a.b", "mine/level3", "mine/" + new string('x', 300), "mine/" + new string('x', 301)];
+        foreach (var name in names) Assert.True(store.Offer(Named(name)));
+        Assert.True(store.Offer(Run(10f)));
+        Assert.Equal(names.Length + 1, Directory.GetFiles(_folder).Distinct().Count());
+        Assert.All(Directory.GetFiles(_folder), f => Assert.True(Path.GetFileName(f).Length < 130, f));
+        var fresh = new BestRunStore(_folder);
+        Assert.All(names, name => Assert.Equal(name, fresh.Get(name)!.name));
+        Assert.Equal(3, fresh.Get(3)!.level);
+        // A run's file copied under another level's name is none of that level's.
+        File.Copy(fresh.PathOf("mine/a/b")!, fresh.PathOf("mine/other")!);
+        Assert.Null(fresh.Get("mine/other"));
+    }
+
+    [Fact]
+    public void ANamedLevelsChangedRunIsKeptAsideAndALinkIsNeverWrittenThrough()
+    {
+        var store = new BestRunStore(_folder);
+        store.Offer(Named("mine/x", 10f, "OLD1"));
+        Assert.True(store.Offer(Named("mine/x", 30f, "NEW2")));
+        Assert.Equal(10f, BestRunStore.Read(Path.Combine(_folder, "mine_2Fx.OLD1.txt"), out _)!.seconds);
+
+        var outside = Path.Combine(Path.GetDirectoryName(_folder)!, $"outside-{Guid.NewGuid():N}.txt");
+        var theirs = Named("mine/linked", 20f).Write();
+        File.WriteAllText(outside, theirs);
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(_folder, "mine_2Flinked.txt"), outside);
+            using var log = Log.Capture();
+            Assert.False(new BestRunStore(_folder).Offer(Named("mine/linked", 12f)));
+            Assert.Equal(theirs, File.ReadAllText(outside));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("mine/linked"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void InMemoryTheStoreKeepsTheBestWithoutFiles()
     {

@@ -16,8 +16,9 @@ namespace Pelmo.Game.InGame.TimeAttack;
 /// Keeps what a best run needs of the running attempt: every button's state each frame from the attempt's frame 0 (as
 /// an input script), the hero's position, picture and state on every frame the level runs (the ghost's path), the
 /// times the checkpoints were reached and what the hero started with. A won attempt that reached the goal with no
-/// assist is offered to the level's best runs by the win popup (<see cref="OfferBestRun"/>). Nothing is kept while a
-/// run is being watched or a layout of the editor is played.
+/// assist is offered to the level's best runs by the win popup (<see cref="OfferBestRun"/>), under the name of the
+/// level's statistics (<see cref="RunName"/>): the game's own levels, the player's own and a pack's alike. Nothing is
+/// kept while a run is being watched or a layout is played that keeps no statistics (from the editor, --layout).
 /// </summary>
 public sealed class AttemptRecorder : Component
 {
@@ -45,6 +46,11 @@ public sealed class AttemptRecorder : Component
 
     public static AttemptRecorder? Of(World world) => world.FindFirst<AttemptRecorder>();
 
+    /// <summary>The name the level played in <paramref name="world"/> keeps its statistics and best run under
+    /// ("level3", "mine/NAME", "pack/ID/MAP"); null for a layout that keeps none.</summary>
+    public static string? RunName(World world) =>
+        BuildMap.LayoutPlay.Of(world) is { } layout ? layout.StatsName : Models.Player.PlayerStarsLevel.LevelName(GameSession.Of(world).playLevel);
+
     /// <summary>The level's best run when it was made on the level as it is now (the one to race); null otherwise.</summary>
     public BestRun? best { get; private set; }
 
@@ -56,6 +62,7 @@ public sealed class AttemptRecorder : Component
     public event Action<float?>? SplitReached;
 
     string _levelHash = "";
+    string? _runName;
 
     /// <summary>Frames the level has run this attempt (its clock moved on; the hero there): counted as each frame's
     /// updates begin, so whatever plays along in the frame's late step (the ghost) sees the frame's number already.</summary>
@@ -65,7 +72,8 @@ public sealed class AttemptRecorder : Component
 
     protected override void Start()
     {
-        _recording = BuildMap.LayoutPlay.Of(World) is null && Watching.Of(World) is null;
+        _runName = RunName(World);
+        _recording = _runName is not null && Watching.Of(World) is null;
         if (!_recording)
         {
             Enabled = false;
@@ -126,7 +134,7 @@ public sealed class AttemptRecorder : Component
         if (!ready)
         {
             _levelHash = LevelHash.Of(map);
-            best = GameSession.Of(World).bestRuns.Get(GameSession.Of(World).playLevel) is { } run && run.levelHash == _levelHash ? run : null;
+            best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
             ready = true;
         }
         _kelbo = _hero.GetComponent<KelboController>();
@@ -173,20 +181,22 @@ public sealed class AttemptRecorder : Component
     }
 
     /// <summary>
-    /// This attempt as a best run of <paramref name="level"/>, offered to the level's best runs; what that gave (null
-    /// when the attempt is no best run at all: not recorded, no goal reached, an assist on).
+    /// This attempt as a best run of its level, offered to the level's best runs; what that gave (null when the
+    /// attempt is no best run at all: not recorded, no goal reached, an assist on).
     /// </summary>
-    public BestRunResult? OfferBestRun(int level)
+    public BestRunResult? OfferBestRun()
     {
-        if (!_recording || LevelStatsTracker.Of(World) is not { goalReached: true } tracker) return null;
+        if (!_recording || _runName is null || LevelStatsTracker.Of(World) is not { goalReached: true } tracker) return null;
         if (tracker.assisted || _attempt?.assisted == true) return null;
         if (!ready) return null;
         var runs = GameSession.Of(World).bestRuns;
         var hash = _levelHash;
-        var comparable = runs.Get(level) is { } before && before.levelHash == hash ? before : null;
+        var comparable = runs.Get(_runName) is { } before && before.levelHash == hash ? before : null;
+        var shipped = BuildMap.LayoutPlay.Of(World) is null;
         var run = new BestRun
         {
-            level = level,
+            level = shipped ? GameSession.Of(World).playLevel : -1,
+            name = shipped ? "" : _runName,
             version = World.Platform.Version,
             levelHash = hash,
             seconds = tracker.seconds,

@@ -27,14 +27,16 @@ public sealed class GhostControl : Component
     bool _decided;
     AttemptRecorder? _recorder;
 
-    /// <summary>The level whose best run races; -1 while none does.</summary>
+    /// <summary>The game's level whose best run races; -1 while none does or the run is of a level beside them.</summary>
     public int level { get; private set; } = -1;
+    /// <summary>The racing run's level by its statistics' name ("level3", "mine/NAME"); null while none races.</summary>
+    public string? runName { get; private set; }
 
     /// <summary>Frames of the run played so far.</summary>
     public int frames { get; private set; }
 
     /// <summary>Whether the ghost is racing (on, with a best run of the level as it is, not yet past its end).</summary>
-    public bool racing => level >= 0 && frames <= _track.Length;
+    public bool racing => runName is not null && frames <= _track.Length;
 
     public static GhostControl? Of(World world) => world.FindFirst<GhostControl>();
 
@@ -49,7 +51,7 @@ public sealed class GhostControl : Component
     /// ghost goes.</summary>
     public void ShowFrame(int index)
     {
-        if (picture is null || level < 0 || index < 0) return;
+        if (picture is null || runName is null || index < 0) return;
         if (index >= _track.Length)
         {
             frames = _track.Length + 1;
@@ -89,6 +91,7 @@ public sealed class GhostControl : Component
         for (var i = 0; i < _sprites.Length; i++) _sprites[i] = art.Sprite(ArtSheets.Kelbo, run.sprites[i]);
         _track = run.track;
         level = run.level;
+        runName = run.Key;
         return true;
     }
 }

@@ -44,7 +44,11 @@ public sealed class ReplayViewerControl : Component
     public float speed => Speeds[_speed];
     public bool finished { get; private set; }
     public bool reachedGoal { get; private set; }
+    /// <summary>The game's level the watched run is of; -1 for a run of a level beside them (or none watched).</summary>
     public int level { get; private set; } = -1;
+    /// <summary>The watched run's level by its statistics' name ("level3", "mine/NAME"); null while none is watched.</summary>
+    public string? runName { get; private set; }
+    public bool watching => runName is not null;
 
     public static ReplayViewerControl? Of(World world) => world.FindFirst<ReplayViewerControl>();
 
@@ -52,6 +56,7 @@ public sealed class ReplayViewerControl : Component
     {
         if (Watching.Of(World) is not { } watching) return;
         level = watching.Run.level;
+        runName = watching.Run.Key;
         _script = InputScript.Parse(watching.Run.input, World.Input.ButtonNames.ToArray());
         // The level's frame 0 runs before anything of the scene can act: its buttons go in now.
         ApplyRunFrame();

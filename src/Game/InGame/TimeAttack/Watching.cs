@@ -16,12 +16,21 @@ public sealed class Watching(BestRun run, string? returnScene)
 
     public static Watching? Of(World world) => world.Services.Get<Watching>();
 
-    /// <summary>Watches <paramref name="run"/> from the next frame on; Back returns to <paramref name="returnScene"/>.</summary>
-    public static void Start(World world, BestRun run, string? returnScene)
+    /// <summary>Watches <paramref name="run"/> from the next frame on; Back returns to <paramref name="returnScene"/>.
+    /// A run of a level beside the game's own plays in <paramref name="level"/>, that level.</summary>
+    public static void Start(World world, BestRun run, string? returnScene, BuildMap.LayoutPlay? level = null)
     {
-        world.Services.Set(new Watching(run, returnScene));
-        Config.GameSession.Of(world).playLevel = run.level;
+        Use(world, run, returnScene, level);
         world.LoadScene(Game.SceneLoader.IN_GAME);
+    }
+
+    /// <summary>Makes the next in-game scene play <paramref name="run"/> in its level (see <see cref="Start"/>).</summary>
+    public static void Use(World world, BestRun run, string? returnScene, BuildMap.LayoutPlay? level = null)
+    {
+        if (BuildMap.LayoutPlay.Of(world) is { } layout) world.Services.Remove(layout);
+        if (level is not null) world.Services.Set(level);
+        else Config.GameSession.Of(world).playLevel = run.level;
+        world.Services.Set(new Watching(run, returnScene));
     }
 
     /// <summary>The in-game scene of a watched run is being built: the profile is a stand-in with what the run

@@ -8,6 +8,8 @@ namespace Pelmo.Game.Models.TimeAttack;
 /// input script format), the hero's path for the ghost (one <see cref="GhostSample"/> per frame the level ran), the time
 /// to the goal as the level statistics count it, the time each checkpoint was reached, what the hero started with,
 /// and the game version and level hash it was played on. Stored as text (<see cref="Write"/>, <see cref="Parse"/>).
+/// A run of one of the game's own levels names it by its number (<see cref="level"/>), a run of one of the player's
+/// own levels or a pack's by the name its statistics have (<see cref="name"/>, "mine/NAME", "pack/ID/MAP").
 /// </summary>
 public sealed class BestRun
 {
@@ -15,7 +17,13 @@ public sealed class BestRun
     /// <summary>Longest run kept: an hour of frames.</summary>
     public const int MaxFrames = 60 * 60 * 60;
 
+    /// <summary>The game's level (0-based); -1 for a run of a level beside the game's own (see <see cref="name"/>).</summary>
     public int level;
+    /// <summary>Empty for a run of the game's own level; else the name its statistics are kept under.</summary>
+    public string name = "";
+
+    /// <summary>The name the run is kept under: the statistics' name of its level ("level3", "mine/NAME").</summary>
+    public string Key => name.Length > 0 ? name : Player.PlayerStarsLevel.LevelName(level);
     public string version = "";
     public string levelHash = "";
     /// <summary>Seconds to the goal (scaled time, as the level statistics count it).</summary>
@@ -39,9 +47,11 @@ public sealed class BestRun
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.Append(HEADER).Append(" of level ").Append(level.ToString(c)).Append('\n');
+        var named = name.Length > 0;
+        text.Append(HEADER).Append(named ? " of " : " of level ").Append(named ? NameText(name) : level.ToString(c)).Append('\n');
         text.Append("version ").Append(OneWord(version)).Append('\n');
-        text.Append("level ").Append(level.ToString(c)).Append('\n');
+        if (named) text.Append("name ").Append(NameText(name)).Append('\n');
+        else text.Append("level ").Append(level.ToString(c)).Append('\n');
         text.Append("hash ").Append(OneWord(levelHash)).Append('\n');
         text.Append("seconds ").Append(seconds.ToString("R", c)).Append('\n');
         text.Append("goalFrame ").Append(goalFrame.ToString(c)).Append('\n');
@@ -59,6 +69,17 @@ public sealed class BestRun
                 .Append(t.Sprite.ToString(c)).Append(' ').Append(((int)t.State).ToString(c)).Append('\n');
         text.Append("input\n").Append(input);
         if (input.Length > 0 && input[^1] != '\n') text.Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>The level's name as one word of printable characters: anything else (a space, a line break) and '%'
+    /// are written as %XX of their UTF-8 bytes, so no name can add a line to the file.</summary>
+    static string NameText(string name)
+    {
+        var text = new StringBuilder(name.Length);
+        foreach (var b in Encoding.UTF8.GetBytes(name))
+            if (b is > 0x20 and < 0x7f && b != '%') text.Append((char)b);
+            else text.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
         return text.ToString();
     }
 
@@ -92,6 +113,17 @@ public sealed class BestRun
                     if (!int.TryParse(Arg(1), NumberStyles.None, c, out run.level) || run.level > 9999)
                         return Fail(out error, i, "a level number");
                     seenLevel = true;
+                    break;
+                case "name":
+                    try
+                    {
+                        run.name = Uri.UnescapeDataString(Arg(1));
+                    }
+                    catch (UriFormatException)
+                    {
+                        return Fail(out error, i, "a level name");
+                    }
+                    if (run.name.Length == 0) return Fail(out error, i, "a level name");
                     break;
                 case "hash": run.levelHash = Arg(1); break;
                 case "seconds":
@@ -146,10 +178,11 @@ public sealed class BestRun
                     i = lines.Length;
                     break;
                 default:
-                    return Fail(out error, i, "a known line (version, level, hash, seconds, ...)");
+                    return Fail(out error, i, "a known line (version, level, name, hash, seconds, ...)");
             }
         }
-        if (!seenLevel || !seenTrack)
+        if (run.name.Length > 0) run.level = -1;
+        if (!(seenLevel || run.name.Length > 0) || !seenTrack)
         {
             error = "the level or the track is missing";
             return null;

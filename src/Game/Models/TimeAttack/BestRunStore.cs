@@ -1,23 +1,32 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Models.TimeAttack;
 
 /// <summary>
-/// The best run of each level: one file a level, "replays/level{N}.txt" in the profile folder beside the store of the
-/// level statistics (kept in memory only when the profile is). A file is written whole and atomically (a temporary
-/// file flushed and renamed over it), as the profile's own saves are. Nothing readable is lost: a file that cannot be
-/// read is kept aside as "level{N}.txt.corrupt-TIME" before a new best takes its place, and a run made on a level
-/// that has changed since is kept as "level{N}-HASH.txt". Temporary files a killed write left are removed on opening.
+/// The best run of each level, kept under the name of the level's statistics: one file a level in the profile's
+/// "replays" folder beside the store of the level statistics (kept in memory only when the profile is). The game's
+/// own levels are "level{N}.txt"; a level beside them ("mine/NAME", "pack/ID/MAP") is its name made into one safe
+/// file name (<see cref="FileStem"/>), so no name can reach outside the folder. A file is written whole and atomically
+/// inside the profile folder, never through a link, as the profile's own saves are. Nothing readable is lost: a file
+/// that cannot be read is kept aside as "FILE.corrupt-TIME" before a new best takes its place, and a run made on a
+/// level that has changed since is kept as "level{N}-HASH.txt" ("STEM.HASH.txt" for a named level). Temporary files a
+/// killed write left are removed on opening.
 /// </summary>
 public sealed class BestRunStore
 {
     public const string FILE = "level{0}.txt";
+    /// <summary>Longest file name made of a level's name; a longer one is cut and told apart by a hash.</summary>
+    const int MaxStem = 120;
+    const long MaxFileBytes = 64L * 1024 * 1024;
 
-    readonly Dictionary<int, BestRun?> _loaded = new();
-    readonly HashSet<int> _unreadable = new();
+    readonly Dictionary<string, BestRun?> _loaded = new(StringComparer.Ordinal);
+    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     /// <param name="folder">The replays folder in the profile folder; null while the profile lives in memory only.</param>
     public BestRunStore(string? folder)
@@ -29,26 +38,57 @@ public sealed class BestRunStore
 
     public string? Folder { get; }
 
-    public string? PathOf(int level) =>
-        Folder is null ? null : Path.Combine(Folder, string.Format(CultureInfo.InvariantCulture, FILE, level));
+    public string? PathOf(int level) => PathOf(PlayerStarsLevel.LevelName(level));
 
-    /// <summary>Level <paramref name="level"/>'s best run, whatever level it was played on; null when there is none
-    /// (or its file cannot be read: one warning in the log).</summary>
-    public BestRun? Get(int level)
+    /// <summary>The file of the best run kept under <paramref name="key"/>; always directly inside <see cref="Folder"/>.</summary>
+    public string? PathOf(string key) => Folder is null ? null : Path.Combine(Folder, FileStem(key) + ".txt");
+
+    /// <summary>
+    /// The file name (without ".txt") for <paramref name="key"/>: "level{N}" for the game's own level N; for any other
+    /// name its ASCII letters, digits and '-' as they are and every other byte of it (a '/', a '.', a '_') as "_XX",
+    /// so different names never share a file and none holds a separator or a dot. A very long name is cut and ends in
+    /// "~" and a hash of the whole name.
+    /// </summary>
+    public static string FileStem(string key)
     {
-        if (_loaded.TryGetValue(level, out var run)) return run;
+        if (ShippedLevel(key) >= 0) return key;
+        var stem = new StringBuilder(key.Length + 8);
+        foreach (var b in Encoding.UTF8.GetBytes(key))
+            if (char.IsAsciiLetterOrDigit((char)b) || b == '-') stem.Append((char)b);
+            else stem.Append('_').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        if (stem.Length == 0) return "_";
+        if (stem.Length <= MaxStem) return stem.ToString();
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16];
+        return $"{stem.ToString(0, MaxStem - 17)}~{hash}";
+    }
+
+    /// <summary>N for "level{N}" (the game's own levels' names, as the statistics write them), else -1.</summary>
+    static int ShippedLevel(string key) =>
+        key.StartsWith("level", StringComparison.Ordinal)
+        && int.TryParse(key.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+        && PlayerStarsLevel.LevelName(n) == key ? n : -1;
+
+    /// <summary>Level <paramref name="level"/>'s best run, whatever level it was played on; null when there is none.</summary>
+    public BestRun? Get(int level) => Get(PlayerStarsLevel.LevelName(level));
+
+    /// <summary>The best run kept under <paramref name="key"/> ("level3", "mine/NAME"), whatever level it was played on;
+    /// null when there is none (or its file cannot be read: one warning in the log).</summary>
+    public BestRun? Get(string key)
+    {
+        if (_loaded.TryGetValue(key, out var run)) return run;
         run = null;
-        if (PathOf(level) is { } path && File.Exists(path))
+        if (PathOf(key) is { } path && File.Exists(path))
         {
             run = Read(path, out var error);
             if (run is null)
             {
-                _unreadable.Add(level);
-                Log.Warning($"The best run of level {level} ({path}) cannot be read: {error}. It is kept as it is.");
+                _unreadable.Add(key);
+                Log.Warning($"The best run of {key} ({path}) cannot be read: {error}. It is kept as it is.");
             }
-            else if (run.level != level) run = null;
+            // A file of another level's run (copied by hand) is none of this level's.
+            else if (run.Key != key) run = null;
         }
-        _loaded[level] = run;
+        _loaded[key] = run;
         return run;
     }
 
@@ -57,7 +97,7 @@ public sealed class BestRunStore
     {
         try
         {
-            return BestRun.Parse(DiskFile.ReadAllText(path, 64L * 1024 * 1024), out error);
+            return BestRun.Parse(DiskFile.ReadAllText(path, MaxFileBytes), out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,27 +112,32 @@ public sealed class BestRunStore
     /// </summary>
     public bool Offer(BestRun run)
     {
-        var best = Get(run.level);
+        var key = run.Key;
+        var best = Get(key);
         if (best is not null && best.levelHash == run.levelHash && best.seconds <= run.seconds) return false;
-        if (PathOf(run.level) is { } path)
+        if (PathOf(key) is { } path)
         {
             try
             {
-                if (_unreadable.Contains(run.level) && File.Exists(path))
-                    File.Copy(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: false);
+                // Kept aside by a rename (a link is moved as the link, never read or written through); the new run is
+                // written only inside the profile folder, so a link planted for the folder or the file is not followed.
+                var profile = Path.GetDirectoryName(Folder!)!;
+                if (_unreadable.Contains(key) && File.Exists(path))
+                    File.Move(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: false);
                 else if (best is not null && best.levelHash != run.levelHash)
-                    File.Copy(path, Path.Combine(Folder!, $"level{run.level}-{Safe(best.levelHash)}.txt"), overwrite: true);
-                // Written only inside the profile folder: a link planted for the folder or the file is not followed.
-                AtomicFile.WriteInside(Path.GetDirectoryName(Folder!)!, path, System.Text.Encoding.UTF8.GetBytes(run.Write()));
+                    File.Move(path, Path.Combine(Folder!, ShippedLevel(key) >= 0
+                        ? $"{FileStem(key)}-{Safe(best.levelHash)}.txt"
+                        : $"{FileStem(key)}.{Safe(best.levelHash)}.txt"), overwrite: true);
+                AtomicFile.WriteInside(profile, path, Encoding.UTF8.GetBytes(run.Write()));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Could not keep the best run of level {run.level} in '{path}': {e.Message}");
+                Log.Warning($"Could not keep the best run of {key} in '{path}': {e.Message}");
                 return false;
             }
         }
-        _unreadable.Remove(run.level);
-        _loaded[run.level] = run;
+        _unreadable.Remove(key);
+        _loaded[key] = run;
         return true;
     }
 

@@ -45,6 +45,17 @@ public sealed class LevelWorlds
         return new LevelWorlds { Mine = ReadMine(session), Packs = packs, Refused = refused };
     }
 
+    /// <summary>The playable level whose statistics are kept under <paramref name="statsName"/> ("mine/NAME",
+    /// "pack/ID/MAP"), ready to play in its world; null when there is none.</summary>
+    public BuildMap.LayoutPlay? Find(string statsName)
+    {
+        foreach (var world in Packs.Prepend(Mine))
+            for (var i = 0; i < world.Levels.Count; i++)
+                if (world.Levels[i].Map is { } map && world.StatsName(i) == statsName)
+                    return new BuildMap.LayoutPlay(map, null, world, i);
+        return null;
+    }
+
     static List<string> Folders(string folder)
     {
         try

@@ -113,6 +113,7 @@ public sealed class LevelWorldsControl : Component
                 button.best.Text = entry.Problem is { } problem ? Short(problem, 22) : Win.LevelStatsText.ForLevelButton(record);
             var index = i;
             button.start = () => Play(world, index);
+            button.GetComponent<WatchBestRunControl>()?.ShowFor(world, index);
             _buttons.Add(button);
         }
         if (worldListContent is not null)

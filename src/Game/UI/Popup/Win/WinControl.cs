@@ -70,7 +70,7 @@ public class WinControl : PopupControlBase
     {
         if (showing) return;
         // A watched best run won long ago: it ends there, and nothing is paid again.
-        if (InGame.TimeAttack.ReplayViewerControl.Of(World) is { level: >= 0 } viewer)
+        if (InGame.TimeAttack.ReplayViewerControl.Of(World) is { watching: true } viewer)
         {
             viewer.OnWin();
             return;
@@ -153,7 +153,7 @@ public class WinControl : PopupControlBase
     {
         if (LevelStatsTracker.Of(World) is not { } tracker) return;
         tracker.RecordWin(level);
-        ShowBestRun(InGame.TimeAttack.AttemptRecorder.Of(World)?.OfferBestRun(GameConfig.playLevel));
+        ShowBestRun(InGame.TimeAttack.AttemptRecorder.Of(World)?.OfferBestRun());
         if (stats is null) return;
         Span<char> line = stackalloc char[LevelStatsText.MaxWinLength];
         LevelStatsText.TryWriteWin(line, out var written, tracker.seconds, tracker.before?.bestTime ?? 0f,

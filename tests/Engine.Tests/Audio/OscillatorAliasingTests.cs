@@ -7,7 +7,7 @@ namespace Pelmo.Engine.Tests.Audio;
 /// Square and saw waves are band-limited: a rendered tone's energy lies on its own harmonics, not on the
 /// off-key lines that harmonics above half the sample rate fold back into; and pulse waves carry no DC.
 /// </summary>
-public class OscillatorSpectrumTests
+public class OscillatorAliasingTests
 {
     const int Rate = 22050, Size = 8192;
 

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Pelmo.Engine.Hosting;
+
+/// <summary>
+/// How long ago this process started, on the clock a launcher outside it would use. On Linux the system records a
+/// process's start in whole 10 ms ticks since boot, rounded down, and .NET's start time is that tick: timed against
+/// it, a moment reads up to 10 ms late (5 on average). Here the start is taken at the middle of its tick and
+/// compared with the boot clock itself (CLOCK_BOOTTIME, the clock those ticks count), so the figure is within 5 ms
+/// of what a launcher measures from the moment it started the process, and not biased either way. Elsewhere the
+/// system's start time is precise enough as it is.
+/// </summary>
+public static class ProcessClock
+{
+    public static TimeSpan SinceStart()
+    {
+        if (OperatingSystem.IsLinux() && SinceStartOnLinux() is { } since) return since;
+        return DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    }
+
+    const int ClockBootTime = 7;
+    // USER_HZ, the unit of the start tick: 100 on every Linux the game ships for.
+    const double TicksPerSecond = 100.0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static TimeSpan? SinceStartOnLinux()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            // The name (field 2) is in parentheses and may hold spaces; the start tick is field 22.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var startTick = long.Parse(fields[22 - 3], CultureInfo.InvariantCulture);
+            if (ClockGetTime(ClockBootTime, out var now) != 0) return null;
+            var nowSeconds = now.Seconds + now.Nanoseconds / 1e9;
+            return TimeSpan.FromSeconds(nowSeconds - (startTick + 0.5) / TicksPerSecond);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException
+                                      or ArgumentOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}
