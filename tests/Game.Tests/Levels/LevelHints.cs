@@ -13,9 +13,9 @@ public static class LevelHints
         [3] = [],
         // The castle levels and those after them: where to wait for a fire bar and where to jump early.
         [4] = [new Hint(83, "", 85, StandStill: true), new Hint(117, "", 150, StandStill: true)],
-        [5] = [new Hint(103.5f, "jump", 40), new Hint(135, "", 24, StandStill: true)],
+        [5] = [new Hint(103.5f, "jump", 40), new Hint(122, "", 30, StandStill: true), new Hint(135, "", 60, StandStill: true)],
         [6] = [],
-        [7] = [new Hint(54, "", 8, StandStill: true), new Hint(98, "", 28, StandStill: true)],
+        [7] = [new Hint(54, "", 30, StandStill: true), new Hint(98, "", 28, StandStill: true)],
         [8] = [],
         [9] = [new Hint(26, "", 116, StandStill: true)],
     };
