@@ -17,6 +17,6 @@ public static class LevelHints
         [6] = [],
         [7] = [new Hint(54, "", 30, StandStill: true), new Hint(98, "", 28, StandStill: true)],
         [8] = [],
-        [9] = [new Hint(26, "", 116, StandStill: true)],
+        [9] = [new Hint(26, "", 116, StandStill: true), new Hint(68, "", 40, StandStill: true)],
     };
 }
