@@ -11,7 +11,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Game;
 using Pelmo.Window.Bench;
 
-// Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES]
+// Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES] [paced] [target]
 // SCENE is busy (the engine bench's 500 objects), level0 (level 0 played by its recorded run) or wide (level 0's map
 // side by side eight times, same run); level0 and wide by default, one after the other. The window is 1536 × 864
 // (the picture × 4) and drawn as fast as the machine allows. The first WarmUp frames (start-up, first visits) are left
@@ -26,6 +26,16 @@ using Pelmo.Window.Bench;
 // when frames ran back to back, so the update's figures here move with the machine as much as with the code.
 const int WarmUp = 240;
 
+// paced: 60 frames a second as the game runs (vertical sync and the frame clock), and then the process's CPU time
+// per frame, all threads, is compared with the floor app's (bench/Floor.Bench) drawing as many sprites, run next;
+// target: draw the picture into a 384 × 216 target and scale it once, instead of every sprite scaled straight into
+// the window as the game does (measured paced on level 0: 15.2 ms of process CPU a frame against 21.0, but the
+// world's texts come out at the picture's resolution, so the game keeps the direct draw).
+string[] flagNames = ["paced", "target"];
+var flags = args.Where(flagNames.Contains).ToArray();
+args = args.Where(a => !flagNames.Contains(a)).ToArray();
+var paced = flags.Contains("paced");
+var throughTarget = flags.Contains("target");
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
 var frames = args.Length > 0 && int.TryParse(args[^1], out var n) && n > WarmUp ? n : 1800;
 if (scenes.Length > 1)
@@ -37,8 +47,8 @@ if (scenes.Length > 1)
         var self = Environment.ProcessPath!;
         var count = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string[] childArgs = Path.GetFileNameWithoutExtension(self) == "dotnet"
-            ? [typeof(BusyScene).Assembly.Location, scene, count]
-            : [scene, count];
+            ? [typeof(BusyScene).Assembly.Location, scene, count, .. flags]
+            : [scene, count, .. flags];
         var child = Process.Start(self, childArgs);
         child.WaitForExit();
     }
@@ -78,16 +88,28 @@ foreach (var scene in scenes)
     var gcs = new int[3];
     var drawn = 0;
     long firstAttemptPeakMb = -1;
+    var sprites = new List<long>(frames);
+    var processCpuAtWarmUp = TimeSpan.Zero;
+    var processCpuPerFrame = double.NaN;
+    long clockAtWarmUp = 0;
+    var measuredFps = double.NaN;
     // The first attempt's collections and peak, taken once: when the second attempt starts, or at the end without one.
     void EndFirstAttempt()
     {
         if (firstAttemptPeakMb >= 0) return;
         for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
-        firstAttemptPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        var process = Process.GetCurrentProcess();
+        firstAttemptPeakMb = process.PeakWorkingSet64 / (1024 * 1024);
+        if (wall.Count > 0)
+        {
+            processCpuPerFrame = (process.TotalProcessorTime - processCpuAtWarmUp).TotalMilliseconds / wall.Count;
+            measuredFps = wall.Count / Stopwatch.GetElapsedTime(clockAtWarmUp).TotalSeconds;
+        }
     }
     using var host = new DesktopHost(session, new DesktopHostOptions
     {
-        Uncapped = true,
+        Uncapped = !paced,
+        PictureThroughTarget = throughTarget,
         Mute = true,
         IgnoreFocus = true,
         WindowWidth = 1536,
@@ -99,7 +121,11 @@ foreach (var scene in scenes)
             var now = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             if (++drawn == WarmUp)
+            {
                 for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g);
+                processCpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+                clockAtWarmUp = Stopwatch.GetTimestamp();
+            }
             replay?.Measure(allocated);
             if (replay?.Attempt == 2) EndFirstAttempt();
             if (replay?.InWarmAttempt == true)
@@ -116,6 +142,7 @@ foreach (var scene in scenes)
                 updatesCpu.Add(times.UpdateCpuMs);
                 drawsCpu.Add(times.DrawCpuMs);
                 interval.Add(now - last);
+                sprites.Add(times.Sprites);
                 bytes.Add(allocated - lastBytes);
             }
             last = now;
@@ -135,6 +162,11 @@ foreach (var scene in scenes)
         Console.WriteLine($"    of which draw:             {Spread(drawsCpu)}");
     }
     Console.WriteLine($"  frame interval (with swap):  {Spread(interval)} = {1000 / interval.Average():0} frames per second");
+    var meanSprites = (int)Math.Round(sprites.Average());
+    Console.WriteLine($"  process CPU (all threads):   {processCpuPerFrame:0.00} ms a frame at {measuredFps:0} frames per second, " +
+                      $"beside the main thread's {cpu.Average():0.00}; {meanSprites} sprites drawn a frame" +
+                      (throughTarget ? " (the picture drawn into a 384 x 216 target, then scaled once)" : ""));
+    if (paced) Floor.CompareWith(processCpuPerFrame, meanSprites, Math.Min(wall.Count, 900));
     Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
                       $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {firstAttemptPeakMb} MB");
     if (replay is not null)
@@ -145,7 +177,8 @@ foreach (var scene in scenes)
         if (warmCpu.All(double.IsFinite)) Console.WriteLine($"    main-thread CPU time:        {Spread(warmCpu)}");
     }
 }
-Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB.");
+Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB; " +
+                  "paced, the process's CPU a frame ≤ 1.3 × the floor's drawing as many sprites.");
 return;
 
 static string LoadAverage()

@@ -274,7 +274,7 @@ public sealed class DesktopHost : Game
 
         PrepareTextCachesOnceBuilt();
         var area = new Rectangle(_area.X, _area.Y, _area.Width, _area.Height);
-        if (_area.Scale >= 1f)
+        if (_area.Scale >= 1f && !_options.PictureThroughTarget)
         {
             // A whole factor: the world is drawn straight into the window, and only the bars (if any) are cleared.
             var pp = device.PresentationParameters;
@@ -283,7 +283,8 @@ public sealed class DesktopHost : Game
         }
         else
         {
-            // A window smaller than the picture: draw it at its own size, then shrink it into the window.
+            // A window smaller than the picture (or a measurement asking for it): draw it at its own size, then scale
+            // it into the window in one draw.
             _gameTarget ??= new RenderTarget2D(device, GameWidth, GameHeight, false, SurfaceFormat.Color, DepthFormat.None);
             device.SetRenderTarget(_gameTarget);
             _worldRenderer.Draw(_batch, _world, GameWidth, GameHeight);
@@ -317,7 +318,7 @@ public sealed class DesktopHost : Game
         if (_options.FrameTimed is { } timed && _drawStarted != 0)
         {
             timed(new FrameTimes(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds,
-                _updateCpuMs, ThreadCpuClock.Now - _drawCpuStarted));
+                _updateCpuMs, ThreadCpuClock.Now - _drawCpuStarted, GraphicsDevice.Metrics.SpriteCount));
             _updateMs = _updateCpuMs = 0;
         }
         base.EndDraw(); // presents the frame

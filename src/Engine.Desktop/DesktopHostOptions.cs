@@ -34,6 +34,12 @@ public sealed class DesktopHostOptions
     /// <summary>Draw as often as the machine allows (no vertical sync, no frame cap); the world still steps 1/60 s a frame.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw the world into a picture-sized target and scale that into the window in one draw, instead of
+    /// drawing every sprite scaled straight into the window, as the game does. For measuring: it cost the process
+    /// less (bench/Window.Bench target), but the world's texts (sign captions, floating scores) are then drawn at the
+    /// picture's own resolution, blocky and hard to read.</summary>
+    public bool PictureThroughTarget { get; init; }
+
     /// <summary>Called after each drawn frame with what its Update and its Draw cost the main thread. Benchmarks use
     /// it; the game does not.</summary>
     public Action<FrameTimes>? FrameTimed { get; init; }

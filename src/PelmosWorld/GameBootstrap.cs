@@ -81,7 +81,7 @@ static class GameBootstrap
             if (world.HasScene(LevelScene))
             {
                 scene = options.Scene ?? LevelScene;
-                GameConfig.playLevel = level;
+                GameSession.Of(world).playLevel = level;
             }
             else Log.Info($"--level {level}: there is no \"{LevelScene}\" scene yet; starting \"{DefaultScene}\".");
         }

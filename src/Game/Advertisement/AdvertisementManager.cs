@@ -16,7 +16,7 @@ public static class AdvertisementManager
     /// </summary>
     public static void ShowReward(Action? callback, Action? alertAction = null)
     {
-        if (!GameConfig.gameSettings.enableAds)
+        if (!GameSession.Current.gameSettings.enableAds)
         {
             callback?.Invoke();
             return;

@@ -30,7 +30,7 @@ public sealed class MapEditor : Component
 
     public MapBuilder Builder => _builder ??= GetComponent<MapBuilder>() ?? GameObject.AddComponent<MapBuilder>();
     public EditorSession Session => EditorSession.Of(World);
-    public MapObjectsData Catalogue => World.Services.Get<LevelPieceCatalogue>()?.Entries ?? GameConfig.mapObjectsData;
+    public MapObjectsData Catalogue => World.Services.Get<LevelPieceCatalogue>()?.Entries ?? GameSession.Of(World).mapObjectsData;
     public bool Painting => _stroke is not null;
 
     /// <summary>The cell last painted or clicked: the piece settings field edits its top piece.</summary>
@@ -181,7 +181,7 @@ public sealed class MapEditor : Component
     public bool Save(string name)
     {
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        var layouts = GameConfig.gameLevelData;
+        var layouts = GameSession.Of(World).gameLevelData;
         if (MapBuilderLevels.TryToLevelMap(Builder, name, Properties(name), out var error) is not { } map) return Fail(error!);
         if (layouts.SaveLevel(name, map) is { } fault) return Fail(fault);
         Session.Name = name;
@@ -191,7 +191,7 @@ public sealed class MapEditor : Component
     /// <summary>Opens the level <paramref name="name"/> saved in the layouts folder (or a layout record saved there).</summary>
     public bool Load(string name)
     {
-        if (GameConfig.gameLevelData.ReadLevel(name, out var error) is not { } map) return Fail(error ?? $"There is no layout '{name}'.");
+        if (GameSession.Of(World).gameLevelData.ReadLevel(name, out var error) is not { } map) return Fail(error ?? $"There is no layout '{name}'.");
         return Open(map, name, "Loaded");
     }
 
@@ -209,8 +209,8 @@ public sealed class MapEditor : Component
         {
             if (!LevelMap.TryParse(text, name, out map, out error)) return Fail($"'{name}' cannot be imported: {error}");
         }
-        else if (GameConfig.gameLevelData.ReadLevel(name, out error) is not { } saved)
-            return Fail(error is not null && GameConfig.gameLevelData.SavedNames().Contains(name)
+        else if (GameSession.Of(World).gameLevelData.ReadLevel(name, out error) is not { } saved)
+            return Fail(error is not null && GameSession.Of(World).gameLevelData.SavedNames().Contains(name)
                 ? $"'{name}' cannot be imported: {error}" : $"There is no level '{name}' to import.");
         else map = saved;
         return Open(map!, name, "Imported");
@@ -233,7 +233,7 @@ public sealed class MapEditor : Component
     public bool Export(string name)
     {
         if (LayoutName.Problem(name) is { } problem) return Fail(problem);
-        var layouts = GameConfig.gameLevelData;
+        var layouts = GameSession.Of(World).gameLevelData;
         if (layouts.Folder is not { } folder) return Fail("There is no profile folder to export into.");
         if (layouts.Save(name, Builder.GetLevelData()) is { } fault) return Fail(fault);
         var map = MapBuilderLevels.ToLevelMap(Builder, name, Properties(name));

@@ -29,7 +29,7 @@ public static class GameServices
     public static void Start(World world, IClock? clock = null)
     {
         _ = GameSession.Use(world, clock).playLevel;
-        GameConfig.desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
+        GameSession.Of(world).desktopSettings.ApplyWindow(Engine.Hosting.WindowSettings.Of(world));
         // The player's own controls, where the window reads them.
         world.Services.Set(StoredControls.Load());
     }

@@ -25,7 +25,7 @@ public static class GameStateReport
 {
     public static StateReport AddTo(StateReport report)
     {
-        report.Add("playLevel", w => InGame(w) ? GameConfig.playLevel : null);
+        report.Add("playLevel", w => InGame(w) ? GameSession.Of(w).playLevel : null);
         report.Add("level", w => InGame(w) ? Level(w) : null);
         report.Add("tally", w => InGame(w) && MyLevelManager.Of(w) is { } t
             ? new { coin = t.coin, score = t.score, stars = t.stars }
@@ -34,7 +34,7 @@ public static class GameStateReport
         report.Add("bombs", w => InGame(w) && LevelManager.Of(w)?.Player?.GetComponent<KelboAttackControl>() is { } attack
             ? attack.currentBombInScene
             : null);
-        report.Add("profile", w => InGame(w) ? Profile() : null);
+        report.Add("profile", w => InGame(w) ? Profile(w) : null);
         report.Add("popups", w => ShowingPopups(w));
         report.Add("layout", w => InGame(w) && BuildMap.LayoutPlay.Of(w) is { } play ? play.Map.Name : null);
         report.Add("editor", w => w.FindFirst<BuildMap.MapEditor>() is { } editor ? Editor(editor) : null);
@@ -49,11 +49,11 @@ public static class GameStateReport
                 paused = viewer.paused, speed = viewer.speed,
             }
             : null);
-        report.Add("bestRun", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.AttemptRecorder.RunName(w) is { } name && GameConfig.bestRuns.Get(name) is { } run
+        report.Add("bestRun", w => InGame(w) && Pelmo.Game.InGame.TimeAttack.AttemptRecorder.RunName(w) is { } name && GameSession.Of(w).bestRuns.Get(name) is { } run
             ? run.goalFrame
             : null);
-        report.Add("assist", _ => GameConfig.assistSettings.Report());
-        report.Add("access", _ => GameConfig.accessSettings.Report());
+        report.Add("assist", w => GameSession.Of(w).assistSettings.Report());
+        report.Add("access", w => GameSession.Of(w).accessSettings.Report());
         report.Add("ads", w => AdNetworkManager.Of(w) is { } ads
             ? new { showing = ads.Network is LocalAdPlayer { IsShowing: true }, retryAttempt = ads.retryAttempt }
             : null);
@@ -71,10 +71,10 @@ public static class GameStateReport
     static object? Level(World world)
     {
         if (world.Services.Get<LevelMap>() is not { } map) return null;
-        var counts = LevelCounts.Of(map, GameConfig.mapObjectsData);
+        var counts = LevelCounts.Of(map, GameSession.Of(world).mapObjectsData);
         return new
         {
-            index = GameConfig.playLevel,
+            index = GameSession.Of(world).playLevel,
             title = map.Property("title"),
             theme = map.Property("theme", ThemeCatalogue.Default),
             width = map.Width,
@@ -164,9 +164,9 @@ public static class GameStateReport
         return string.Join("/", parts);
     }
 
-    static object Profile()
+    static object Profile(World world)
     {
-        var d = GameConfig.playerData;
+        var d = GameSession.Of(world).playerData;
         return new { coins = d.coins, life = d.life, bullets = d.bullets, power = d.power, mutanLiquid = d.mutanLiquid, level = d.level };
     }
 

@@ -19,7 +19,7 @@ public sealed class AccessibilityControl : Component
     protected override void Awake()
     {
         World.KeepAlive(GameObject);
-        _settings = GameConfig.accessSettings;
+        _settings = GameSession.Of(World).accessSettings;
         _settings.Changed += Apply;
         Apply(_settings);
     }

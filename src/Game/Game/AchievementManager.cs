@@ -32,7 +32,7 @@ public sealed class AchievementManager : Component
     /// <summary>Adds <paramref name="value"/> to the counter of achievement <paramref name="id"/>; an unknown id is ignored.</summary>
     public void UpdateAchievement(string id, int value)
     {
-        var data = GameConfig.playerAchievementData;
+        var data = GameSession.Of(World).playerAchievementData;
         var achievement = data.GetAchievement(id);
         if (achievement is null) return;
         achievement.Update(value);
@@ -52,7 +52,7 @@ public sealed class AchievementManager : Component
     /// value, grants nothing.</summary>
     public static void GrantPrize(PartOfAchievement tier)
     {
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Current.playerData;
         switch (tier.prize)
         {
             case PRIZE_COIN: profile.AddCoin(Math.Max(0, tier.value)); break;

@@ -6,7 +6,7 @@ using Pelmo.Game.Content.Pickups;
 namespace Pelmo.Game.InGame;
 
 /// <summary>
-/// Creates the level to play when the in-game scene starts: entry <see cref="GameConfig.playLevel"/> of the level
+/// Creates the level to play when the in-game scene starts: entry <see cref="GameSession.playLevel"/> of the level
 /// templates, at the scene's top level, then shows the in-game UI. At the end of the level's first frame it logs how
 /// long the load took ("Level 0 loaded in 12.3 ms."): the scene change plus that first frame, the work a player
 /// waits for between the last frame of the old scene and the first of the level (what the host does in between,
@@ -18,7 +18,7 @@ public sealed class LevelLoader : Component
     /// <summary>Entry i is level i.</summary>
     public List<Template> levels = new();
 
-    /// <summary>A level to make instead of level <see cref="GameConfig.playLevel"/> (a layout from the editor); may be unset.</summary>
+    /// <summary>A level to make instead of level <see cref="GameSession.playLevel"/> (a layout from the editor); may be unset.</summary>
     public Template? layout;
 
     /// <summary>Root of the in-game UI; inactive until the level exists.</summary>
@@ -46,13 +46,13 @@ public sealed class LevelLoader : Component
             Log.Error("The in-game scene has no level templates.");
             return;
         }
-        var index = GameConfig.playLevel;
+        var index = GameSession.Of(World).playLevel;
         if (index < 0 || index >= levels.Count)
         {
             // Only a damaged profile or a bad command line gets here; play the nearest level rather than nothing.
             var clamped = Math.Clamp(index, 0, levels.Count - 1);
             Log.Warning($"There is no level {index}; playing level {clamped}.");
-            GameConfig.playLevel = index = clamped;
+            GameSession.Of(World).playLevel = index = clamped;
         }
         Level = World.Instantiate(levels[index]);
         Prewarm();

@@ -34,7 +34,7 @@ public sealed class LevelStatsTracker : Component
 
     protected override void Start()
     {
-        if (World.Services.Get<LevelMap>() is { } map) counts = LevelCounts.Of(map, GameConfig.mapObjectsData);
+        if (World.Services.Get<LevelMap>() is { } map) counts = LevelCounts.Of(map, GameSession.Of(World).mapObjectsData);
         GameObject.GetComponentsInChildren(_secrets, includeInactive: true);
         foreach (var secret in _secrets) secret.Released += _ => _secretsFound.Add(secret);
     }
@@ -67,7 +67,7 @@ public sealed class LevelStatsTracker : Component
     /// <summary>Adds this attempt to the statistics named <paramref name="level"/> ("level3", "pack/crystal/crystal-1").</summary>
     public LevelStats RecordWin(string level)
     {
-        var stats = GameConfig.levelStatsData;
+        var stats = GameSession.Of(World).levelStatsData;
         before = stats.Get(level) is { } old ? CopyInto(_before, old) : null;
         if (Assist.AssistInPlay.Of(World).AnyOn) MarkAssisted();
         return stats.RecordWin(level, seconds, CoinsFound, counts.Coins, MyLevelManager.Of(World)?.stars ?? 0,

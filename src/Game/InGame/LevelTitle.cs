@@ -24,7 +24,7 @@ public static class LevelTitle
     {
         var index = LayoutPlay.Of(world) switch
         {
-            null => GameConfig.playLevel,
+            null => GameSession.Of(world).playLevel,
             { World.UnlockInOrder: true } play => play.Index,
             _ => -1,
         };

@@ -23,6 +23,7 @@ public sealed class VibrationFeedback : Feedback
 
     public override void Play(FeedbackPlayer player, Vector3 position)
     {
-        if (GameConfig.settings.onVibration) WorldOf(player).Input.Rumble(Low, High, Seconds);
+        var world = WorldOf(player);
+        if (GameSession.Of(world).settings.onVibration) world.Input.Rumble(Low, High, Seconds);
     }
 }

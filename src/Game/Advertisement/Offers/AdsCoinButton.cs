@@ -17,13 +17,13 @@ public class AdsCoinButton : ButtonBase
     /// <summary>Coins paid for one watched ad.</summary>
     public int bonusCoin;
 
-    protected override void Awake() => GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+    protected override void Awake() => GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
 
     protected override void OnClicked()
     {
         base.OnClicked();
         var coins = bonusCoin;
-        AdvertisementManager.ShowReward(() => GameConfig.playerData.AddCoin(coins), () => { });
+        AdvertisementManager.ShowReward(() => GameSession.Of(World).playerData.AddCoin(coins), () => { });
     }
 
     /// <summary>

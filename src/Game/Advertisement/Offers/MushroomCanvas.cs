@@ -33,7 +33,7 @@ public sealed class MushroomCanvas : Component
     // Like every ad offer, the button is only there in builds that show reward ads; the mushroom still dances.
     protected override void Awake()
     {
-        if (adsButton is not null) adsButton.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        if (adsButton is not null) adsButton.GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
     }
 
     protected override void Start()
@@ -55,7 +55,7 @@ public sealed class MushroomCanvas : Component
         // One ad pays once even if the network reports twice or a second request slipped in.
         if (Rewarded) return;
         Rewarded = true;
-        GameConfig.playerData.AddCoin(bonusCoin);
+        GameSession.Of(World).playerData.AddCoin(bonusCoin);
         if (!IsAlive) return;
         if (adsButton is not null) adsButton.Interactable = false;
         if (caption is not null) caption.Text = THANKS;

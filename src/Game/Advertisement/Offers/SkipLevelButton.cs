@@ -19,7 +19,7 @@ public class SkipLevelButton : ButtonBase
 {
     Action? _unwatch;
 
-    protected override void Awake() => _unwatch = GameConfig.assistSettings.Watch(ShowWhenOffered);
+    protected override void Awake() => _unwatch = GameSession.Of(World).assistSettings.Watch(ShowWhenOffered);
 
     protected override void OnDestroy()
     {
@@ -28,12 +28,12 @@ public class SkipLevelButton : ButtonBase
     }
 
     void ShowWhenOffered(Models.GameData.AssistSettings assist) =>
-        GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL || assist.skipLevel);
+        GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL || assist.skipLevel);
 
     protected override void OnClicked()
     {
         Log.Info("Click");
-        if (GameConfig.assistSettings.skipLevel) Skip();
+        if (GameSession.Of(World).assistSettings.skipLevel) Skip();
         else AdvertisementManager.ShowReward(OnRewarded, () => { });
     }
 

@@ -59,7 +59,7 @@ public sealed class TiledTileset
         var rgba = new byte[width * height * 4];
         var theme = ThemeCatalogue.Of(world).Get(Theme);
         var sheet = GameArt.Of(world).Sheet(theme.tiles);
-        var catalogue = world.Services.Get<LevelPieceCatalogue>()?.Entries ?? Config.GameConfig.mapObjectsData;
+        var catalogue = world.Services.Get<LevelPieceCatalogue>()?.Entries ?? Config.GameSession.Of(world).mapObjectsData;
         for (var i = 0; i < Ids.Count; i++)
         {
             var sprite = sheet?.Find(LevelBuilder.TileSpriteName(Ids[i], 0, 0, new string?[,] { { Ids[i] } }))

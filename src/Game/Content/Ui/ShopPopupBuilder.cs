@@ -28,7 +28,7 @@ public static class ShopPopupBuilder
         CoinPlate(world, panel, new Vector2(-300f, 218f));
         // The free-coins offer beside the coins (it hides itself where offers are not shown); the shop stays open
         // behind the sponsored message, so the coins are seen to arrive.
-        AdsCoinButton.Create(world, panel, FreeCoins(), new Vector2(170f, 60f), new Vector2(240f, 218f));
+        AdsCoinButton.Create(world, panel, FreeCoins(world), new Vector2(170f, 60f), new Vector2(240f, 218f));
 
         var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(820f, 420f), 0f, new Vector2(0f, -40f));
         var content = list.Content!.GameObject;
@@ -47,9 +47,9 @@ public static class ShopPopupBuilder
     }
 
     /// <summary>What one watched offer pays: the catalogue's coin bag, which the rows never list.</summary>
-    static int FreeCoins()
+    static int FreeCoins(World world)
     {
-        var bag = GameConfig.gameData.shop?.shopItems?.FirstOrDefault(i => i?.id == ShopControl.HIDDEN_ITEM);
+        var bag = GameSession.Of(world).gameData.shop?.shopItems?.FirstOrDefault(i => i?.id == ShopControl.HIDDEN_ITEM);
         return bag is { number: > 0 } ? bag.number : DEFAULT_FREE_COINS;
     }
 

@@ -24,7 +24,7 @@ public sealed class HazardOutlines : Component
 
     protected override void Update()
     {
-        var on = GameConfig.accessSettings.hazardOutlines;
+        var on = GameSession.Of(World).accessSettings.hazardOutlines;
         if (on != _wasOn)
         {
             _wasOn = on;

@@ -14,5 +14,5 @@ public static class AssistInPlay
     /// <summary>Every option off; never saved, never listened to.</summary>
     static readonly AssistSettings None = new() { FromCommandLine = true };
 
-    public static AssistSettings Of(World world) => Watching.Of(world) is null ? GameConfig.assistSettings : None;
+    public static AssistSettings Of(World world) => Watching.Of(world) is null ? GameSession.Of(world).assistSettings : None;
 }

@@ -27,7 +27,7 @@ public sealed class AssistOnHero : Component
         _health = GetComponent<KelboHealth>();
         _jump = GetComponent<CharacterJump>();
         if (_jump is not null) (_coyote, _buffer, _minimum) = (_jump.CoyoteTime, _jump.InputBufferDuration, _jump.MinimumHeightFraction);
-        _unwatch = GameConfig.assistSettings.Watch(Apply);
+        _unwatch = GameSession.Of(World).assistSettings.Watch(Apply);
     }
 
     protected override void OnDestroy()

@@ -47,7 +47,7 @@ public class KelboAttackControl : Component
                 canShoot = true;
             }
         }
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         if (_inputManager is not { IsAlive: true } input || !input.ShootButton.IsDown) return;
         var unlimited = Assist.AssistInPlay.Of(World).unlimitedBombs;
         if (!canShoot || currentBombInScene >= maxBombCanShoot || (profile.bullets < 1 && !unlimited)) return;

@@ -85,7 +85,7 @@ public class KelboController : Component
         }
         ApplyMutantFxPosition();
 
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         if (profile.power >= 1)
         {
             profile.SetPower(profile.power - 1);
@@ -96,7 +96,7 @@ public class KelboController : Component
     protected override void Update()
     {
         _reviveBlink.Tick(Time.DeltaTime);
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         // A dead hero waiting for its revive spends no dose.
         var alive = health is not { IsDead: true };
         if (alive && _inputManager is { IsAlive: true } input && input.DashButton.IsDown && profile.mutanLiquid >= 1)

@@ -33,7 +33,7 @@ public abstract class TimedBonus : Component
         var position = Transform.Position;
         feedbacks?.PlayFeedbacks(position);
         FloatingTextUtils.CreatePopupText(World, position, NumberText.Of("+", Amount));
-        Credit(GameConfig.playerData, Amount);
+        Credit(GameSession.Of(World).playerData, Amount);
         Destroy(GameObject);
     }
 }

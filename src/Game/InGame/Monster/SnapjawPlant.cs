@@ -72,7 +72,7 @@ public class SnapjawPlant : Component, IAnimationEventReceiver
         _dead = true;
         deathFeedbacks?.PlayFeedbacks(Transform.Position);
         FloatingTextUtils.CreatePopupText(World, Transform.Position, string.Format(CultureInfo.InvariantCulture, "+{0}", score));
-        if (MyLevelManager.instance is { } tally) tally.score += score;
+        if (MyLevelManager.Of(World) is { } tally) tally.score += score;
         Destroy(GameObject);
     }
 }

@@ -148,7 +148,7 @@ public sealed class AttemptRecorder : Component
     void TakeStart()
     {
         _startTaken = true;
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         _startBig = _kelbo?.power == true;
         _startBombs = profile.bullets;
         _startLiquid = profile.mutanLiquid;

@@ -52,7 +52,7 @@ public sealed class PlayerAchievement
     {
         currentValue = (int)Math.Clamp((long)currentValue + value, int.MinValue, int.MaxValue);
         OnUpdateAchievement?.Invoke();
-        GameConfig.playerAchievementData.Save();
+        GameSession.Current.playerAchievementData.Save();
     }
 
     /// <summary>
@@ -65,7 +65,7 @@ public sealed class PlayerAchievement
         if (currentProgress < achievement!.TierCount - 1) currentProgress++;
         else finishedAchievement = true;
         OnClaimAchievement?.Invoke();
-        GameConfig.playerAchievementData.Save();
+        GameSession.Current.playerAchievementData.Save();
     }
 
     /// <summary>Keeps the tier index within the bound catalogue entry's tiers (the catalogue may have shrunk).</summary>

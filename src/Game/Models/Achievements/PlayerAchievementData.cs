@@ -39,7 +39,7 @@ public sealed class PlayerAchievementData
         return data;
     }
 
-    static Achievement[] Catalogue => GameConfig.gameData.achievements ?? [];
+    static Achievement[] Catalogue => GameSession.Current.gameData.achievements ?? [];
 
     /// <summary>
     /// Lines the entries up with the catalogue and wires their events to this record's. Entries are matched by id

@@ -45,7 +45,7 @@ public sealed class Settings
     public void AppyGameSettings()
     {
         var audio = GameServices.Audio;
-        var volumes = GameConfig.desktopSettings;
+        var volumes = GameSession.Current.desktopSettings;
         audio.Music.Volume = onMusic ? VolumeScale.Gain(volumes.musicVolume) : 0f;
         audio.Effects.Volume = onSound ? VolumeScale.Gain(volumes.soundVolume) : 0f;
         audio.Music.IsOn = onMusic;

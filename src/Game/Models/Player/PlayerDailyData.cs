@@ -66,7 +66,7 @@ public sealed class PlayerDailyData
     /// <summary>Coins of the zero-based day <paramref name="day"/>; 0 when the catalogue has no such day.</summary>
     public int GetRewardDay(int day)
     {
-        var rewards = GameConfig.gameData.dailyReward;
+        var rewards = GameSession.Current.gameData.dailyReward;
         return rewards is not null && day >= 0 && day < rewards.Length ? rewards[day] : 0;
     }
 
@@ -80,11 +80,11 @@ public sealed class PlayerDailyData
         Repair();
         receivedDailyTime = TimeUtilis.ToText(TimeUtilis.Now);
         received[receivedDay] = true;
-        GameConfig.playerData.AddCoin(Math.Max(0, GetRewardDay(receivedDay)));
+        GameSession.Current.playerData.AddCoin(Math.Max(0, GetRewardDay(receivedDay)));
         receivedDay++;
         StateChangedEvent?.Invoke();
         if (IsReceivedAllDay()) CreateNewDailyReward();
-        GameConfig.playerData.Save();
+        GameSession.Current.playerData.Save();
     }
 
     /// <summary>

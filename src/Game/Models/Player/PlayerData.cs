@@ -72,7 +72,7 @@ public sealed class PlayerData
     /// <summary>A new profile with the catalogue's start values; not saved.</summary>
     public static PlayerData CreateDefault()
     {
-        var gameData = GameConfig.gameData;
+        var gameData = GameSession.Current.gameData;
         var profile = new PlayerData
         {
             name = DEFAULT_NAME,

@@ -3,7 +3,7 @@ using Pelmo.Game.Config;
 namespace Pelmo.Game.Models.Player;
 
 /// <summary>
-/// Best stars per level, one entry per level of the game (<see cref="GameConfig.levelManifest"/>), in level order.
+/// Best stars per level, one entry per level of the game (<see cref="GameSession.levelManifest"/>), in level order.
 /// A profile saved when the game had fewer levels gains entries at 0 stars for the new ones; entries of levels the
 /// game no longer lists are kept as they were.
 /// </summary>
@@ -40,7 +40,7 @@ public sealed class PlayerStarsLevel
         var entry = GetStarLevel(level);
         if (entry is null || starNumber < entry.starNumber) return;
         entry.starNumber = starNumber;
-        GameConfig.playerData.Save();
+        GameSession.Current.playerData.Save();
     }
 
     /// <summary>Sum of the stars of every level.</summary>
@@ -54,7 +54,7 @@ public sealed class PlayerStarsLevel
     }
 
     /// <summary>An entry at 0 stars for each of the game's levels that has none.</summary>
-    internal void FillLevels() => FillLevels(GameConfig.levelManifest.Count);
+    internal void FillLevels() => FillLevels(GameSession.Current.levelManifest.Count);
 
     internal void FillLevels(int levels)
     {

@@ -14,7 +14,7 @@ public sealed class StartButton : ButtonBase
     protected override void OnClicked()
     {
         base.OnClicked();
-        GameConfig.playLevel = GameConfig.playerData.level;
+        GameSession.Of(World).playLevel = GameSession.Of(World).playerData.level;
         loadSceneFeedbacks?.PlayFeedbacks();
     }
 }

@@ -28,7 +28,7 @@ public sealed class PlayerCoins : Component
 
     protected override void Start()
     {
-        _profile = GameConfig.playerData;
+        _profile = GameSession.Of(World).playerData;
         NumberText.Show(coinText, "", _profile.coins);
         _profile.CoinsChangedEvent += OnCoins;
     }

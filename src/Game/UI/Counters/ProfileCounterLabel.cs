@@ -21,7 +21,7 @@ public abstract class ProfileCounterLabel : Component
 
     protected override void Start()
     {
-        _profile = GameConfig.playerData;
+        _profile = GameSession.Of(World).playerData;
         Show(Read(_profile));
         Subscribe(_profile, OnChanged);
     }

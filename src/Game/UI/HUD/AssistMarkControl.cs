@@ -11,7 +11,7 @@ public sealed class AssistMarkControl : Component
 
     Action? _unwatch;
 
-    protected override void Start() => _unwatch = GameConfig.assistSettings.Watch(Show);
+    protected override void Start() => _unwatch = GameSession.Of(World).assistSettings.Watch(Show);
 
     protected override void OnDestroy() => _unwatch?.Invoke();
 

@@ -29,9 +29,9 @@ public abstract class CounterButtonControl : Component
 
     protected override void Start()
     {
-        _profile = GameConfig.playerData;
+        _profile = GameSession.Of(World).playerData;
         Subscribe(_profile, OnChanged);
-        _assist = GameConfig.assistSettings;
+        _assist = GameSession.Of(World).assistSettings;
         _assist.Changed += OnAssistChanged;
         UpdateButton(Read(_profile));
     }

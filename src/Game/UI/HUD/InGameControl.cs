@@ -36,7 +36,7 @@ public sealed class InGameControl : Component
 
     protected override void Start()
     {
-        _profile = GameConfig.playerData;
+        _profile = GameSession.Of(World).playerData;
         _tally = MyLevelManager.Of(World);
         _profile.CoinsChangedEvent += OnProfileCoins;
         _profile.LifeChangedEvent += OnLife;

@@ -30,7 +30,7 @@ public sealed class RunTimerControl : Component
 
     protected override void Start()
     {
-        _settings = GameConfig.timeAttackSettings;
+        _settings = GameSession.Of(World).timeAttackSettings;
         _settings.Changed += Show;
         Show(_settings);
         if (split is not null) split.Text = "";

@@ -35,12 +35,12 @@ public sealed class HomeControl : Component
         bgSound?.PlayFeedbacks();
         UpdateAchievement();
         UpdateDailyReward();
-        _achievements = GameConfig.playerAchievementData;
+        _achievements = GameSession.Of(World).playerAchievementData;
         _achievements.OnClaimPlayerAchievement += UpdateAchievement;
         _achievements.OnUpdatePlayerAchievement += UpdateAchievement;
-        _daily = GameConfig.playerData.dailyData;
+        _daily = GameSession.Of(World).playerData.dailyData;
         _daily.StateChangedEvent += UpdateDailyReward;
-        GameConfig.settings.AppyGameSettings();
+        GameSession.Of(World).settings.AppyGameSettings();
         AskForRatingOnce();
         World.Ui.BackPressed += AskToQuit;
         _listeningForBack = true;
@@ -72,8 +72,8 @@ public sealed class HomeControl : Component
     /// </summary>
     void AskForRatingOnce()
     {
-        var profile = GameConfig.playerData;
-        var after = GameConfig.gameData.levelsPerRating;
+        var profile = GameSession.Of(World).playerData;
+        var after = GameSession.Of(World).gameData.levelsPerRating;
         if (profile.rateApp || after <= 0 || profile.level < after) return;
         // Nothing to rate on until the data file names a store page; asked once one is set.
         if (!Popup.Rate.AppRating.HasStorePage(World)) return;
@@ -94,7 +94,7 @@ public sealed class HomeControl : Component
     }
 
     void UpdateAchievement() =>
-        achievementNotification?.SetActive(GameConfig.playerAchievementData.CanReceivedAchievement());
+        achievementNotification?.SetActive(GameSession.Of(World).playerAchievementData.CanReceivedAchievement());
 
-    void UpdateDailyReward() => dailyRewardNotification?.SetActive(GameConfig.playerData.dailyData.CanReceive());
+    void UpdateDailyReward() => dailyRewardNotification?.SetActive(GameSession.Of(World).playerData.dailyData.CanReceive());
 }

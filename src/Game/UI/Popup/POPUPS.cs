@@ -84,7 +84,7 @@ public sealed class POPUPS : Component
     {
         if (levelsControl is not { } levels) return;
         levels.Show();
-        levels.model = GameConfig.playerData.playerStarsLevel;
+        levels.model = GameSession.Of(World).playerData.playerStarsLevel;
     }
 
     public void ShowAchievement() => achievementControl?.Show();

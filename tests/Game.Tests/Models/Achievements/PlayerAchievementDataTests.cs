@@ -23,7 +23,7 @@ public class PlayerAchievementDataTests : GameTest
     public PlayerAchievementDataTests()
     {
         UseGameData(Catalogue);
-        _manager = TestWorld.Create().CreateObject("achievements").AddComponent<AchievementManager>();
+        _manager = World.CreateObject("achievements").AddComponent<AchievementManager>();
     }
 
     PlayerAchievement Star => GameConfig.playerAchievementData.GetAchievement("star")!;

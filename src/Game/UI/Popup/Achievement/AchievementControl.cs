@@ -29,7 +29,7 @@ public class AchievementControl : PopupModelBehaviour<PlayerAchievementData>
 
     protected override void Start()
     {
-        model = GameConfig.playerAchievementData;
+        model = GameSession.Of(World).playerAchievementData;
         _subscribed = model;
         _subscribed.OnClaimPlayerAchievement += ChooseFirstFocus;
         _subscribed.OnUpdatePlayerAchievement += ChooseFirstFocus;

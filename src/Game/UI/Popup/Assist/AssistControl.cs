@@ -67,7 +67,7 @@ public class AssistControl : PopupControlBase
 
     void ChangeAssist(Action<AssistSettings> change)
     {
-        var assist = GameConfig.assistSettings;
+        var assist = GameSession.Of(World).assistSettings;
         change(assist);
         assist.Save();
         ShowStored();
@@ -75,7 +75,7 @@ public class AssistControl : PopupControlBase
 
     void ChangeAccess(Action<AccessSettings> change)
     {
-        var access = GameConfig.accessSettings;
+        var access = GameSession.Of(World).accessSettings;
         change(access);
         access.Save();
         ShowStored();
@@ -83,8 +83,8 @@ public class AssistControl : PopupControlBase
 
     void ShowStored()
     {
-        var assist = GameConfig.assistSettings;
-        var access = GameConfig.accessSettings;
+        var assist = GameSession.Of(World).assistSettings;
+        var access = GameSession.Of(World).accessSettings;
         _showingStored = true;
         try
         {

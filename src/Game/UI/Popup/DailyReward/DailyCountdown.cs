@@ -39,7 +39,7 @@ public sealed class DailyCountdown : Component
     public void Refresh()
     {
         _sinceRefresh = 0f;
-        var left = GameConfig.playerData.dailyData.SecondsUntilNext();
+        var left = GameSession.Of(World).playerData.dailyData.SecondsUntilNext();
         var shown = left > 0;
         var target = plate ?? text?.GameObject;
         if (target is not null && target.ActiveSelf != shown) target.SetActive(shown);

@@ -80,6 +80,6 @@ public sealed class DailyItemControl : Component
     {
         if (!canReceived || received) return;
         clickFeedbacks?.PlayFeedbacks();
-        GameConfig.playerData.dailyData.Receive();
+        GameSession.Of(World).playerData.dailyData.Receive();
     }
 }

@@ -43,7 +43,7 @@ public class DailyRewardControl : PopupModelBehaviour<PlayerDailyData>
 
     protected override void Start()
     {
-        model = GameConfig.playerData.dailyData;
+        model = GameSession.Of(World).playerData.dailyData;
         _subscribed = model;
         _subscribed.StateChangedEvent += OnStateChanged;
         // The close-button idiom: close with the animation, then deactivate.
@@ -92,7 +92,7 @@ public class DailyRewardControl : PopupModelBehaviour<PlayerDailyData>
     void OnStateChanged()
     {
         if (model is { } data && data.IsReceivedAllDay()) data.CreateNewDailyReward();
-        model = GameConfig.playerData.dailyData;
+        model = GameSession.Of(World).playerData.dailyData;
         // The claimed tile is no longer the main action: move the keyboard to the way out.
         if (World.Ui.Selected is { } selected && selected.GetComponent<DailyItemControl>() is not null)
             World.Ui.SetSelected(closeButon);

@@ -115,8 +115,8 @@ public sealed class LevelButtonControl : Component
         }
         else
         {
-            if (GameConfig.playerData.level < levelIndex) return;
-            GameConfig.playLevel = levelIndex;
+            if (GameSession.Of(World).playerData.level < levelIndex) return;
+            GameSession.Of(World).playLevel = levelIndex;
             // Chosen after a pack's level (from its lose popup): the game's own level plays, not the pack's.
             if (BuildMap.LayoutPlay.Of(World) is { } layout) World.Services.Remove(layout);
         }

@@ -94,7 +94,7 @@ public sealed class LevelWorldsControl : Component
             if (starText is not null) starText.Text = _gameStars;
             return;
         }
-        var stats = GameConfig.levelStatsData;
+        var stats = GameSession.Of(World).levelStatsData;
         var starsWon = 0;
         for (var i = 0; i < world.Levels.Count && worldContent is not null && makeLevel is not null; i++)
         {
@@ -127,7 +127,7 @@ public sealed class LevelWorldsControl : Component
     /// <summary>Starts level <paramref name="index"/> of <paramref name="world"/>; false when it is not open.</summary>
     public bool Play(LevelWorld world, int index)
     {
-        if (!world.IsOpen(index, GameConfig.levelStatsData) || world.Levels[index].Map is not { } map) return false;
+        if (!world.IsOpen(index, GameSession.Of(World).levelStatsData) || world.Levels[index].Map is not { } map) return false;
         World.Services.Set(new LayoutPlay(map, null, world, index));
         return true;
     }

@@ -31,7 +31,7 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
     {
         if (starText is not null)
             starText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
-                GameConfig.playerData.playerStarsLevel.GetStarNumber(), STARS_PER_LEVEL * GameConfig.levelManifest.Count);
+                GameSession.Of(World).playerData.playerStarsLevel.GetStarNumber(), STARS_PER_LEVEL * GameSession.Of(World).levelManifest.Count);
         GameObject.SetActive(true);
         GetComponent<LevelWorldsControl>()?.Refresh();
         base.Show();
@@ -47,14 +47,14 @@ public sealed class LevelsControl : PopupModelBehaviour<PlayerStarsLevel>
         levelButtons = contentView is null
             ? []
             : contentView.GameObject.GetComponentsInChildren<LevelButtonControl>().ToArray();
-        var level = GameConfig.playerData.level;
+        var level = GameSession.Of(World).playerData.level;
         for (var i = 0; i < levelButtons.Length; i++)
         {
             var record = model?.GetStarLevel(PlayerStarsLevel.LevelName(i));
             var button = levelButtons[i];
             button.Init(i < level, record?.starNumber ?? 0, level == i);
             if (button.level is not null) button.level.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (button.best is not null) button.best.Text = Win.LevelStatsText.ForLevelButton(GameConfig.levelStatsData.Get(i));
+            if (button.best is not null) button.best.Text = Win.LevelStatsText.ForLevelButton(GameSession.Of(World).levelStatsData.Get(i));
             button.levelIndex = i;
         }
         // The keyboard starts on the level the player is most likely to want: the furthest one reached.

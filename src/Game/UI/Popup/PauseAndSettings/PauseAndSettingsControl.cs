@@ -92,7 +92,7 @@ public class PauseAndSettingsControl : PopupControlBase
         }));
 
         // Set from the stored values first, then listen: setting them writes nothing back.
-        var settings = GameConfig.settings;
+        var settings = GameSession.Of(World).settings;
         soundButton?.SetValue(settings.onSound);
         musicButton?.SetValue(settings.onMusic);
         vibrationButton?.SetValue(settings.onVibration);
@@ -103,12 +103,12 @@ public class PauseAndSettingsControl : PopupControlBase
         if (playerName is not null)
         {
             playerName.CharacterLimit = NAME_LIMIT;
-            playerName.Text = GameConfig.playerData.name ?? "";
+            playerName.Text = GameSession.Of(World).playerData.name ?? "";
         }
-        savePlayerName?.OnClick.AddListener(() => GameConfig.playerData.SetName(CleanName(playerName?.Text)));
+        savePlayerName?.OnClick.AddListener(() => GameSession.Of(World).playerData.SetName(CleanName(playerName?.Text)));
 
         StartDesktopSettings();
-        GameConfig.settings.AppyGameSettings();
+        GameSession.Of(World).settings.AppyGameSettings();
     }
 
     protected override void OnDestroy()
@@ -133,9 +133,9 @@ public class PauseAndSettingsControl : PopupControlBase
     void OnMusic(OnOffButtonControl sender, bool isOn) => SaveAndApply(s => s.onMusic = isOn);
     void OnVibration(OnOffButtonControl sender, bool isOn) => SaveAndApply(s => s.onVibration = isOn);
 
-    static void SaveAndApply(Action<Models.GameData.Settings> change)
+    void SaveAndApply(Action<Models.GameData.Settings> change)
     {
-        var settings = GameConfig.settings;
+        var settings = GameSession.Of(World).settings;
         change(settings);
         settings.Save();
         settings.AppyGameSettings();
@@ -143,7 +143,7 @@ public class PauseAndSettingsControl : PopupControlBase
 
     void StartDesktopSettings()
     {
-        var desktop = GameConfig.desktopSettings;
+        var desktop = GameSession.Of(World).desktopSettings;
         musicVolume?.SetValueWithoutNotify(desktop.musicVolume);
         soundVolume?.SetValueWithoutNotify(desktop.soundVolume);
         if (musicVolume is not null) musicVolume.ValueChanged += v => SaveVolumes(() => desktop.musicVolume = v);
@@ -156,16 +156,16 @@ public class PauseAndSettingsControl : PopupControlBase
         windowScaleButton?.OnClick.AddListener(NextWindowScale);
     }
 
-    static void SaveVolumes(Action change)
+    void SaveVolumes(Action change)
     {
         change();
-        GameConfig.desktopSettings.Save();
-        GameConfig.settings.AppyGameSettings();
+        GameSession.Of(World).desktopSettings.Save();
+        GameSession.Of(World).settings.AppyGameSettings();
     }
 
     void OnFullscreen(OnOffButtonControl sender, bool isOn)
     {
-        var desktop = GameConfig.desktopSettings;
+        var desktop = GameSession.Of(World).desktopSettings;
         desktop.fullscreen = isOn;
         desktop.Save();
         desktop.ApplyWindow(WindowSettings.Of(World));
@@ -174,7 +174,7 @@ public class PauseAndSettingsControl : PopupControlBase
     /// <summary>Auto, then each whole multiple of the picture, then Auto again.</summary>
     void NextWindowScale()
     {
-        var desktop = GameConfig.desktopSettings;
+        var desktop = GameSession.Of(World).desktopSettings;
         desktop.windowScale = desktop.windowScale switch
         {
             <= 0 => WindowSettings.MIN_SCALE,
@@ -189,7 +189,7 @@ public class PauseAndSettingsControl : PopupControlBase
     // F11 switched the window: the switch shows it and the choice is kept for the next start.
     void OnWindowChangedByHost(WindowSettings window)
     {
-        var desktop = GameConfig.desktopSettings;
+        var desktop = GameSession.Of(World).desktopSettings;
         desktop.fullscreen = window.Fullscreen;
         desktop.Save();
         ShowWindowState();
@@ -206,7 +206,7 @@ public class PauseAndSettingsControl : PopupControlBase
         }
         if (windowScaleText is not null)
         {
-            var scale = GameConfig.desktopSettings.windowScale;
+            var scale = GameSession.Of(World).desktopSettings.windowScale;
             windowScaleText.Text = scale <= 0 ? "Window: Auto"
                 : string.Format(CultureInfo.InvariantCulture, "Window: {0}x", scale);
         }

@@ -12,7 +12,7 @@ public sealed class TimeAttackSwitchesControl : Component
 
     protected override void OnEnable()
     {
-        var settings = GameConfig.timeAttackSettings;
+        var settings = GameSession.Of(World).timeAttackSettings;
         Bind(ghostButton, settings.ghost, OnGhost);
         Bind(timerButton, settings.timer, OnTimer);
     }
@@ -28,7 +28,7 @@ public sealed class TimeAttackSwitchesControl : Component
 
     void OnGhost(OnOffButtonControl _, bool on)
     {
-        var settings = GameConfig.timeAttackSettings;
+        var settings = GameSession.Of(World).timeAttackSettings;
         if (settings.ghost == on) return;
         settings.ghost = on;
         settings.Save();
@@ -36,7 +36,7 @@ public sealed class TimeAttackSwitchesControl : Component
 
     void OnTimer(OnOffButtonControl _, bool on)
     {
-        var settings = GameConfig.timeAttackSettings;
+        var settings = GameSession.Of(World).timeAttackSettings;
         if (settings.timer == on) return;
         settings.timer = on;
         settings.Save();

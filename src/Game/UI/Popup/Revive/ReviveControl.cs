@@ -54,7 +54,7 @@ public class ReviveControl : PopupControlBase
 
     protected override void Start()
     {
-        reviveByAds?.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        reviveByAds?.GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
         reviveByLifeButton?.OnClick.AddListener(ReviveByLife);
         noButton?.OnClick.AddListener(() =>
         {
@@ -72,7 +72,7 @@ public class ReviveControl : PopupControlBase
         interactable = true;
         GameObject.SetActive(true);
         StartNewAttemptIfNeeded();
-        var life = GameConfig.playerData.life;
+        var life = GameSession.Of(World).playerData.life;
         if (reviveByLifeButton is not null) reviveByLifeButton.Interactable = life > 0;
         if (lifeNumber is not null) lifeNumber.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", life);
         ShowCountdown();
@@ -124,7 +124,7 @@ public class ReviveControl : PopupControlBase
     void ReviveByLife()
     {
         if (!interactable) return;
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         if (profile.life <= 0) return;
         closeFeedbacks?.PlayFeedbacks();
         profile.SetLife(profile.life - 1);
@@ -163,6 +163,6 @@ public class ReviveControl : PopupControlBase
         if (tally == _attempt) return;
         _attempt = tally;
         stopCountdown = false;
-        reviveByAds?.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        reviveByAds?.GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
     }
 }

@@ -65,7 +65,7 @@ public class ShopControl : PopupControlBase
         if (content is null) return;
         TransformUtils.Clear(content);
         var template = World.Resources.Load<Template>(ITEM_TEMPLATE);
-        var items = GameConfig.gameData.shop?.shopItems;
+        var items = GameSession.Of(World).gameData.shop?.shopItems;
         if (template is null || items is null) return;
         Selectable? first = null;
         foreach (var item in items)

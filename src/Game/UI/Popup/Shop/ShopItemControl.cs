@@ -6,6 +6,7 @@ using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
+using Pelmo.Game.Models.Player;
 using Pelmo.Game.Models.Shop;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
@@ -49,14 +50,14 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
     Models.Player.PlayerData? _profile;
 
     /// <summary>True when the player has fewer coins than the price (the row shows it).</summary>
-    public bool IsShort => model is { } item && GameConfig.playerData.coins < item.price;
+    public bool IsShort => model is { } item && GameSession.Of(World).playerData.coins < item.price;
 
     protected override void ApplyModel(ShopItem? model)
     {
         if (model is null) return;
         if (infoText is not null) infoText.Text = model.info ?? "";
         coinItem?.SetActive(true);
-        adsButton?.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        adsButton?.GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
         buyButton?.GameObject.SetActive(model.price != 0);
         if (productImage is not null) productImage.Sprite = World.Resources.Load<Sprite>(ICON_FOLDER + model.id);
         if (costText is not null) costText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", model.price);
@@ -65,7 +66,7 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
         ShowAffordable();
         if (_profile is null)
         {
-            _profile = GameConfig.playerData;
+            _profile = GameSession.Of(World).playerData;
             _profile.CoinsChangedEvent += OnCoinsChanged;
         }
     }
@@ -99,23 +100,25 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
 
     void BuyForCoins(ShopItem item)
     {
-        if (GameConfig.playerData.coins < item.price)
+        var profile = GameSession.Of(World).playerData;
+        if (profile.coins < item.price)
         {
             TellShort();
             return;
         }
-        if (!CanBuy(item, GameConfig.playerData.coins)) return;
+        if (!CanBuy(item, profile.coins)) return;
         feedbacks?.PlayFeedbacks();
-        Buy(item);
+        Buy(item, profile);
     }
 
     /// <summary>Buys <paramref name="item"/> for the profile's coins when <see cref="CanBuy"/>: grants it, then
     /// takes the price. False when it could not be bought.</summary>
-    public static bool Buy(ShopItem item)
+    public static bool Buy(ShopItem item) => Buy(item, GameSession.Current.playerData);
+
+    static bool Buy(ShopItem item, PlayerData profile)
     {
-        var profile = GameConfig.playerData;
         if (!CanBuy(item, profile.coins)) return false;
-        Grant(item);
+        Grant(item, profile);
         profile.SubtractCoin(item.price);
         return true;
     }
@@ -132,21 +135,24 @@ public sealed class ShopItemControl : ModelBehaviour<ShopItem>
     }
 
     // The reward may come after the shop was closed and its rows rebuilt: the grant still goes through.
-    void BuyWithAd(ShopItem item) => AdvertisementManager.ShowReward(() =>
+    void BuyWithAd(ShopItem item)
     {
-        if (IsAlive) feedbacks?.PlayFeedbacks();
-        Grant(item);
-    }, () => { });
+        var profile = GameSession.Of(World).playerData;
+        AdvertisementManager.ShowReward(() =>
+        {
+            if (IsAlive) feedbacks?.PlayFeedbacks();
+            Grant(item, profile);
+        }, () => { });
+    }
 
     /// <summary>Grants the current item's number to the profile's stock of it; an unknown id grants nothing.</summary>
     public void BuyItem()
     {
-        if (model is { } item) Grant(item);
+        if (model is { } item) Grant(item, GameSession.Of(World).playerData);
     }
 
-    static void Grant(ShopItem item)
+    static void Grant(ShopItem item, PlayerData profile)
     {
-        var profile = GameConfig.playerData;
         var number = item.number;
         switch (item.id)
         {

@@ -20,10 +20,10 @@ public sealed class NextLevelButton : ButtonBase
             if (layout.Next() is { } next) BuildMap.LayoutPlay.Start(World, next);
             return;
         }
-        GameConfig.playLevel += 1;
-        var profile = GameConfig.playerData;
-        profile.SetLevel(Math.Max(profile.level, GameConfig.playLevel));
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Play Level: {0}", GameConfig.playLevel));
+        GameSession.Of(World).playLevel += 1;
+        var profile = GameSession.Of(World).playerData;
+        profile.SetLevel(Math.Max(profile.level, GameSession.Of(World).playLevel));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Play Level: {0}", GameSession.Of(World).playLevel));
         SceneLoader.Game();
     }
 }

@@ -28,7 +28,7 @@ namespace Pelmo.Game.UI.Popup.Win;
 public class WinControl : PopupControlBase
 {
     /// <summary>The last level (0-based, the manifest's last line): no next level after it.</summary>
-    public static int LastLevel => GameConfig.levelManifest.Count - 1;
+    public int LastLevel => GameSession.Of(World).levelManifest.Count - 1;
     public const float STAR_POP_SECONDS = 0.5f;
     public const float SCORE_COUNT_SECONDS = 1f;
 
@@ -62,7 +62,7 @@ public class WinControl : PopupControlBase
     protected override void Start()
     {
         if (adsButton is null) return;
-        adsButton.GameObject.SetActive(GameConfig.gameSettings.showRewardWebGL);
+        adsButton.GameObject.SetActive(GameSession.Of(World).gameSettings.showRewardWebGL);
         adsButton.OnClick.AddListener(() => AdvertisementManager.ShowReward(GiveAdBonus, () => { }));
     }
 
@@ -79,7 +79,7 @@ public class WinControl : PopupControlBase
         // A layout from the level editor is no level of the game: no next level after it, and no stars for one. A
         // pack's level is followed by the pack's next one.
         var layout = BuildMap.LayoutPlay.Of(World);
-        if (nextLevel is not null) nextLevel.Interactable = layout is null ? GameConfig.playLevel < LastLevel : layout.Next() is not null;
+        if (nextLevel is not null) nextLevel.Interactable = layout is null ? GameSession.Of(World).playLevel < LastLevel : layout.Next() is not null;
         if (adsButton is not null) adsButton.Interactable = _bonusTakenFor != MyLevelManager.Of(World);
         ResetLooks();
         World.Time.TimeScale = 0f;
@@ -122,13 +122,13 @@ public class WinControl : PopupControlBase
         AchievementManager.Of(World)?.UpdateAchievement("score", tally?.score ?? 0);
         AchievementManager.Of(World)?.UpdateAchievement("coin", tally?.coin ?? 0);
         AchievementManager.Of(World)?.UpdateAchievement("monster", tally?.monsters ?? 0);
-        var profile = GameConfig.playerData;
+        var profile = GameSession.Of(World).playerData;
         profile.AddCoin(tally?.coin ?? 0);
         if (BuildMap.LayoutPlay.Of(World) is not { } layout)
         {
-            profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameConfig.playLevel), stars);
+            profile.playerStarsLevel.SetStarLevel(PlayerStarsLevel.LevelName(GameSession.Of(World).playLevel), stars);
             UnlockNextLevel(profile);
-            ShowStats(PlayerStarsLevel.LevelName(GameConfig.playLevel));
+            ShowStats(PlayerStarsLevel.LevelName(GameSession.Of(World).playLevel));
         }
         // One of the player's own levels or a pack's keeps its statistics (its stars among them) apart.
         else if (layout.StatsName is { } name) ShowStats(name);
@@ -140,7 +140,7 @@ public class WinControl : PopupControlBase
     /// </summary>
     void UnlockNextLevel(PlayerData profile)
     {
-        var next = GameConfig.playLevel + 1;
+        var next = GameSession.Of(World).playLevel + 1;
         if (next > LastLevel || profile.level >= next) return;
         profile.SetLevel(next);
         if (unlocked is null) return;
@@ -213,7 +213,7 @@ public class WinControl : PopupControlBase
 
     void GiveAdBonus()
     {
-        GameConfig.playerData.AddCoin(MyLevelManager.Of(World)?.coin ?? 0);
+        GameSession.Of(World).playerData.AddCoin(MyLevelManager.Of(World)?.coin ?? 0);
         _bonusTakenFor = MyLevelManager.Of(World);
         if (adsButton is not null) adsButton.Interactable = false;
     }
