@@ -79,6 +79,28 @@ public class OffScreenSleepTests : GameTest
         Assert.Equal(4, Sleep.SleeperCount);
     }
 
+    [Fact]
+    public void ARotatingBlockSleepsOnlyOnceItHasStoppedSpinning()
+    {
+        var row = new string('.', 120).ToCharArray();
+        row[2] = 'K';
+        var blocks = new string('.', 120).ToCharArray();
+        blocks[8] = 'R';
+        var floor = new string('#', 120);
+        PlayMap($"title Spin\ntheme hills-day\nmap\n{new string(blocks)}\n...\n{new string(row)}\n{floor}\n");
+        Run(2);
+        var block = World.FindFirst<Pelmo.Game.InGame.MapObject.RotatingBlockControl>()!;
+        Assert.False(RootOf(block.GameObject).Asleep);
+        // As if bumped just before the hero ran far off: it spins on, awake, and sleeps once it has stopped.
+        block.rotating = true;
+        PlaceHero(new System.Numerics.Vector2(100f, 1f));
+        Run(10);
+        Assert.False(RootOf(block.GameObject).Asleep);
+        Assert.True(RunUntil(() => !block.rotating, 600), "the block stops spinning on its own clock");
+        Run(2);
+        Assert.True(RootOf(block.GameObject).Asleep);
+    }
+
     static Engine.Core.GameObject RootOf(Engine.Core.GameObject go)
     {
         while (go.Transform.Parent is { } p && p.GameObject.GetComponent<OffScreenSleep>() is null) go = p.GameObject;
