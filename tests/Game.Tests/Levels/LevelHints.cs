@@ -16,7 +16,7 @@ public static class LevelHints
         [5] = [new Hint(103.5f, "jump", 40), new Hint(122, "", 30, StandStill: true), new Hint(135, "", 60, StandStill: true)],
         [6] = [],
         [7] = [new Hint(54, "", 30, StandStill: true), new Hint(98, "", 28, StandStill: true)],
-        [8] = [],
-        [9] = [new Hint(26, "", 116, StandStill: true)],
+        [8] = [new Hint(98, "", 90, StandStill: true)],
+        [9] = [new Hint(26, "", 116, StandStill: true), new Hint(68, "", 40, StandStill: true)],
     };
 }
