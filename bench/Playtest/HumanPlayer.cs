@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Game.InGame.Monster;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.Tests.Levels;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;

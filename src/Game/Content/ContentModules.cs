@@ -1,5 +1,5 @@
-using Pelmo.Game.Content.Enemies;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies;
 
 namespace Pelmo.Game.Content;
 

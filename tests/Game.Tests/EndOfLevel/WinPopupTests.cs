@@ -222,7 +222,7 @@ public class WinPopupTests : GameTest
             ########################################
             """);
         Run(2);
-        var walkers = World.FindAll<Pelmo.Game.InGame.Monster.MonsterScoreControl>();
+        var walkers = World.FindAll<Pelmo.Game.Enemies.MonsterScoreControl>();
         Assert.Equal(2, walkers.Count);
         foreach (var walker in walkers) walker.GetComponent<Pelmo.Platformer.Health.Health>()!.Kill();
         Tally.coin = 40;

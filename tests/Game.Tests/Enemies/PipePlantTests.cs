@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Content.Enemies;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.InGame.Bomb;
 using Pelmo.Game.InGame.Hero;
-using Pelmo.Game.InGame.Monster;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.Content.Enemies;
-using Pelmo.Game.FrameworkExtensions.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

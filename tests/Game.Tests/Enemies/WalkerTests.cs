@@ -4,7 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.Monster;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;

@@ -1,5 +1,5 @@
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.Monster;
+using Pelmo.Game.Enemies;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 

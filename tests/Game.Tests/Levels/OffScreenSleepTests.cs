@@ -1,6 +1,6 @@
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.InGame;
-using Pelmo.Game.InGame.Monster;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Levels;

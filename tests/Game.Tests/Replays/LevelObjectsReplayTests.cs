@@ -1,6 +1,7 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame.MapObject;

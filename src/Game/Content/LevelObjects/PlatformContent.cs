@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.Map;

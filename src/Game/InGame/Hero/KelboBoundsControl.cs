@@ -1,3 +1,4 @@
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 

@@ -5,6 +5,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Routines;
 using Pelmo.Game.Config;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Abilities;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.InGame.Item;
-using Pelmo.Game.InGame.Monster;
 
 namespace Pelmo.Game.InGame.MapObject;
 

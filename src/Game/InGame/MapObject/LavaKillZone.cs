@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 
 namespace Pelmo.Game.InGame.MapObject;

@@ -5,6 +5,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Routines;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Hero;
 using Pelmo.Platformer.Camera;

@@ -1,0 +1,46 @@
+using Pelmo.Engine.Core;
+using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Platformer.AI;
+using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Enemies;
+
+/// <summary>
+/// The cloud rider's drop: each entry into the state puts one prickon at <see cref="prickonSpawn"/> (at the top of
+/// the scene, so it lives on its own). Prickons come from the world's pool, made while the level loads and handed
+/// back when they die or leave the level, and each starts its new life fresh (<see cref="PooledEnemy"/>). A
+/// respawn of the hero clears every prickon this rider has dropped.
+/// </summary>
+public class CC_AIActionCloudrikAttack : AIAction, IPlayerRespawnListener
+{
+    public Template? prickonPrefab;
+    public Transform? prickonSpawn;
+    /// <summary>The prickons of this rider now in play.</summary>
+    public List<GameObject> prickons = new(4);
+
+    protected override void Start()
+    {
+        base.Start();
+        if (prickonPrefab is not null) World.Pool.Prewarm(prickonPrefab, 1);
+    }
+
+    public override void OnEnterState()
+    {
+        base.OnEnterState();
+        if (prickonPrefab is null || prickonSpawn is null) return;
+        prickons.RemoveAll(static p => !p.IsAlive || !p.ActiveSelf);
+        var prickon = World.Pool.Spawn(prickonPrefab, prickonSpawn.Position, prickonSpawn.LocalRotation);
+        prickon.GetComponent<PooledEnemy>()?.StartAfresh();
+        prickons.Add(prickon);
+    }
+
+    public override void PerformAction() { }
+
+    public void OnPlayerRespawn(CheckPoint? checkpoint, Character player)
+    {
+        for (var i = 0; i < prickons.Count; i++)
+            if (prickons[i].IsAlive && prickons[i].ActiveSelf) World.Pool.Release(prickons[i]);
+        prickons.Clear();
+    }
+}
