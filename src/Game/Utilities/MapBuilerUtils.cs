@@ -34,8 +34,6 @@ public static class MapBuilerUtils
     public static T? GetResource<T>(Resources resources, MapObjectBase mapObject) where T : class =>
         resources.Load<T>(ResourcePath(mapObject.type, mapObject.id));
 
-    public static T? GetResources<T>(MAP_OBJECT_TYPE type, string id) where T : class => GameServices.Resources.Load<T>(ResourcePath(type, id));
-
     /// <summary>The object template of a catalogue entry, or null when none is registered.</summary>
     public static Template? GetTemplate(MapObjectBase mapObject) => GetTemplate(GameServices.Resources, mapObject);
 

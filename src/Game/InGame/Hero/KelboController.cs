@@ -145,9 +145,6 @@ public class KelboController : Component
         bonusFeedbacks?.PlayFeedbacks();
     }
 
-    /// <summary>A bomb pick-up changes nothing on the hero (bomb bonuses fill the profile themselves).</summary>
-    public void OnBomb() { }
-
     public void PlayPowerFeedbacks() => powerFeedbacks?.PlayFeedbacks();
 
     /// <summary>Stops the hero where it is and makes it ignore movement and jump input (level end, boss axe).</summary>
