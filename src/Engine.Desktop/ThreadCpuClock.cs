@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Pelmo.Engine.Diagnostics;
 
 namespace Pelmo.Engine.Desktop;
 
@@ -9,32 +9,5 @@ namespace Pelmo.Engine.Desktop;
 /// </summary>
 static class ThreadCpuClock
 {
-    const int ClockThreadCpuTimeId = 3; // CLOCK_THREAD_CPUTIME_ID on Linux
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    static bool _unavailable = !OperatingSystem.IsLinux();
-
-    public static double Now
-    {
-        get
-        {
-            if (_unavailable) return double.NaN;
-            try
-            {
-                if (ClockGetTime(ClockThreadCpuTimeId, out var t) == 0) return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-            _unavailable = true;
-            return double.NaN;
-        }
-    }
+    public static double Now => PosixClock.TryRead(PosixClock.ThreadCpuTime, out var seconds) ? seconds * 1000.0 : double.NaN;
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
+using Pelmo.Engine.Diagnostics;
 
 namespace Pelmo.Engine.Hosting;
 
@@ -19,19 +19,8 @@ public static class ProcessClock
         return DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
     }
 
-    const int ClockBootTime = 7;
     // USER_HZ, the unit of the start tick: 100 on every Linux the game ships for.
     const double TicksPerSecond = 100.0;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
 
     static TimeSpan? SinceStartOnLinux()
     {
@@ -41,12 +30,11 @@ public static class ProcessClock
             // The name (field 2) is in parentheses and may hold spaces; the start tick is field 22.
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
             var startTick = long.Parse(fields[22 - 3], CultureInfo.InvariantCulture);
-            if (ClockGetTime(ClockBootTime, out var now) != 0) return null;
-            var nowSeconds = now.Seconds + now.Nanoseconds / 1e9;
+            if (!PosixClock.TryRead(PosixClock.BootTime, out var nowSeconds)) return null;
             return TimeSpan.FromSeconds(nowSeconds - (startTick + 0.5) / TicksPerSecond);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException
-                                      or ArgumentOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
+                                      or ArgumentOutOfRangeException)
         {
             return null;
         }
