@@ -19,30 +19,14 @@ public class CC_CharacterCrouch : CharacterCrouch
     /// <summary>Runs the ability's own set-up now; the hero calls it at start, before disabling the ability.</summary>
     public void Init() => Initialization();
 
-    protected override void Crouch()
+    // The standing box is taken from the controller at the first crouch only, before it first shrinks.
+    protected override void BeforeCrouchResize() => RememberStandingSize();
+
+    void RememberStandingSize()
     {
-        if (!AbilityAuthorized || _character is null || _controller is null) return;
-        if (!_character.ConditionState.Is(ConditionState.Normal) || !_controller.State.IsGrounded) return;
-        if (_character.MovementState.Is(MovementState.Gripping)) return;
-        if (!CanCrouchWhileMoving && MathF.Abs(_horizontalInput) > (_inputManager?.Threshold ?? 0f)) return;
-
-        if (!InACrouch) PlayAbilityStartFeedbacks();
-        _character.MovementState.ChangeState(MovementState.Crouching);
-        if (_horizontalInput != 0f && CrawlAuthorized) _character.MovementState.ChangeState(MovementState.Crawling);
-
-        if (ResizeColliderWhenCrouched)
-        {
-            if (!firstCrouch)
-            {
-                colliderSize = _controller.ColliderSize;
-                firstCrouch = true;
-            }
-            _controller.ResizeCollider(CrouchedBoxColliderSize);
-            ScheduleRecalculateRays();
-        }
-        if (_horizontalMovement is not null) _horizontalMovement.MovementSpeed = CrawlAuthorized ? CrawlSpeed : 0f;
-        World.Services.Get<ICharacterCamera>()?.LookDown();
-        if (MoveCameraTarget) _character.CameraTargetOffset = CameraTargetOffset;
+        if (firstCrouch || _controller is null) return;
+        colliderSize = _controller.ColliderSize;
+        firstCrouch = true;
     }
 
     /// <summary>
@@ -52,11 +36,7 @@ public class CC_CharacterCrouch : CharacterCrouch
     public void DuckUnderCeiling()
     {
         if (_character is null || _controller is null) return;
-        if (!firstCrouch)
-        {
-            colliderSize = _controller.ColliderSize;
-            firstCrouch = true;
-        }
+        RememberStandingSize();
         _character.MovementState.ChangeState(MovementState.Crouching);
         _controller.ResizeCollider(CrouchedBoxColliderSize);
         RecalculateRays();

@@ -8,7 +8,8 @@ namespace Pelmo.Platformer.Abilities;
 /// <see cref="CrouchedBoxColliderSize"/> (feet kept in place), the walk speed becomes the crawl speed (0 without
 /// crawling), the camera looks down. The crouch ends when down is let go or the ground is lost, but never while the
 /// standing box would not fit (under a low ceiling the character stays down and crawls on).
-/// The crouch step (<see cref="Crouch"/>) and the exit step (<see cref="ExitCrouch"/>) are meant to be replaced.
+/// The crouch step (<see cref="Crouch"/>) and the exit step (<see cref="ExitCrouch"/>) may be replaced; a character
+/// that only needs to act before the collider shrinks overrides <see cref="BeforeCrouchResize"/> instead.
 /// Animator: "Crouching" and "Crawling" (bools).
 /// </summary>
 public class CharacterCrouch : CharacterAbility
@@ -80,6 +81,7 @@ public class CharacterCrouch : CharacterAbility
 
         if (ResizeColliderWhenCrouched)
         {
+            BeforeCrouchResize();
             _controller.ResizeCollider(CrouchedBoxColliderSize);
             ScheduleRecalculateRays();
         }
@@ -87,6 +89,10 @@ public class CharacterCrouch : CharacterAbility
         World.Services.Get<ICharacterCamera>()?.LookDown();
         if (MoveCameraTarget) _character.CameraTargetOffset = CameraTargetOffset;
     }
+
+    /// <summary>Runs in the crouch step just before the collider shrinks to the crouched box (a character that keeps
+    /// its own standing box remembers it here).</summary>
+    protected virtual void BeforeCrouchResize() { }
 
     /// <summary>The exit step: standing again, normal speed, camera back, the standing collider back.</summary>
     protected virtual void ExitCrouch()
