@@ -1,4 +1,5 @@
 using Pelmo.Engine.Audio;
+using PelmosWorld.Demo;
 
 namespace Pelmo.Engine.Tests.Audio;
 
@@ -253,11 +254,11 @@ public class AudioSystemTests
         var (audio, output) = Create();
         var effects = new Dictionary<string, SfxParams>
         {
-            ["jump"] = SampleSounds.JumpSound, ["coin"] = SampleSounds.CoinSound,
-            ["hit"] = SampleSounds.HitSound, ["click"] = SampleSounds.ClickSound,
+            ["jump"] = DemoSounds.JumpSound, ["coin"] = DemoSounds.CoinSound,
+            ["hit"] = DemoSounds.HitSound, ["click"] = DemoSounds.ClickSound,
         };
         foreach (var (name, sfx) in effects) audio.Register(name, () => Synth.Render(sfx, name));
-        audio.Register("tune", () => MusicScore.Parse(SampleSounds.DemoScore).Render("tune"));
+        audio.Register("tune", () => MusicScore.Parse(DemoSounds.DemoScore).Render("tune"));
         audio.RenderAll();
         foreach (var name in effects.Keys) Assert.True(audio.PlaySound(name));
         Assert.True(audio.PlayMusic("tune"));

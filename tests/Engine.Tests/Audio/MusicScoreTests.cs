@@ -1,4 +1,5 @@
 using Pelmo.Engine.Audio;
+using PelmosWorld.Demo;
 
 namespace Pelmo.Engine.Tests.Audio;
 
@@ -76,12 +77,12 @@ public class MusicScoreTests
     [Fact]
     public void DemoTuneRendersTheSameEveryTimeWithinRange()
     {
-        var score = MusicScore.Parse(SampleSounds.DemoScore);
+        var score = MusicScore.Parse(DemoSounds.DemoScore);
         Assert.Equal(2, score.Voices.Count);
         Assert.All(score.Voices, v => Assert.Equal(8.0, v.Length, 9)); // eight bars of 4/4 in every voice
 
         var first = score.Render("demo").Samples.ToArray();
-        var again = MusicScore.Parse(SampleSounds.DemoScore).Render("demo").Samples.ToArray();
+        var again = MusicScore.Parse(DemoSounds.DemoScore).Render("demo").Samples.ToArray();
         Assert.Equal(first, again);
         Assert.Equal((int)Math.Round(score.Duration * Synth.DefaultSampleRate), first.Length);
         Assert.All(first, v => Assert.InRange(v, -1f, 1f));

@@ -1,4 +1,5 @@
 using Pelmo.Engine.Audio;
+using PelmosWorld.Demo;
 
 namespace Pelmo.Engine.Tests.Audio;
 
@@ -99,10 +100,10 @@ public class SynthTests
 
     public static TheoryData<string, SfxParams> PeakCases => new()
     {
-        { "jump", SampleSounds.JumpSound },
-        { "coin", SampleSounds.CoinSound },
-        { "hit", SampleSounds.HitSound },
-        { "click", SampleSounds.ClickSound },
+        { "jump", DemoSounds.JumpSound },
+        { "coin", DemoSounds.CoinSound },
+        { "hit", DemoSounds.HitSound },
+        { "click", DemoSounds.ClickSound },
         { "nonsense", new SfxParams
             {
                 Wave = Waveform.Saw, Duty = float.NaN, StartFrequency = float.NaN, EndFrequency = 1e9f,
@@ -125,9 +126,9 @@ public class SynthTests
     [Fact]
     public void NoiseIsRepeatableAndFollowsItsSeed()
     {
-        var first = Synth.Render(SampleSounds.HitSound, "hit").Samples.ToArray();
-        var again = Synth.Render(SampleSounds.HitSound, "hit").Samples.ToArray();
-        var other = Synth.Render(SampleSounds.HitSound with { Seed = 8 }, "hit").Samples.ToArray();
+        var first = Synth.Render(DemoSounds.HitSound, "hit").Samples.ToArray();
+        var again = Synth.Render(DemoSounds.HitSound, "hit").Samples.ToArray();
+        var other = Synth.Render(DemoSounds.HitSound with { Seed = 8 }, "hit").Samples.ToArray();
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
     }
