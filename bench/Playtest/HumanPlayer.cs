@@ -213,7 +213,7 @@ public sealed class HumanPlayer
     /// <summary>Tiles a second the hero covers running (a little under his top speed, to be safe).</summary>
     const float RunSpeed = 5f;
 
-    float HeroHeight => Hero.GetComponent<Pelmo.Game.InGame.Hero.KelboController>()?.power == true ? 2f : 1f;
+    float HeroHeight => Hero.GetComponent<Pelmo.Game.Hero.KelboController>()?.power == true ? 2f : 1f;
 
     bool Noticed(Sight.Bar bar, Rect view)
     {

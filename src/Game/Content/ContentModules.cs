@@ -1,5 +1,6 @@
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
+using Pelmo.Game.Hero;
 
 namespace Pelmo.Game.Content;
 

@@ -76,7 +76,7 @@ public class GenerousJumpTests : AssistTest
         Tap("jump");
         var top = ground;
         for (var i = 0; i < 90; i++) { Run(1); top = MathF.Max(top, HeroPosition.Y); }
-        var half = 0.5f * Pelmo.Game.Content.Hero.KelboTemplate.JUMP_HEIGHT;
+        var half = 0.5f * Pelmo.Game.Hero.KelboTemplate.JUMP_HEIGHT;
         if (generous) Assert.InRange(top - ground, half - 0.05f, half + 0.3f);
         else Assert.True(top - ground < half - 0.3f, $"a tapped jump rose {top - ground}");
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Revive;
 

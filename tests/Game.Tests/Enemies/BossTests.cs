@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Camera;

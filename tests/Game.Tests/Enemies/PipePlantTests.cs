@@ -2,8 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.InGame.Bomb;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 

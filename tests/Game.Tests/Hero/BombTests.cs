@@ -1,5 +1,5 @@
 using Pelmo.Game.Content;
-using Pelmo.Game.InGame.Bomb;
+using Pelmo.Game.Hero;
 
 namespace Pelmo.Game.Tests.Hero;
 

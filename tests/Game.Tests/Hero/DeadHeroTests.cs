@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Hero;

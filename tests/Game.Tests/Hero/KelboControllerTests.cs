@@ -1,5 +1,5 @@
 using Pelmo.Game.Content;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 

@@ -1,6 +1,6 @@
-global using FrameworkExtensionsCrouch = Pelmo.Game.FrameworkExtensions.CC_CharacterCrouch;
+global using FrameworkExtensionsCrouch = Pelmo.Game.Hero.CC_CharacterCrouch;
 using System.Numerics;
-using Pelmo.Game.Content.Hero;
+using Pelmo.Game.Hero;
 
 namespace Pelmo.Game.Tests.Hero;
 

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Blocks;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.Characters;

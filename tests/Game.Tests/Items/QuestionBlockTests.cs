@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelmo.Game.Config;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.Item;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.Characters;

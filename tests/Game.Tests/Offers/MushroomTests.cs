@@ -5,7 +5,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Offers;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 
 namespace Pelmo.Game.Tests.Offers;
 

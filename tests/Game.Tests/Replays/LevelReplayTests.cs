@@ -1,6 +1,6 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

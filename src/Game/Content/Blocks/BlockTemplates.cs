@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.Item;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Layers;

@@ -1,8 +1,8 @@
-using Pelmo.Game.InGame.Hero;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Tweening;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.Item;
 using Pelmo.Platformer.Characters;
 

@@ -1,6 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;

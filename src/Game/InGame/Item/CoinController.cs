@@ -1,6 +1,6 @@
-using Pelmo.Game.InGame.Hero;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Game.Hero;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 

@@ -1,6 +1,6 @@
-using Pelmo.Game.InGame.Hero;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.InGame.Item;

@@ -3,7 +3,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Camera;

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Routines;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.InGame.MapObject;

@@ -1,9 +1,9 @@
-using Pelmo.Game.InGame.Hero;
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;

@@ -7,7 +7,7 @@ using Pelmo.Engine.Tweening;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;

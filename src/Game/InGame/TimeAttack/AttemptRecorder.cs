@@ -4,7 +4,7 @@ using Pelmo.Engine.Input;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Hero;
 using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.TimeAttack;
 using Pelmo.Platformer.Characters;

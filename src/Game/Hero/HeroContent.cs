@@ -1,8 +1,8 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content.Hero;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// Registers the hero templates ("Prefab Player/Kelbo", its bomb and the explosion) and the hero's level pieces:

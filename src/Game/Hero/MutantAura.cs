@@ -1,8 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The glow drawn over one of the hero's models while it is mutant: shown for the whole mode, blinking in its last

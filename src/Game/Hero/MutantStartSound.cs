@@ -1,8 +1,8 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.InGame.Hero;
+using Pelmo.Game.Content;
 using Pelmo.Platformer.Sound;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>Plays a sound each time the hero's mutant mode starts or restarts (read from its controller).</summary>
 public sealed class MutantStartSound : Component

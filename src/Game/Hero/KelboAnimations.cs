@@ -1,6 +1,7 @@
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The hero's animator controllers, one per form, driven by the parameters the character and its abilities write:

@@ -3,11 +3,10 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Assist;
-using Pelmo.Game.InGame.Bomb;
-using Pelmo.Game.InGame.Hero;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
@@ -17,7 +16,7 @@ using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// Kelbo as a template, "Prefab Player/Kelbo": a player character with the feet at the object's position.

@@ -1,6 +1,7 @@
 using Pelmo.Game.Game;
+using Pelmo.Game.InGame;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// What follows the hero's death where there is no popup registry to offer a revive: the level is replayed a moment

@@ -2,13 +2,13 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.Hero;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Items;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The hero's pick-ups as level pieces: "power" and "mutant", each a trigger in its cell with a gently bobbing
@@ -24,7 +24,7 @@ public static class HeroPickups
         catalogue.Register("mutant", (ctx, piece) => Build<MutantControl>(ctx, piece, "mutant", null));
         // A bomb lying in a level goes into the hero's stock (one, or amount=N), with the bonus's "+N": the hero's
         // own bomb pick-up adds nothing, and nothing placed in a level may give nothing.
-        catalogue.Register("bomb", (ctx, piece) => PickupContent.PlaceBonus(ctx, Pickups.PickupTemplates.BOMB_BONUS, piece));
+        catalogue.Register("bomb", (ctx, piece) => PickupContent.PlaceBonus(ctx, Content.Pickups.PickupTemplates.BOMB_BONUS, piece));
     }
 
     /// <summary>A pick-up of type <typeparamref name="T"/> at the piece's cell, animated from frames

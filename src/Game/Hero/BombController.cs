@@ -3,10 +3,11 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.InGame.Bomb;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// A thrown bomb. Gravity pulls it (its rigid body); every physics step a look-ahead ray along its last step's motion

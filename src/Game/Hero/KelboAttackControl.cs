@@ -1,10 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Input;
 
-namespace Pelmo.Game.InGame.Bomb;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The hero's bomb throwing: a press of the shoot button throws one bomb from the profile's stock the way the hero
@@ -49,7 +50,7 @@ public class KelboAttackControl : Component
         }
         var profile = GameSession.Of(World).playerData;
         if (_inputManager is not { IsAlive: true } input || !input.ShootButton.IsDown) return;
-        var unlimited = Assist.AssistInPlay.Of(World).unlimitedBombs;
+        var unlimited = InGame.Assist.AssistInPlay.Of(World).unlimitedBombs;
         if (!canShoot || currentBombInScene >= maxBombCanShoot || (profile.bullets < 1 && !unlimited)) return;
         // A dead or frozen hero throws nothing (the button would otherwise still work after death).
         if (_character is not null && _character.ConditionState.CurrentState is not (ConditionState.Normal or ConditionState.ControlledMovement)) return;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.FrameworkExtensions;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// Crouching for the big hero: grounded only, never while gripping, with the standing box remembered once, at the

@@ -1,7 +1,8 @@
 using Pelmo.Engine.Physics;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The one answer to "is this the hero?" for triggers and touches: a live collider on a character that is not AI,

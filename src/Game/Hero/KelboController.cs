@@ -7,6 +7,7 @@ using Pelmo.Engine.Routines;
 using Pelmo.Game.Config;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
@@ -15,7 +16,7 @@ using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Input;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The game's rules for Kelbo on top of the platformer character: the small and big forms (each with its own model

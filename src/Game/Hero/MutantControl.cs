@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Items;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>A dose of mutant liquid lying in the level: mutant mode at once, the profile's doses untouched.</summary>
 public class MutantControl : PickableItem

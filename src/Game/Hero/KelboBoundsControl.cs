@@ -1,8 +1,9 @@
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.InGame;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The hero's bounds watcher: below the level (a pit) the hero dies and waits for its revive, still active, so its

@@ -2,15 +2,15 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame.Bomb;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// The hero's bomb ("Prefab Player/Bomb") and its explosion ("Prefab Effect/Explosion"). The bomb is a falling body

@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Items;
 
-namespace Pelmo.Game.InGame.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>The power-up: the hero grows, and the power feedback plays even when it was big already.</summary>
 public class PowerControl : PickableItem

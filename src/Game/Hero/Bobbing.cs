@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>Floats its object gently up and down around where it started (scaled time, so a pause holds it).</summary>
 public sealed class Bobbing : Component

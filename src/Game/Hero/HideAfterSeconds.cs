@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Hero;
+namespace Pelmo.Game.Hero;
 
 /// <summary>Hides the sprite on its object once <see cref="Seconds"/> (scaled) have passed since it woke.</summary>
 public sealed class HideAfterSeconds : Component
