@@ -20,14 +20,15 @@ namespace Pelmo.Game.InGame;
 /// sleep, never what it makes during play (thrown axes, dropped enemies, power-ups out of blocks).
 ///
 /// Every level lets its still pieces sleep: those whose only life is an animation (coins, "?" blocks, the flag),
-/// which changes nothing but the picture. A level whose map says <c>sleep enemies</c> lets its enemies sleep too, as
-/// the old platformers do: an enemy ahead stays where the level put it until the view is a screen away, so a walker
-/// that would walk a long way toward the hero starts walking only then (it still comes in from the edge of the
-/// view, walking, as the margin is a whole view wide), and one left behind stops a screen behind. That moves where
-/// the hero meets them, so a level's recorded run must be made with it on; the shipped levels keep their enemies
-/// awake until their runs are recorded so. Whatever runs to a clock of its own never sleeps, so the hero always
-/// finds it in the phase it has today: moving, falling and launched platforms, fire bars, enemies on a path, pipe
-/// plants, hurlers and cloud riders, and a rotating block while it spins.
+/// which changes nothing but the picture. A level whose map says <c>sleep enemies</c> (every shipped level does) lets
+/// its enemies sleep too, as the old platformers do: an enemy ahead stays where the level put it until the view is a
+/// screen away (a screen and a half ahead of the hero), so a walker that would walk a long way toward the hero
+/// starts walking only then and walks into view from where the level placed it, and one left behind stops a screen
+/// behind. The hero meets each enemy where the level put it rather than wherever it had wandered since the level
+/// began, the same on every attempt; a level's recorded run is made with it as the level has it. Whatever runs to a
+/// clock of its own never sleeps, so the hero always finds it in the phase the level's clock gives it: moving,
+/// falling and launched platforms, fire bars, enemies on a path, pipe plants, hurlers and cloud riders, and a
+/// rotating block while it spins.
 /// </summary>
 public sealed class OffScreenSleep : Component
 {
