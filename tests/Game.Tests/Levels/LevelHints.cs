@@ -9,7 +9,7 @@ public static class LevelHints
     public static readonly IReadOnlyDictionary<int, Hint[]> ByLevel = new Dictionary<int, Hint[]>
     {
         // After the walker trio: up the one-way stairs to the star over them (the star behind a skill).
-        [0] = [new Hint(109.5f, "jump", 40), new Hint(113, "jump", 40), new Hint(117, "jump", 40)],
+        [0] = [new Hint(109.5f, "jump", 40), new Hint(113, "jump", 25), new Hint(117, "jump", 40)],
         // Behind the last pipe, the walkers under the brick row wake as Kelbo nears: let them come out from under
         // the bricks before jumping them (a jump under the bricks is cut short onto the second walker).
         [1] = [new Hint(147, "", 75, StandStill: true)],
