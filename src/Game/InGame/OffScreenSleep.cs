@@ -71,12 +71,17 @@ public sealed class OffScreenSleep : Component
             var piece = level.GetChild(i).GameObject;
             if (MaySleep(piece)) _awake.Add(piece);
         }
-        // Columns up to the furthest sleeper; one moved beyond them later is filed in the last.
+        // Columns up to the furthest sleeper; one moved beyond them later is filed in the last. Each has room for
+        // what starts in it and a few that walk in, so filing makes no garbage during play.
         var furthest = 0f;
         foreach (var piece in _awake) furthest = MathF.Max(furthest, piece.Transform.Position.X);
         _columns = new List<(float, GameObject)>[(int)(furthest / COLUMN) + 2];
-        for (var i = 0; i < _columns.Length; i++) _columns[i] = new List<(float, GameObject)>();
+        var counts = new int[_columns.Length];
+        foreach (var piece in _awake) counts[ColumnOf(piece.Transform.Position.X)]++;
+        for (var i = 0; i < _columns.Length; i++) _columns[i] = new List<(float, GameObject)>(counts[i] + COLUMN_SLACK);
     }
+
+    const int COLUMN_SLACK = 4;
 
     int ColumnOf(float x) => x > 0f ? Math.Min((int)(x / COLUMN), _columns.Length - 1) : 0;
 
