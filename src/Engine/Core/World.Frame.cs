@@ -36,6 +36,12 @@ public sealed partial class World
     /// 10. tweens advance
     /// 11. destroy-after-delay deadlines, then every destroy asked for this frame is carried out
     /// 12. a requested scene load replaces the scene
+    /// Triggers are looked for in the physics step only, so an object moved by its transform in Update or LateUpdate
+    /// (a character's controller moves so) is heard entering a trigger in the next frame's step, one frame after the
+    /// move that made the overlap. That frame is kept rather than looking for triggers a second time each frame:
+    /// pickups, hurts and bumps a frame later cost no player anything, the pass would cost every frame, and every
+    /// level's recorded run was made with it so. A check made in Update by querying the physics (a stomp) sees the
+    /// overlap in the frame it begins, when it runs after the mover (see <see cref="Component.UpdateOrder"/>).
     /// </summary>
     public void Step(float unscaledSeconds)
     {
