@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Pelmo.Engine.Diagnostics;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Platformer.Paths;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Reads the settings of level-object pieces. A value that cannot be read keeps the default, with one warning that

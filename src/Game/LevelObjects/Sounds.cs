@@ -1,4 +1,5 @@
-namespace Pelmo.Game.Content.LevelObjects;
+
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>The level objects' sound effects.</summary>
 public static class Sounds

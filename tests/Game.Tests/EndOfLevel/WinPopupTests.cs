@@ -3,7 +3,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
-using Pelmo.Game.InGame.Goals;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.EndOfLevel;

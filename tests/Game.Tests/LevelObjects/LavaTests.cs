@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
 

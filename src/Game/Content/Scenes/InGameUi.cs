@@ -4,6 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content.Ui;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.HUD;
 using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.Win;

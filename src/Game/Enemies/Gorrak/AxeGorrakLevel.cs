@@ -2,16 +2,15 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
-using Pelmo.Game.Enemies;
 using Pelmo.Game.Hero;
-using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.Enemies;
 
 /// <summary>
 /// The axe at the end of the boss's bridge. The hero touching it (once per level load) stops the boss and plays its

@@ -2,12 +2,11 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The parts of a level the camera keeps apart (the main stretch, a bonus room): a warp switches the level's bounds

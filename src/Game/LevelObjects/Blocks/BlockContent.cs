@@ -1,9 +1,10 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The blocks hit from below, drawn from the level theme's tile sheet:

@@ -6,7 +6,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// What every block hit from below is made of:

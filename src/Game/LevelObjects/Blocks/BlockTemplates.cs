@@ -3,12 +3,12 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.Item;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The templates the blocks release or leave behind: the power-up that slides away from its block

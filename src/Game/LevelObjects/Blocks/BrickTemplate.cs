@@ -1,7 +1,6 @@
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>Builds the "brick" piece: a <see cref="BrickController"/> the small hero bumps and the big hero breaks.</summary>
 public static class BrickTemplate

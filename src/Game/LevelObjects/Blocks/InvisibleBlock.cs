@@ -2,7 +2,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// A secret hidden block: while it still holds something it is neither seen nor solid, so the hero walks and falls

@@ -2,9 +2,8 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.InGame.Item;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Passes a block's hit to what stands on it: every collider in a square of side <see cref="boxSize"/> centred

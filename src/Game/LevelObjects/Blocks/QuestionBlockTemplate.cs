@@ -2,11 +2,10 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Tweening;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content.Pickups;
-using Pelmo.Game.InGame.MapObject;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Builds the hidden blocks: a <see cref="HiddenBlock"/> ("?") or, for secrets, an <see cref="InvisibleBlock"/>

@@ -1,9 +1,8 @@
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content.LevelObjects;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
 
-namespace Pelmo.Game.Content.Blocks;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Builds the "rotating" piece: a <see cref="RotatingBlockControl"/> that spins when hit from below and lets

@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.InGame.Goals;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>The flag at the end of a level: the hero touching its trigger stops and wins 2 s later.</summary>
 public sealed class FlagControl : Component

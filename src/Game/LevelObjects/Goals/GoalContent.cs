@@ -2,12 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.Goals;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The level goals and their pieces: "flag" (a pole standing on the cell's floor with its cloth at the top; the

@@ -1,13 +1,14 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Hero;
+using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.InGame.Goals;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// What the flag and the princess do alike when the hero reaches them: the first player stops and can no longer be

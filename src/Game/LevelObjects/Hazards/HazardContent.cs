@@ -2,13 +2,13 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The hazards and their level pieces:

@@ -1,12 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// What makes lava deadly: a character whose collider enters this trigger dies at once, whatever its form (even the

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 
-namespace Pelmo.Game.Advertisement.Offers;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Keeps a screen-space UI element over a point of the world: every late step (after the camera has followed the

@@ -1,10 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Advertisement;
 using Pelmo.Game.Config;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.Advertisement.Offers;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The mushroom's ad button. A watched rewarded ad pays <see cref="bonusCoin"/> coins into the profile, once per

@@ -1,9 +1,8 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Advertisement.Offers;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content.Offers;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Registers the dancing mushroom and its level piece "mushroom" (feet on the cell's floor). Settings:

@@ -3,10 +3,11 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Ui;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Offers;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The dancing mushroom: a friendly character that stands in a level (no collider, so it blocks nothing), sways to

@@ -1,6 +1,6 @@
 using Pelmo.Game.Models.Player;
 
-namespace Pelmo.Game.InGame.Item;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>Gives <see cref="bombBonus"/> bombs to the profile when its time runs out.</summary>
 public sealed class BombBonusControl : TimedBonus

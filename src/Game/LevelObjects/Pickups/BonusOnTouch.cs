@@ -3,10 +3,9 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.Item;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.Content.Pickups;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Holds a bonus placed on its own in a level (not in a block) until the hero touches it: then it rises a little and

@@ -1,10 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Hero;
+using Pelmo.Game.InGame;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.InGame.Item;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// A coin worth <see cref="VALUE"/> to the level's tally (not the profile: the win popup hands the tally over).

@@ -1,14 +1,13 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content.Pickups;
-using Pelmo.Game.InGame.Item;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Registers the pickup templates and their level pieces: "coin", "star", "bombbonus" and "lifebonus" (settings
 /// amount=N, default 1; a placed bonus waits for the hero's touch). The blocks that release them are in
-/// <see cref="Blocks.BlockContent"/>.
+/// <see cref="BlockContent"/>.
 /// </summary>
 public sealed class PickupContent : IContentModule
 {

@@ -3,12 +3,12 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.Item;
+using Pelmo.Game.Content;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.Pickups;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The templates of the things a level gives: coins (taken by touch, or self-collecting when knocked out of a
@@ -96,7 +96,7 @@ public static class PickupTemplates
             {
                 b.bonus = 1;
                 b.timeExist = BONUS_SECONDS;
-                b.feedbacks = Sounds(root, Blocks.BlockContent.OneUpSound);
+                b.feedbacks = Sounds(root, BlockContent.OneUpSound);
             });
         }));
     }

@@ -1,9 +1,10 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Hero;
+using Pelmo.Game.InGame;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.InGame.Item;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>One of a level's three stars: the hero touching it adds 1 to the level's star tally, once.</summary>
 public sealed class StarMapControl : Component

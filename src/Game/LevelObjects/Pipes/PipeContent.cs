@@ -3,14 +3,14 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Scenes;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Pipes, warp spots and level areas, and their level pieces:

@@ -2,9 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Scenes;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The teleport transition on the in-game UI: a night-blue cover over the whole view (under the HUD, which stays

@@ -5,8 +5,6 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Routines;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
@@ -15,7 +13,7 @@ using Pelmo.Platformer.Input;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// A pipe the hero can go down: while he stands on its mouth (his middle within <see cref="MOUTH_HALF_WIDTH"/> of

@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Sends out a moving platform from its own position every <see cref="timeWaiting"/> seconds (scaled time), reusing

@@ -2,8 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The body every platform shares: half a tile thick and a whole number of tiles wide, its root at its centre, a

@@ -1,14 +1,12 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The platforms and their level pieces; x y is the platform's left end, its top on the top of that cell:

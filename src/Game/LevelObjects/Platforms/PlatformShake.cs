@@ -1,9 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
 
-namespace Pelmo.Game.InGame.MapObject;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>Jiggles a falling platform's picture by a pixel to each side while it shakes (before and during its fall).</summary>
 public sealed class PlatformShake : Component

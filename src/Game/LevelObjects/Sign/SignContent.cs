@@ -1,11 +1,11 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.Content.LevelObjects;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// Control signs: a signpost standing on its cell's floor with the key (or pad button) for an action over it.

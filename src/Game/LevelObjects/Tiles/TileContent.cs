@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
 /// The tiles: "ground" and "block" are solid, "oneway" is a ledge to jump up through. They have no
@@ -14,7 +15,7 @@ public sealed class TileContent : IContentModule
     public const string Ground = "ground", Block = "block", OneWay = "oneway";
 
     /// <summary>Ids built as solid tiles unless a module has a builder of its own for them (the blocks of
-    /// <see cref="Blocks.BlockContent"/> do: "brick" and "question" are listed only as a fallback).</summary>
+    /// <see cref="BlockContent"/> do: "brick" and "question" are listed only as a fallback).</summary>
     public static readonly IReadOnlySet<string> Solid = new HashSet<string>(StringComparer.Ordinal) { Ground, Block, "brick", "question" };
 
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>
