@@ -30,6 +30,7 @@ public static class ContentModules
         new PlatformContent(),
         new HazardContent(),
         new PipeContent(),
+        new AreaContent(),
         new CheckpointContent(),
         new SignContent(),
     ];

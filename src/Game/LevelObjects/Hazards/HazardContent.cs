@@ -35,6 +35,8 @@ public sealed class HazardContent : IContentModule
     public const float LAVA_KILL_DEPTH = 0.3f;
     /// <summary>Lava is drawn over the hero (20) and the monsters, so they sink into it.</summary>
     public const int LAVA_ORDER = 25;
+    /// <summary>The hero falling into lava.</summary>
+    public const string SizzleSound = "sizzle";
 
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { [LavaChar] = LavaId };
 
@@ -119,7 +121,7 @@ public sealed class HazardContent : IContentModule
             b.Offset = new Vector2(0f, -depth * 0.5f);
         });
         root.AddComponent<LavaControl>();
-        var sizzle = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = Sounds.Sizzle }));
+        var sizzle = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = SizzleSound }));
         root.AddComponent<LavaKillZone>(k => k.sizzleFeedbacks = sizzle);
     });
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
@@ -13,30 +11,27 @@ using Pelmo.Platformer.Layers;
 namespace Pelmo.Game.LevelObjects;
 
 /// <summary>
-/// Pipes, warp spots and level areas, and their level pieces:
+/// Pipes and warp spots, and their level pieces:
 /// <code>
 /// pipe 20 2 height=2 colour=green               two tiles wide, x y its bottom-left cell, its mouth on top
 /// pipe 40 2 height=3 colour=grey to=room        a warp: stand on it and hold down to go to the exit "room"
 /// pipe 130 1 height=2 name=room to=back         "name" makes the pipe an exit others send the hero to
 /// pipe 70 9 height=2 down=1                     hangs from a ceiling, its mouth at the bottom (for a hanging plant)
 /// warpspot 60 2 name=back                       an exit the hero simply appears at (feet on the cell's floor)
-/// area 0 0 width=120 height=15                  a part of the level the camera keeps to (x y its bottom-left cell)
-/// area 124 0 width=24 height=15 dark=true       a bonus room, on a dark background
 /// </code>
-/// A warp lands the hero in the area holding its exit, whose bounds become the level's (make an area at least the
-/// view's size, 24 × 14 tiles, or the view shows what lies around it); without areas the
-/// whole map is one. Every pipe watches its mouth for the hero (for a plant living in it).
+/// A warp lands the hero in the area holding its exit (see <see cref="AreaContent"/>). Every pipe watches its mouth
+/// for the hero (for a plant living in it). Going down or coming up a pipe sounds <see cref="WarpSound"/>.
 /// </summary>
 public sealed class PipeContent : IContentModule
 {
     public const string PIPE = "Prefab MapObject/Pipe";
     public const string Sheet = "Art/pipes";
-    public const string PipeId = "pipe", WarpSpotId = "warpspot", AreaId = "area";
+    public const string PipeId = "pipe", WarpSpotId = "warpspot";
     public const string Green = "green", Grey = "grey";
+    public const string WarpSound = "warp";
 
     /// <summary>Drawn over the hero (order 20), so he disappears into the pipe.</summary>
     const int PipeOrder = 30;
-    static readonly Color DarkRoom = new(0.07f, 0.07f, 0.12f, 1f);
 
     /// <summary>Every piece here needs its settings, so none has a grid character.</summary>
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
@@ -46,7 +41,6 @@ public sealed class PipeContent : IContentModule
         world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
         MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
         MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
         catalogue.Register(PipeId, (ctx, piece) =>
             ctx.World.Instantiate(Pipe(piece), new Vector3(piece.X + 1f, piece.Y, 0f), 0f, ctx.Root.Transform));
         catalogue.Register(WarpSpotId, (ctx, piece) =>
@@ -55,7 +49,6 @@ public sealed class PipeContent : IContentModule
             spot.Transform.Position = LevelBuildContext.CellFloor(piece.X, piece.Y);
             spot.AddComponent<WarpExit>(e => e.exitName = piece.Setting("name") ?? "");
         });
-        catalogue.Register(AreaId, AddArea);
     }
 
     public static Template Pipe(LevelPiece piece)
@@ -87,7 +80,7 @@ public sealed class PipeContent : IContentModule
             if (name.Length > 0) mouth.AddComponent<WarpExit>(e => { e.exitName = name; e.riseFromPipe = true; e.depthLimit = height; });
 
             if (target.Length == 0) return;
-            var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = Sounds.Warp }));
+            var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = WarpSound }));
             root.AddComponent<TeleportActionControl>();
             root.AddComponent<WarpPipeControl>(w => { w.targetName = target; w.warpFeedbacks = sound; w.depthLimit = height; });
         });
@@ -98,30 +91,5 @@ public sealed class PipeContent : IContentModule
         var tile = world.CreateObject("Tile", root.Transform);
         tile.Transform.LocalPosition = local;
         tile.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PipeOrder; r.FlipY = upsideDown; });
-    }
-
-    static void AddArea(LevelBuildContext ctx, LevelPiece piece)
-    {
-        var width = PieceSettings.Int(piece, "width", ctx.Map.Width - piece.X, 1, 10_000);
-        var height = PieceSettings.Int(piece, "height", ctx.Map.Height - piece.Y, 1, 10_000);
-        var area = new Rect(piece.X, piece.Y, width, height);
-        var areas = ctx.Root.GetComponent<LevelAreas>() ?? ctx.Root.AddComponent<LevelAreas>();
-        areas.areas.Add(area);
-        // A marker object, so the level's tree shows its areas.
-        var marker = ctx.World.CreateObject($"Area {piece.X},{piece.Y} {width}x{height}", ctx.Root.Transform);
-        marker.Transform.Position = new Vector3(area.Center, 0f);
-        if (!PieceSettings.Bool(piece, "dark", false)) return;
-
-        // A dark wall behind the room, over the sky and hills: one white pixel, tinted and stretched over the area.
-        var backdrop = ctx.World.CreateObject("Room backdrop", ctx.Root.Transform);
-        backdrop.Transform.Position = new Vector3(area.Center, 0f);
-        backdrop.Transform.LocalScale = new Vector3(width, height, 1f);
-        backdrop.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Sprite.WhitePixel;
-            r.Color = DarkRoom;
-            r.SortingLayer = "Background";
-            r.SortingOrder = 10;
-        });
     }
 }
