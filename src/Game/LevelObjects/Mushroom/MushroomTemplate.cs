@@ -4,7 +4,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content;
-using Pelmo.Game.Content.Ui;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
