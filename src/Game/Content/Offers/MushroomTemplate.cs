@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
-using Pelmo.Game.Content.Ui;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.Content.Offers;

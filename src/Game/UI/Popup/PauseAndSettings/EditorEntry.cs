@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.UI.Buttons;
-using Pelmo.Game.UI.Popup;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.PauseAndSettings;
 
 /// <summary>
 /// The developers' way into the level editor from the home screen: a small "Level editor" button under the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Lose;
+using Pelmo.Game.Content;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Lose;
 
 /// <summary>The lose popup: a fallen Kelbo, a line of comfort, and the level select and replay buttons.</summary>
 public static class LosePopupBuilder

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Quit;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Quit;
 
 /// <summary>The quit question: "Quit the game?" over a red Yes and a green No, No focused.</summary>
 public static class QuitPopupBuilder

@@ -2,11 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Content;
 using Pelmo.Game.UI.Buttons;
-using Pelmo.Game.UI.Popup.Win;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Win;
 
 /// <summary>
 /// The win popup: three stars (the middle one larger and raised), the score, this win's time, coins and secrets, and

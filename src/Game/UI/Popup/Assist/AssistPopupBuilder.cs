@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Assist;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Assist;
 
 /// <summary>
 /// The assist screen: two columns of switches under their headings, "Assist" on the left and "Accessibility" on
@@ -63,5 +63,5 @@ public static class AssistPopupBuilder
     }
 
     static UI.Buttons.OnOffButtonControl Switch(World world, Transform panel, string caption, Vector2 position) =>
-        SettingsPopupBuilder.Switch(world, panel, caption, RowSize, position);
+        PauseAndSettings.SettingsPopupBuilder.Switch(world, panel, caption, RowSize, position);
 }

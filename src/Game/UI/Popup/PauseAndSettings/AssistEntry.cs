@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.UI.Popup;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.PauseAndSettings;
 
 /// <summary>
 /// The way into the assist screen: a button on the settings popup's panel, under its bottom row, in the settings

@@ -2,9 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Achievement;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Achievement;
 
 /// <summary>
 /// The achievements popup (a scrolling list of rows) and its row template "Prefab UI/Achievement Item": picture,

@@ -1,14 +1,20 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Achievement;
+using Pelmo.Game.UI.Popup.Assist;
+using Pelmo.Game.UI.Popup.Controls;
 using Pelmo.Game.UI.Popup.DailyReward;
+using Pelmo.Game.UI.Popup.Levels;
+using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.PauseAndSettings;
+using Pelmo.Game.UI.Popup.Quit;
 using Pelmo.Game.UI.Popup.Rate;
+using Pelmo.Game.UI.Popup.Revive;
 using Pelmo.Game.UI.Popup.Shop;
+using Pelmo.Game.UI.Popup.Win;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup;
 
 /// <summary>
 /// Builds the popup registry once per world: a canvas above every scene's UI holding the nine popups, all

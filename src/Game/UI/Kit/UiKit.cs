@@ -2,11 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Content;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Kit;
 
 /// <summary>
 /// Builders for the menus' pieces: sliced panels, art buttons with a caption or an icon and a focus ring, labels

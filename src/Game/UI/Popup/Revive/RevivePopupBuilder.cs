@@ -2,9 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Revive;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Revive;
 
 /// <summary>
 /// The revive popup: the seconds left over a draining bar, the life button (with the lives left), the ad button

@@ -2,10 +2,11 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.UI.Popup.Levels;
+using Pelmo.Game.Content;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Levels;
 
 /// <summary>
 /// The level-select popup: the star total, and a button for each of the game's levels (the level manifest), five

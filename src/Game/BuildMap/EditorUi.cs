@@ -4,13 +4,13 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
-using Pelmo.Game.BuildMap;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.UI.Buttons;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.BuildMap;
 
 /// <summary>
 /// The level editor's menus, in canvas units (1280 × 720): the palette down the left side (the eraser, then the
@@ -208,7 +208,7 @@ public static class EditorUi
     }
 
     /// <summary>"Import: level0 ... level9": the shipped levels' map names, which Import reads.</summary>
-    static string ImportHint(Levels.LevelManifest levels) =>
+    static string ImportHint(Content.Levels.LevelManifest levels) =>
         levels.Count == 1 ? $"Import: {levels.Maps[0]}" : $"Import: {levels.Maps[0]} ... {levels.Maps[^1]}";
 
     const int LayoutNameLimit = Models.Level.LayoutName.MAX_LENGTH;

@@ -4,9 +4,9 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.EffectUI;
-using Pelmo.Game.UI.Popup;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup;
 
 /// <summary>
 /// The frame every popup shares: a full-screen dimmed backdrop that catches the pointer (with the popup's

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.InGame.TimeAttack;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.InGame.TimeAttack;
 
 /// <summary>
 /// The replay viewer's strip along the bottom of the in-game screen while a best run is watched: its time, state and

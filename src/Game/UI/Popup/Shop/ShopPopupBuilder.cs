@@ -4,9 +4,9 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Config;
 using Pelmo.Game.UI.Counters;
-using Pelmo.Game.UI.Popup.Shop;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Shop;
 
 /// <summary>
 /// The shop popup (the coins and the free-coins offer at the top, a scrolling list of rows) and its row template "Prefab UI/Shop Item Prefab":

@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Kit;
 
 /// <summary>
 /// The pictures the menus load by resource path: the shop icons "Image/Shop/{id}", the achievement and prize

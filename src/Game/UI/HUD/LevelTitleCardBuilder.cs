@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.HUD;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.HUD;
 
 /// <summary>
 /// The level's title card on a canvas of its own, over the HUD and under the popups: a cream plate a little above

@@ -3,10 +3,11 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
+using Pelmo.Game.Content;
 using Pelmo.Game.EffectUI;
-using Pelmo.Game.UI.Popup.DailyReward;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.DailyReward;
 
 /// <summary>
 /// The daily reward popup: a line of help and five day tiles in a row (caption, gift, amount; a tick on claimed

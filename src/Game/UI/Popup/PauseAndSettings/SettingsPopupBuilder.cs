@@ -3,9 +3,9 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Buttons;
-using Pelmo.Game.UI.Popup.PauseAndSettings;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.PauseAndSettings;
 
 /// <summary>
 /// The pause and settings popup: a row of sound, music and vibration switches (green when on, gray when off), the

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.UI.Popup.Controls;
+using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.Controls;
 
 /// <summary>
 /// The controls screen: a scrolling list of the actions with a keyboard and a gamepad cell each, a status line

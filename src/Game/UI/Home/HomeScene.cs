@@ -4,14 +4,15 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Content.Ui;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Counters;
-using Pelmo.Game.UI.Home;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Input;
 
-namespace Pelmo.Game.Content.Scenes;
+namespace Pelmo.Game.UI.Home;
 
 /// <summary>
 /// Builds the "Home" scene: a hills backdrop with Kelbo, the title, the play and levels buttons, a row of shop,

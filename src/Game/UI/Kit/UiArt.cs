@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Kit;
 
 /// <summary>
 /// The menu sprites of one world, from the <see cref="ArtSheets.Ui"/> sheet and the pick-up icons. Panels and

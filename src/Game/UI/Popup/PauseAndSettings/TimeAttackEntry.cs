@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.UI.Popup.PauseAndSettings;
 
-namespace Pelmo.Game.Content.Ui;
+namespace Pelmo.Game.UI.Popup.PauseAndSettings;
 
 /// <summary>
 /// The time attack switches on the settings popup's panel, right of the editor's button under the bottom row, in the

@@ -3,13 +3,14 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
-using Pelmo.Game.Content.Ui;
-using Pelmo.Game.UI.HUD;
+using Pelmo.Game.Content;
+using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.Win;
 using Pelmo.Platformer.Input;
 
-namespace Pelmo.Game.Content.Scenes;
+namespace Pelmo.Game.UI.HUD;
 
 /// <summary>
 /// Fills the in-game UI root with one bar along the top edge, the only part of the view the HUD covers. From the left:
