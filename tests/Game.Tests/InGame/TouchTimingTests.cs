@@ -2,8 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Content.Blocks;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Enemies;
@@ -49,7 +48,7 @@ public class TouchTimingTests : GameTest
         switch (touch)
         {
             case Touch.Coin:
-                var coin = World.FindAll<Pelmo.Game.InGame.Item.CoinController>().Single().GetComponent<Collider2D>()!;
+                var coin = World.FindAll<CoinController>().Single().GetComponent<Collider2D>()!;
                 target = () => coin.IsAlive && coin.GameObject.ActiveInHierarchy ? [coin.Bounds] : [];
                 fired = () => Tally.coin > 0;
                 Press("right");
