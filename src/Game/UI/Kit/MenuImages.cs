@@ -28,7 +28,7 @@ public static class MenuImages
         Put(ACHIEVEMENT + "star", ArtSheets.Ui, UiArt.StarOn);
         Put(ACHIEVEMENT + "score", ArtSheets.Rewards, "medal");
         Put(ACHIEVEMENT + "coin", ArtSheets.Pickups, "coin1");
-        Put(ACHIEVEMENT + "monster", ArtSheets.Walker, "walk1");
+        Put(ACHIEVEMENT + "monster", Enemies.WalkerContent.ART, "walk1");
         Put(ACHIEVEMENT + "bullets", ArtSheets.Pickups, "bomb1");
         Put(ACHIEVEMENT + "life", ArtSheets.Pickups, "life1");
         Put(ACHIEVEMENT + "mutant", ArtSheets.Pickups, "mutant1");
