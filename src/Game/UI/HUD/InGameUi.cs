@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content;
-using Pelmo.Game.Content.Scenes;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Lose;
 using Pelmo.Game.UI.Popup.Win;
