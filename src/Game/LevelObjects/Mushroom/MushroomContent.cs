@@ -22,8 +22,7 @@ public sealed class MushroomContent : IContentModule
         world.Resources.Register(MushroomTemplate.PATH, MushroomTemplate.Create(world));
         catalogue.Register("mushroom", (ctx, piece) =>
         {
-            if (ctx.World.Resources.Load<Template>(MushroomTemplate.PATH) is not { } template) return;
-            var mushroom = ctx.World.Instantiate(template, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
+            if (ctx.PlaceOnFloor(MushroomTemplate.PATH, piece) is not { } mushroom) return;
             if (mushroom.GetComponent<MushroomAds>() is { } ads)
                 ads.distanceDetectPlayer = Math.Max(0f, piece.SettingFloat("radius", MushroomTemplate.DETECT_RADIUS));
             if (mushroom.GetComponentInChildren<MushroomCanvas>(includeInactive: true) is { } offer)
