@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.LevelObjects;
@@ -29,6 +30,8 @@ public sealed class GoalContent : IContentModule
         var art = GameArt.Of(world);
         world.Resources.Register(FLAG, new Template("Flag", root => BuildFlag(root, art)));
         world.Resources.Register(PRINCESS, new Template("Princess", root => BuildPrincess(root, art)));
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "flag", ArtSheets.HillsTiles, "flag1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "princess", ArtSheets.Princess, "idle1");
         catalogue.Register("flag", (ctx, piece) => ctx.PlaceOnFloor(FLAG, piece));
         catalogue.Register("princess", (ctx, piece) => ctx.PlaceOnFloor(PRINCESS, piece));
     }

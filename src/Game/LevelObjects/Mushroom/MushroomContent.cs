@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -20,6 +21,7 @@ public sealed class MushroomContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(MushroomTemplate.PATH, MushroomTemplate.Create(world));
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "mushroom", ArtSheets.Mushroom, "idle1");
         catalogue.Register("mushroom", (ctx, piece) =>
         {
             if (ctx.PlaceOnFloor(MushroomTemplate.PATH, piece) is not { } mushroom) return;

@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -19,6 +20,8 @@ public sealed class PickupContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         PickupTemplates.Register(world);
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "bombbonus", ArtSheets.Pickups, "bomb_bonus1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "lifebonus", ArtSheets.Pickups, "life1");
         catalogue.Register("coin", (ctx, piece) => ctx.PlaceInCell(PickupTemplates.COIN, piece));
         catalogue.Register("star", (ctx, piece) => ctx.PlaceInCell(PickupTemplates.STAR, piece));
         catalogue.Register("bombbonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.BOMB_BONUS, piece));
