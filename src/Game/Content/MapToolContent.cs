@@ -22,7 +22,6 @@ public static class MapToolContent
     static readonly Dictionary<string, (string Sheet, string Frame)> Pictures = new(StringComparer.Ordinal)
     {
         ["start"] = (ArtSheets.Kelbo, "small_idle1"),
-        ["walker"] = (ArtSheets.Walker, "walk1"),
     };
 
     public static void Register(World world, LevelPieceCatalogue catalogue)
