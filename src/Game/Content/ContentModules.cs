@@ -1,6 +1,7 @@
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Hero;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Content;
 
@@ -15,7 +16,7 @@ public static class ContentModules
         new TileContent(),
         new HeroContent(),
         new PickupContent(),
-        new Blocks.BlockContent(),
+        new BlockContent(),
         new WalkerContent(),
         new RunnerContent(),
         new HurlerContent(),
@@ -26,11 +27,12 @@ public static class ContentModules
         new GorrakContent(),
         new GoalContent(),
         new MushroomContent(),
-        new LevelObjects.PlatformContent(),
-        new LevelObjects.HazardContent(),
-        new LevelObjects.PipeContent(),
-        new LevelObjects.CheckpointContent(),
-        new LevelObjects.SignContent(),
+        new PlatformContent(),
+        new HazardContent(),
+        new PipeContent(),
+        new AreaContent(),
+        new CheckpointContent(),
+        new SignContent(),
     ];
 
     /// <summary>What each grid character means unless a level's own legend says otherwise.</summary>

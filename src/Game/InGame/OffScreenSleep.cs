@@ -1,11 +1,10 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Platforms;

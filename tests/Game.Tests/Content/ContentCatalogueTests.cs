@@ -2,6 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Buttons;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Win;
 using Pelmo.Platformer.Abilities;
 

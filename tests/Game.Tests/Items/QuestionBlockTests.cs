@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.Item;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Items;

@@ -5,7 +5,6 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Themes;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Content.Scenes;

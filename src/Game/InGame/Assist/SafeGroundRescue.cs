@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Platforms;
@@ -87,6 +88,6 @@ public sealed class SafeGroundRescue : Component
             falling.DisableFallingPlatform();
             respawn.Revive();
         }
-        foreach (var driven in World.FindAll<FrameworkExtensions.CC_MovingPlatform>(includeInactive: true)) driven.ReturnHome();
+        foreach (var driven in World.FindAll<CC_MovingPlatform>(includeInactive: true)) driven.ReturnHome();
     }
 }

@@ -5,7 +5,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.TimeAttack;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
