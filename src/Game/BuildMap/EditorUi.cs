@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Game;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Kit;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Engine.UI;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Themes;
 using Pelmo.Platformer.Input;

@@ -135,9 +135,53 @@ public static class UiKit
         return badge.GameObject;
     }
 
+    /// <summary>The caption of a button made with one: its "Text" label.</summary>
+    public static Label Caption(Button button) => button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+
+    /// <summary>Puts the hover mark and the focus ring back on top of the button's children: pieces added after the
+    /// button was made (a mask, a tick, a second face) would otherwise cover them.</summary>
+    public static void RaiseFocusRing(Button button)
+    {
+        button.Transform.Find("Hover")?.SetAsLastSibling();
+        button.Transform.Find("Focus")?.SetAsLastSibling();
+    }
+
+    /// <summary>The inset plate behind a list row; it lets the pointer through to the row's buttons.</summary>
+    public static Image RowPlate(World world, GameObject row) => row.AddComponent<Image>(i =>
+    {
+        i.Sprite = UiArt.Of(world).Get(UiArt.Inset);
+        i.Type = ImageType.Sliced;
+        i.BorderScale = UiArt.PIXEL;
+        i.RaycastTarget = false;
+    });
+
+    public readonly record struct FillBar(Image Back, Image Fill);
+
+    /// <summary>A bar that fills from the left (a time running out, a progress), of <paramref name="size"/> inside an
+    /// inset plate <paramref name="margin"/> larger; neither takes the pointer.</summary>
+    public static FillBar Bar(World world, string name, Transform parent, Vector2 size, float margin, Vector2 position,
+        Color fill)
+    {
+        var back = Panel(world, name, parent, size + new Vector2(margin, margin), position, UiArt.Inset);
+        back.RaycastTarget = false;
+        var bar = UiElements.CreateImage(world, "Fill", back.Transform, size, Vector2.Zero, fill);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        return new FillBar(back, bar);
+    }
+
     /// <summary>A feedback player on <paramref name="on"/> that plays the click sound.</summary>
     public static FeedbackPlayer ClickSound(GameObject on) =>
         on.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = SoundBank.Click }));
+
+    /// <summary>The click sound on each press of <paramref name="button"/>, before what its later listeners do.</summary>
+    public static FeedbackPlayer ClickOnPress(Button button)
+    {
+        var click = ClickSound(button.GameObject);
+        button.OnClick.AddListener(() => click.PlayFeedbacks());
+        return click;
+    }
 
     /// <summary>A feedback player that moves into the in-game scene.</summary>
     public static FeedbackPlayer LoadInGame(GameObject on) =>

@@ -18,7 +18,10 @@ public static class PopupKit
 {
     static readonly Color Dim = new(0.05f, 0.05f, 0.12f, 0.6f);
 
-    public readonly record struct Frame<T>(T Control, Transform Panel, Vector2 PanelSize) where T : PopupControlBase;
+    /// <summary>The popup's parts: its controller, the panel its content goes on, and the focus scope, whose
+    /// <see cref="FocusScope.FirstSelected"/> (the close button, if any) the builder may move.</summary>
+    public readonly record struct Frame<T>(T Control, Transform Panel, Vector2 PanelSize, FocusScope Focus)
+        where T : PopupControlBase;
 
     public static Frame<T> Build<T>(World world, Transform registry, string name, string title, Vector2 panelSize,
         bool closeButton = true, bool opensDuringPlay = false) where T : PopupControlBase, new()
@@ -56,6 +59,36 @@ public static class PopupKit
         });
         scope.FirstSelected = close;
         root.SetActive(false);
-        return new Frame<T>(control, panel.Transform, panelSize);
+        return new Frame<T>(control, panel.Transform, panelSize, scope);
+    }
+
+    /// <summary>A scrolling list on the panel whose rows stack from the top, centred; the content grows with them.
+    /// Returns the content, the rows' parent.</summary>
+    public static Transform List(World world, Transform panel, Vector2 size, Vector2 position, float spacing,
+        Padding padding)
+    {
+        var list = UiElements.CreateScrollView(world, "List", panel, size, 0f, position);
+        var content = list.Content!.GameObject;
+        content.AddComponent<VerticalLayoutGroup>(v =>
+        {
+            v.Spacing = spacing;
+            v.Padding = padding;
+            v.ChildAlignment = TextAnchor.UpperCenter;
+            v.FitHeightToContent = true;
+        });
+        return content.Transform;
+    }
+
+    /// <summary>Registers, once per world, the template of a list's row at <paramref name="path"/>: a row of
+    /// <paramref name="size"/> on an inset plate, filled in by <paramref name="build"/>.</summary>
+    public static void RegisterRow(World world, string path, string name, Vector2 size, Action<GameObject> build)
+    {
+        if (world.Resources.Exists(path)) return;
+        world.Resources.Register(path, new Template(name, root =>
+        {
+            root.AddComponent<RectTransform>(r => r.Set(size, Vector2.Zero));
+            UiKit.RowPlate(world, root);
+            build(root);
+        }));
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Popup.Achievement;
@@ -24,6 +23,14 @@ public static class PopupRegistryBuilder
 {
     /// <summary>Draws above the scenes' own canvases (the HUD and the home screen sit at 0).</summary>
     public const int SORTING_ORDER = 100;
+
+    /// <summary>The pictures the popups load by resource path, registered with the world's content.</summary>
+    public static void RegisterArt(World world)
+    {
+        ShopArt.Register(world);
+        AchievementArt.Register(world);
+        DailyRewardArt.Register(world);
+    }
 
     /// <summary>The world's registry, built on the first call (inside a scene build, so it wakes with the scene).</summary>
     public static POPUPS Ensure(World world)

@@ -19,36 +19,18 @@ public static class AchievementPopupBuilder
 
     public static AchievementControl Build(World world, Transform registry)
     {
-        if (!world.Resources.Exists(AchievementControl.ITEM_TEMPLATE))
-            world.Resources.Register(AchievementControl.ITEM_TEMPLATE,
-                new Template("Achievement Item", root => BuildRow(world, root)));
+        PopupKit.RegisterRow(world, AchievementControl.ITEM_TEMPLATE, "Achievement Item", RowSize,
+            root => BuildRow(world, root));
         var frame = PopupKit.Build<AchievementControl>(world, registry, nameof(AchievementControl), "Achievements",
             PanelSize);
-        var list = UiElements.CreateScrollView(world, "List", frame.Panel, new Vector2(860f, 460f), 0f,
-            new Vector2(0f, -14f));
-        var content = list.Content!.GameObject;
-        content.AddComponent<VerticalLayoutGroup>(v =>
-        {
-            v.Spacing = 12f;
-            v.Padding = new Padding(10f, 10f, 4f, 4f);
-            v.ChildAlignment = TextAnchor.UpperCenter;
-            v.FitHeightToContent = true;
-        });
-        frame.Control.content = content.Transform;
+        frame.Control.content = PopupKit.List(world, frame.Panel, new Vector2(860f, 460f), new Vector2(0f, -14f), 12f,
+            new Padding(10f, 10f, 4f, 4f));
         return frame.Control;
     }
 
     static void BuildRow(World world, GameObject root)
     {
-        root.AddComponent<RectTransform>(r => r.Set(RowSize, Vector2.Zero));
         var art = UiArt.Of(world);
-        root.AddComponent<Image>(i =>
-        {
-            i.Sprite = art.Get(UiArt.Inset);
-            i.Type = ImageType.Sliced;
-            i.BorderScale = UiArt.PIXEL;
-            i.RaycastTarget = false;
-        });
         var t = root.Transform;
         var picture = UiKit.Icon(world, "Picture", t, art.Get(UiArt.StarOn), new Vector2(68f), new Vector2(-362f, 0f));
         var name = UiKit.Text(world, "Name", t, new Vector2(280f, 38f), new Vector2(-182f, 20f), "", 28f, UiKit.Ink,
@@ -59,12 +41,7 @@ public static class AchievementPopupBuilder
         description.Bold = false;
         description.Alignment = TextAnchor.MiddleLeft;
 
-        var bar = UiKit.Panel(world, "Bar", t, BarSize + new Vector2(20f, 20f), new Vector2(56f, 0f), UiArt.Inset);
-        bar.RaycastTarget = false;
-        var fill = UiElements.CreateImage(world, "Fill", bar.Transform, BarSize, Vector2.Zero, BarFill);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
+        var (bar, fill) = UiKit.Bar(world, "Bar", t, BarSize, 20f, new Vector2(56f, 0f), BarFill);
         var progress = UiKit.Text(world, "Progress", bar.Transform, BarSize + new Vector2(0f, 16f), new Vector2(0f, 1f),
             "0/0", 22f);
 
@@ -73,8 +50,7 @@ public static class AchievementPopupBuilder
             UiKit.Gold);
         var claim = UiKit.Button(world, "Claim", t, new Vector2(120f, 66f), new Vector2(344f, 0f), UiArt.ButtonGreen,
             "Claim", fontSize: 28f);
-        var click = UiKit.ClickSound(claim.GameObject);
-        claim.OnClick.AddListener(() => click.PlayFeedbacks());
+        UiKit.ClickOnPress(claim);
 
         root.AddComponent<AchievementItem>(a =>
         {

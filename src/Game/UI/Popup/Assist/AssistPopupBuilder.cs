@@ -43,7 +43,7 @@ public static class AssistPopupBuilder
         note.Bold = false;
         control.noteText = note;
 
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = control.speedButton;
+        frame.Focus.FirstSelected = control.speedButton;
         return control;
     }
 
@@ -57,9 +57,8 @@ public static class AssistPopupBuilder
     static (Engine.UI.Button, Label) Cycle(World world, Transform panel, string name, Vector2 position)
     {
         var button = UiKit.Button(world, name, panel, RowSize, position, UiArt.ButtonBlue, name, fontSize: 26f);
-        var click = UiKit.ClickSound(button.GameObject);
-        button.OnClick.AddListener(() => click.PlayFeedbacks());
-        return (button, button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!);
+        UiKit.ClickOnPress(button);
+        return (button, UiKit.Caption(button));
     }
 
     static UI.Buttons.OnOffButtonControl Switch(World world, Transform panel, string caption, Vector2 position) =>

@@ -22,16 +22,9 @@ public static class ControlsPopupBuilder
 
         Header(world, panel, "Keyboard", 0f);
         Header(world, panel, "Gamepad", 295f);
-        var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(930f, 400f), 0f, new Vector2(0f, 10f));
-        var content = list.Content!.GameObject;
-        content.AddComponent<VerticalLayoutGroup>(v =>
-        {
-            v.Spacing = 6f;
-            v.Padding = new Padding(14f, 14f, 4f, 4f);
-            v.ChildAlignment = TextAnchor.UpperCenter;
-            v.FitHeightToContent = true;
-        });
-        control.rows = KeyRebinding.Actions.Select(a => Row(world, content.Transform, a.Action, a.Caption)).ToArray();
+        var content = PopupKit.List(world, panel, new Vector2(930f, 400f), new Vector2(0f, 10f), 6f,
+            new Padding(14f, 14f, 4f, 4f));
+        control.rows = KeyRebinding.Actions.Select(a => Row(world, content, a.Action, a.Caption)).ToArray();
 
         var status = UiKit.Text(world, "Status", panel, new Vector2(620f, 50f), new Vector2(-150f, -240f), "", 24f,
             UiKit.Ink, outline: false);
@@ -39,12 +32,11 @@ public static class ControlsPopupBuilder
         status.Alignment = TextAnchor.MiddleLeft;
         var reset = UiKit.Button(world, "Reset", panel, new Vector2(260f, 70f), new Vector2(330f, -240f),
             UiArt.ButtonYellow, "Reset to defaults", fontSize: 26f);
-        var click = UiKit.ClickSound(reset.GameObject);
-        reset.OnClick.AddListener(() => click.PlayFeedbacks());
+        UiKit.ClickOnPress(reset);
 
         control.statusText = status;
         control.resetButton = reset;
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = control.rows[0].keys;
+        frame.Focus.FirstSelected = control.rows[0].keys;
         return control;
     }
 
@@ -54,13 +46,7 @@ public static class ControlsPopupBuilder
     static ControlsRow Row(World world, Transform content, string action, string caption)
     {
         var go = UiElements.Create(world, caption, content, RowSize);
-        go.AddComponent<Image>(i =>
-        {
-            i.Sprite = UiArt.Of(world).Get(UiArt.Inset);
-            i.Type = ImageType.Sliced;
-            i.BorderScale = UiArt.PIXEL;
-            i.RaycastTarget = false;
-        });
+        UiKit.RowPlate(world, go);
         var name = UiKit.Text(world, "Action", go.Transform, new Vector2(270f, 50f), new Vector2(-290f, 0f), caption, 26f,
             UiKit.Ink, outline: false);
         name.Alignment = TextAnchor.MiddleLeft;
@@ -80,8 +66,7 @@ public static class ControlsPopupBuilder
         string sprite)
     {
         var button = UiKit.Button(world, name, row, size, position, sprite, "-", fontSize: 22f);
-        var click = UiKit.ClickSound(button.GameObject);
-        button.OnClick.AddListener(() => click.PlayFeedbacks());
-        return (button, button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!);
+        UiKit.ClickOnPress(button);
+        return (button, UiKit.Caption(button));
     }
 }

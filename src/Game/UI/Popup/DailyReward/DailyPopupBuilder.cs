@@ -66,8 +66,7 @@ public static class DailyPopupBuilder
             new Vector2(0f, 4f));
         var badge = UiKit.Badge(world, t, TileSize);
         // The focus ring draws over the mask and the tick.
-        t.Find("Hover")?.SetAsLastSibling();
-        t.Find("Focus")?.SetAsLastSibling();
+        UiKit.RaiseFocusRing(button);
         badge.Transform.SetAsLastSibling();
         var click = UiKit.ClickSound(button.GameObject);
         return button.GameObject.AddComponent<DailyItemControl>(d =>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Game.Utilities;
 

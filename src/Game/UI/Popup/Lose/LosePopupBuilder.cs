@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
 using Pelmo.Game.UI.Kit;
 
@@ -32,7 +31,7 @@ public static class LosePopupBuilder
         control.replay = replay;
         // The popup's close sound doubles as the buttons' click (the handlers play it).
         control.closeFeedbacks ??= UiKit.ClickSound(control.GameObject);
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = replay;
+        frame.Focus.FirstSelected = replay;
         return control;
     }
 }

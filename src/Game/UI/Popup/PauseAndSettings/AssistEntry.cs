@@ -14,12 +14,8 @@ public static class AssistEntry
     {
         var button = UiKit.Button(world, "Assist", panel, new Vector2(240f, 42f), new Vector2(-280f, -270f),
             UiArt.ButtonPurple, "Assist", fontSize: 24f);
-        var click = UiKit.ClickSound(button.GameObject);
-        button.OnClick.AddListener(() =>
-        {
-            click.PlayFeedbacks();
-            POPUPS.Of(world)?.assistControl?.Show();
-        });
+        UiKit.ClickOnPress(button);
+        button.OnClick.AddListener(() => POPUPS.Of(world)?.assistControl?.Show());
         return button;
     }
 }

@@ -43,8 +43,7 @@ public static class SettingsPopupBuilder
         control.playerName = NameField(world, panel, new Vector2(-40f, -50f));
         control.savePlayerName = UiKit.Button(world, "Save name", panel, new Vector2(160f, 68f), new Vector2(250f, -50f),
             UiArt.ButtonBlue, "Save", fontSize: 30f);
-        var saveClick = UiKit.ClickSound(control.savePlayerName.GameObject);
-        control.savePlayerName.OnClick.AddListener(() => saveClick.PlayFeedbacks());
+        UiKit.ClickOnPress(control.savePlayerName);
 
         BuildPauseRow(world, panel, control);
         BuildSettingsRow(world, panel, control);
@@ -66,8 +65,7 @@ public static class SettingsPopupBuilder
             UiArt.ButtonGreen, "Resume", UiArt.IconPlay);
         UiKit.Navigate<HomeButton>(home, control);
         UiKit.Navigate<ReplayButton>(replay, control);
-        var click = UiKit.ClickSound(resume.GameObject);
-        resume.OnClick.AddListener(() => click.PlayFeedbacks());
+        UiKit.ClickOnPress(resume);
         control.resumeButton = resume;
         control.pauseUI = row;
         row.SetActive(false);
@@ -81,9 +79,8 @@ public static class SettingsPopupBuilder
         var scale = UiKit.Button(world, "Window", row.Transform, size, new Vector2(0f, 0f), UiArt.ButtonBlue,
             "Window: Auto", fontSize: 28f);
         control.windowScaleButton = scale;
-        control.windowScaleText = scale.Transform.Find("Text")!.GameObject.GetComponent<Label>();
-        var scaleClick = UiKit.ClickSound(scale.GameObject);
-        scale.OnClick.AddListener(() => scaleClick.PlayFeedbacks());
+        control.windowScaleText = UiKit.Caption(scale);
+        UiKit.ClickOnPress(scale);
         ControlsButton(world, row.Transform, size, new Vector2(280f, 0f));
         control.settingUI = row;
         EditorEntry.AddTo(world, row.Transform, control);
@@ -98,12 +95,8 @@ public static class SettingsPopupBuilder
     static void ControlsButton(World world, Transform row, Vector2 size, Vector2 position)
     {
         var controls = UiKit.Button(world, "Controls", row, size, position, UiArt.ButtonPurple, "Controls", fontSize: 30f);
-        var click = UiKit.ClickSound(controls.GameObject);
-        controls.OnClick.AddListener(() =>
-        {
-            click.PlayFeedbacks();
-            Pelmo.Game.UI.Popup.POPUPS.Of(world)?.controlsControl?.Show();
-        });
+        UiKit.ClickOnPress(controls);
+        controls.OnClick.AddListener(() => POPUPS.Of(world)?.controlsControl?.Show());
     }
 
     /// <summary>An on/off button: green with "NAME: On" while on, gray with "NAME: Off" while off.</summary>
@@ -118,10 +111,8 @@ public static class SettingsPopupBuilder
         var gray = UiKit.Panel(world, "Back", off.Transform, size, Vector2.Zero, UiArt.ButtonGray);
         gray.RaycastTarget = false;
         UiKit.Text(world, "Text", off.Transform, size, new Vector2(0f, 2f), caption + ": Off", fontSize);
-        t.Find("Hover")?.SetAsLastSibling();
-        t.Find("Focus")?.SetAsLastSibling();
-        var click = UiKit.ClickSound(button.GameObject);
-        button.OnClick.AddListener(() => click.PlayFeedbacks());
+        UiKit.RaiseFocusRing(button);
+        UiKit.ClickOnPress(button);
         return button.GameObject.AddComponent<OnOffButtonControl>(o =>
         {
             o.on = on;
@@ -135,12 +126,9 @@ public static class SettingsPopupBuilder
         var label = UiKit.Text(world, caption + " caption", panel, new Vector2(260f, 50f),
             position + new Vector2(-370f, 0f), caption, 28f, UiKit.Ink, outline: false);
         label.Alignment = TextAnchor.MiddleRight;
-        var back = UiKit.Panel(world, caption, panel, SliderSize + new Vector2(16f, 16f), position + new Vector2(40f, 0f),
-            UiArt.Inset);
-        var fill = UiElements.CreateImage(world, "Fill", back.Transform, SliderSize, Vector2.Zero, UiKit.Gold);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
+        var (back, fill) = UiKit.Bar(world, caption, panel, SliderSize, 16f, position + new Vector2(40f, 0f), UiKit.Gold);
+        // The plate is what the pointer drags.
+        back.RaycastTarget = true;
         var slider = back.GameObject.AddComponent<Slider>(s =>
         {
             s.TargetGraphic = back;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.Quit;
@@ -21,15 +20,12 @@ public static class QuitPopupBuilder
             "Yes", fontSize: 38f);
         var no = UiKit.Button(world, "No", panel, new Vector2(200f, 84f), new Vector2(130f, -80f), UiArt.ButtonGreen,
             "No", fontSize: 38f);
-        foreach (var button in new[] { yes, no })
-        {
-            var click = UiKit.ClickSound(button.GameObject);
-            button.OnClick.AddListener(() => click.PlayFeedbacks());
-        }
+        UiKit.ClickOnPress(yes);
+        UiKit.ClickOnPress(no);
         var control = frame.Control;
         control.yesButton = yes;
         control.noButton = no;
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = no;
+        frame.Focus.FirstSelected = no;
         return control;
     }
 }

@@ -30,8 +30,7 @@ public static class RatePopupBuilder
             UiKit.Icon(world, "Star", star.Transform, art.Get(UiArt.StarOff), new Vector2(76f), Vector2.Zero);
             // The star picture is the first image the star looks up: the button's own frame must not be it.
             star.Transform.Find("Star")!.SetSiblingIndex(0);
-            var click = UiKit.ClickSound(star.GameObject);
-            star.OnClick.AddListener(() => click.PlayFeedbacks());
+            UiKit.ClickOnPress(star);
             control.starRateButtons.Add(star.GameObject.AddComponent<StarRateButton>(s =>
             {
                 s.activeSprite = art.Get(UiArt.StarOn);
@@ -42,10 +41,9 @@ public static class RatePopupBuilder
         var rate = UiKit.Button(world, "Rate", panel, new Vector2(260f, 90f), new Vector2(0f, -130f), UiArt.ButtonGreen,
             "Rate", UiArt.IconPlay, 40f);
         var opener = control.GameObject.AddComponent<AppRating>();
-        var rateClick = UiKit.ClickSound(rate.GameObject);
+        UiKit.ClickOnPress(rate);
         rate.OnClick.AddListener(() =>
         {
-            rateClick.PlayFeedbacks();
             opener.Open();
             control.Close(() => control.GameObject.SetActive(false));
         });
@@ -53,7 +51,7 @@ public static class RatePopupBuilder
         control.rate = rate;
         control.close = control.closeButon;
         control.closeButon = null; // the prompt wires its own close button
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = rate;
+        frame.Focus.FirstSelected = rate;
         return control;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.Revive;
@@ -28,12 +27,7 @@ public static class RevivePopupBuilder
         var control = frame.Control;
 
         var time = UiKit.Text(world, "Time", panel, new Vector2(200f, 110f), new Vector2(0f, 150f), "8", 96f, UiKit.Gold);
-        var bar = UiKit.Panel(world, "Bar", panel, BarSize + new Vector2(24f, 24f), new Vector2(0f, 72f), UiArt.Inset);
-        bar.RaycastTarget = false;
-        var fill = UiElements.CreateImage(world, "Fill", bar.Transform, BarSize, Vector2.Zero, BarFill);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
+        var fill = UiKit.Bar(world, "Bar", panel, BarSize, 24f, new Vector2(0f, 72f), BarFill).Fill;
 
         var life = UiKit.Button(world, "Revive", panel, new Vector2(280f, 100f), new Vector2(-150f, -40f),
             UiArt.ButtonGreen, "Revive", fontSize: 34f);
@@ -54,7 +48,7 @@ public static class RevivePopupBuilder
         control.timeShowRevive = COUNTDOWN_SECONDS;
         // The popup's close sound doubles as the buttons' click (the handlers play it).
         control.closeFeedbacks ??= UiKit.ClickSound(control.GameObject);
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = life;
+        frame.Focus.FirstSelected = life;
         return control;
     }
 }

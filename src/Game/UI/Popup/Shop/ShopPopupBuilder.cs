@@ -22,7 +22,7 @@ public static class ShopPopupBuilder
 
     public static ShopControl Build(World world, Transform registry)
     {
-        RegisterRow(world);
+        PopupKit.RegisterRow(world, ShopControl.ITEM_TEMPLATE, "Shop Item", RowSize, root => BuildRow(world, root));
         var frame = PopupKit.Build<ShopControl>(world, registry, nameof(ShopControl), "Shop", PanelSize);
         var panel = frame.Panel;
         CoinPlate(world, panel, new Vector2(-300f, 218f));
@@ -30,16 +30,8 @@ public static class ShopPopupBuilder
         // behind the sponsored message, so the coins are seen to arrive.
         AdsCoinButton.Create(world, panel, FreeCoins(world), new Vector2(170f, 60f), new Vector2(240f, 218f));
 
-        var list = UiElements.CreateScrollView(world, "List", panel, new Vector2(820f, 420f), 0f, new Vector2(0f, -40f));
-        var content = list.Content!.GameObject;
-        content.AddComponent<VerticalLayoutGroup>(v =>
-        {
-            v.Spacing = 12f;
-            v.Padding = new Padding(10f, 10f, 4f, 4f);
-            v.ChildAlignment = TextAnchor.UpperCenter;
-            v.FitHeightToContent = true;
-        });
-        frame.Control.content = content.Transform;
+        frame.Control.content = PopupKit.List(world, panel, new Vector2(820f, 420f), new Vector2(0f, -40f), 12f,
+            new Padding(10f, 10f, 4f, 4f));
         var message = UiKit.Text(world, "Message", panel, new Vector2(320f, 50f), new Vector2(-40f, 218f), "", 30f, ShortRed);
         message.GameObject.SetActive(false);
         frame.Control.messageText = message;
@@ -66,23 +58,9 @@ public static class ShopPopupBuilder
         text.GameObject.AddComponent<PlayerCoins>(c => { c.coinText = text; c.coinTrans = icon.Transform; });
     }
 
-    static void RegisterRow(World world)
-    {
-        if (world.Resources.Exists(ShopControl.ITEM_TEMPLATE)) return;
-        world.Resources.Register(ShopControl.ITEM_TEMPLATE, new Template("Shop Item", root => BuildRow(world, root)));
-    }
-
     static void BuildRow(World world, GameObject root)
     {
-        root.AddComponent<RectTransform>(r => r.Set(RowSize, Vector2.Zero));
         var art = UiArt.Of(world);
-        root.AddComponent<Image>(i =>
-        {
-            i.Sprite = art.Get(UiArt.Inset);
-            i.Type = ImageType.Sliced;
-            i.BorderScale = UiArt.PIXEL;
-            i.RaycastTarget = false;
-        });
         var t = root.Transform;
         var icon = UiKit.Icon(world, "Icon", t, art.Pickup("coin1"), new Vector2(68f), new Vector2(-348f, 0f));
         var info = UiKit.Text(world, "Info", t, new Vector2(290f, 70f), new Vector2(-160f, 0f), "", 30f, UiKit.Ink,

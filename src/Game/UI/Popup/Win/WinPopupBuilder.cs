@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Kit;
@@ -70,8 +69,7 @@ public static class WinPopupBuilder
         var ads = UiKit.Button(world, "Double coins", panel, new Vector2(320f, 76f), new Vector2(0f, -242f),
             UiArt.ButtonPurple, "Double coins", fontSize: 28f);
         UiKit.Icon(world, "Coin", ads.Transform, art.Pickup("coin1"), new Vector2(44f), new Vector2(-124f, 2f));
-        var adsClick = UiKit.ClickSound(ads.GameObject);
-        ads.OnClick.AddListener(() => adsClick.PlayFeedbacks());
+        UiKit.ClickOnPress(ads);
 
         var jingle = control.GameObject.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback
         {
@@ -91,7 +89,7 @@ public static class WinPopupBuilder
         control.adsButton = ads;
         control.soundFeedbacks = jingle;
         control.nextLevel = next;
-        if (control.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = next;
+        frame.Focus.FirstSelected = next;
         return control;
     }
 }
