@@ -26,7 +26,6 @@ public static class MapToolContent
         ["lifebonus"] = (ArtSheets.Pickups, "life1"),
         ["mushroom"] = (ArtSheets.Mushroom, "idle1"),
         ["princess"] = (ArtSheets.Princess, "idle1"),
-        ["walker"] = (ArtSheets.Walker, "walk1"),
         ["flag"] = (ArtSheets.HillsTiles, "flag1"),
     };
 

@@ -42,7 +42,7 @@ public class GoalAndHudTests : GameTest
         PlayRows(ToTheFlag);
         Run(2);
         var flag = World.FindObject("Flag")!;
-        var walker = World.Instantiate(World.Resources.Load<Template>(WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(WalkerContent.PATH)!,
             flag.Transform.Position + new Vector3(1.5f, 0f, 0f));
         Seconds(3f);
         Assert.True(walker.IsAlive);

@@ -130,7 +130,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoABrickFromBelowDoesNotHitIt()
     {
         PlayMap(BrickRow);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Run(40);
@@ -251,7 +251,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoARotatingBlockSetsItSpinning()
     {
         PlayMap(RotatingAbove);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Assert.True(RunUntil(() => Rotating.rotating, 40));

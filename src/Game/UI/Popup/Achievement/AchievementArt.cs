@@ -15,7 +15,7 @@ public static class AchievementArt
         Put("star", ArtSheets.Ui, UiArt.StarOn);
         Put("score", ArtSheets.Rewards, "medal");
         Put("coin", ArtSheets.Pickups, "coin1");
-        Put("monster", ArtSheets.Walker, "walk1");
+        Put("monster", Enemies.WalkerContent.ART, "walk1");
         Put("bullets", ArtSheets.Pickups, "bomb1");
         Put("life", ArtSheets.Pickups, "life1");
         Put("mutant", ArtSheets.Pickups, "mutant1");
