@@ -21,7 +21,7 @@ public class EnemyKindsTests : GameTest
     {
         var pieces = World.Services.Get<LevelPieceCatalogue>()!;
         var sheets = ArtSheets.All(World.Resources);
-        Assert.Superset(Kinds.Select(k => k.Id).ToHashSet(),
+        Assert.Subset(Kinds.Select(k => k.Id).ToHashSet(),
             new HashSet<string> { "walker", "runner", "hurler", "cloudrik", "bubble", "turtok", "snapjaw", "gorrak" });
         foreach (var kind in Kinds)
         {
