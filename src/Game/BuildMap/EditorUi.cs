@@ -22,6 +22,8 @@ public static class EditorUi
     const float Left = -640f + PaletteWidth, RowHeight = 46f, FontSize = 22f;
     const int Columns = 5;
     const float IconButton = 44f, Gap = 4f, Heading = 26f;
+    /// <summary>Where the tool rows end, short of the canvas's right edge (640).</summary>
+    const float RightEdge = 630f;
 
     public static void Build(World world, MapEditor editor, MapEditorControl control)
     {
@@ -187,7 +189,7 @@ public static class EditorUi
         x += 12f;
         Tool("Import", 100f, bottom, UiArt.ButtonPurple, () => { editor.Import(name.Text.Trim()); size.Text = SizeText(editor); });
         Tool("Export", 100f, bottom, UiArt.ButtonPurple, () => editor.Export(name.Text.Trim()));
-        var hint = UiKit.Text(world, "Hint", ui, new Vector2(640f - x - 10f, RowHeight), new Vector2((x + 630f) * 0.5f, bottom),
+        var hint = UiKit.Text(world, "Hint", ui, new Vector2(RightEdge - x, RowHeight), new Vector2((x + RightEdge) * 0.5f, bottom),
             ImportHint(Config.GameSession.Of(world).levelManifest), 17f, UiKit.Ink, outline: false);
         hint.Alignment = TextAnchor.MiddleLeft;
 
@@ -199,7 +201,8 @@ public static class EditorUi
         properties.title.CharacterLimit = 60;
         properties.themeCaption = Tool("Theme", 206f, third, UiArt.ButtonGreen, properties.NextTheme).GetComponentInChildren<Label>();
         properties.musicCaption = Tool("Music", 206f, third, UiArt.ButtonGreen, properties.NextMusic).GetComponentInChildren<Label>();
-        properties.pieceSettings = Field("Piece settings", 290f, third, "", "piece settings");
+        // What is left of the row, to the right edge the hint above keeps.
+        properties.pieceSettings = Field("Piece settings", RightEdge - x, third, "", "piece settings");
         properties.pieceSettings.CharacterLimit = 200;
         // The size field follows undo and redo as well.
         world.CreateObject("Size Follower").AddComponent<SizeFieldControl>(c => { c.editor = editor; c.field = size; });

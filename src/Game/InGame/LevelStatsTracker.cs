@@ -3,6 +3,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Level;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.InGame;
 
@@ -12,6 +13,7 @@ namespace Pelmo.Game.InGame;
 /// won level's statistics (<see cref="RecordWin"/>). One per level, on its root. Whether an assist was on at any
 /// moment of the attempt is kept in <see cref="assisted"/>: such a run is no best run.
 /// </summary>
+[UpdateOrder(UpdateOrders.Clocks)]
 public sealed class LevelStatsTracker : Component
 {
     readonly HashSet<InvisibleBlock> _secretsFound = new();

@@ -5,6 +5,7 @@ using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Platforms;
@@ -28,6 +29,7 @@ namespace Pelmo.Game.InGame;
 /// finds it in the phase it has today: moving, falling and launched platforms, fire bars, enemies on a path, pipe
 /// plants, hurlers and cloud riders, and a rotating block while it spins.
 /// </summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class OffScreenSleep : Component
 {
     /// <summary>Tiles beyond either side of the view within which a sleeper wakes: one view's width.</summary>

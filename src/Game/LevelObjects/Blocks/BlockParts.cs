@@ -3,7 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
@@ -76,8 +75,4 @@ public static class BlockParts
         controller.AddTransition("bump", "idle").AfterExitTime();
         return controller;
     }
-
-    /// <summary>A feedback player on <paramref name="go"/> that plays <paramref name="sound"/>.</summary>
-    public static FeedbackPlayer Sound(GameObject go, string sound) =>
-        go.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = sound }));
 }

@@ -13,8 +13,8 @@ public static class BrickTemplate
         ctx.World.Build(() =>
         {
             go.AddComponent<KillAboveAIOnImpulse>();
-            var bumpSound = BlockParts.Sound(go, BlockContent.BumpSound);
-            var breakSound = BlockParts.Sound(go, BlockContent.BreakSound);
+            var bumpSound = LevelObjectParts.Sound(go, BlockContent.BumpSound);
+            var breakSound = LevelObjectParts.Sound(go, BlockContent.BreakSound);
             go.AddComponent<BrickController>(b =>
             {
                 b.box = box;

@@ -40,7 +40,7 @@ public static class QuestionBlockTemplate
         ctx.World.Build(() =>
         {
             go.AddComponent<KillAboveAIOnImpulse>();
-            var releaseSound = BlockParts.Sound(go, spawn.Kind == Coin ? BlockContent.BlockCoinSound : BlockContent.PowerAppearsSound);
+            var releaseSound = LevelObjectParts.Sound(go, spawn.Kind == Coin ? BlockContent.BlockCoinSound : BlockContent.PowerAppearsSound);
             var settings = (Action<HiddenBlock>)(b =>
             {
                 b.spawnObject = spawn.Template;

@@ -31,7 +31,7 @@ public static class RotatingBlockTemplate
         var (go, box, picture) = BlockParts.Create(ctx, piece, "Rotating Block", idleSprite, animation);
         ctx.World.Build(() =>
         {
-            var sound = BlockParts.Sound(go, BlockContent.BumpSound);
+            var sound = LevelObjectParts.Sound(go, BlockContent.BumpSound);
             go.AddComponent<RotatingBlockControl>(r =>
             {
                 r.box = box;

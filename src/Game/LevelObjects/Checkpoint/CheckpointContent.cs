@@ -1,12 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Physics;
-using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
-using Pelmo.Platformer.Feedbacks;
-using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -28,35 +24,18 @@ public sealed class CheckpointContent : IContentModule
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        var template = new Template("Checkpoint", Build);
-        world.Resources.Register(PATH, template);
+        world.Resources.Register(PATH, new Template("Checkpoint", Build));
         MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "checkpoint_off");
-        catalogue.Register(ID, (ctx, piece) =>
-            ctx.World.Instantiate(ctx.World.Resources.Load<Template>(PATH) ?? template,
-                LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform));
+        catalogue.Register(ID, (ctx, piece) => ctx.PlaceOnFloor(PATH, piece));
     }
 
     // The root sits at the foot of the post.
     static void Build(GameObject root)
     {
-        var world = root.World;
-        var art = GameArt.Of(world);
-        var picture = world.CreateObject("Post", root.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var renderer = picture.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.Sprite(Sheet, "checkpoint_off");
-            r.SortingLayer = SortingLayers.Default;
-            r.SortingOrder = 2;
-        });
-        root.Layer = PlatformerLayers.Pickups;
-        root.AddComponent<BoxCollider2D>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = TriggerSize;
-            b.Offset = new Vector2(0f, TriggerSize.Y * 0.5f);
-        });
-        var feedbacks = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = Sound }));
+        var art = GameArt.Of(root.World);
+        var renderer = LevelObjectParts.Picture(root, "Post", art.Sprite(Sheet, "checkpoint_off"), new Vector3(0f, 1f, 0f), 2);
+        LevelObjectParts.StandingTrigger(root, TriggerSize);
+        var feedbacks = LevelObjectParts.Sound(root, Sound);
         root.AddComponent<CheckpointControl>(c =>
         {
             c.picture = renderer;

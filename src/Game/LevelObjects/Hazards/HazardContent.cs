@@ -5,7 +5,6 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
-using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
@@ -121,7 +120,7 @@ public sealed class HazardContent : IContentModule
             b.Offset = new Vector2(0f, -depth * 0.5f);
         });
         root.AddComponent<LavaControl>();
-        var sizzle = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = SizzleSound }));
+        var sizzle = LevelObjectParts.Sound(root, SizzleSound);
         root.AddComponent<LavaKillZone>(k => k.sizzleFeedbacks = sizzle);
     });
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -10,6 +11,7 @@ namespace Pelmo.Game.LevelObjects;
 /// hero) its rect is placed at <see cref="target"/>'s screen position plus <see cref="offset"/> canvas units.
 /// The rect must be anchored at its canvas's centre.
 /// </summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class FollowWorldPointControl : Component
 {
     public Transform? target;

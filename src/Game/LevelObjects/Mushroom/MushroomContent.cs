@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -20,10 +21,10 @@ public sealed class MushroomContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(MushroomTemplate.PATH, MushroomTemplate.Create(world));
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "mushroom", ArtSheets.Mushroom, "idle1");
         catalogue.Register("mushroom", (ctx, piece) =>
         {
-            if (ctx.World.Resources.Load<Template>(MushroomTemplate.PATH) is not { } template) return;
-            var mushroom = ctx.World.Instantiate(template, LevelBuildContext.CellFloor(piece.X, piece.Y), 0f, ctx.Root.Transform);
+            if (ctx.PlaceOnFloor(MushroomTemplate.PATH, piece) is not { } mushroom) return;
             if (mushroom.GetComponent<MushroomAds>() is { } ads)
                 ads.distanceDetectPlayer = Math.Max(0f, piece.SettingFloat("radius", MushroomTemplate.DETECT_RADIUS));
             if (mushroom.GetComponentInChildren<MushroomCanvas>(includeInactive: true) is { } offer)

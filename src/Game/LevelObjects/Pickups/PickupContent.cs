@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.LevelObjects;
 
@@ -19,21 +20,18 @@ public sealed class PickupContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         PickupTemplates.Register(world);
-        catalogue.Register("coin", (ctx, piece) => Place(ctx, PickupTemplates.COIN, piece));
-        catalogue.Register("star", (ctx, piece) => Place(ctx, PickupTemplates.STAR, piece));
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "bombbonus", ArtSheets.Pickups, "bomb_bonus1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "lifebonus", ArtSheets.Pickups, "life1");
+        catalogue.Register("coin", (ctx, piece) => ctx.PlaceInCell(PickupTemplates.COIN, piece));
+        catalogue.Register("star", (ctx, piece) => ctx.PlaceInCell(PickupTemplates.STAR, piece));
         catalogue.Register("bombbonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.BOMB_BONUS, piece));
         catalogue.Register("lifebonus", (ctx, piece) => PlaceBonus(ctx, PickupTemplates.LIFE_BONUS, piece));
     }
 
-    static GameObject? Place(LevelBuildContext ctx, string path, LevelPiece piece) =>
-        ctx.World.Resources.Load<Template>(path) is { } template
-            ? ctx.World.Instantiate(template, LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform)
-            : null;
-
     /// <summary>A bonus of the template at <paramref name="path"/> that waits in its cell for the hero's touch.</summary>
     internal static void PlaceBonus(LevelBuildContext ctx, string path, LevelPiece piece)
     {
-        if (Place(ctx, path, piece) is not { } go || go.GetComponent<TimedBonus>() is not { } bonus) return;
+        if (ctx.PlaceInCell(path, piece) is not { } go || go.GetComponent<TimedBonus>() is not { } bonus) return;
         bonus.Enabled = false;
         var amount = (int)piece.SettingFloat("amount", 1f);
         if (bonus is BombBonusControl bomb) bomb.bombBonus = amount;

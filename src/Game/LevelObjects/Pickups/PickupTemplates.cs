@@ -5,7 +5,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Utilities;
-using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
@@ -53,29 +52,13 @@ public static class PickupTemplates
         resources.Register(COIN_SPARKLE, sparkle);
         resources.Register(STAR_BURST, burst);
 
-        resources.Register(COIN, new Template("Coin", root =>
-        {
-            AddPicture(root, coinSpin);
-            AddTrigger(root);
-            root.AddComponent<CoinController>(c => { c.feedbacks = Sounds(root, SoundBank.Coin); c.particlePrefab = sparkle; });
-        }));
-        resources.Register(BLOCK_COIN, new Template("BlockCoin", root =>
-        {
-            AddPicture(root, coinSpin);
-            AddTrigger(root);
-            root.AddComponent<CoinController>(c =>
-            {
-                c.autoDestroy = true;
-                c.existsTime = BLOCK_COIN_SECONDS;
-                c.feedbacks = Sounds(root, SoundBank.Coin);
-                c.particlePrefab = sparkle;
-            });
-        }));
+        resources.Register(COIN, new Template("Coin", root => BuildCoin(root, coinSpin, sparkle)));
+        resources.Register(BLOCK_COIN, new Template("BlockCoin", root => BuildCoin(root, coinSpin, sparkle, BLOCK_COIN_SECONDS)));
         resources.Register(STAR, new Template("Star", root =>
         {
             AddPicture(root, starTwinkle);
             AddTrigger(root);
-            root.AddComponent<StarMapControl>(s => { s.feedbacks = Sounds(root, SoundBank.Star); s.fx = burst; });
+            root.AddComponent<StarMapControl>(s => { s.feedbacks = LevelObjectParts.Sound(root, SoundBank.Star); s.fx = burst; });
         }));
         resources.Register(BOMB_BONUS, new Template("BombBonus", root =>
         {
@@ -85,7 +68,7 @@ public static class PickupTemplates
             {
                 b.bombBonus = 1;
                 b.timeExist = BONUS_SECONDS;
-                b.feedbacks = Sounds(root, SoundBank.Bonus);
+                b.feedbacks = LevelObjectParts.Sound(root, SoundBank.Bonus);
             });
         }));
         resources.Register(LIFE_BONUS, new Template("LifeBonus", root =>
@@ -96,9 +79,26 @@ public static class PickupTemplates
             {
                 b.bonus = 1;
                 b.timeExist = BONUS_SECONDS;
-                b.feedbacks = Sounds(root, BlockContent.OneUpSound);
+                b.feedbacks = LevelObjectParts.Sound(root, BlockContent.OneUpSound);
             });
         }));
+    }
+
+    /// <summary>A coin taken by touch, or, given <paramref name="creditAfter"/> seconds, one that credits itself then.</summary>
+    static void BuildCoin(GameObject root, AnimatorController spin, Template sparkle, float? creditAfter = null)
+    {
+        AddPicture(root, spin);
+        AddTrigger(root);
+        root.AddComponent<CoinController>(c =>
+        {
+            if (creditAfter is { } seconds)
+            {
+                c.autoDestroy = true;
+                c.existsTime = seconds;
+            }
+            c.feedbacks = LevelObjectParts.Sound(root, SoundBank.Coin);
+            c.particlePrefab = sparkle;
+        });
     }
 
     static AnimatorController Looping(string name, Sprite[] frames, float fps) =>
@@ -119,9 +119,6 @@ public static class PickupTemplates
         root.Layer = PlatformerLayers.Pickups;
         root.AddComponent<BoxCollider2D>(b => { b.IsTrigger = true; b.Size = new Vector2(TRIGGER_SIZE); });
     }
-
-    static FeedbackPlayer Sounds(GameObject root, string sound) =>
-        root.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = sound }));
 
     static void BuildTextPopup(GameObject root)
     {

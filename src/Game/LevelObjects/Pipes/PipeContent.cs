@@ -5,7 +5,6 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
-using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.LevelObjects;
@@ -80,7 +79,7 @@ public sealed class PipeContent : IContentModule
             if (name.Length > 0) mouth.AddComponent<WarpExit>(e => { e.exitName = name; e.riseFromPipe = true; e.depthLimit = height; });
 
             if (target.Length == 0) return;
-            var sound = root.AddComponent<FeedbackPlayer>(p => p.Feedbacks.Add(new SoundFeedback { SoundName = WarpSound }));
+            var sound = LevelObjectParts.Sound(root, WarpSound);
             root.AddComponent<TeleportActionControl>();
             root.AddComponent<WarpPipeControl>(w => { w.targetName = target; w.warpFeedbacks = sound; w.depthLimit = height; });
         });
