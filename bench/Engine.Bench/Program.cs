@@ -10,4 +10,8 @@ Console.WriteLine($"Trigger contacts during the run: {TriggerCounter.Enters} ent
 
 var empty = new Pelmo.Engine.Core.World(new Pelmo.Engine.Core.WorldOptions());
 FrameMeter.Print("Empty world", FrameMeter.Measure(empty, 3000, frames));
+FrameMeter.Print($"Phase lists ({PhaseScene.Tickers} tickers, {PhaseScene.ChurnPerFrame} switched off and on a frame)",
+    FrameMeter.Measure(PhaseScene.Build(_ => new Ticker()), 3000, frames));
+FrameMeter.Print($"Phase lists, the tickers in five declared orders",
+    FrameMeter.Measure(PhaseScene.Build(i => new Ticker { UpdateOrder = i % 5 - 2 }), 3000, frames));
 Console.WriteLine("Targets: busy scene at most 0.5 ms and 0 bytes per steady-state frame.");

@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Projectiles;
 using HealthComponent = Pelmo.Platformer.Health.Health;

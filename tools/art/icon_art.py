@@ -1,5 +1,5 @@
-"""Writes the game's icon from Kelbo's head (the frame kelbo_head of src/Game/Content/Art/warp.txt) on a round sky
-badge, in the forms each desktop takes:
+"""Writes the game's icon from Kelbo's head (the frame kelbo_head of the teleport's sheet,
+src/Game/LevelObjects/Pipes/warp.txt) on a round sky badge, in the forms each desktop takes:
 
 - src/PelmosWorld/Icon.bmp: 64 x 64, 32-bit with alpha, embedded in the executable for the window's icon;
 - src/PelmosWorld/Packaging/pelmos-world.png: 256 x 256, for the Linux desktop entry;
@@ -17,6 +17,7 @@ import zlib
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
 ART = os.path.join(ROOT, "src", "Game", "Content", "Art")
+WARP = os.path.join(ROOT, "src", "Game", "LevelObjects", "Pipes", "warp.txt")
 GAME = os.path.join(ROOT, "src", "PelmosWorld")
 PACKAGING = os.path.join(GAME, "Packaging")
 
@@ -26,7 +27,7 @@ RIM, GRASS = "k", "G"            # dark outline, a strip of hill at the bottom
 
 def palette():
     colours = {}
-    for path in (os.path.join(ART, "Palettes", "game.txt"), os.path.join(ART, "warp.txt")):
+    for path in (os.path.join(ART, "Palettes", "game.txt"), WARP):
         with open(path) as f:
             for line in f:
                 parts = line.split()
@@ -37,7 +38,7 @@ def palette():
 
 def head():
     rows, reading = [], False
-    with open(os.path.join(ART, "warp.txt")) as f:
+    with open(WARP) as f:
         for line in f:
             line = line.rstrip("\n")
             if line.startswith("frame kelbo_head"):

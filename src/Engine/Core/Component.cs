@@ -38,11 +38,35 @@ public abstract class Component
     internal HookMask Hooks;
     /// <summary>Index in each of the world's per-phase lists while listed there (fixed, update, late).</summary>
     internal PhaseSlots PhaseSlot;
+    /// <summary>The order it was listed under (the run of the phase lists it sits in).</summary>
+    internal int ListedOrder;
+
+    int _updateOrder;
+    bool _updateOrderSet;
 
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
-        Hooks = HookMasks.Of(GetType());
+        var hooks = HookMasks.Of(GetType());
+        Hooks = hooks.Mask;
+        if (!_updateOrderSet) _updateOrder = hooks.UpdateOrder;
+    }
+
+    /// <summary>
+    /// Where this component runs within each per-frame phase: lower first; equal orders in the order they were
+    /// enabled. Its type's <see cref="UpdateOrderAttribute"/> gives it, else 0. Given another while enabled, the
+    /// component moves to the end of its new order's run; changed within a phase, it runs again from the next frame.
+    /// </summary>
+    public int UpdateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            _updateOrderSet = true;
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if (_gameObject is not null) World.NoteUpdateOrderChanged(this);
+        }
     }
 
     /// <summary>Whether this component wants its hooks called. Its object must also be active.</summary>

@@ -17,16 +17,19 @@ internal enum HookMask
     Collision = 16,
 }
 
+/// <summary>What the frame loop needs to know of a component type: the hooks it overrides and its declared order.</summary>
+internal readonly record struct TypeHooks(HookMask Mask, int UpdateOrder);
+
 internal static class HookMasks
 {
-    static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+    static readonly ConcurrentDictionary<Type, TypeHooks> Cache = new();
 
     const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    public static HookMask Of([DynamicallyAccessedMembers(Hooks)] Type type)
+    public static TypeHooks Of([DynamicallyAccessedMembers(Hooks)] Type type)
     {
-        if (Cache.TryGetValue(type, out var mask)) return mask;
-        return Cache.GetOrAdd(type, Compute(type));
+        if (Cache.TryGetValue(type, out var hooks)) return hooks;
+        return Cache.GetOrAdd(type, new TypeHooks(Compute(type), type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0));
     }
 
     static HookMask Compute([DynamicallyAccessedMembers(Hooks)] Type type)

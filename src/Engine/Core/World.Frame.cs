@@ -1,5 +1,3 @@
-using Pelmo.Engine.Diagnostics;
-
 namespace Pelmo.Engine.Core;
 
 public sealed partial class World
@@ -22,7 +20,9 @@ public sealed partial class World
     public long FrameStarted { get; private set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="unscaledSeconds"/> of real time. The order, which gameplay code relies on:
+    /// Runs one frame of <paramref name="unscaledSeconds"/> of real time. The order, which gameplay code relies on
+    /// (within each per-component phase, components run by <see cref="Component.UpdateOrder"/>, lowest first, and
+    /// equal orders in the order they were enabled):
     ///  1. input: the virtual buttons take this frame's state (pressed / held / released)
     ///  2. Start of components enabled since the last frame
     ///  3. physics, as many fixed steps as the scaled time owes (none at time scale 0), each:
@@ -36,6 +36,12 @@ public sealed partial class World
     /// 10. tweens advance
     /// 11. destroy-after-delay deadlines, then every destroy asked for this frame is carried out
     /// 12. a requested scene load replaces the scene
+    /// Triggers are looked for in the physics step only, so an object moved by its transform in Update or LateUpdate
+    /// (a character's controller moves so) is heard entering a trigger in the next frame's step, one frame after the
+    /// move that made the overlap. That frame is kept rather than looking for triggers a second time each frame:
+    /// pickups, hurts and bumps a frame later cost no player anything, the pass would cost every frame, and every
+    /// level's recorded run was made with it so. A check made in Update by querying the physics (a stomp) sees the
+    /// overlap in the frame it begins, when it runs after the mover (see <see cref="Component.UpdateOrder"/>).
     /// </summary>
     public void Step(float unscaledSeconds)
     {
@@ -53,7 +59,7 @@ public sealed partial class World
             Time.InFixedStep = true;
             try
             {
-                RunPhase(_fixedUpdaters, Phase.Fixed);
+                _fixedUpdaters.RunHooks(RethrowComponentErrors);
                 Physics.Step(Time.FixedDeltaTime);
                 Time.AdvanceFixed();
             }
@@ -65,9 +71,9 @@ public sealed partial class World
 
         RunPendingStarts();
         Ui.Process();
-        RunPhase(_updaters, Phase.Update);
+        _updaters.RunHooks(RethrowComponentErrors);
         Rendering.Advance();
-        RunPhase(_lateUpdaters, Phase.Late);
+        _lateUpdaters.RunHooks(RethrowComponentErrors);
         Routines.Advance();
         Tweens.Advance();
 
@@ -81,33 +87,5 @@ public sealed partial class World
         Time.FrameCount++;
         Time.InFrame = false;
         FrameEnded?.Invoke(this);
-    }
-
-    enum Phase { Fixed, Update, Late }
-
-    void RunPhase(PhaseList list, Phase phase)
-    {
-        // Components added during the loop wait for the next frame (they have not started yet anyway).
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var entry = list[i];
-            if (entry.Suspended) continue;
-            var c = entry.Component;
-            if (c is null || !c.Started || !c.EnabledCalled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Fixed: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) when (!RethrowComponentErrors)
-            {
-                Log.Error($"{c}: {e}");
-            }
-        }
     }
 }

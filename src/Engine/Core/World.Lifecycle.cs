@@ -4,9 +4,7 @@ namespace Pelmo.Engine.Core;
 
 public sealed partial class World
 {
-    // Per-phase lists of the active, enabled components that override each hook. Removal leaves a null hole at the
-    // component's stored slot (constant time, so a scene of any size unloads in linear time) that is compacted at the
-    // end of the frame, so a component removed mid-loop is skipped and the loops never reallocate.
+    // Per-phase lists of the active, enabled components that override each hook, in their declared order.
     readonly PhaseList _fixedUpdaters = new(0);
     readonly PhaseList _updaters = new(1);
     readonly PhaseList _lateUpdaters = new(2);
@@ -88,6 +86,7 @@ public sealed partial class World
 
     void ListFrameHooks(Component c)
     {
+        c.ListedOrder = c.UpdateOrder;
         if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((c.Hooks & HookMask.Update) != 0) _updaters.Add(c);
         if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.Add(c);
@@ -239,6 +238,14 @@ public sealed partial class World
     /// <summary>Let exceptions from component hooks escape instead of logging them (for tests).</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>A listed component given another order moves to the end of that order's run.</summary>
+    internal void NoteUpdateOrderChanged(Component c)
+    {
+        if (!c.EnabledCalled || c.GameObject.Asleep || c.Destroyed) return;
+        UnlistFrameHooks(c);
+        ListFrameHooks(c);
+    }
+
     /// <summary>Stops or resumes a listed component's per-frame hooks (see <see cref="Component.UpdatesSuspended"/>).</summary>
     internal void NoteUpdatesSuspended(Component c)
     {
@@ -246,52 +253,5 @@ public sealed partial class World
         if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdaters.SetSuspended(c);
         if ((c.Hooks & HookMask.Update) != 0) _updaters.SetSuspended(c);
         if ((c.Hooks & HookMask.LateUpdate) != 0) _lateUpdaters.SetSuspended(c);
-    }
-
-    internal sealed class PhaseList(int phase)
-    {
-        // The suspended flag sits beside the reference so that the frame loop passes an idle component without
-        // reading it: in a large level most listed components are idle, and each read is a likely cache miss.
-        internal struct Entry
-        {
-            public Component? Component;
-            public bool Suspended;
-        }
-
-        readonly List<Entry> _items = new();
-        int _holes;
-
-        public int Count => _items.Count;
-        public Entry this[int i] => _items[i];
-
-        public void Add(Component c)
-        {
-            c.PhaseSlot[phase] = _items.Count;
-            _items.Add(new Entry { Component = c, Suspended = c.UpdatesSuspended });
-        }
-
-        public void Remove(Component c)
-        {
-            var i = c.PhaseSlot[phase];
-            if (!Holds(i, c)) return;
-            _items[i] = default;
-            _holes++;
-        }
-
-        public void SetSuspended(Component c)
-        {
-            var i = c.PhaseSlot[phase];
-            if (Holds(i, c)) _items[i] = new Entry { Component = c, Suspended = c.UpdatesSuspended };
-        }
-
-        bool Holds(int i, Component c) => (uint)i < (uint)_items.Count && ReferenceEquals(_items[i].Component, c);
-
-        public void Compact()
-        {
-            if (_holes == 0) return;
-            _items.RemoveAll(static e => e.Component is null);
-            _holes = 0;
-            for (var i = 0; i < _items.Count; i++) _items[i].Component!.PhaseSlot[phase] = i;
-        }
     }
 }

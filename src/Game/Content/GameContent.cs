@@ -4,6 +4,8 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Game;
+using Pelmo.Game.UI.Home;
+using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.Content;
@@ -25,7 +27,7 @@ public static class GameContent
         world.Input.Declare(bindings.actions!.Select(a => a.action));
         ArtSheets.Register(world.Resources);
         SoundBank.Register(world.Audio, world.Resources);
-        Ui.MenuImages.Register(world);
+        PopupRegistryBuilder.RegisterArt(world);
 
         var catalogue = new LevelPieceCatalogue(MapObjectsData.Load(world.Resources));
         world.Services.Set(catalogue);

@@ -22,12 +22,6 @@ public static class MapToolContent
     static readonly Dictionary<string, (string Sheet, string Frame)> Pictures = new(StringComparer.Ordinal)
     {
         ["start"] = (ArtSheets.Kelbo, "small_idle1"),
-        ["bombbonus"] = (ArtSheets.Pickups, "bomb_bonus1"),
-        ["lifebonus"] = (ArtSheets.Pickups, "life1"),
-        ["mushroom"] = (ArtSheets.Mushroom, "idle1"),
-        ["princess"] = (ArtSheets.Princess, "idle1"),
-        ["walker"] = (ArtSheets.Walker, "walk1"),
-        ["flag"] = (ArtSheets.HillsTiles, "flag1"),
     };
 
     public static void Register(World world, LevelPieceCatalogue catalogue)

@@ -4,6 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Items;
 using Pelmo.Platformer.Layers;
@@ -24,7 +25,7 @@ public static class HeroPickups
         catalogue.Register("mutant", (ctx, piece) => Build<MutantControl>(ctx, piece, "mutant", null));
         // A bomb lying in a level goes into the hero's stock (one, or amount=N), with the bonus's "+N": the hero's
         // own bomb pick-up adds nothing, and nothing placed in a level may give nothing.
-        catalogue.Register("bomb", (ctx, piece) => PickupContent.PlaceBonus(ctx, Content.Pickups.PickupTemplates.BOMB_BONUS, piece));
+        catalogue.Register("bomb", (ctx, piece) => PickupContent.PlaceBonus(ctx, PickupTemplates.BOMB_BONUS, piece));
     }
 
     /// <summary>A pick-up of type <typeparamref name="T"/> at the piece's cell, animated from frames

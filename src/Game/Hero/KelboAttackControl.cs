@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Input;
@@ -13,6 +14,7 @@ namespace Pelmo.Game.Hero;
 /// A press that cannot throw is ignored, not remembered. With the assist's unlimited bombs a throw takes nothing
 /// from the stock, and an empty stock throws too.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public class KelboAttackControl : Component
 {
     public int maxBombCanShoot = 2;

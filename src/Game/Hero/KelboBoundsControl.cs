@@ -1,6 +1,8 @@
+using Pelmo.Engine.Core;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
+using Pelmo.Platformer;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Hero;
@@ -9,6 +11,7 @@ namespace Pelmo.Game.Hero;
 /// The hero's bounds watcher: below the level (a pit) the hero dies and waits for its revive, still active, so its
 /// revive sequence runs; on the constrained sides it is held inside the level.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public class KelboBoundsControl : LevelBoundsControl
 {
     public KelboBoundsControl()

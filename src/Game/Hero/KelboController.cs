@@ -9,6 +9,7 @@ using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
@@ -28,6 +29,7 @@ namespace Pelmo.Game.Hero;
 /// counts as small for the effect's anchor; a hit that leaves more than 0 shrinks a big hero. With 10 points small
 /// and 10 per hit (the hero template's values), a small hero dies of one hit and a big one shrinks.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public class KelboController : Component
 {
     public const int GROW_HEALTH = 10;

@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.Hero;
 
@@ -9,6 +10,7 @@ namespace Pelmo.Game.Hero;
 /// <see cref="WARNING_SECONDS"/> (with steady flashes asked for, it fades to half instead). A view only: it reads
 /// the hero's controller each late step.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public sealed class MutantAura : Component
 {
     public const float WARNING_SECONDS = 1.5f;

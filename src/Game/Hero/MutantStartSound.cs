@@ -1,10 +1,12 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Sound;
 
 namespace Pelmo.Game.Hero;
 
 /// <summary>Plays a sound each time the hero's mutant mode starts or restarts (read from its controller).</summary>
+[UpdateOrder(UpdateOrders.Player)]
 public sealed class MutantStartSound : Component
 {
     public KelboController? Kelbo;

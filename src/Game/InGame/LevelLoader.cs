@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Pickups;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.InGame;
 

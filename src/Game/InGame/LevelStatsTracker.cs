@@ -1,8 +1,9 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Level;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.InGame;
 
@@ -12,6 +13,7 @@ namespace Pelmo.Game.InGame;
 /// won level's statistics (<see cref="RecordWin"/>). One per level, on its root. Whether an assist was on at any
 /// moment of the attempt is kept in <see cref="assisted"/>: such a run is no best run.
 /// </summary>
+[UpdateOrder(UpdateOrders.Clocks)]
 public sealed class LevelStatsTracker : Component
 {
     readonly HashSet<InvisibleBlock> _secretsFound = new();
@@ -24,8 +26,8 @@ public sealed class LevelStatsTracker : Component
     public LevelCounts counts { get; private set; } = new(0, 0, 0, 0, 0);
     public int secretsFound => _secretsFound.Count;
 
-    /// <summary>The coins found so far: every coin adds <see cref="Item.CoinController.VALUE"/> to the tally.</summary>
-    public int CoinsFound => (MyLevelManager.Of(World)?.coin ?? 0) / Item.CoinController.VALUE;
+    /// <summary>The coins found so far: every coin adds <see cref="CoinController.VALUE"/> to the tally.</summary>
+    public int CoinsFound => (MyLevelManager.Of(World)?.coin ?? 0) / CoinController.VALUE;
 
     /// <summary>The level's statistics as they stood before this attempt's win was recorded (null before any).</summary>
     public LevelStats? before { get; private set; }

@@ -1,11 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Platforms;
@@ -30,6 +30,7 @@ namespace Pelmo.Game.InGame;
 /// falling and launched platforms, fire bars, enemies on a path, pipe plants, hurlers and cloud riders, and a
 /// rotating block while it spins.
 /// </summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class OffScreenSleep : Component
 {
     /// <summary>Tiles beyond either side of the view within which a sleeper wakes: one view's width.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.Utilities;
 
@@ -9,6 +10,7 @@ namespace Pelmo.Game.Utilities;
 /// and goes wherever the camera goes), whose picture slides sideways by <see cref="speed"/> texture repeats per unit
 /// the camera has travelled since the start. Vertical travel does not slide it.
 /// </summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class ParallaxBackground : Component
 {
     /// <summary>How far in front of the camera the picture sits, along the camera's view axis.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Utilities;
@@ -12,6 +13,7 @@ namespace Pelmo.Game.Utilities;
 /// end is moved over to it: the panels form a ring in child order, so the strip never runs out either way.
 /// The followed object is the first player until the session's <see cref="GameSession.OnChangeTarget"/> names another.
 /// </summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class ScrollBackground : Component
 {
     public float backGroundSize;

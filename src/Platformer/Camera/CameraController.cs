@@ -14,6 +14,7 @@ namespace Pelmo.Platformer.Camera;
 /// bounds and shaken on request. Works in scaled time, so it holds still while the game is paused.
 /// One per world is reachable through <see cref="Of"/> (the one enabled last).
 /// </summary>
+[UpdateOrder(UpdateOrders.Camera)]
 public class CameraController : Component, ICharacterCamera
 {
     /// <summary>With no target, follow the level manager's first player (taken as soon as there is one).</summary>

@@ -14,6 +14,7 @@ namespace Pelmo.Platformer.Characters;
 /// A player or AI character: its condition and movement states, facing, model, animator and abilities. Once a
 /// frame it runs its brain (AI), its abilities in a fixed order (see <see cref="CharacterAbility"/>), then its
 /// controller's move, then its own movement-state and animator bookkeeping, then the abilities' animator updates.
+/// A player character runs before the other characters (<see cref="UpdateOrders.Player"/>).
 ///
 /// Animator parameters written every frame (an animator without them ignores them): "Grounded", "Alive", "xSpeed"
 /// (absolute), "ySpeed"; the abilities add their own.
@@ -77,6 +78,8 @@ public class Character : Component
 
     protected override void Awake()
     {
+        // A player moves before the enemies and level pieces that look at where it is (see UpdateOrders.Player).
+        if (CharacterType == CharacterType.Player) UpdateOrder = UpdateOrders.Player;
         _controller = GetComponent<CharacterController2D>();
         if (_controller is not null) _controller.DrivenByCharacter = true;
         _health = GetComponent<Health.Health>();

@@ -11,7 +11,9 @@ namespace Pelmo.Platformer.Controller;
 /// Moves an object with a box collider through the level by casting rays: gravity, forces, a capped fall speed,
 /// solid walls, floors and ceilings, one-way platforms, and being carried by moving platforms. Speeds are world units
 /// per second; y grows upwards. It moves once a frame in <see cref="Move"/>, called by its <c>Character</c> after the
-/// abilities have set the forces, or by itself in Update when no character drives it.
+/// abilities have set the forces, or by itself in Update when no character drives it. Since it moves in the update,
+/// after the frame's physics step, a trigger its move reaches (a coin, an enemy's touch, a block's bump) is heard in
+/// the next frame's step: one frame after the overlap begins (the world's frame loop says why it stays so).
 ///
 /// A move goes one axis at a time, x then y, each swept along its whole distance by rays cast from just inside the
 /// box (<see cref="RayOffset"/> is the skin width), so no speed passes through a wall or floor however thin. Rays are

@@ -16,6 +16,9 @@ namespace Pelmo.Platformer.Enemies;
 /// "engaged" until it no longer touches the enemy, so one landing is one stomp, and the enemy's own damage-on-touch
 /// spares it meanwhile (<see cref="IsStomping"/>). Side or inside contact is not a stomp and hurts as usual.
 /// Checking the bottom before the last move keeps fast falls (up to any speed) from reading as side contact.
+/// The look is made in the enemy's update, after the player character's (it runs first, see
+/// <see cref="UpdateOrders.Player"/>), so a stomp lands in the frame the stomper's move reaches the enemy's top, a
+/// frame before the enemy's hurting trigger could hear the touch; that trigger spares a stomper meanwhile.
 /// </summary>
 public class Stompable : Component
 {

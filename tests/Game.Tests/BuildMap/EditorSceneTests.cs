@@ -225,6 +225,23 @@ public class EditorSceneTests : GameTest
     }
 
     [Fact]
+    public void EveryToolOfTheTopRowsIsWhollyOnTheScreen()
+    {
+        OpenEditor();
+        var canvas = World.FindAll<Canvas>().First(c => c.GameObject.Name == "Editor Canvas");
+        var screen = canvas.GetComponent<RectTransform>()!.GetCanvasRect();
+        var tools = canvas.GameObject.GetComponentsInChildren<Selectable>()
+            .Where(s => s.Transform.Parent == canvas.Transform).ToList();
+        Assert.True(tools.Count > 10, "The editor shows almost no tools.");
+        foreach (var tool in tools)
+        {
+            var r = tool.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax,
+                $"'{tool.GameObject.Name}' ({r}) reaches out of the screen ({screen}).");
+        }
+    }
+
+    [Fact]
     public void TheHomeScreensSettingsOpenTheEditor()
     {
         World.LoadSceneNow(SceneLoader.HOME);

@@ -125,6 +125,6 @@ public class MapBuilderTests : GameTest
             tyles = [new Tyles { id = "question" }, new Tyles { id = id }],
             objects = [new Objects { id = "coin" }, new Objects { id = "lifebonus" }, new Objects { id = "power" }],
         };
-        Assert.Equal(holds, Pelmo.Game.Content.Ui.EditorUi.ContentsOf(catalogue, catalogue.Find(id))?.id);
+        Assert.Equal(holds, EditorUi.ContentsOf(catalogue, catalogue.Find(id))?.id);
     }
 }

@@ -2,6 +2,8 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
+using Pelmo.Game.Enemies;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.Content;
 
@@ -19,7 +21,7 @@ public class ArtSheetsTests
         { ArtSheets.Kelbo, "big_jump", 1, 16, 32 }, { ArtSheets.Kelbo, "big_fall", 1, 16, 32 },
         { ArtSheets.Kelbo, "big_crouch", 1, 16, 32 }, { ArtSheets.Kelbo, "big_death", 1, 16, 32 },
         { ArtSheets.Kelbo, "mutant_small", 2, 20, 20 }, { ArtSheets.Kelbo, "mutant_big", 2, 20, 36 },
-        { ArtSheets.Walker, "walk", 2, 16, 16 }, { ArtSheets.Walker, "squashed", 1, 16, 16 },
+        { WalkerContent.ART, "walk", 2, 16, 16 }, { WalkerContent.ART, "squashed", 1, 16, 16 },
         { ArtSheets.Pickups, "coin", 4, 16, 16 }, { ArtSheets.Pickups, "star", 2, 16, 16 },
         { ArtSheets.Pickups, "power", 1, 16, 16 }, { ArtSheets.Pickups, "mutant", 2, 16, 16 },
         { ArtSheets.Pickups, "bomb_bonus", 1, 16, 16 }, { ArtSheets.Pickups, "life", 2, 16, 16 },
@@ -61,16 +63,18 @@ public class ArtSheetsTests
         var resources = new Resources(GameServices.ContentFolder);
         ArtSheets.Register(resources);
         // Found by scanning the folder: every sheet the game names is among them, the shared palettes are not.
-        string[] named = [ArtSheets.Kelbo, ArtSheets.Walker, ArtSheets.Pickups, ArtSheets.Mushroom, ArtSheets.Princess,
-            ArtSheets.Effects, ArtSheets.HillsTiles, ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards];
+        string[] named = [ArtSheets.Kelbo, WalkerContent.ART, ArtSheets.Pickups, ArtSheets.Effects, ArtSheets.HillsTiles,
+            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.Sheet, GoalContent.PrincessSheet,
+            CheckpointContent.Sheet, HazardContent.Sheet, PipeContent.Sheet, TeleportCover.HeadSheet, PlatformBody.Sheet,
+            SignContent.Sheet];
         Assert.Subset(ArtSheets.All(resources).ToHashSet(), named.ToHashSet());
         Assert.DoesNotContain(ArtSheets.All(resources), p => p.StartsWith(ArtSheets.PaletteFolder, StringComparison.Ordinal));
         foreach (var path in ArtSheets.All(resources)) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));
 
         using var log = Log.Capture(LogLevel.Warning);
         var broken = new Resources();
-        broken.Register<string>(ArtSheets.Walker, "palette\n. transparent\nframe walk1 2x2\n..\n.");
-        Assert.Null(ArtSheets.Load(broken, ArtSheets.Walker));
+        broken.Register<string>(WalkerContent.ART, "palette\n. transparent\nframe walk1 2x2\n..\n.");
+        Assert.Null(ArtSheets.Load(broken, WalkerContent.ART));
         Assert.Null(ArtSheets.Load(broken, ArtSheets.Kelbo));
         Assert.Equal((1, 1), (log.Count(LogLevel.Error), log.Count(LogLevel.Warning)));
     }

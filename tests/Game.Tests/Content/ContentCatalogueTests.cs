@@ -2,6 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;
@@ -91,6 +92,40 @@ public class ContentCatalogueTests : GameTest
                 Assert.False(c is '.' or ' ', $"{module.GetType().Name} claims the empty cell '{c}'");
                 claimed[c] = id;
             }
+    }
+
+    /// <summary>A piece id two modules build would mean what the later one says, an order no one chose.</summary>
+    [Fact]
+    public void NoTwoContentModulesBuildOnePieceId()
+    {
+        var builtBy = new Dictionary<string, string>();
+        foreach (var module in ContentModules.All)
+        {
+            var own = new LevelPieceCatalogue(Pieces.Entries);
+            module.Register(World, own);
+            foreach (var id in own.Ids)
+                Assert.True(builtBy.TryAdd(id, module.GetType().Name), $"'{id}' is built by {builtBy.GetValueOrDefault(id)} and {module.GetType().Name}");
+        }
+        Assert.Equal(Pieces.Ids, builtBy.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void TheModulesAreFoundInTheGameWhereverTheyLiveInTheOrderOfTheirNames()
+    {
+        var types = ContentModules.All.Select(m => m.GetType()).ToList();
+        Assert.Subset(types.ToHashSet(), new HashSet<Type> { typeof(TileContent), typeof(Pelmo.Game.Hero.HeroContent),
+            typeof(Pelmo.Game.Enemies.WalkerContent), typeof(Pelmo.Game.Enemies.GorrakContent) });
+        Assert.Equal(types.Distinct(), types);
+        Assert.Equal(types.Select(t => t.FullName).Order(StringComparer.Ordinal), types.Select(t => t.FullName));
+        Assert.Equal(types, ContentModules.Discover(typeof(IContentModule).Assembly).Select(m => m.GetType()));
+    }
+
+    [Fact]
+    public void AModuleThatCannotBeMadeWithoutArgumentsIsNamedWhenTheModulesAreFound()
+    {
+        // This assembly's Claims takes its character and id as arguments.
+        var error = Assert.Throws<InvalidOperationException>(() => ContentModules.Discover(typeof(Claims).Assembly));
+        Assert.Contains(typeof(Claims).FullName!, error.Message);
     }
 
     [Theory]

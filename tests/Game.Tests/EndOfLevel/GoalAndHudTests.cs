@@ -2,10 +2,10 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Buttons;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Win;
 using Pelmo.Platformer.Abilities;
 
@@ -42,7 +42,7 @@ public class GoalAndHudTests : GameTest
         PlayRows(ToTheFlag);
         Run(2);
         var flag = World.FindObject("Flag")!;
-        var walker = World.Instantiate(World.Resources.Load<Template>(WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(WalkerContent.PATH)!,
             flag.Transform.Position + new Vector3(1.5f, 0f, 0f));
         Seconds(3f);
         Assert.True(walker.IsAlive);

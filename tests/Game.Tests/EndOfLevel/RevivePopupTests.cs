@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
 using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
-using Pelmo.Game.InGame.Goals;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Player;
+using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.Tests.EndOfLevel;
 

@@ -1,5 +1,6 @@
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.Enemies;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.Enemies;
 

@@ -4,7 +4,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;

@@ -1,8 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.Item;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Enemies;

@@ -2,10 +2,8 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content.Blocks;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.Item;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using HealthComponent = Pelmo.Platformer.Health.Health;
@@ -132,7 +130,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoABrickFromBelowDoesNotHitIt()
     {
         PlayMap(BrickRow);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Run(40);
@@ -253,7 +251,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoARotatingBlockSetsItSpinning()
     {
         PlayMap(RotatingAbove);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerTemplate.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Assert.True(RunUntil(() => Rotating.rotating, 40));

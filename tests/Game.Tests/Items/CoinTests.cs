@@ -3,8 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
-using Pelmo.Game.Content.Pickups;
-using Pelmo.Game.InGame.Item;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.Items;

@@ -1,5 +1,4 @@
-using Pelmo.Game.InGame.Item;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Items;

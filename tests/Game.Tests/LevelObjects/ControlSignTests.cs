@@ -1,6 +1,6 @@
 using Pelmo.Engine.Input;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

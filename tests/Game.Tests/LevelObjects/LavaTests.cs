@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
 
@@ -31,7 +30,7 @@ public class LavaTests : GameTest
         Assert.True(RunUntil(() => HeroHealth.IsDead, 60), "the lava kills");
         // He sank into it first: the kill zone lies below the surface.
         Assert.True(HeroCharacter.Transform.Position.Y < 2f - HazardContent.LAVA_KILL_DEPTH + 0.05f);
-        Assert.Contains(Sounds.Sizzle, World.Audio.RecentSounds);
+        Assert.Contains(HazardContent.SizzleSound, World.Audio.RecentSounds);
     }
 
     [Fact]
@@ -42,7 +41,7 @@ public class LavaTests : GameTest
         Assert.True(RunUntil(() => !walker.IsAlive || walker.GetComponent<Pelmo.Platformer.Health.Health>()!.IsDead, 300));
         Assert.Equal(0, Tally.score);
         Assert.False(HeroHealth.IsDead);
-        Assert.DoesNotContain(Sounds.Sizzle, World.Audio.RecentSounds);
+        Assert.DoesNotContain(HazardContent.SizzleSound, World.Audio.RecentSounds);
     }
 
     [Fact]

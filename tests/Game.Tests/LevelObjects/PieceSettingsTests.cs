@@ -1,6 +1,6 @@
 using Pelmo.Engine.Diagnostics;
-using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.LevelObjects;
 

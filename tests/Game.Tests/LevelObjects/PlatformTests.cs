@@ -1,6 +1,5 @@
 using System.Numerics;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Controller;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.Tests.LevelObjects;

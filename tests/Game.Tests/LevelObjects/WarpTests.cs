@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Game.Content.LevelObjects;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Managers;

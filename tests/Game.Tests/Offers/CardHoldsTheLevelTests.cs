@@ -1,5 +1,6 @@
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Advertisement.Offers;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Tests.Offers;

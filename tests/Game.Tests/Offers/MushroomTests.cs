@@ -2,10 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Offers;
 using Pelmo.Game.Hero;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.Offers;
 

@@ -1,10 +1,8 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Scenes;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Game;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 using Pelmo.Platformer.Platforms;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Hosting;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Replays;
-using Pelmo.Game.InGame.MapObject;
 
 namespace Pelmo.Game.Tests.Revive;
 

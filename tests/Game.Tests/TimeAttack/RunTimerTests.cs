@@ -1,7 +1,7 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
-using Pelmo.Game.InGame.MapObject;
 using Pelmo.Game.InGame.TimeAttack;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Replays;
 using Pelmo.Game.UI.HUD;
 

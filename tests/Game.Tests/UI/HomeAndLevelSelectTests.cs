@@ -2,12 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Counters;
 using Pelmo.Game.UI.Home;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Levels;
 using Pelmo.Game.Utilities;
 

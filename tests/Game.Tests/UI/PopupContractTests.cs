@@ -1,7 +1,7 @@
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.UI.Buttons;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Shop;
 using Pelmo.Game.Utilities;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Content.Ui;
+using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.Advertisement.Offers;
 

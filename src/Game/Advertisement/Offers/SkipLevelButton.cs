@@ -3,8 +3,8 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.UI.Buttons;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Advertisement.Offers;

@@ -66,7 +66,7 @@ public sealed class TiledTileset
                          ?? (catalogue.Find(Ids[i]) is { } entry ? MapBuilerUtils.GetResource<Sprite>(world.Resources, entry) : null);
             if (sprite is not null) Copy(sprite, rgba, width, i % COLUMNS * TILE, i / COLUMNS * TILE);
             // A variant shows what it holds in its corner, as in the editor's palette, so the question blocks differ.
-            if (catalogue.Find(Ids[i]) is { } variant && Content.Ui.EditorUi.ContentsOf(catalogue, variant) is { } held &&
+            if (catalogue.Find(Ids[i]) is { } variant && EditorUi.ContentsOf(catalogue, variant) is { } held &&
                 MapBuilerUtils.GetResource<Sprite>(world.Resources, held) is { } heldPicture)
                 CopyHalf(heldPicture, rgba, width, i % COLUMNS * TILE + TILE / 2, i / COLUMNS * TILE + TILE / 2);
         }

@@ -1,5 +1,4 @@
-using Pelmo.Game.Content.Blocks;
-using Pelmo.Game.Content.LevelObjects;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Content.Levels;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Content.Levels;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.Content.Levels;
 
 /// <summary>Moves its object along with the main camera by <see cref="Factor"/> (0 = fixed in the world, 1 = fixed on screen).</summary>
+[UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class ParallaxLayer : Component
 {
     public float Factor = 0.5f;

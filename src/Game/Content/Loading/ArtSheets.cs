@@ -12,22 +12,14 @@ namespace Pelmo.Game.Content;
 /// frames: "bomb" takes bomb1, bomb2 but not bomb_bonus1).
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
 /// stands in for single frames.
+/// An enemy kind's or level object's sheet lives in its own folder and its path in its content module
+/// (<c>WalkerContent.ART</c>, <c>HazardContent.Sheet</c>).
 /// </summary>
 public static class ArtSheets
 {
     /// <summary>Kelbo: small_*, big_* (idle, run, jump, fall, crouch, death) and the mutant_small / mutant_big aura.</summary>
     public const string Kelbo = "Art/kelbo";
-    public const string Walker = "Art/walker";
-    public const string Runner = "Art/runner";
-    public const string Hurler = "Art/hurler";
-    public const string Cloudrik = "Art/cloudrik";
-    public const string Bubble = "Art/bubble";
-    public const string Turtok = "Art/turtok";
-    public const string Snapjaw = "Art/snapjaw";
-    public const string Gorrak = "Art/gorrak";
     public const string Pickups = "Art/pickups";
-    public const string Mushroom = "Art/mushroom";
-    public const string Princess = "Art/princess";
     public const string Effects = "Art/effects";
     public const string HillsTiles = "Art/tiles_hills";
     public const string HillsSky = "Art/sky_hills";

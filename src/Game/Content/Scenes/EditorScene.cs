@@ -2,10 +2,8 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Engine.UI;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Themes;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Platformer.Input;
 
 namespace Pelmo.Game.Content.Scenes;

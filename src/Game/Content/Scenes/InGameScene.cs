@@ -4,6 +4,8 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame;
+using Pelmo.Game.InGame.TimeAttack;
+using Pelmo.Game.UI.HUD;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Input;
 using Pelmo.Platformer.Managers;
@@ -41,7 +43,7 @@ public static class InGameScene
         if (InGame.TimeAttack.Watching.Of(world) is { } watching)
         {
             InGame.TimeAttack.Watching.Begin(world, watching);
-            Ui.ReplayViewerBuilder.Build(world, ui.Transform);
+            ReplayViewerBuilder.Build(world, ui.Transform);
         }
 
         var managers = world.CreateObject("Level Manager");
@@ -57,7 +59,7 @@ public static class InGameScene
             if (BuildMap.LayoutPlay.Of(world) is { } play) l.layout = LevelTemplates.ForMap(play.Map);
             l.UICanvas = ui;
         });
-        Ui.LevelTitleCardBuilder.Build(world);
+        LevelTitleCardBuilder.Build(world);
     }
 
     /// <summary>

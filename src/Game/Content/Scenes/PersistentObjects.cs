@@ -1,6 +1,6 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content.Ui;
 using Pelmo.Game.Game;
+using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Content.Scenes;
 

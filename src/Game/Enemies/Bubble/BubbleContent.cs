@@ -1,19 +1,15 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 
 namespace Pelmo.Game.Enemies;
 
-/// <summary>The lava bubble as content: <see cref="BubbleTemplate"/> (art "Art/bubble"), piece "bubble" in the middle of its cell (its lowest point), written 'u'.</summary>
-public sealed class BubbleContent : IContentModule
+/// <summary>The lava bubble as content: <see cref="BubbleTemplate"/>, piece "bubble" in the middle of its cell (its lowest point), written 'u'.</summary>
+public sealed class BubbleContent() : EnemyContent(ID, 'u', BubbleTemplate.PATH, ART, placement: EnemyPlacement.InCell)
 {
     public const string ID = "bubble";
+    public const string ART = "Art/bubble";
 
-    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['u'] = ID };
+    protected override void RegisterTemplates(World world) => BubbleTemplate.Register(world);
 
-    public void Register(World world, LevelPieceCatalogue pieces)
-    {
-        BubbleTemplate.Register(world);
-        pieces.Register(ID, (ctx, piece) => BubbleTemplate.Configure(ctx.PlaceInCell(BubbleTemplate.PATH, piece), piece));
-    }
+    protected override void Configure(GameObject bubble, LevelPiece piece) => BubbleTemplate.Configure(bubble, piece);
 }

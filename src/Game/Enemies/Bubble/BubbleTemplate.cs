@@ -27,7 +27,7 @@ public static class BubbleTemplate
     public static void Register(World world)
     {
         var art = GameArt.Of(world);
-        var glow = new AnimationClip("glow", art.Frames(ArtSheets.Bubble, "bubble"), 6f);
+        var glow = new AnimationClip("glow", art.Frames(BubbleContent.ART, "bubble"), 6f);
         world.Resources.Register(PATH, new Template("Bubble", root => Build(root, glow)));
     }
 

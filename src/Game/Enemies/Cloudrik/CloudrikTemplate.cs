@@ -43,9 +43,9 @@ public static class CloudrikTemplate
     public static void Register(World world)
     {
         var art = GameArt.Of(world);
-        var ride = new AnimationClip("ride", art.Frames(ArtSheets.Cloudrik, "ride"), 3f);
-        var drop = new AnimationClip("drop", [art.Sprite(ArtSheets.Cloudrik, "drop1")], 1f / 0.3f, loop: false);
-        var walk = new AnimationClip("walk", art.Frames(ArtSheets.Cloudrik, "prickon"), 5f);
+        var ride = new AnimationClip("ride", art.Frames(CloudrikContent.ART, "ride"), 3f);
+        var drop = new AnimationClip("drop", [art.Sprite(CloudrikContent.ART, "drop1")], 1f / 0.3f, loop: false);
+        var walk = new AnimationClip("walk", art.Frames(CloudrikContent.ART, "prickon"), 5f);
         world.Resources.Register(PRICKON_PATH, new Template("Prickon", root => BuildPrickon(root, walk)));
         world.Resources.Register(PATH, new Template("Cloudrik", root => Build(root, ride, drop, DROP_EVERY)));
     }

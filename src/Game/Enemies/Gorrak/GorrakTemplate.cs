@@ -39,13 +39,13 @@ public static class GorrakTemplate
     public static void Register(World world)
     {
         var art = GameArt.Of(world);
-        var fly = new AnimationClip("fly", art.Frames(ArtSheets.Gorrak, "fireball"), 10f);
+        var fly = new AnimationClip("fly", art.Frames(GorrakContent.ART, "fireball"), 10f);
         world.Resources.Register(FIREBALL_PATH, new Template("Gorrak Fire", root => BuildFireball(root, fly)));
-        var walk = new AnimationClip("walk", art.Frames(ArtSheets.Gorrak, "walk"), 3f);
-        var fire1 = art.Sprite(ArtSheets.Gorrak, "fire1");
+        var walk = new AnimationClip("walk", art.Frames(GorrakContent.ART, "walk"), 3f);
+        var fire1 = art.Sprite(GorrakContent.ART, "fire1");
         // The fire pose: the breath comes out on the second frame.
         var fire = new AnimationClip("fire", [fire1, fire1], 4f, loop: false).AddEvent(1, GorrakAnimEvent.FIRE_EVENT);
-        var hurt = new AnimationClip("hurt", [art.Sprite(ArtSheets.Gorrak, "hurt1")], 1f, loop: false);
+        var hurt = new AnimationClip("hurt", [art.Sprite(GorrakContent.ART, "hurt1")], 1f, loop: false);
         world.Resources.Register(PATH, new Template("Gorrak", root => Build(root, walk, fire, hurt)));
     }
 

@@ -1,21 +1,15 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Enemies;
 
-/// <summary>The hurler as content: <see cref="HurlerTemplate"/> (art "Art/hurler"), piece "hurler" on the cell's floor, written 'a'.</summary>
-public sealed class HurlerContent : IContentModule
+/// <summary>The hurler as content: <see cref="HurlerTemplate"/> and its axe, piece "hurler" on the cell's floor, written 'a'.</summary>
+public sealed class HurlerContent() : EnemyContent(ID, 'a', HurlerTemplate.PATH, ART, picture: "walk1")
 {
     public const string ID = "hurler";
+    public const string ART = "Art/hurler";
 
-    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['a'] = ID };
+    protected override void RegisterTemplates(World world) => HurlerTemplate.Register(world);
 
-    public void Register(World world, LevelPieceCatalogue pieces)
-    {
-        HurlerTemplate.Register(world);
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.MONSTER, ID, ArtSheets.Hurler, "walk1");
-        pieces.Register(ID, (ctx, piece) => HurlerTemplate.Configure(ctx.PlaceOnFloor(HurlerTemplate.PATH, piece), piece));
-    }
+    protected override void Configure(GameObject hurler, LevelPiece piece) => HurlerTemplate.Configure(hurler, piece);
 }

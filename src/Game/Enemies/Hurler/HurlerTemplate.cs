@@ -47,9 +47,9 @@ public static class HurlerTemplate
     {
         var art = GameArt.Of(world);
         world.Resources.Register(AXE_PATH, AxeTemplate(art));
-        var walk = new AnimationClip("walk", art.Frames(ArtSheets.Hurler, "walk"), 4f);
-        var throwing = new AnimationClip("throw", [art.Sprite(ArtSheets.Hurler, "throw1")], 1f / THROW_POSE, loop: false);
-        var hurt = new AnimationClip("hurt", [art.Sprite(ArtSheets.Hurler, "hurt1")], 1f, loop: false);
+        var walk = new AnimationClip("walk", art.Frames(HurlerContent.ART, "walk"), 4f);
+        var throwing = new AnimationClip("throw", [art.Sprite(HurlerContent.ART, "throw1")], 1f / THROW_POSE, loop: false);
+        var hurt = new AnimationClip("hurt", [art.Sprite(HurlerContent.ART, "hurt1")], 1f, loop: false);
         world.Resources.Register(PATH, new Template("Hurler", root => Build(root, walk, throwing, hurt)));
     }
 
@@ -76,7 +76,7 @@ public static class HurlerTemplate
 
     static Template AxeTemplate(GameArt art)
     {
-        var spin = new AnimationClip("spin", art.Frames(ArtSheets.Hurler, "axe"), 12f);
+        var spin = new AnimationClip("spin", art.Frames(HurlerContent.ART, "axe"), 12f);
         var animation = new AnimatorController("axe").AddState("spin", spin);
         return new Template("Axe", root =>
         {

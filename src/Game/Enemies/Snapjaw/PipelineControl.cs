@@ -1,6 +1,5 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.InGame;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Enemies;
 

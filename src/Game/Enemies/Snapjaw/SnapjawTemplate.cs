@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
@@ -29,7 +29,7 @@ public static class SnapjawTemplate
     public static void Register(World world)
     {
         var art = GameArt.Of(world);
-        var frames = art.Frames(ArtSheets.Snapjaw, "bite");
+        var frames = art.Frames(SnapjawContent.ART, "bite");
         world.Resources.Register(PATH, new Template("Snapjaw", root => Build(root, frames)));
     }
 

@@ -44,10 +44,10 @@ public static class TurtokTemplate
     {
         var art = GameArt.Of(world);
         var clips = new Clips(
-            new AnimationClip("walk", art.Frames(ArtSheets.Turtok, "walk"), 4f),
-            new AnimationClip("hurt", art.Frames(ArtSheets.Turtok, "hurt"), 6f),
-            new AnimationClip("rest", [art.Sprite(ArtSheets.Turtok, "shell1")], 1f),
-            new AnimationClip("spin", art.Frames(ArtSheets.Turtok, "spin"), 14f));
+            new AnimationClip("walk", art.Frames(TurtokContent.ART, "walk"), 4f),
+            new AnimationClip("hurt", art.Frames(TurtokContent.ART, "hurt"), 6f),
+            new AnimationClip("rest", [art.Sprite(TurtokContent.ART, "shell1")], 1f),
+            new AnimationClip("spin", art.Frames(TurtokContent.ART, "spin"), 14f));
         world.Resources.Register(PATH, new Template("Turtok", root => Build(root, clips)));
     }
 

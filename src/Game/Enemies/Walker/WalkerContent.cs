@@ -1,22 +1,15 @@
-using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
-using Pelmo.Game.Content.Levels;
-
 namespace Pelmo.Game.Enemies;
 
 /// <summary>
-/// The walker as content: its template (<see cref="WalkerTemplate"/>, art "Art/walker", stomp sound
-/// <see cref="SoundBank.Stomp"/>), its level piece "walker" with feet on the cell's floor, written 'w' in maps.
+/// The walker, the plain <see cref="WalkingEnemy"/>: it plods along (turning at walls and holes), hurts the hero it
+/// touches and is stomped for <see cref="SCORE"/>. Piece "walker", feet on the cell's floor, written 'w' in maps.
 /// </summary>
-public sealed class WalkerContent : IContentModule
+public sealed class WalkerContent() : WalkingEnemyContent(ID, 'w', PATH, Walker)
 {
     public const string ID = "walker";
+    public const string PATH = "Prefab Enemies/Walker";
+    public const string ART = "Art/walker";
+    public const int SCORE = 100;
 
-    public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string> { ['w'] = ID };
-
-    public void Register(World world, LevelPieceCatalogue pieces)
-    {
-        world.Resources.Register(WalkerTemplate.PATH, WalkerTemplate.Create(world));
-        pieces.Register(ID, (ctx, piece) => ctx.PlaceOnFloor(WalkerTemplate.PATH, piece));
-    }
+    public static readonly WalkingEnemy Walker = new("Walker", ART) { Speed = 1.5f, TurnsAtHoles = true, Score = SCORE };
 }

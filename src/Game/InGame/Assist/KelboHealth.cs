@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Platformer;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.InGame.Assist;
@@ -8,6 +9,7 @@ namespace Pelmo.Game.InGame.Assist;
 /// hazard takes a point, and what would kill at once (a pit, lava) hands the hero to <see cref="rescue"/>, which puts
 /// him back on the last safe ground; no life is spent and no death is raised. Off, it is the ordinary health.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public class KelboHealth : HealthComponent
 {
     public bool invincible;

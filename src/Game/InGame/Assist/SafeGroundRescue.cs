@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Game.LevelObjects;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Platforms;
@@ -12,6 +14,7 @@ namespace Pelmo.Game.InGame.Assist;
 /// platform: it may be gone when he comes back) under both his feet, so he is put back a step before the edge he
 /// fell from, with room to run and jump, not on its very rim. Until he has stood anywhere, his start counts.
 /// </summary>
+[UpdateOrder(UpdateOrders.Player)]
 public sealed class SafeGroundRescue : Component
 {
     /// <summary>How far inside the box's bottom corners the feet are probed, and how far down (units).</summary>
@@ -87,6 +90,6 @@ public sealed class SafeGroundRescue : Component
             falling.DisableFallingPlatform();
             respawn.Revive();
         }
-        foreach (var driven in World.FindAll<FrameworkExtensions.CC_MovingPlatform>(includeInactive: true)) driven.ReturnHome();
+        foreach (var driven in World.FindAll<CC_MovingPlatform>(includeInactive: true)) driven.ReturnHome();
     }
 }

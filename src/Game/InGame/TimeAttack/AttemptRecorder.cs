@@ -5,8 +5,9 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
-using Pelmo.Game.InGame.MapObject;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.TimeAttack;
+using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
@@ -20,6 +21,7 @@ namespace Pelmo.Game.InGame.TimeAttack;
 /// level's statistics (<see cref="RunName"/>): the game's own levels, the player's own and a pack's alike. Nothing is
 /// kept while a run is being watched or a layout is played that keeps no statistics (from the editor, --layout).
 /// </summary>
+[UpdateOrder(UpdateOrders.Clocks)]
 public sealed class AttemptRecorder : Component
 {
     /// <summary>Frames the path is made room for at first (a minute); it grows when a run takes longer.</summary>

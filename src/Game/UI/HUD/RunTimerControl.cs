@@ -4,6 +4,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.InGame;
 using Pelmo.Game.InGame.TimeAttack;
 using Pelmo.Game.Models.GameData;
+using Pelmo.Platformer;
 
 namespace Pelmo.Game.UI.HUD;
 
@@ -13,6 +14,7 @@ namespace Pelmo.Game.UI.HUD;
 /// difference to the level's best run at the same place ("-0.42" in green ahead, "+1.10" in red behind). Written into
 /// the labels' own characters: no garbage a frame.
 /// </summary>
+[UpdateOrder(UpdateOrders.Hud)]
 public sealed class RunTimerControl : Component
 {
     /// <summary>How long a split stays, in real seconds.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content.Ui;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.DailyReward;
 using Pelmo.Game.Utilities;
 

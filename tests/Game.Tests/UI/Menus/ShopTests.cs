@@ -1,6 +1,6 @@
-using Pelmo.Game.Content.Ui;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
+using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Shop;
 
 namespace Pelmo.Game.Tests.UI.Menus;

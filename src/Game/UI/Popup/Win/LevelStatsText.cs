@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Popup.Win;
@@ -11,7 +12,7 @@ namespace Pelmo.Game.UI.Popup.Win;
 public static class LevelStatsText
 {
     /// <summary>What <paramref name="coins"/> coin pickups are worth.</summary>
-    public static int CoinValue(int coins) => Saturating.Multiply(coins, InGame.Item.CoinController.VALUE);
+    public static int CoinValue(int coins) => Saturating.Multiply(coins, CoinController.VALUE);
 
     /// <summary>The mark beside results won with an assist on.</summary>
     public const string ASSIST_MARK = "Assist";

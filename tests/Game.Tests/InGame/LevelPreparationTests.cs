@@ -1,0 +1,33 @@
+using Pelmo.Game.Config;
+using Pelmo.Game.Game;
+using Pelmo.Game.InGame;
+using Pelmo.Game.UI.Popup;
+using Pelmo.Platformer.Managers;
+
+namespace Pelmo.Game.Tests.InGame;
+
+/// <summary>
+/// A game that starts straight in a level makes the popups, art and themes ahead; the level it then plays is the
+/// one a normal start plays: nothing is made twice, no frame has run, and level 0's recorded run wins it.
+/// </summary>
+public class LevelPreparationTests : GameTest
+{
+    [Fact]
+    public void APreparedStartPlaysTheLevelAsANormalOne()
+    {
+        LevelPreparation.Prepare(World);
+        var popups = POPUPS.Of(World);
+        Assert.NotNull(popups);
+        Assert.Equal(0, World.Time.FrameCount);
+
+        PlayLevel(0, RecordedRun(0));
+        Assert.Same(popups, POPUPS.Of(World));
+        Assert.Single(World.FindAll<POPUPS>(includeInactive: true));
+        Assert.Single(World.FindAll<AchievementManager>(includeInactive: true));
+        Assert.Equal(0, LevelAttempt.Of(World)!.firstFrame);
+
+        RunScript();
+        Assert.True(POPUPS.Of(World)!.winControl!.showing, "the recorded run won the level");
+        Assert.Equal(GameConfig.gameData.startLifeNumber, GameConfig.playerData.life);
+    }
+}
