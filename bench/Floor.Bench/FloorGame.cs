@@ -34,6 +34,9 @@ sealed class FloorGame : Game
 
     public string Result { get; private set; } = "";
 
+    /// <summary>Where the resident memory was when the timed frames ended.</summary>
+    public string Memory { get; private set; } = "";
+
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
@@ -73,6 +76,7 @@ sealed class FloorGame : Game
             var fps = _frames / Stopwatch.GetElapsedTime(_clockAtStart).TotalSeconds;
             Result = FormattableString.Invariant(
                 $"floor: {_sprites} sprites, process CPU {cpu:0.00} ms a frame at {fps:0} frames per second, peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MB");
+            Memory = Pelmo.Bench.Memory.ResidentMemory.Describe();
             Exit();
         }
     }

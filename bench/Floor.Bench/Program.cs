@@ -10,3 +10,4 @@ var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) 
 using var game = new FloorGame(sprites, warmUp: 120, frames);
 game.Run();
 Console.WriteLine(game.Result);
+Console.WriteLine(game.Memory);

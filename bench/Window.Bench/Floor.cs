@@ -8,13 +8,16 @@ namespace Pelmo.Window.Bench;
 /// frames a second) in a process of its own, right after the game's run, and prints its figures beside the game's.</summary>
 static class Floor
 {
-    public static void CompareWith(double gameCpuPerFrame, int sprites, int frames)
+    /// <summary>Runs the floor bare and with <paramref name="sprites"/>; returns the latter's peak working set in
+    /// MB (-1 when it gave none).</summary>
+    public static long CompareWith(double gameCpuPerFrame, int sprites, int frames)
     {
+        long peakMb = -1;
         var dll = Path.Combine(AppContext.BaseDirectory, "Pelmo.Floor.Bench.dll");
         if (!File.Exists(dll))
         {
             Console.WriteLine($"  floor: {dll} is missing (build bench/Floor.Bench)");
-            return;
+            return peakMb;
         }
         foreach (var count in new[] { 0, sprites })
         {
@@ -22,11 +25,17 @@ static class Floor
             foreach (var a in new[] { dll, count.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
             using var floor = Process.Start(start)!;
-            var line = floor.StandardOutput.ReadToEnd().Trim().Split('\n').LastOrDefault() ?? "";
+            var lines = floor.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
             floor.WaitForExit();
+            var line = lines.FirstOrDefault(l => l.StartsWith("floor:", StringComparison.Ordinal)) ?? "floor: no result";
+            var memory = lines.FirstOrDefault(l => l.StartsWith("resident", StringComparison.Ordinal));
             var cpu = Regex.Match(line, @"process CPU ([0-9.]+) ms");
             var ratio = cpu.Success ? gameCpuPerFrame / double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
             Console.WriteLine($"  {line}; the game's process CPU is {ratio:0.00} x that");
+            if (memory is not null) Console.WriteLine($"    {memory}");
+            var peak = Regex.Match(line, @"peak working set ([0-9]+) MB");
+            if (count == sprites && peak.Success) peakMb = long.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture);
         }
+        return peakMb;
     }
 }

@@ -69,8 +69,11 @@ foreach (var scene in scenes)
     // The run's input is played by the replay below (not the session's script, which counts frames from the start of
     // the process), so it can be played again on the second attempt.
     var replay = script is null ? null : new RunReplay(script, frames);
-    var session = new HostSession(world) { FrameLimit = replay?.TotalFrames ?? frames };
+    // Then the level is loaded a few times more, to see what the collection after a load costs the frames around it.
+    var loads = replay is null ? null : new LoadSeries(replay.TotalFrames);
+    var session = new HostSession(world) { FrameLimit = replay is null ? frames : replay.TotalFrames + LoadSeries.TotalFrames };
     if (replay is not null) world.FrameEnded += replay.AfterFrame;
+    if (loads is not null) world.FrameEnded += w => loads.AfterFrame(w, session.FramesRun);
     if (scene != "busy") world.LoadSceneNow(SceneLoader.IN_GAME);
     var wall = new List<double>(frames);
     var updates = new List<double>(frames);
@@ -88,6 +91,7 @@ foreach (var scene in scenes)
     var gcs = new int[3];
     var drawn = 0;
     long firstAttemptPeakMb = -1;
+    var firstAttemptMemory = "";
     var sprites = new List<long>(frames);
     var processCpuAtWarmUp = TimeSpan.Zero;
     var processCpuPerFrame = double.NaN;
@@ -100,6 +104,7 @@ foreach (var scene in scenes)
         for (var g = 0; g < 3; g++) gcs[g] = GC.CollectionCount(g) - gcs[g];
         var process = Process.GetCurrentProcess();
         firstAttemptPeakMb = process.PeakWorkingSet64 / (1024 * 1024);
+        firstAttemptMemory = Pelmo.Bench.Memory.ResidentMemory.Describe();
         if (wall.Count > 0)
         {
             processCpuPerFrame = (process.TotalProcessorTime - processCpuAtWarmUp).TotalMilliseconds / wall.Count;
@@ -127,6 +132,7 @@ foreach (var scene in scenes)
                 clockAtWarmUp = Stopwatch.GetTimestamp();
             }
             replay?.Measure(allocated);
+            loads?.Measure(times, now);
             if (replay?.Attempt == 2) EndFirstAttempt();
             if (replay?.InWarmAttempt == true)
             {
@@ -166,19 +172,25 @@ foreach (var scene in scenes)
     Console.WriteLine($"  process CPU (all threads):   {processCpuPerFrame:0.00} ms a frame at {measuredFps:0} frames per second, " +
                       $"beside the main thread's {cpu.Average():0.00}; {meanSprites} sprites drawn a frame" +
                       (throughTarget ? " (the picture drawn into a 384 x 216 target, then scaled once)" : ""));
-    if (paced) Floor.CompareWith(processCpuPerFrame, meanSprites, Math.Min(wall.Count, 900));
+    var floorPeakMb = paced ? Floor.CompareWith(processCpuPerFrame, meanSprites, Math.Min(wall.Count, 900)) : -1;
     Console.WriteLine($"  {bytes.Average():0.#} bytes allocated per frame ({bytes.Count(b => b > 0)} frames allocated); " +
                       $"GCs {gcs[0]}/{gcs[1]}/{gcs[2]}; peak working set {firstAttemptPeakMb} MB");
+    Console.WriteLine($"    {firstAttemptMemory}");
     if (replay is not null)
     {
-        Console.WriteLine($"  second attempt (warm): {replay.Describe()}; peak working set with both attempts " +
+        Console.WriteLine($"  second attempt (warm): {replay.Describe()}; peak working set with both attempts and the loads after them " +
                           $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         Console.WriteLine($"    main thread (update + draw): {Spread(warmWall)}");
         if (warmCpu.All(double.IsFinite)) Console.WriteLine($"    main-thread CPU time:        {Spread(warmCpu)}");
+        Console.WriteLine($"  {loads!.Describe()}" + (paced ? "" : " (drawn as fast as it can, the host has no spare time: run paced to see the game's)"));
     }
+    if (floorPeakMb > 0)
+        Console.WriteLine($"  peak working set against the floor's drawing as many sprites ({floorPeakMb} MB): first attempt " +
+                          $"{firstAttemptPeakMb - floorPeakMb:+0;-0} MB, whole run {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024) - floorPeakMb:+0;-0} MB (target at most +25)");
 }
-Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; peak memory ≤ 150 MB; " +
-                  "paced, the process's CPU a frame ≤ 1.3 × the floor's drawing as many sprites.");
+Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; collection pauses ≤ 1 ms on a frame " +
+                  "shown around a load; paced, peak memory ≤ the floor's + 25 MB and the process's CPU a frame ≤ 1.3 × the floor's " +
+                  "drawing as many sprites.");
 return;
 
 static string LoadAverage()

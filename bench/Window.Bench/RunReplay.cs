@@ -22,11 +22,12 @@ sealed class RunReplay(InputScript script, int framesPerAttempt)
     int _frames;
     int _allocating;
     readonly int[] _gcsAtStart = new int[3];
+    readonly int[] _gcs = new int[3];
 
     public int Attempt { get; private set; } = 1;
 
     /// <summary>The frame just drawn belongs to the second attempt, its load left out.</summary>
-    public bool InWarmAttempt => Attempt == 2 && _frame > 0;
+    public bool InWarmAttempt => Attempt == 2 && _frame > 0 && _frame <= framesPerAttempt;
     public int TotalFrames => 2 * framesPerAttempt + ReloadFrames;
 
     public void AfterFrame(World world)
@@ -52,7 +53,7 @@ sealed class RunReplay(InputScript script, int framesPerAttempt)
     /// <summary>Called once a frame with the main thread's allocated bytes so far.</summary>
     public void Measure(long allocated)
     {
-        if (Attempt == 2 && _frame >= 0)
+        if (Attempt == 2 && _frame >= 0 && _frame <= framesPerAttempt)
         {
             if (_measuredFrom < 0)
             {
@@ -61,6 +62,7 @@ sealed class RunReplay(InputScript script, int framesPerAttempt)
             }
             else
             {
+                for (var g = 0; g < 3; g++) _gcs[g] = GC.CollectionCount(g) - _gcsAtStart[g];
                 var bytes = allocated - _lastAllocated;
                 _bytes += bytes;
                 _frames++;
@@ -72,7 +74,7 @@ sealed class RunReplay(InputScript script, int framesPerAttempt)
 
     public string Describe()
     {
-        var gcs = string.Join('/', Enumerable.Range(0, 3).Select(g => GC.CollectionCount(g) - _gcsAtStart[g]));
+        var gcs = string.Join('/', _gcs);
         return $"{_frames} frames, {_bytes} bytes allocated in all ({_allocating} frames allocated); GCs {gcs}";
     }
 

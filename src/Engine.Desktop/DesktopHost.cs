@@ -43,6 +43,10 @@ public sealed class DesktopHost : Game
     int _updatesWaitingForDraw;
     double _updateMs, _updateCpuMs, _drawCpuStarted;
     long _drawStarted;
+    // The main thread's work towards the next frame shown (its Updates and Draw, the swap left out), and the runtime's
+    // collection pauses when it began.
+    double _frameWorkMs;
+    TimeSpan _pausesAtFrameStart = TimeSpan.MinValue;
     Point _windowedSize;
     byte[]? _screenshot;
     Color[] _pixels = [];
@@ -95,6 +99,8 @@ public sealed class DesktopHost : Game
         _world.Input.BindingNames = (button, device) => _input.NameOf(_world, button, device);
         _world.Input.Rumbler = _input.Rumble;
         _world.SceneLoaded += PrepareTextCaches;
+        // Paced frames leave time after each is shown: the collection after a load runs there (see Idle below).
+        session.CollectsWhenIdle = !_options.Uncapped;
     }
 
     /// <summary>Thrown out of the first steps of the run when the game's start failed: nothing is shown.</summary>
@@ -219,6 +225,7 @@ public sealed class DesktopHost : Game
         var timed = _options.FrameTimed is not null;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cpuStarted = timed ? ThreadCpuClock.Now : 0.0;
+        if (timed && _pausesAtFrameStart == TimeSpan.MinValue) _pausesAtFrameStart = GC.GetTotalPauseDuration();
         _audio?.HostFrameStarted();
         try
         {
@@ -229,7 +236,9 @@ public sealed class DesktopHost : Game
         finally
         {
             _audio?.HostFrameEnded();
-            _updateMs += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var updateMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            _updateMs += updateMs;
+            _frameWorkMs += updateMs;
             if (timed) _updateCpuMs += ThreadCpuClock.Now - cpuStarted;
         }
     }
@@ -315,17 +324,25 @@ public sealed class DesktopHost : Game
 
     protected override void EndDraw()
     {
+        var drawMs = _drawStarted != 0 ? System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds : 0.0;
         if (_options.FrameTimed is { } timed && _drawStarted != 0)
         {
-            timed(new FrameTimes(_updateMs, System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds,
-                _updateCpuMs, ThreadCpuClock.Now - _drawCpuStarted, GraphicsDevice.Metrics.SpriteCount));
+            var pauses = GC.GetTotalPauseDuration();
+            timed(new FrameTimes(_updateMs, drawMs, _updateCpuMs, ThreadCpuClock.Now - _drawCpuStarted,
+                GraphicsDevice.Metrics.SpriteCount, (pauses - _pausesAtFrameStart).TotalMilliseconds));
             _updateMs = _updateCpuMs = 0;
+            _pausesAtFrameStart = TimeSpan.MinValue;
         }
         base.EndDraw(); // presents the frame
         _audio?.HostFrameEnded();
+        var workMs = _frameWorkMs + drawMs;
+        _frameWorkMs = 0;
         if (!_drewFrame) return;
         _lastFrameShown = true;
         _session.ReportFirstFrame();
+        // What is left of this frame's 1/60 s once its own work is done (a swap that waited for the screen's refresh
+        // is not work: the next frame's Update follows it at once, with the same time before its own refresh).
+        if (_session.CollectsWhenIdle) _session.Idle(FrameTime - TimeSpan.FromMilliseconds(workMs));
     }
 
     void UpdateArea()

@@ -68,6 +68,17 @@ public sealed class HostSession
 
     readonly CollectionSchedule _collections = new();
 
+    /// <summary>Set by a host that paces its frames and calls <see cref="Idle"/> after showing each: the full
+    /// collection after a scene load then runs in that spare time rather than on a frame.</summary>
+    public bool CollectsWhenIdle
+    {
+        get => _collections.CollectsWhenIdle;
+        set => _collections.CollectsWhenIdle = value;
+    }
+
+    /// <summary>The host has shown a frame; the next one is due in <paramref name="untilNextFrame"/>.</summary>
+    public void Idle(TimeSpan untilNextFrame) => _collections.Idle(untilNextFrame);
+
     /// <summary>The host calls this when its first frame is out (presented, or stepped when headless); the first
     /// call logs how long after the process started that was.</summary>
     public void ReportFirstFrame()

@@ -3,6 +3,7 @@ using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Enemies;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.Content;
 
@@ -62,8 +63,10 @@ public class ArtSheetsTests
         var resources = new Resources(GameServices.ContentFolder);
         ArtSheets.Register(resources);
         // Found by scanning the folder: every sheet the game names is among them, the shared palettes are not.
-        string[] named = [ArtSheets.Kelbo, WalkerContent.ART, ArtSheets.Pickups, ArtSheets.Mushroom, ArtSheets.Princess,
-            ArtSheets.Effects, ArtSheets.HillsTiles, ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards];
+        string[] named = [ArtSheets.Kelbo, WalkerContent.ART, ArtSheets.Pickups, ArtSheets.Effects, ArtSheets.HillsTiles,
+            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.Sheet, GoalContent.PrincessSheet,
+            CheckpointContent.Sheet, HazardContent.Sheet, PipeContent.Sheet, TeleportCover.HeadSheet, PlatformBody.Sheet,
+            SignContent.Sheet];
         Assert.Subset(ArtSheets.All(resources).ToHashSet(), named.ToHashSet());
         Assert.DoesNotContain(ArtSheets.All(resources), p => p.StartsWith(ArtSheets.PaletteFolder, StringComparison.Ordinal));
         foreach (var path in ArtSheets.All(resources)) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));

@@ -2,6 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
+using Pelmo.Game.LevelObjects;
 
 namespace Pelmo.Game.Tests.Content;
 
@@ -16,8 +17,8 @@ public class CharacterArtTests
     // Sheet, animation prefix, frame count, width and height in pixels: what the scenes play.
     public static TheoryData<string, string, int, int, int> Animations => new()
     {
-        { ArtSheets.Mushroom, "idle", 2, 16, 24 }, { ArtSheets.Mushroom, "dance", 4, 16, 24 },
-        { ArtSheets.Princess, "idle", 2, 16, 32 }, { ArtSheets.Princess, "wave", 2, 16, 32 },
+        { MushroomContent.Sheet, "idle", 2, 16, 24 }, { MushroomContent.Sheet, "dance", 4, 16, 24 },
+        { GoalContent.PrincessSheet, "idle", 2, 16, 32 }, { GoalContent.PrincessSheet, "wave", 2, 16, 32 },
     };
 
     [Theory, MemberData(nameof(Animations))]
@@ -34,8 +35,8 @@ public class CharacterArtTests
     }
 
     [Theory]
-    [InlineData(ArtSheets.Mushroom)]
-    [InlineData(ArtSheets.Princess)]
+    [InlineData(MushroomContent.Sheet)]
+    [InlineData(GoalContent.PrincessSheet)]
     public void EveryFrameStandsOnItsFeetInsideAnInkOutline(string sheetPath)
     {
         var sheet = ArtSheets.Load(Shipped, sheetPath)!;

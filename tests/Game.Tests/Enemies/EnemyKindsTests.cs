@@ -8,6 +8,7 @@ using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
+using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.Tests.Enemies;
 
@@ -21,7 +22,7 @@ public class EnemyKindsTests : GameTest
     {
         var pieces = World.Services.Get<LevelPieceCatalogue>()!;
         var sheets = ArtSheets.All(World.Resources);
-        Assert.Superset(Kinds.Select(k => k.Id).ToHashSet(),
+        Assert.Subset(Kinds.Select(k => k.Id).ToHashSet(),
             new HashSet<string> { "walker", "runner", "hurler", "cloudrik", "bubble", "turtok", "snapjaw", "gorrak" });
         foreach (var kind in Kinds)
         {
@@ -33,6 +34,25 @@ public class EnemyKindsTests : GameTest
             Assert.True(World.Resources.Load<Template>(kind.TemplatePath) is not null, $"{kind.Id} registers {kind.TemplatePath}");
             Assert.True(pieces.Has(kind.Id), $"{kind.Id} builds as a piece");
         }
+    }
+
+    /// <summary>A kind's sounds come from its folder too: a file left behind (or not copied) would leave it mute.</summary>
+    [Fact]
+    public void EverySoundAKindsTemplatePlaysIsInTheSoundBank()
+    {
+        var bank = SoundBank.Load(World.Resources);
+        World.RegisterScene("Kinds", _ => { });
+        World.LoadSceneNow("Kinds");
+        var played = new HashSet<string>();
+        foreach (var kind in Kinds)
+        {
+            var enemy = World.Instantiate(World.Resources.Load<Template>(kind.TemplatePath)!, new Vector3(5f, 5f, 0f));
+            foreach (var player in enemy.GetComponentsInChildren<FeedbackPlayer>(includeInactive: true))
+                foreach (var sound in player.Feedbacks.OfType<SoundFeedback>())
+                    played.Add(sound.SoundName);
+        }
+        Assert.Subset(played, new HashSet<string> { SoundBank.Stomp, "shell_kick", "axe_throw", "prickon_drop", "fire_breath" });
+        Assert.All(played, name => Assert.True(bank.Effects.ContainsKey(name), $"'{name}' is in the sound bank"));
     }
 
     const string Ledge = """

@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Pelmo.Engine.Data;
 
 namespace Pelmo.Game.Content.Levels;
 
@@ -11,7 +11,7 @@ public static class LevelHash
 {
     public static string Of(LevelMap map)
     {
-        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes(LevelMapWriter.Write(map)));
+        var bytes = Sha256.HashData(Encoding.UTF8.GetBytes(LevelMapWriter.Write(map)));
         return Convert.ToHexString(bytes, 0, 8);
     }
 }

@@ -12,15 +12,14 @@ namespace Pelmo.Game.Content;
 /// frames: "bomb" takes bomb1, bomb2 but not bomb_bonus1).
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
 /// stands in for single frames.
-/// An enemy kind's sheet lives in its own folder and its path in its content module (<c>WalkerContent.ART</c>).
+/// An enemy kind's or level object's sheet lives in its own folder and its path in its content module
+/// (<c>WalkerContent.ART</c>, <c>HazardContent.Sheet</c>).
 /// </summary>
 public static class ArtSheets
 {
     /// <summary>Kelbo: small_*, big_* (idle, run, jump, fall, crouch, death) and the mutant_small / mutant_big aura.</summary>
     public const string Kelbo = "Art/kelbo";
     public const string Pickups = "Art/pickups";
-    public const string Mushroom = "Art/mushroom";
-    public const string Princess = "Art/princess";
     public const string Effects = "Art/effects";
     public const string HillsTiles = "Art/tiles_hills";
     public const string HillsSky = "Art/sky_hills";

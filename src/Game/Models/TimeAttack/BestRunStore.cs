@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
@@ -58,7 +57,7 @@ public sealed class BestRunStore
             else stem.Append('_').Append(b.ToString("X2", CultureInfo.InvariantCulture));
         if (stem.Length == 0) return "_";
         if (stem.Length <= MaxStem) return stem.ToString();
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16];
+        var hash = Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(key)))[..16];
         return $"{stem.ToString(0, MaxStem - 17)}~{hash}";
     }
 
