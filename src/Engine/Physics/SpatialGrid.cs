@@ -24,7 +24,10 @@ internal sealed class SpatialGrid
     const int MaxRayCells = 4096;
     /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
     const int MaxEmptyCells = 16384;
-    /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 350 KB.</summary>
+    /// <summary>Room in a cell's list when it is made: its tiles and a few bodies passing through (the hero jumping
+    /// between two walkers under a ledge), so a busy moment grows no list.</summary>
+    const int CellRoom = 8;
+    /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 500 KB.</summary>
     public const int MaxReservedCells = 4096;
     /// <summary>World units around a query's box within which oversized colliders are still offered: far more than
     /// any skin or rounding the exact tests allow, so leaving out those beyond it changes no result.</summary>
@@ -75,7 +78,7 @@ internal sealed class SpatialGrid
         {
             var key = Key(x, y);
             if (!_cells.TryGetValue(key, out var list))
-                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(4);
+                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(CellRoom);
             else if (list.Count == 0) _emptyCells--;
             list.Add(c);
         }
@@ -159,7 +162,7 @@ internal sealed class SpatialGrid
     public void ReserveCells(int cells)
     {
         _cells.EnsureCapacity(_cells.Count + cells);
-        while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(4));
+        while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(CellRoom));
     }
 
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
