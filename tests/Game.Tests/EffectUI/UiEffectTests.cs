@@ -4,7 +4,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.EffectUI;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Tests.UI;
+namespace Pelmo.Game.Tests.EffectUI;
 
 /// <summary>Element effects on a bare 1280 × 720 canvas, 100 × 50 elements at (30, 40).</summary>
 public class UiEffectTests

@@ -3,7 +3,7 @@ using Pelmo.Engine.Hosting;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Tests.Replays;
 
-namespace Pelmo.Game.Tests.Revive;
+namespace Pelmo.Game.Tests.InGame;
 
 /// <summary>
 /// A revive at a level's checkpoint brings the hero back to a clear spot: standing still there, he is alive well

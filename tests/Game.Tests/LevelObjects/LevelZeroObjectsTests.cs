@@ -1,7 +1,7 @@
 using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.Tests.Items;
+namespace Pelmo.Game.Tests.LevelObjects;
 
 public class LevelZeroObjectsTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Content;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI;
 
 public class FocusReportTests : GameTest
 {

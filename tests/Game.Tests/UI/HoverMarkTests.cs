@@ -1,7 +1,7 @@
 using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Buttons;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI;
 
 public class HoverMarkTests : GameTest
 {

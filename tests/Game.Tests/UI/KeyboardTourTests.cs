@@ -5,7 +5,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.GameData;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI;
 
 /// <summary>
 /// A fresh profile, the keyboard only (arrows, confirm, back, pause and the recorded run's keys): the daily reward,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Tests.UI;
+namespace Pelmo.Game.Tests.Utilities;
 
 /// <summary>Counts shown on a label: the right text, and no garbage however many different values it shows.</summary>
 public class NumberTextTests

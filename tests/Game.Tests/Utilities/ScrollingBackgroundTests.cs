@@ -6,7 +6,7 @@ using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Tests.Backgrounds;
+namespace Pelmo.Game.Tests.Utilities;
 
 public class ScrollingBackgroundTests
 {

@@ -3,7 +3,7 @@ using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Popup;
 
-namespace Pelmo.Game.Tests.Offers;
+namespace Pelmo.Game.Tests.Advertisement.Offers;
 
 /// <summary>
 /// An offer taken in a level shows the sponsored card with the hero's input off: the level holds still under it

@@ -6,7 +6,7 @@ using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 
-namespace Pelmo.Game.Tests.Offers;
+namespace Pelmo.Game.Tests.Advertisement.Offers;
 
 /// <summary>The free-coins and skip-level buttons on the home screen's popups and on a bare canvas.</summary>
 public sealed class OfferButtonTests : GameTest

@@ -5,7 +5,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.UI.HUD;
 using Pelmo.Game.UI.Popup.Controls;
 
-namespace Pelmo.Game.Tests.Offers;
+namespace Pelmo.Game.Tests.Advertisement.Offers;
 
 /// <summary>The skip-level offer by its key, and the free-coins offer in the shop.</summary>
 public sealed class OfferKeysTests : GameTest

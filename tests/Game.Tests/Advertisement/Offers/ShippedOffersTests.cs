@@ -3,7 +3,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Advertisement.Offers;
 
-namespace Pelmo.Game.Tests.Offers;
+namespace Pelmo.Game.Tests.Advertisement.Offers;
 
 /// <summary>
 /// The offers in the build as shipped (its own settings, the local sponsored cards), on a machine with no network:

@@ -1,7 +1,7 @@
 using Pelmo.Platformer.Characters;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Bubble;
 
 /// <summary>The lava bubble lives in its lava pit: the lava that kills everything else lets it be.</summary>
 public class BubbleTests : GameTest

@@ -2,7 +2,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.LevelObjects;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Gorrak;
 
 /// <summary>The boss's bridge laid in the top row of a lava pit, as the boss level lays it.</summary>
 public class BossBridgeLookTests : GameTest

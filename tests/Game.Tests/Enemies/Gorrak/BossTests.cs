@@ -10,7 +10,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Projectiles;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Gorrak;
 
 /// <summary>The boss on its ten-piece bridge over a pit (with a floor, so he lives through the fall), and the axe
 /// at the bridge's end.</summary>

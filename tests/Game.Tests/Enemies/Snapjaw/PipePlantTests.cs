@@ -6,7 +6,7 @@ using Pelmo.Game.Hero;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Snapjaw;
 
 /// <summary>The pipe plant in a two-block pipe: when it rises, and its two deaths.</summary>
 public class PipePlantTests : GameTest

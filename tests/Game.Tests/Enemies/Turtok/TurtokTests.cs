@@ -7,7 +7,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Turtok;
 
 /// <summary>The shell enemy as the levels place it: its forms by health, the kick, the sliding shell, the respawn.</summary>
 public class TurtokTests : GameTest

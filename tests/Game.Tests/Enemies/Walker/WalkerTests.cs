@@ -5,14 +5,13 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Enemies;
+namespace Pelmo.Game.Tests.Enemies.Walker;
 
 public class WalkerTests : GameTest
 {

@@ -8,7 +8,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.Items;
+namespace Pelmo.Game.Tests.LevelObjects.Blocks;
 
 /// <summary>Bricks, rotating blocks and the hit test they share, played with the real hero.</summary>
 public class BlockTests : GameTest

@@ -4,7 +4,7 @@ using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.Tests.Items;
+namespace Pelmo.Game.Tests.LevelObjects.Blocks;
 
 public class QuestionBlockTests : GameTest
 {

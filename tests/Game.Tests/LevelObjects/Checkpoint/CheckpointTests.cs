@@ -2,7 +2,7 @@ using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Checkpoint;
 
 /// <summary>Checkpoint posts placed in a level file: a revive brings the hero back to the last one he passed.</summary>
 public class CheckpointTests : GameTest

@@ -7,7 +7,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Hazards;
 
 /// <summary>The fire bar and the pipe watcher on their own, in a bare world.</summary>
 public class HazardTests

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
-using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Hazards;
 
 public class LavaTests : GameTest
 {

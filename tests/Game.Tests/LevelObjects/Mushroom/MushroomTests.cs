@@ -6,7 +6,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
 
-namespace Pelmo.Game.Tests.Offers;
+namespace Pelmo.Game.Tests.LevelObjects.Mushroom;
 
 /// <summary>The dancing mushroom in a flat level, met by the real hero walking with scripted input.</summary>
 public sealed class MushroomTests : GameTest

@@ -6,7 +6,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Tests.Items;
+namespace Pelmo.Game.Tests.LevelObjects.Pickups;
 
 public class CoinTests : GameTest
 {

@@ -5,7 +5,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Player;
 
-namespace Pelmo.Game.Tests.Items;
+namespace Pelmo.Game.Tests.LevelObjects.Pickups;
 
 public class StarAndBonusTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Pipes;
 
 /// <summary>A pipe with down=1 hangs from a ceiling: its mouth is drawn at its bottom, upside down, where its plant
 /// hangs out, and a standing pipe keeps its mouth on top.</summary>

@@ -4,7 +4,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Pipes;
 
 public class TeleportTransitionTests
 {

@@ -2,11 +2,10 @@ using System.Numerics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
-using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Pipes;
 
 /// <summary>Warp pipes in a level with a main stretch (x 0–25) and a bonus room behind a wall (x 26–41).</summary>
 public class WarpTests : GameTest

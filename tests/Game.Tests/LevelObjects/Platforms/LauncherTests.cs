@@ -4,7 +4,7 @@ using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Platforms;
 
 public class LauncherTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pelmo.Game.LevelObjects;
-using Pelmo.Game.Tests.Items;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Platforms;
 
 /// <summary>The player-driven and the falling platform played in small levels with the real hero.</summary>
 public class PlatformTests : GameTest

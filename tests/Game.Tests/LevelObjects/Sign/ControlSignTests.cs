@@ -2,7 +2,7 @@ using Pelmo.Engine.Input;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.LevelObjects;
 
-namespace Pelmo.Game.Tests.LevelObjects;
+namespace Pelmo.Game.Tests.LevelObjects.Sign;
 
 /// <summary>A control sign shows the binding of its button on the device used last, over its action.</summary>
 public class ControlSignTests : GameTest

@@ -5,7 +5,7 @@ using Pelmo.Game.UI.Counters;
 using Pelmo.Game.UI.HUD;
 using Pelmo.Platformer.Input;
 
-namespace Pelmo.Game.Tests.UI;
+namespace Pelmo.Game.Tests.UI.HUD;
 
 public class HudTests : GameTest
 {

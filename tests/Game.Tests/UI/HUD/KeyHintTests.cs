@@ -1,7 +1,7 @@
 using Pelmo.Engine.Input;
 using Pelmo.Game.UI.HUD;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.HUD;
 
 public class KeyHintTests : GameTest
 {

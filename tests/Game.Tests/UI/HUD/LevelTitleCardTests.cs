@@ -3,7 +3,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Levels.Worlds;
 using Pelmo.Game.UI.HUD;
 
-namespace Pelmo.Game.Tests.UI;
+namespace Pelmo.Game.Tests.UI.HUD;
 
 public class LevelTitleCardTests : GameTest
 {

@@ -6,7 +6,7 @@ using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Shop;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Tests.UI;
+namespace Pelmo.Game.Tests.UI.Popup;
 
 public class PopupContractTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.UI.Popup;
 
-namespace Pelmo.Game.Tests.Revive;
+namespace Pelmo.Game.Tests.UI.Popup;
 
 /// <summary>
 /// Popups that open under a player's hands take no press in their first moments: Space and pad A are jump and

@@ -3,7 +3,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Popup.Achievement;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.Achievement;
 
 public class AchievementScreenTests : GameTest
 {

@@ -3,7 +3,7 @@ using Pelmo.Engine.Input;
 using Pelmo.Game.Config;
 using Pelmo.Game.UI.Popup.Controls;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.Controls;
 
 public class ControlsTests : GameTest
 {

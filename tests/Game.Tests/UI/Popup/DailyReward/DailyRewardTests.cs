@@ -5,7 +5,7 @@ using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.DailyReward;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.DailyReward;
 
 public class DailyRewardTests : GameTest
 {

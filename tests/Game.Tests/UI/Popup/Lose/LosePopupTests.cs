@@ -3,7 +3,7 @@ using Pelmo.Game.Game;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Popup;
 
-namespace Pelmo.Game.Tests.EndOfLevel;
+namespace Pelmo.Game.Tests.UI.Popup.Lose;
 
 public class LosePopupTests : GameTest
 {

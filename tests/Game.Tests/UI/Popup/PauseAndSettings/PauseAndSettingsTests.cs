@@ -5,7 +5,7 @@ using Pelmo.Game.Game;
 using Pelmo.Game.Models.GameData;
 using Pelmo.Game.UI.Popup.PauseAndSettings;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.PauseAndSettings;
 
 public class PauseAndSettingsTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Pelmo.Engine.UI;
 using Pelmo.Game.UI.Popup.Quit;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.Quit;
 
 public class QuitTests : GameTest
 {

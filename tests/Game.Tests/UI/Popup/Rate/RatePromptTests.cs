@@ -4,7 +4,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Popup.Rate;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.Rate;
 
 public class RatePromptTests : GameTest
 {

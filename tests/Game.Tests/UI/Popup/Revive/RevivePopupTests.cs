@@ -4,7 +4,7 @@ using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Game.UI.Popup.Revive;
 
-namespace Pelmo.Game.Tests.EndOfLevel;
+namespace Pelmo.Game.Tests.UI.Popup.Revive;
 
 public class RevivePopupTests : GameTest
 {

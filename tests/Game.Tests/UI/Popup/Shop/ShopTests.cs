@@ -3,7 +3,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Game.UI.Popup.Shop;
 
-namespace Pelmo.Game.Tests.UI.Menus;
+namespace Pelmo.Game.Tests.UI.Popup.Shop;
 
 public class ShopTests : GameTest
 {

@@ -6,7 +6,7 @@ using Pelmo.Game.LevelObjects;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Kit;
 
-namespace Pelmo.Game.Tests.EndOfLevel;
+namespace Pelmo.Game.Tests.UI.Popup.Win;
 
 public class WinPopupTests : GameTest
 {

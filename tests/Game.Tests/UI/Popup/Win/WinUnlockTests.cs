@@ -5,7 +5,7 @@ using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Popup.Win;
 
-namespace Pelmo.Game.Tests.EndOfLevel;
+namespace Pelmo.Game.Tests.UI.Popup.Win;
 
 /// <summary>A won level opens the next one as the win is paid, whatever the player presses after it (or none).</summary>
 public class WinUnlockTests : GameTest
