@@ -44,7 +44,8 @@ public class AudioSystem
     }
 
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    readonly Dictionary<string, int> _playCounts = new(StringComparer.Ordinal);
+    // Room for every sound a game has, so the first play of each makes no entry room mid-play.
+    readonly Dictionary<string, int> _playCounts = new(64, StringComparer.Ordinal);
     readonly HashSet<string> _warnedUnknown = new(StringComparer.Ordinal);
     IAudioOutput? _output;
     // Read by the preparing worker too, so it can take a tune chosen while it runs next.
@@ -57,6 +58,9 @@ public class AudioSystem
     // The music's duck: its gain now, the gain it is held at, and until when (unscaled seconds).
     float _duck = 1f, _duckHold = 1f;
     double _duckUntil = double.NegativeInfinity, _lastFrame;
+
+    // An explicit class constructor makes the statics with the first system rather than with the first sound played.
+    static AudioSystem() { }
 
     public AudioSystem()
     {

@@ -63,7 +63,10 @@ public sealed class ObjectPool
     {
         ArgumentNullException.ThrowIfNull(template);
         if (_use.TryGetValue(template, out var use)) count = Math.Max(count, use.Peak);
+        else _use[template] = new Use();
         if (!_free.TryGetValue(template, out var free)) _free[template] = free = new Stack<GameObject>();
+        free.EnsureCapacity(count);
+        _delayed.EnsureCapacity(_delayed.Count + count);
         for (var i = free.Count(static go => go.IsAlive); i < count; i++)
         {
             var made = _world.Instantiate(template);

@@ -9,9 +9,17 @@ public sealed partial class World
     readonly PhaseList _updaters = new(1);
     readonly PhaseList _lateUpdaters = new(2);
     readonly List<Component> _pendingStart = new();
-    readonly List<GameObject> _destroyQueue = new();
-    readonly List<Component> _componentDestroyQueue = new();
-    readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    // Room for a busy frame's destroys from the start, so the first ones of a level grow no list.
+    readonly List<GameObject> _destroyQueue = new(64);
+    readonly List<Component> _componentDestroyQueue = new(16);
+    readonly List<(GameObject Target, double At)> _delayedDestroys = new(64);
+    // The hooks as delegates made with the world: a lambda's delegate is made on its first call, and a level's first
+    // disable or destroy would make one in the middle of play.
+    static readonly Action<Component> CallAwake = static x => x.Awake();
+    static readonly Action<Component> CallOnEnable = static x => x.OnEnable();
+    static readonly Action<Component> CallOnDisable = static x => x.OnDisable();
+    static readonly Action<Component> CallStart = static x => x.Start();
+    static readonly Action<Component> CallOnDestroy = static x => x.OnDestroy();
     int _buildDepth;
 
     /// <summary>True while a template or scene is being built and lifecycle calls are held back.</summary>
@@ -70,7 +78,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Safe(c, static x => x.Awake());
+            Safe(c, CallAwake);
             if (!c.GameObject.ActiveInHierarchy || c.Destroyed) return;
         }
         if (!c.Enabled || c.EnabledCalled) return;
@@ -81,7 +89,7 @@ public sealed partial class World
             c.PendingStart = true;
             _pendingStart.Add(c);
         }
-        Safe(c, static x => x.OnEnable());
+        Safe(c, CallOnEnable);
     }
 
     void ListFrameHooks(Component c)
@@ -104,7 +112,7 @@ public sealed partial class World
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
         UnlistFrameHooks(c);
-        Safe(c, static x => x.OnDisable());
+        Safe(c, CallOnDisable);
     }
 
     /// <summary>Destroys an object and its tree at the end of this frame, or after a delay in scaled seconds.</summary>
@@ -142,7 +150,7 @@ public sealed partial class World
                 continue;
             }
             c.Started = true;
-            Safe(c, static x => x.Start());
+            Safe(c, CallStart);
         }
         // Components disabled before their Start wait for their next enable.
         _pendingStart.Clear();
@@ -162,7 +170,7 @@ public sealed partial class World
             if (c.Started || c.Destroyed || !c.EnabledCalled) continue;
             c.Started = true;
             c.PendingStart = false;
-            Safe(c, static x => x.Start());
+            Safe(c, CallStart);
         }
         for (var i = 0; i < go.Transform.ChildCount; i++) StartNow(go.Transform.GetChild(i).GameObject);
     }
@@ -221,7 +229,7 @@ public sealed partial class World
         c.Destroyed = true;
         Routines.StopAll(c);
         Routines.CancelInvoke(c, null);
-        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        if (c.Awoken) Safe(c, CallOnDestroy);
     }
 
     /// <summary>

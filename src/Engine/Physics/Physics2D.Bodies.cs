@@ -26,10 +26,10 @@ public sealed partial class Physics2D
         public float Gap;
     }
 
-    List<Contact> _contacts = new();
-    List<Contact> _previousContacts = new();
-    HashSet<ColliderPair> _contactSet = new();
-    HashSet<ColliderPair> _previousContactSet = new();
+    List<Contact> _contacts = new(PairRoom);
+    List<Contact> _previousContacts = new(PairRoom);
+    HashSet<ColliderPair> _contactSet = NewPairSet();
+    HashSet<ColliderPair> _previousContactSet = NewPairSet();
     readonly List<SweepHit> _sweepHits = new();
 
     void MoveBodies(float dt)

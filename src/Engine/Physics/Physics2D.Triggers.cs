@@ -2,10 +2,10 @@ namespace Pelmo.Engine.Physics;
 
 public sealed partial class Physics2D
 {
-    List<ColliderPair> _triggerPairs = new();
-    List<ColliderPair> _previousTriggerPairs = new();
-    HashSet<ColliderPair> _triggerSet = new();
-    HashSet<ColliderPair> _previousTriggerSet = new();
+    List<ColliderPair> _triggerPairs = new(PairRoom);
+    List<ColliderPair> _previousTriggerPairs = new(PairRoom);
+    HashSet<ColliderPair> _triggerSet = NewPairSet();
+    HashSet<ColliderPair> _previousTriggerSet = NewPairSet();
 
     /// <summary>
     /// Finds this step's overlapping trigger pairs and compares them with last step's: exit for pairs that ended

@@ -25,24 +25,32 @@ public sealed partial class Physics2D
     readonly World _world;
     readonly SpatialGrid _grid = new();
     readonly List<Collider2D?> _colliders = new();
-    readonly Stack<int> _freeColliderSlots = new();
+    readonly Stack<int> _freeColliderSlots = new(SlotRoom);
     // Slots of the colliders that belong to a body: only they move or test triggers, a few among a level's tiles.
     readonly SlotBits _bodyColliderSlots = new();
     readonly List<Rigidbody2D?> _bodies = new();
     // Slots of the bodies that are awake: only they move (see World.SetAsleep); a sleeping body's colliders are left
     // out of _bodyColliderSlots likewise, so a level's far, sleeping part costs the step nothing.
     readonly SlotBits _awakeBodySlots = new();
-    readonly Stack<int> _freeBodySlots = new();
+    readonly Stack<int> _freeBodySlots = new(SlotRoom);
     readonly HashSet<ColliderPair> _ignoredPairs = new();
     readonly List<ColliderPair> _pairScratch = new();
     readonly int[] _layerCollisionMasks = new int[Layers.Count];
-    readonly List<Collider2D> _candidates = new();
+    // A query's candidates: a long ray along a busy level finds a few dozen; room for more than that from the start.
+    readonly List<Collider2D> _candidates = new(PairRoom);
     int _colliderCount;
     int _bodyStamp;
     // Colliders whose shape, transform or registration changed since the last sync; a body change (rare) asks for a
     // full pass instead, since any collider below it may now belong to another body.
     readonly List<Collider2D> _staleColliders = new();
     bool _fullResync;
+
+    // Room made up front for the pairs touching at once, the slots freed at once and a query's candidates in a busy
+    // level (a few dozen of each are usual), so the first attempt's busiest moments grow no list; more still works.
+    const int PairRoom = 256, SlotRoom = 256;
+
+    // The default comparer is made here rather than by the first trigger of a level (its first use makes it).
+    static HashSet<ColliderPair> NewPairSet() => new(PairRoom, EqualityComparer<ColliderPair>.Default);
 
     internal Physics2D(World world)
     {
@@ -58,6 +66,21 @@ public sealed partial class Physics2D
 
     /// <summary>Enabled colliders on active objects.</summary>
     public int ColliderCount => _colliderCount;
+
+    /// <summary>
+    /// Prepares the broad phase for an area of <paramref name="width"/> × <paramref name="height"/> units (a level, as
+    /// it loads): what the colliders moving through it will need is made now, so they make no garbage as they
+    /// first enter each part of it. Calling it again for an area already prepared costs next to nothing.
+    /// </summary>
+    public void PrepareArea(float width, float height)
+    {
+        if (!(width > 0f) || !(height > 0f)) return;
+        // A margin of cells round the area: what jumps above it or falls out of it is still inside.
+        const int margin = 2;
+        var cells = ((long)MathF.Ceiling(width / SpatialGrid.CellSize) + 2 * margin) *
+                    ((long)MathF.Ceiling(height / SpatialGrid.CellSize) + 2 * margin);
+        _grid.ReserveCells((int)Math.Min(cells, SpatialGrid.MaxReservedCells));
+    }
 
     /// <summary>Appends every registered collider to <paramref name="results"/> (for debug views); returns how many.</summary>
     public int GetColliders(List<Collider2D> results)

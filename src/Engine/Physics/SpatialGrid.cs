@@ -21,6 +21,8 @@ internal sealed class SpatialGrid
     const int MaxRayCells = 4096;
     /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
     const int MaxEmptyCells = 16384;
+    /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 350 KB.</summary>
+    public const int MaxReservedCells = 4096;
     /// <summary>World units around a query's box within which oversized colliders are still offered: far more than
     /// any skin or rounding the exact tests allow, so leaving out those beyond it changes no result.</summary>
     public const float OversizedMargin = 1f;
@@ -92,6 +94,14 @@ internal sealed class SpatialGrid
             _cells.Remove(key);
             _spareCells.Push(list);
         }
+    }
+
+    /// <summary>Makes sure lists for <paramref name="cells"/> cells never used yet are waiting, with room for them in
+    /// the map of cells, so colliders moving into cells they never touched before make no garbage then.</summary>
+    public void ReserveCells(int cells)
+    {
+        _cells.EnsureCapacity(_cells.Count + cells);
+        while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(4));
     }
 
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>

@@ -7,11 +7,14 @@ namespace Pelmo.Engine.Rendering;
 /// </summary>
 internal sealed class DrawList<T> where T : class, IDrawOrdered
 {
-    readonly List<T?> _items = new();
+    readonly List<T?> _items;
     long _nextSequence;
     bool _dirty;
     int _holes;
     int _layersVersion = -1;
+
+    /// <param name="room">Items made room for at first, so the first that come in a busy frame grow nothing.</param>
+    public DrawList(int room = 0) => _items = new(room);
 
     public int Count => _items.Count - _holes;
 

@@ -16,7 +16,8 @@ public sealed class RenderRegistry
     readonly DrawList<SpriteRenderer> _sprites = new();
     readonly SpriteGrid _spriteGrid = new();
     readonly DrawList<WorldText> _texts = new();
-    readonly DrawList<ParticleEffect> _particles = new();
+    // Effects come and go in play (a coin's sparkle): room for a busy moment's from the start.
+    readonly DrawList<ParticleEffect> _particles = new(ParticleRoom);
     // Registered animators in registration order; one that leaves leaves a hole at its stored slot (constant time, so
     // a level's far pieces can fall asleep by the hundred), closed up after the next advance.
     readonly List<Animator?> _animators = new();
@@ -24,7 +25,8 @@ public sealed class RenderRegistry
     readonly List<Camera> _cameras = new();
 
     // Advance walks copies, so a component enabled or disabled by an animation event cannot upset the loop.
-    readonly List<ParticleEffect> _particleScratch = new();
+    readonly List<ParticleEffect> _particleScratch = new(ParticleRoom);
+    const int ParticleRoom = 64;
 
     internal RenderRegistry(World world) => _world = world;
 

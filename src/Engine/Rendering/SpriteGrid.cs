@@ -17,9 +17,13 @@ internal sealed class SpriteGrid
     /// <summary>More cells than this and a sprite is kept apart and always offered.</summary>
     public const int MaxCells = 32;
 
+    /// <summary>Sprites noted as moved before they are re-binned even though nobody draws.</summary>
+    const int RebinAfter = 4096;
+
     readonly Dictionary<(int X, int Y), List<SpriteRenderer>> _cells = new();
     readonly List<SpriteRenderer> _oversized = new();
-    readonly List<SpriteRenderer> _moved = new();
+    // As long as it can get (see NoteChanged) from the start: a busy level's first frames grow no list.
+    readonly List<SpriteRenderer> _moved = new(RebinAfter);
     int _stamp;
 
     public void Add(SpriteRenderer r)
@@ -57,7 +61,7 @@ internal sealed class SpriteGrid
         r.GridMoved = true;
         _moved.Add(r);
         // With nobody drawing (a headless run) queries never come: re-bin now and then so the list stays short.
-        if (_moved.Count >= 4096) Rebin();
+        if (_moved.Count >= RebinAfter) Rebin();
     }
 
     public void NoteMoved(Transform t)

@@ -149,6 +149,29 @@ public sealed class TweenManager
         return tween;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> blank tweens of each kind, room for that many running at once and the shared
+    /// helpers the tween makers use, now rather than with a scene's first tweens (a loader calls it while it loads):
+    /// the first coin's floating text or the first block bumped then makes no garbage.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        _floats.Prewarm(count);
+        _ints.Prewarm(count);
+        _vector2s.Prewarm(count);
+        _vector3s.Prewarm(count);
+        _colors.Prewarm(count);
+        _vibrations.Prewarm(count);
+        _sequences.Prewarm(count);
+        var running = _tweens.Count + 7 * count;
+        _tweens.EnsureCapacity(running);
+        _ended.EnsureCapacity(running);
+        // Their getters and setters are made once, with their classes, on first use.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TransformTweenExtensions).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TintTweenExtensions).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CanvasGroupTweenExtensions).TypeHandle);
+    }
+
     /// <summary>Once a frame, after the timed sequences.</summary>
     internal void Advance()
     {

@@ -26,6 +26,12 @@ internal sealed class TweenPool<T>(Func<T> create) : TweenPool where T : Tween
         return tween;
     }
 
+    /// <summary>Makes blank tweens until <paramref name="count"/> wait (within the pool's cap).</summary>
+    public void Prewarm(int count)
+    {
+        while (_free.Count < Math.Min(count, Capacity)) _free.Push(create());
+    }
+
     public override void Return(Tween tween)
     {
         // A tween leaves its pool's care here and gets it back when rented, so it can never be pooled twice.

@@ -35,11 +35,22 @@ public sealed class AdSettings
         return new AdSettings();
     }
 
-    public static bool IsValidSdkKey(string? key) =>
-        key is { Length: SDK_KEY_LENGTH } && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+    // Loops rather than Enumerable.All, whose enumerator and delegate were garbage on an ad load, in the middle of play.
+    public static bool IsValidSdkKey(string? key)
+    {
+        if (key is not { Length: SDK_KEY_LENGTH }) return false;
+        foreach (var c in key)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-') return false;
+        return true;
+    }
 
-    public static bool IsValidAdUnitId(string? id) =>
-        id is { Length: AD_UNIT_ID_LENGTH } && id.All(char.IsAsciiHexDigitLower);
+    public static bool IsValidAdUnitId(string? id)
+    {
+        if (id is not { Length: AD_UNIT_ID_LENGTH }) return false;
+        foreach (var c in id)
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
 
     public override string ToString() => JsonRecord.ToJson(this);
 }

@@ -57,7 +57,9 @@ public sealed class LocalAdPlayer : Component, IRewardedAdNetwork
     public void LoadRewardedAd(string adUnitId)
     {
         if (_readyAdUnit is not null || _loading is { IsDone: false }) return;
-        _loading = StartRoutine(Load(adUnitId ?? ""));
+        adUnitId ??= "";
+        // Made when the load is asked for (as a scene starts), not on the frame it completes in the middle of play.
+        _loading = StartRoutine(Load(adUnitId, new AdInfo(adUnitId, NETWORK_NAME)));
     }
 
     public bool IsRewardedAdReady(string adUnitId) => Card is null && _readyAdUnit is not null && _readyAdUnit == adUnitId;
@@ -81,7 +83,7 @@ public sealed class LocalAdPlayer : Component, IRewardedAdNetwork
         };
     }
 
-    IEnumerator Load(string adUnitId)
+    IEnumerator Load(string adUnitId, AdInfo loaded)
     {
         yield return Wait.UnscaledSeconds(loadSeconds);
         _loading = null;
@@ -92,7 +94,7 @@ public sealed class LocalAdPlayer : Component, IRewardedAdNetwork
         else
         {
             _readyAdUnit = adUnitId;
-            RewardedAdLoaded?.Invoke(adUnitId, new AdInfo(adUnitId, NETWORK_NAME));
+            RewardedAdLoaded?.Invoke(adUnitId, loaded);
         }
     }
 }

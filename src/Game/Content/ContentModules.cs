@@ -24,6 +24,7 @@ public static class ContentModules
     // The game's assembly is kept whole when a build is trimmed (PelmosWorld.csproj), so every module class is there.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assembly is a trimmer root.")]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's assembly is a trimmer root.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assembly is a trimmer root.")]
     public static IReadOnlyList<IContentModule> Discover(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -33,7 +34,12 @@ public static class ContentModules
                 types.Add(type);
         types.Sort(static (a, b) => string.CompareOrdinal(a.FullName, b.FullName));
         var modules = new List<IContentModule>(types.Count);
-        foreach (var type in types) modules.Add((IContentModule)Activator.CreateInstance(type)!);
+        foreach (var type in types)
+        {
+            if (type.GetConstructor(Type.EmptyTypes) is null)
+                throw new InvalidOperationException($"The content module {type.FullName} needs a public parameterless constructor to be found.");
+            modules.Add((IContentModule)Activator.CreateInstance(type)!);
+        }
         return modules;
     }
 

@@ -14,7 +14,7 @@ namespace Pelmo.Game.Enemies;
 /// and bounces the hero; killed any other way (a bomb, the mutant hero, a block hit under it) it flips upside down
 /// and falls out of the level. Either way it gives <see cref="Score"/> once, with <see cref="DeathSound"/>. One that
 /// drops into a pit (or falls out after dying) leaves play below the level, without score.
-/// A kind is the walker with a few lines changed (<c>WalkerContent.Body with { Speed = 3.2f, ... }</c>);
+/// A kind is the walker with a few lines changed (<c>WalkerContent.Walker with { Speed = 3.2f, ... }</c>);
 /// <see cref="AddParts"/> gives it abilities, brain actions and decisions of its own for its own <see cref="Brain"/>.
 ///
 /// Art: frames walk1, walk2, … and squashed1 in <see cref="Art"/>. Layout: root (Enemies layer: solid box for the

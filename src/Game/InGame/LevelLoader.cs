@@ -37,6 +37,7 @@ public sealed class LevelLoader : Component
         if (layout is not null)
         {
             Level = World.Instantiate(layout);
+            Prewarm();
             UICanvas?.SetActive(true);
             ReportLoadAfterFrame();
             return;
@@ -75,15 +76,27 @@ public sealed class LevelLoader : Component
         World.FrameEnded += Report;
     }
 
-    /// <summary>The floating texts and sparkles a few quick pickups use at once, made now rather than on the frames
-    /// of the first pickups. A hero running along a coin line takes one every nine frames or so, and each text and
-    /// sparkle lives about a second: a dozen of each covers the longest lines of the levels (and the pool makes more
-    /// when a level once needed more). A coin for the first "?" block knocked waits too.</summary>
+    /// <summary>
+    /// What the first attempt would otherwise make on its frames of play, made on the load frame instead:
+    /// <list type="bullet">
+    /// <item>the floating texts and sparkles a few quick pickups use at once. A hero running along a coin line takes
+    /// one every nine frames or so, and each text and sparkle lives about a second: a dozen of each covers the longest
+    /// lines of the levels (and the pool makes more when a level once needed more). A coin for the first "?" block
+    /// knocked waits too;</item>
+    /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
+    /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
+    /// one as they first reach each part of it.</item>
+    /// </list>
+    /// </summary>
     void Prewarm()
     {
         foreach (var (path, count) in Pooled)
             if (World.Resources.Load<Template>(path) is { } template) World.Pool.Prewarm(template, count);
+        World.Tweens.Prewarm(TweensOfEachKind);
+        if (World.Services.Get<Content.Levels.LevelMap>() is { } map) World.Physics.PrepareArea(map.Width, map.Height);
     }
+
+    const int TweensOfEachKind = 8;
 
     static readonly (string Path, int Count)[] Pooled =
     [

@@ -70,6 +70,10 @@ public sealed class OffScreenSleep : Component
             var piece = level.GetChild(i).GameObject;
             if (MaySleep(piece)) _awake.Add(piece);
         }
+        // Every sleeper may be asleep at once, or fall asleep in one frame (a jump far along): room for all of them
+        // now, so no frame of play grows the lists.
+        _asleep.EnsureCapacity(_awake.Count);
+        _fellAsleep.EnsureCapacity(_awake.Count);
     }
 
     bool MaySleep(GameObject piece)

@@ -17,6 +17,15 @@ public static class NumberText
     // key is made on first use, which was the first time a bonus gave the same "+N" twice, in the middle of play.
     static readonly ConcurrentDictionary<(string Prefix, int Value), string> Texts = new(new KeyComparer());
 
+    // Made with the class, on the first counter a level's HUD shows while it loads: the "+N" of every coin, bonus and
+    // enemy score the game's own pieces give, so the first of each in play makes no garbage (other values are made
+    // on first use, as before). The explicit class constructor makes this run on the first use of any member.
+    static NumberText()
+    {
+        for (var v = 0; v < 100; v++) Of("+", v);
+        for (var v = 100; v < 10_000; v += 100) Of("+", v);
+    }
+
     /// <summary><paramref name="prefix"/> followed by the value in invariant digits.</summary>
     public static string Of(string prefix, int value) =>
         value is >= 0 and <= MaxCached

@@ -92,7 +92,7 @@ public class FeedbackPlayer : Component
         try
         {
             f.Play(this, position);
-            if (!_running.Contains(f) && f.Tick(this, 0f)) _running.Add(f);
+            if (!ReferenceLists.Holds(_running, f) && f.Tick(this, 0f)) _running.Add(f);
         }
         catch (Exception e) when (!World.RethrowComponentErrors)
         {

@@ -102,7 +102,7 @@ public class LevelManager : Component
     /// <summary>Adds a player (once); where it stands now is where it respawns while no checkpoint is current.</summary>
     public virtual void RegisterPlayer(Character player)
     {
-        if (Players.Contains(player)) return;
+        if (ReferenceLists.Holds(Players, player)) return;
         Players.Add(player);
         _startPositions[player] = player.Transform.Position;
     }
@@ -110,7 +110,7 @@ public class LevelManager : Component
     /// <summary>Adds a checkpoint (once); the first start point becomes current if none is.</summary>
     public virtual void RegisterCheckPoint(CheckPoint checkPoint)
     {
-        if (CheckPoints.Contains(checkPoint)) return;
+        if (ReferenceLists.Holds(CheckPoints, checkPoint)) return;
         CheckPoints.Add(checkPoint);
         if (checkPoint.IsStartPoint && CurrentCheckPoint is null) CurrentCheckPoint = checkPoint;
     }

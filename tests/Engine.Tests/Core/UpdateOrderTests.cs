@@ -93,12 +93,15 @@ public class UpdateOrderTests
         var moved = Add<Logged>(world, log, "moved");
         var fresh = Add<Logged>(world, log, "fresh");
         Add<Logged>(world, log, "steady");
+        var idle = Add<Late>(world, log, "idle");
         world.Step(TestWorld.Frame);
         later.Enabled = false;
         fresh.Enabled = false;
+        idle.UpdatesSuspended = true;
 
         // Within the early one's Update: a started component comes back in an order still to run, a new one joins,
-        // and one is given an order never used before, below the run now running (a new run in front of it).
+        // one is given an order never used before, below the run now running (a new run in front of it), and a
+        // suspended one resumes (it keeps its place, so it is called when its turn comes).
         Logged? newcomer = null;
         Add<Early>(world, log, "early", c => c.OnUpdate = () =>
         {
@@ -107,9 +110,10 @@ public class UpdateOrderTests
             fresh.Enabled = true;
             newcomer = Add<Late>(world, log, "new");
             moved.UpdateOrder = -30;
+            idle.UpdatesSuspended = false;
         });
-        Assert.Equal("Uearly Usteady", string.Join(" ", Frame(world, log).Split(' ').Where(s => s[0] == 'U')));
-        Assert.Equal("Umoved Uearly Usteady Ufresh Ulater Unew", string.Join(" ", Frame(world, log).Split(' ').Where(s => s[0] == 'U')));
+        Assert.Equal("Uearly Usteady Uidle", string.Join(" ", Frame(world, log).Split(' ').Where(s => s[0] == 'U')));
+        Assert.Equal("Umoved Uearly Usteady Ufresh Uidle Ulater Unew", string.Join(" ", Frame(world, log).Split(' ').Where(s => s[0] == 'U')));
     }
 
     [Fact]

@@ -120,6 +120,14 @@ public class ContentCatalogueTests : GameTest
         Assert.Equal(types, ContentModules.Discover(typeof(IContentModule).Assembly).Select(m => m.GetType()));
     }
 
+    [Fact]
+    public void AModuleThatCannotBeMadeWithoutArgumentsIsNamedWhenTheModulesAreFound()
+    {
+        // This assembly's Claims takes its character and id as arguments.
+        var error = Assert.Throws<InvalidOperationException>(() => ContentModules.Discover(typeof(Claims).Assembly));
+        Assert.Contains(typeof(Claims).FullName!, error.Message);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not json")]

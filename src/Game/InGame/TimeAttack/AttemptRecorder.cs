@@ -108,6 +108,9 @@ public sealed class AttemptRecorder : Component
 
     protected override void LateUpdate()
     {
+        // The level is built on the load frame, before this: what the run compares against is made then, not on the
+        // first frame of play.
+        if (!ready) KnowLevel();
         // The path follows the level's own clock: a paused frame (time scale 0) is no frame of it.
         if (!_sampleDue || !FindHero()) return;
         _sampleDue = false;
@@ -132,19 +135,34 @@ public sealed class AttemptRecorder : Component
     {
         if (_hero is { IsAlive: true }) return true;
         _hero = LevelManager.Of(World)?.Player;
-        if (_hero is null || World.Services.Get<LevelMap>() is not { } map) return false;
-        if (!ready)
-        {
-            _levelHash = LevelHash.Of(map);
-            best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
-            ready = true;
-        }
+        if (_hero is null || !KnowLevel()) return false;
         _kelbo = _hero.GetComponent<KelboController>();
+        // A hero found again (a new one) starts its splits afresh; the first finds them made with the level.
+        if (_splitsTaken) FindCheckpoints();
+        _splitsTaken = true;
+        return true;
+    }
+
+    bool _splitsTaken;
+
+    /// <summary>The level's fingerprint, its best run to race and its checkpoints in order, once the level is there.</summary>
+    bool KnowLevel()
+    {
+        if (ready) return true;
+        if (World.Services.Get<LevelMap>() is not { } map) return false;
+        _levelHash = LevelHash.Of(map);
+        best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
+        FindCheckpoints();
+        ready = true;
+        return true;
+    }
+
+    void FindCheckpoints()
+    {
         _checkpoints.Clear();
         _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
         _splits = new float[_checkpoints.Count];
         Array.Fill(_splits, -1f);
-        return true;
     }
 
     void TakeStart()
