@@ -150,7 +150,7 @@ public sealed class AttemptRecorder : Component
     {
         if (ready) return true;
         if (World.Services.Get<LevelMap>() is not { } map) return false;
-        _levelHash = LevelHash.Of(map);
+        _levelHash = LevelFingerprint.Of(World, map);
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
         ready = true;
