@@ -160,7 +160,17 @@ public sealed class AttemptRecorder : Component
     void FindCheckpoints()
     {
         _checkpoints.Clear();
-        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
+        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true));
+        // In the order the level runs them. A level has a few: sorted by insertion, stable as before, without the
+        // generic sorting code whose first use cost the load frame a millisecond.
+        for (var i = 1; i < _checkpoints.Count; i++)
+        {
+            var checkpoint = _checkpoints[i];
+            var x = checkpoint.Transform.Position.X;
+            var j = i - 1;
+            for (; j >= 0 && _checkpoints[j].Transform.Position.X > x; j--) _checkpoints[j + 1] = _checkpoints[j];
+            _checkpoints[j + 1] = checkpoint;
+        }
         _splits = new float[_checkpoints.Count];
         Array.Fill(_splits, -1f);
     }
