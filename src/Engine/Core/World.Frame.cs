@@ -38,10 +38,11 @@ public sealed partial class World
     /// 12. a requested scene load replaces the scene
     /// Triggers are looked for in the physics step only, so an object moved by its transform in Update or LateUpdate
     /// (a character's controller moves so) is heard entering a trigger in the next frame's step, one frame after the
-    /// move that made the overlap. That frame is kept rather than looking for triggers a second time each frame:
-    /// pickups, hurts and bumps a frame later cost no player anything, the pass would cost every frame, and every
-    /// level's recorded run was made with it so. A check made in Update by querying the physics (a stomp) sees the
-    /// overlap in the frame it begins, when it runs after the mover (see <see cref="Component.UpdateOrder"/>).
+    /// move that made the overlap. That frame is kept: a pickup, hurt or bump a frame later costs no player anything;
+    /// a second pass after the update would cost every frame, and moving the one pass there would judge touches
+    /// before the late step's corrections (a rescue, the level's edge) and finish recorded runs a frame sooner.
+    /// A check made in Update by querying the physics (a stomp) sees the overlap in the frame it begins, when it runs
+    /// after the mover (see <see cref="Component.UpdateOrder"/>).
     /// </summary>
     public void Step(float unscaledSeconds)
     {

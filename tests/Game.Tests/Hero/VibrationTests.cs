@@ -79,7 +79,7 @@ public sealed class VibrationTests : GameTest
     public void TheAxeDroppingTheBossGivesTheLongestRumble()
     {
         UsePad(true);
-        PlayMap(Pelmo.Game.Tests.Enemies.BossTests.Arena);
+        PlayMap(Pelmo.Game.Tests.Enemies.Gorrak.BossTests.Arena);
         Run(2);
         var axe = World.FindAll<Pelmo.Game.Enemies.AxeGorrakLevel>().Single();
         PlaceHero(new Vector2(axe.Transform.Position.X, axe.Transform.Position.Y - 0.5f));

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 
-namespace Pelmo.Game.Tests;
+namespace Pelmo.Game.Tests.Levels;
 
 /// <summary>Below a standing backdrop panel its bottom colour runs on, so a pit shows the hills going down; the base
 /// draws from the panel's own picture, so the two need no texture switch between them.</summary>

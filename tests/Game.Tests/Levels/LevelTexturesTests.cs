@@ -1,7 +1,7 @@
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 
-namespace Pelmo.Game.Tests;
+namespace Pelmo.Game.Tests.Levels;
 
 /// <summary>Playing a level again draws from the pictures it drew before: a texture made anew with every load would
 /// be uploaded again (and its old copy dropped) in the middle of play.</summary>
