@@ -4,7 +4,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Camera;

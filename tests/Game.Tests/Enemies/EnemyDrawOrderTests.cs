@@ -1,6 +1,5 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Platformer.Characters;
 

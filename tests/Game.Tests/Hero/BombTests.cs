@@ -1,5 +1,4 @@
 using Pelmo.Game.Content;
-using Pelmo.Game.Hero;
 
 namespace Pelmo.Game.Tests.Hero;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Physics;
-using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;

@@ -4,8 +4,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Platformer.Characters;
-using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Paths;
 
 namespace Pelmo.Game.Enemies;

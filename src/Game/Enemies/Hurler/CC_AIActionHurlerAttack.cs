@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 
 namespace Pelmo.Game.Enemies;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pelmo.Engine.Routines;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;

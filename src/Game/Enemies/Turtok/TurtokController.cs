@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;

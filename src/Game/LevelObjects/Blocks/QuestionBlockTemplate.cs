@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Tweening;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 
 namespace Pelmo.Game.LevelObjects;

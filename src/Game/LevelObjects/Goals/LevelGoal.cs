@@ -3,7 +3,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Game.Hero;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
-using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

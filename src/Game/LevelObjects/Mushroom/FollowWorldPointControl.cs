@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Platformer;
 

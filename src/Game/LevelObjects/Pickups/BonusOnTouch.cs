@@ -3,7 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Hero;
-using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.LevelObjects;
 

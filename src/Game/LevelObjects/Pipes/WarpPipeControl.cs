@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Routines;
 using Pelmo.Engine.Tweening;
-using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;

@@ -1,4 +1,3 @@
-using Pelmo.Game.Advertisement;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.LevelObjects;
 using Pelmo.Game.UI.Popup;

@@ -3,8 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.Hero;
-using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;

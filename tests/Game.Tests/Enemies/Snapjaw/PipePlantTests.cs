@@ -4,7 +4,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Layers;
-using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Enemies.Snapjaw;
 

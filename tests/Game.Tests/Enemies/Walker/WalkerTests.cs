@@ -3,7 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
