@@ -1,5 +1,5 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Content.Themes;
 using Pelmo.Platformer.Input;

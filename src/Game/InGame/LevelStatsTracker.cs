@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Game.Models.Level;
 using Pelmo.Platformer;
 

@@ -1,7 +1,8 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Scenes;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
+using Pelmo.Game.LevelObjects.Platforms;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

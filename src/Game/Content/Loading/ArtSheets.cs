@@ -2,7 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Rendering;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Content.Loading;
 
 /// <summary>
 /// The pixel-art sources under "Art/" (text grids, see <see cref="PixelArt"/>), turned into sheets on first use.

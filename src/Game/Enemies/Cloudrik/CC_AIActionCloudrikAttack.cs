@@ -3,7 +3,7 @@ using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>
 /// The cloud rider's drop: each entry into the state puts one prickon at <see cref="prickonSpawn"/> (at the top of

@@ -5,7 +5,7 @@ using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// Sets up the enemy's damage on touch when its state is entered: the layers it hurts, the damage and the knockback.

@@ -7,7 +7,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// The shell enemy. Every hit shows the model that fits the health left (0 above 20, 1 above 10, 2 at 10 or less)

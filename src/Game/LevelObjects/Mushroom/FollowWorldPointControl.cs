@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Platformer;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// Keeps a screen-space UI element over a point of the world: every late step (after the camera has followed the

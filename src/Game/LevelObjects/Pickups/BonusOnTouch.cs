@@ -4,7 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Hero;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// Holds a bonus placed on its own in a level (not in a block) until the hero touches it: then it rises a little and

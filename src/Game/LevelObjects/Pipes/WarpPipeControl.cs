@@ -4,6 +4,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Routines;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Hero;
+using Pelmo.Game.LevelObjects.Areas;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
@@ -11,7 +12,7 @@ using Pelmo.Platformer.Input;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// A pipe the hero can go down: while he stands on its mouth (his middle within <see cref="MOUTH_HALF_WIDTH"/> of

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Gorrak;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;

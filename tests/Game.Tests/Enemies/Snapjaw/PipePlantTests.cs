@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Snapjaw;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Layers;
 

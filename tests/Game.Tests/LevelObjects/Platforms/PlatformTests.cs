@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Platforms;
 
 namespace Pelmo.Game.Tests.LevelObjects.Platforms;
 
