@@ -44,6 +44,13 @@ sealed class FrameStats
     /// <summary>Mean milliseconds of a step over the frames measured.</summary>
     public double MeanMs => _count == 0 ? 0 : _ms[.._count].Average();
 
+    /// <summary>Milliseconds of the first frame measured: after a load, the frame that carries the load's collection
+    /// and the level's first look round (what sleeps, the level's hash for its best run).</summary>
+    public double FirstMs => _count == 0 ? 0 : _ms[0];
+
+    /// <summary>Mean milliseconds of a step over the frames after the first: the level's own steady cost.</summary>
+    public double MeanAfterFirstMs => _count < 2 ? 0 : _ms[1.._count].Average();
+
     /// <summary>Bytes allocated over the frames measured.</summary>
     public long TotalBytes => _bytes[.._count].Sum();
 

@@ -20,37 +20,47 @@ static class SpreadLevels
     /// one run of each width rather than on all runs of one); each width's least disturbed round is reported.</summary>
     const int Rounds = 3;
 
-    /// <summary>Mean step of the warm run at each width, then the widest over the narrowest; with
-    /// <paramref name="enemiesSleep"/> the map lets its enemies sleep too (the hero is then made unhurtable, as the
-    /// run was recorded with them awake).</summary>
-    public static string Flatness(World world, string mapPath, string level0, InputScript script, bool enemiesSleep)
+    /// <summary>Mean step of the warm run at each width from its second frame, the widest over the narrowest, then each
+    /// width's first frame (the load's collection and the level's first look round, which grow with the level as the
+    /// load does) and the ratio with it counted. As shipped, the map lets its enemies sleep off screen; with
+    /// <paramref name="enemiesAwake"/> its <c>sleep enemies</c> line is taken out (the hero is then made unhurtable,
+    /// as the run was recorded with them asleep).</summary>
+    public static string Flatness(World world, string mapPath, string level0, InputScript script, bool enemiesAwake)
     {
-        Action<World>? prepare = enemiesSleep ? Unhurtable : null;
-        var maps = Widths.Select(copies => WideMap.Repeat(level0, copies)).Select(m => enemiesSleep ? WithEnemiesAsleep(m) : m).ToArray();
+        Action<World>? prepare = enemiesAwake ? Unhurtable : null;
+        var maps = Widths.Select(copies => WideMap.Repeat(enemiesAwake ? WithEnemiesAwake(level0) : level0, copies)).ToArray();
         var means = Widths.Select(_ => double.MaxValue).ToArray();
+        var withFirst = Widths.Select(_ => double.MaxValue).ToArray();
+        var firsts = Widths.Select(_ => double.MaxValue).ToArray();
         for (var round = -1; round < Rounds; round++)
             for (var i = 0; i < maps.Length; i++)
             {
                 world.Resources.Register(mapPath, maps[i]);
-                var mean = LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare).MeanMs;
-                if (round >= 0) means[i] = Math.Min(means[i], mean);
+                var run = LevelRuns.Play(world, script, extraFrames: 0, prepare: prepare);
+                if (round < 0) continue;
+                means[i] = Math.Min(means[i], run.MeanAfterFirstMs);
+                withFirst[i] = Math.Min(withFirst[i], run.MeanMs);
+                firsts[i] = Math.Min(firsts[i], run.FirstMs);
             }
-        var parts = Widths.Select((w, i) => $"{w}x {means[i]:0.000}");
-        return string.Join(", ", parts) + $" ms mean a step; widest / narrowest {means[^1] / means[0]:0.00} (target within 0.80–1.20)";
+        var parts = Widths.Select((w, i) => $"{w}x {means[i]:0.0000}");
+        return string.Join(", ", parts) + $" ms mean a step after the load's frame; widest / narrowest {means[^1] / means[0]:0.00} " +
+               "(target within 0.80–1.20); the load's frame (its collection, the first look round) " +
+               string.Join(", ", firsts.Select(f => f.ToString("0.00"))) + $" ms; counting it {withFirst[^1] / withFirst[0]:0.00}";
     }
 
     /// <summary>The crowd run: the hero (made unhurtable, as a walker's touch would end the run) plays the recorded
-    /// run on the 16x level, whose enemies may sleep, with <see cref="CrowdWalkers"/> walkers spread over it.</summary>
+    /// run on the 16x level, whose enemies sleep as shipped, with <see cref="CrowdWalkers"/> walkers spread over it.</summary>
     public static FrameStats Crowd(World world, string mapPath, string level0, InputScript script)
     {
-        world.Resources.Register(mapPath, WithEnemiesAsleep(WithWalkers(WideMap.Repeat(level0, CrowdWidth), CrowdWalkers)));
+        world.Resources.Register(mapPath, WithWalkers(WideMap.Repeat(level0, CrowdWidth), CrowdWalkers));
         LevelRuns.Play(world, script, extraFrames: 0, prepare: Unhurtable);
         return LevelRuns.Play(world, script, extraFrames: 0, prepare: Unhurtable);
     }
 
-    /// <summary>The map with "sleep enemies" among its properties.</summary>
-    static string WithEnemiesAsleep(string mapText) =>
-        $"{InGame.OffScreenSleep.PROPERTY} {InGame.OffScreenSleep.ENEMIES}\n" + mapText;
+    /// <summary>The map without its <c>sleep enemies</c> line: every enemy awake from the start.</summary>
+    static string WithEnemiesAwake(string mapText) =>
+        string.Join('\n', mapText.Replace("\r\n", "\n").Split('\n')
+            .Where(l => l.Trim() != $"{InGame.OffScreenSleep.PROPERTY} {InGame.OffScreenSleep.ENEMIES}"));
 
     static void Unhurtable(World world) =>
         Platformer.Managers.LevelManager.Of(world)!.Player!.GetComponent<Platformer.Health.Health>()!.Invulnerable = true;

@@ -24,6 +24,8 @@ sealed class LoadSeries(int startFrame)
     TimeSpan _pausesAtLastFrame = TimeSpan.MinValue;
     double _lastFrameAt;
     readonly List<double> _loadFramePause = new(), _shownPause = new(), _idlePause = new(), _work = new(), _interval = new();
+    // The interval that ended each frame shown after a collection in the spare time before it: whether it came late.
+    readonly List<double> _intervalAfterIdleCollection = new();
     double _worstShownPause;
     int _worstShownFrame;
 
@@ -42,7 +44,9 @@ sealed class LoadSeries(int startFrame)
         if (_frame >= 0 && _pausesAtLastFrame != TimeSpan.MinValue)
         {
             // The pause since the last frame was shown, less this frame's own: the spare time after the last one.
-            _idlePause.Add((pauses - _pausesAtLastFrame).TotalMilliseconds - times.CollectionPauseMs);
+            var idle = (pauses - _pausesAtLastFrame).TotalMilliseconds - times.CollectionPauseMs;
+            _idlePause.Add(idle);
+            if (idle > 0.05) _intervalAfterIdleCollection.Add(now - _lastFrameAt);
             // The load runs at the end of a frame's step: its frame is the one after the load was asked for.
             var sinceLoad = (_frame - 1) % FramesApart;
             if (sinceLoad is 0 or 1) _loadFramePause.Add(times.CollectionPauseMs);
@@ -63,7 +67,8 @@ sealed class LoadSeries(int startFrame)
         $"{Loads} loads {FramesApart} frames apart: collection pause on a frame shown after a load worst " +
         $"{_worstShownPause:0.000} ms ({_worstShownFrame} frames after it; target at most {TargetMs:0.#} ms), " +
         $"{_shownPause.Count(p => p > 0)} of {_shownPause.Count} frames paused at all; on the load's own two frames worst {Max(_loadFramePause):0.000} ms; " +
-        $"in the spare time after a frame {Sum(_idlePause) / Loads:0.000} ms a load, worst {Max(_idlePause):0.000}; " +
+        $"in the spare time after a frame {Sum(_idlePause) / Loads:0.000} ms a load, worst {Max(_idlePause):0.000}, " +
+        $"the frame after it shown {Max(_intervalAfterIdleCollection):0.000} ms after the one before at worst; " +
         $"main thread worst {Max(_work):0.000} ms, frame interval worst {Max(_interval):0.000} ms";
 
     static double Max(List<double> values) => values.Count == 0 ? 0 : values.Max();

@@ -183,6 +183,7 @@ foreach (var scene in scenes)
         Console.WriteLine($"    main thread (update + draw): {Spread(warmWall)}");
         if (warmCpu.All(double.IsFinite)) Console.WriteLine($"    main-thread CPU time:        {Spread(warmCpu)}");
         Console.WriteLine($"  {loads!.Describe()}" + (paced ? "" : " (drawn as fast as it can, the host has no spare time: run paced to see the game's)"));
+        Console.WriteLine($"    at the end: {Pelmo.Bench.Memory.ResidentMemory.Describe()}");
     }
     if (floorPeakMb > 0)
         Console.WriteLine($"  peak working set against the floor's drawing as many sprites ({floorPeakMb} MB): first attempt " +

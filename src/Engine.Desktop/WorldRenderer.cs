@@ -58,10 +58,19 @@ sealed class WorldRenderer(TextureCache textures, FontLibrary fonts)
             var scale = target.Width / (float)width;
             _windowScale = scale;
             toWindow = Matrix.CreateScale(scale, scale, 1f) * Matrix.CreateTranslation(target.X, target.Y, 0f);
-            batch.GraphicsDevice.ScissorRectangle = target;
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, Scissored);
-            batch.Draw(textures.White, target, background);
-            batch.End();
+            var device = batch.GraphicsDevice;
+            device.ScissorRectangle = target;
+            var viewport = device.Viewport;
+            // Filling the window by a clear costs the software rasteriser next to nothing; a window-sized rectangle
+            // costs it as much as any picture that size (and the sky is drawn over it at once).
+            if (target.X <= 0 && target.Y <= 0 && target.Right >= viewport.Width && target.Bottom >= viewport.Height)
+                device.Clear(background);
+            else
+            {
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, Scissored);
+                batch.Draw(textures.White, target, background);
+                batch.End();
+            }
         }
         if (!(view.Height > 0f) || !float.IsFinite(view.X) || !float.IsFinite(view.Y)) return;
 

@@ -29,6 +29,8 @@ public abstract class Collider2D : Component
     internal int Slot = -1;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal bool InOversizedList;
+    internal bool InHugeList;
+    internal long OversizedOrder;
     internal bool InGrid;
     internal int QueryStamp;
     internal int IgnoredPairCount;
@@ -36,7 +38,7 @@ public abstract class Collider2D : Component
 
     // The body found at the last broad-phase sync (see AttachedRigidbody for the lazy public view).
     internal Rigidbody2D? Body;
-    internal int BodyLookupStamp = -1;
+    internal bool BodyStale = true;
     internal int BodyLookupTransformVersion = -1;
 
     protected Collider2D() { }

@@ -39,11 +39,10 @@ public sealed partial class Physics2D
     // A query's candidates: a long ray along a busy level finds a few dozen; room for more than that from the start.
     readonly List<Collider2D> _candidates = new(PairRoom);
     int _colliderCount;
-    int _bodyStamp;
-    // Colliders whose shape, transform or registration changed since the last sync; a body change (rare) asks for a
-    // full pass instead, since any collider below it may now belong to another body.
+    // Colliders whose shape, transform, registration or body changed since the last sync. A body coming or going
+    // queues only the colliders under its object, the only ones it can belong to: a level of any size costs the
+    // same when an enemy dies or a pickup is taken.
     readonly List<Collider2D> _staleColliders = new();
-    bool _fullResync;
 
     // Room made up front for the pairs touching at once, the slots freed at once and a query's candidates in a busy
     // level (a few dozen of each are usual), so the first attempt's busiest moments grow no list; more still works.
@@ -157,7 +156,7 @@ public sealed partial class Physics2D
         if (c.Body is not null && !c.GameObject.Asleep) _bodyColliderSlots.Add(c.Slot);
         c.Transform.TrackedByPhysics = true;
         (c.Transform.PhysicsColliders ??= new List<Collider2D>(1)).Add(c);
-        c.BodyLookupStamp = -1;
+        c.BodyStale = true;
         _colliderCount++;
         QueueSync(c);
     }
@@ -193,8 +192,7 @@ public sealed partial class Physics2D
         b.Slot = _freeBodySlots.Count > 0 ? _freeBodySlots.Pop() : AddSlot(_bodies);
         _bodies[b.Slot] = b;
         if (!b.GameObject.Asleep) _awakeBodySlots.Add(b.Slot);
-        _bodyStamp++;
-        _fullResync = true;
+        QueueBodyLookups(b.Transform);
     }
 
     internal void Unregister(Rigidbody2D b)
@@ -204,8 +202,19 @@ public sealed partial class Physics2D
         _awakeBodySlots.Remove(b.Slot);
         _freeBodySlots.Push(b.Slot);
         b.Slot = -1;
-        _bodyStamp++;
-        _fullResync = true;
+        QueueBodyLookups(b.Transform);
+    }
+
+    /// <summary>Every collider at or below <paramref name="root"/> looks for its body again at the next sync.</summary>
+    void QueueBodyLookups(Transform root)
+    {
+        if (root.PhysicsColliders is { } colliders)
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].BodyStale = true;
+                QueueSync(colliders[i]);
+            }
+        for (var i = 0; i < root.ChildCount; i++) QueueBodyLookups(root.GetChild(i));
     }
 
     /// <summary>A body or collider fell asleep or woke with its object (see <see cref="World.SetAsleep"/>).</summary>
@@ -248,18 +257,9 @@ public sealed partial class Physics2D
     /// <summary>Refreshes moved or changed shapes in the grid and re-finds bodies after hierarchy or body changes.</summary>
     void SyncBroadPhase()
     {
-        if (_fullResync)
-        {
-            _fullResync = false;
-            for (var i = 0; i < _colliders.Count; i++)
-                if (_colliders[i] is { } c) Sync(c);
-        }
-        else
-        {
-            // Index loop: nothing here queues more colliders, but keep it safe if that ever changes.
-            for (var i = 0; i < _staleColliders.Count; i++)
-                if (_staleColliders[i].Slot >= 0) Sync(_staleColliders[i]);
-        }
+        // Index loop: nothing here queues more colliders, but keep it safe if that ever changes.
+        for (var i = 0; i < _staleColliders.Count; i++)
+            if (_staleColliders[i].Slot >= 0) Sync(_staleColliders[i]);
         for (var i = 0; i < _staleColliders.Count; i++) _staleColliders[i].QueuedForSync = false;
         _staleColliders.Clear();
     }
@@ -267,12 +267,12 @@ public sealed partial class Physics2D
     void Sync(Collider2D c)
     {
         var version = c.Transform.Version;
-        if (c.BodyLookupStamp != _bodyStamp || c.BodyLookupTransformVersion != version)
+        if (c.BodyStale || c.BodyLookupTransformVersion != version)
         {
             c.Body = c.FindBody();
             if (c.Body is null || c.GameObject.Asleep) _bodyColliderSlots.Remove(c.Slot);
             else _bodyColliderSlots.Add(c.Slot);
-            c.BodyLookupStamp = _bodyStamp;
+            c.BodyStale = false;
             c.BodyLookupTransformVersion = version;
         }
         if (!c.IsShapeStale && c.InGrid != c.IsEmpty) return;

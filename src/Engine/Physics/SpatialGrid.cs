@@ -4,12 +4,15 @@ namespace Pelmo.Engine.Physics;
 
 /// <summary>
 /// Uniform-grid broad phase over collider bounds. A collider sits in every cell its bounds touch (edges included, so
-/// exactly touching shapes share a cell); one that would span too many cells goes to a short list that every query
-/// visits, leaving out those farther than <see cref="OversizedMargin"/> from it (a long level has many long ground
-/// strips, and every enemy's rays would otherwise test them all). Candidates are de-duplicated with a per-query
-/// stamp, so nothing allocates once the cells exist. A cell that empties keeps its list, grown to what the cell once
-/// held, so a level played again (or a cell filled again) makes no garbage; past <see cref="MaxEmptyCells"/> emptied
-/// lists go to a spare stack instead, so a body falling forever does not grow memory cell by cell.
+/// exactly touching shapes share a cell). One that would span too many cells (a long ground strip) is oversized: it
+/// sits instead in the wide cells (<see cref="WideCellSize"/> units) it touches, so a query meets only the few long
+/// strips near it however long the level is, and one too big even for those (a level-wide zone) goes to a short list
+/// that every query visits. A query offers the oversized ones first, those farther than <see cref="OversizedMargin"/>
+/// from it left out, in the order they came into the grid, as one list of them would. Candidates are de-duplicated
+/// with a per-query stamp, so nothing allocates once the cells exist. A cell that empties keeps its list, grown to
+/// what the cell once held, so a level played again (or a cell filled again) makes no garbage; past
+/// <see cref="MaxEmptyCells"/> emptied lists go to a spare stack instead, so a body falling forever does not grow
+/// memory cell by cell.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -21,14 +24,27 @@ internal sealed class SpatialGrid
     const int MaxRayCells = 4096;
     /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
     const int MaxEmptyCells = 16384;
-    /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 350 KB.</summary>
+    /// <summary>Room in a cell's list when it is made: its tiles and a few bodies passing through (the hero jumping
+    /// between two walkers under a ledge), so a busy moment grows no list.</summary>
+    const int CellRoom = 8;
+    /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 500 KB.</summary>
     public const int MaxReservedCells = 4096;
     /// <summary>World units around a query's box within which oversized colliders are still offered: far more than
     /// any skin or rounding the exact tests allow, so leaving out those beyond it changes no result.</summary>
     public const float OversizedMargin = 1f;
+    /// <summary>World units per wide cell: an oversized collider spans at least one of them.</summary>
+    public const float WideCellSize = CellSize * MaxCellsPerAxis;
+    /// <summary>Oversized colliders spanning more wide cells than this on either axis go to the list every query visits.</summary>
+    const int MaxWideCellsPerAxis = 64;
 
     readonly Dictionary<long, List<Collider2D>> _cells = new();
+    // Every oversized collider, in the order it came into the grid (for the queries that want them all); those that
+    // fit the wide cells sit there too, the rest in _huge.
     readonly List<Collider2D> _oversized = new();
+    readonly Dictionary<long, List<Collider2D>> _wideCells = new();
+    readonly List<Collider2D> _huge = new();
+    long _nextOversizedOrder;
+    int _wideMinX = int.MaxValue, _wideMinY = int.MaxValue, _wideMaxX = int.MinValue, _wideMaxY = int.MinValue;
     // Emptied cells give their lists back, so a body falling forever does not grow memory cell by cell.
     readonly Stack<List<Collider2D>> _spareCells = new();
     int _emptyCells;
@@ -41,6 +57,8 @@ internal sealed class SpatialGrid
 
     static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v / CellSize, -1e9f, 1e9f));
 
+    static int WideCellOf(float v) => (int)MathF.Floor(Math.Clamp(v / WideCellSize, -1e9f, 1e9f));
+
     public void Insert(Collider2D c)
     {
         var min = c.Center - c.HalfExtents;
@@ -51,8 +69,7 @@ internal sealed class SpatialGrid
         c.CellMaxY = CellOf(max.Y);
         if ((long)c.CellMaxX - c.CellMinX >= MaxCellsPerAxis || (long)c.CellMaxY - c.CellMinY >= MaxCellsPerAxis)
         {
-            c.InOversizedList = true;
-            _oversized.Add(c);
+            InsertOversized(c, min, max);
             return;
         }
         c.InOversizedList = false;
@@ -61,7 +78,7 @@ internal sealed class SpatialGrid
         {
             var key = Key(x, y);
             if (!_cells.TryGetValue(key, out var list))
-                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(4);
+                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(CellRoom);
             else if (list.Count == 0) _emptyCells--;
             list.Add(c);
         }
@@ -71,12 +88,56 @@ internal sealed class SpatialGrid
         _maxY = Math.Max(_maxY, c.CellMaxY);
     }
 
+    void InsertOversized(Collider2D c, Vector2 min, Vector2 max)
+    {
+        c.InOversizedList = true;
+        c.OversizedOrder = _nextOversizedOrder++;
+        _oversized.Add(c);
+        // The fine cell range is kept for the wide one while oversized.
+        c.CellMinX = WideCellOf(min.X);
+        c.CellMinY = WideCellOf(min.Y);
+        c.CellMaxX = WideCellOf(max.X);
+        c.CellMaxY = WideCellOf(max.Y);
+        c.InHugeList = (long)c.CellMaxX - c.CellMinX >= MaxWideCellsPerAxis || (long)c.CellMaxY - c.CellMinY >= MaxWideCellsPerAxis;
+        if (c.InHugeList)
+        {
+            _huge.Add(c);
+            return;
+        }
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+        {
+            var key = Key(x, y);
+            if (!_wideCells.TryGetValue(key, out var list)) _wideCells[key] = list = new List<Collider2D>(4);
+            list.Add(c);
+        }
+        _wideMinX = Math.Min(_wideMinX, c.CellMinX);
+        _wideMinY = Math.Min(_wideMinY, c.CellMinY);
+        _wideMaxX = Math.Max(_wideMaxX, c.CellMaxX);
+        _wideMaxY = Math.Max(_wideMaxY, c.CellMaxY);
+    }
+
+    void RemoveOversized(Collider2D c)
+    {
+        _oversized.Remove(c);
+        c.InOversizedList = false;
+        if (c.InHugeList)
+        {
+            _huge.Remove(c);
+            c.InHugeList = false;
+            return;
+        }
+        // A wide cell that empties keeps its (short) list: a level has a few dozen of them.
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+            if (_wideCells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+    }
+
     public void Remove(Collider2D c)
     {
         if (c.InOversizedList)
         {
-            _oversized.Remove(c);
-            c.InOversizedList = false;
+            RemoveOversized(c);
             return;
         }
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
@@ -101,7 +162,7 @@ internal sealed class SpatialGrid
     public void ReserveCells(int cells)
     {
         _cells.EnsureCapacity(_cells.Count + cells);
-        while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(4));
+        while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(CellRoom));
     }
 
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
@@ -210,17 +271,45 @@ internal sealed class SpatialGrid
 
     void AddOversized(List<Collider2D> results, int stamp, Vector2 min, Vector2 max, bool all)
     {
+        if (_oversized.Count == 0) return;
         min -= new Vector2(OversizedMargin);
         max += new Vector2(OversizedMargin);
-        for (var i = 0; i < _oversized.Count; i++)
+        // A box with a NaN in it is offered every oversized collider (each test below lets a NaN through).
+        if (all || !float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
         {
-            var c = _oversized[i];
-            // Written so that a NaN anywhere offers the collider, as before.
-            if (!all && (c.Center.X + c.HalfExtents.X < min.X || c.Center.X - c.HalfExtents.X > max.X ||
-                         c.Center.Y + c.HalfExtents.Y < min.Y || c.Center.Y - c.HalfExtents.Y > max.Y)) continue;
-            c.QueryStamp = stamp;
-            results.Add(c);
+            for (var i = 0; i < _oversized.Count; i++) OfferOversized(_oversized[i], results, stamp, min, max, all);
+            return;
         }
+        var first = results.Count;
+        for (var i = 0; i < _huge.Count; i++) OfferOversized(_huge[i], results, stamp, min, max, all: false);
+        var x0 = Math.Max(WideCellOf(min.X), _wideMinX);
+        var y0 = Math.Max(WideCellOf(min.Y), _wideMinY);
+        var x1 = Math.Min(WideCellOf(max.X), _wideMaxX);
+        var y1 = Math.Min(WideCellOf(max.Y), _wideMaxY);
+        for (var x = x0; x <= x1; x++)
+        for (var y = y0; y <= y1; y++)
+        {
+            if (!_wideCells.TryGetValue(Key(x, y), out var list)) continue;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i].QueryStamp != stamp) OfferOversized(list[i], results, stamp, min, max, all: false);
+        }
+        // In the order they came into the grid, as the one list of them would give them (a few at most).
+        for (var i = first + 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            var j = i - 1;
+            for (; j >= first && results[j].OversizedOrder > c.OversizedOrder; j--) results[j + 1] = results[j];
+            results[j + 1] = c;
+        }
+    }
+
+    static void OfferOversized(Collider2D c, List<Collider2D> results, int stamp, Vector2 min, Vector2 max, bool all)
+    {
+        // Written so that a NaN anywhere offers the collider, as before.
+        if (!all && (c.Center.X + c.HalfExtents.X < min.X || c.Center.X - c.HalfExtents.X > max.X ||
+                     c.Center.Y + c.HalfExtents.Y < min.Y || c.Center.Y - c.HalfExtents.Y > max.Y)) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
     }
 
     void AddCell(int x, int y, List<Collider2D> results, int stamp)

@@ -85,7 +85,8 @@ public sealed class LevelLoader : Component
     /// knocked waits too;</item>
     /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
     /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
-    /// one as they first reach each part of it.</item>
+    /// one as they first reach each part of it;</item>
+    /// <item>the player's settings, which the first stomp's rumble reads.</item>
     /// </list>
     /// </summary>
     void Prewarm()
@@ -94,6 +95,7 @@ public sealed class LevelLoader : Component
             if (World.Resources.Load<Template>(path) is { } template) World.Pool.Prewarm(template, count);
         World.Tweens.Prewarm(TweensOfEachKind);
         if (World.Services.Get<Content.Levels.LevelMap>() is { } map) World.Physics.PrepareArea(map.Width, map.Height);
+        _ = GameSession.Of(World).settings;
     }
 
     const int TweensOfEachKind = 8;

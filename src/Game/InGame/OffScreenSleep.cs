@@ -26,14 +26,15 @@ namespace Pelmo.Game.InGame;
 /// sleep, never what it makes during play (thrown axes, dropped enemies, power-ups out of blocks).
 ///
 /// Every level lets its still pieces sleep: those whose only life is an animation (coins, "?" blocks, the flag),
-/// which changes nothing but the picture. A level whose map says <c>sleep enemies</c> lets its enemies sleep too, as
-/// the old platformers do: an enemy ahead stays where the level put it until the view is a screen away, so a walker
-/// that would walk a long way toward the hero starts walking only then (it still comes in from the edge of the
-/// view, walking, as the margin is a whole view wide), and one left behind stops a screen behind. That moves where
-/// the hero meets them, so a level's recorded run must be made with it on; the shipped levels keep their enemies
-/// awake until their runs are recorded so. Whatever runs to a clock of its own never sleeps, so the hero always
-/// finds it in the phase it has today: moving, falling and launched platforms, fire bars, enemies on a path, pipe
-/// plants, hurlers and cloud riders, and a rotating block while it spins.
+/// which changes nothing but the picture. A level whose map says <c>sleep enemies</c> (every shipped level does) lets
+/// its enemies sleep too, as the old platformers do: an enemy ahead stays where the level put it until the view is a
+/// screen away (a screen and a half ahead of the hero), so a walker that would walk a long way toward the hero
+/// starts walking only then and walks into view from where the level placed it, and one left behind stops a screen
+/// behind. The hero meets each enemy where the level put it rather than wherever it had wandered since the level
+/// began, the same on every attempt; a level's recorded run is made with it as the level has it. Whatever runs to a
+/// clock of its own never sleeps, so the hero always finds it in the phase the level's clock gives it: moving,
+/// falling and launched platforms, fire bars, enemies on a path, pipe plants, hurlers and cloud riders, and a
+/// rotating block while it spins.
 /// </summary>
 [UpdateOrder(UpdateOrders.AfterCamera)]
 public sealed class OffScreenSleep : Component
@@ -53,20 +54,21 @@ public sealed class OffScreenSleep : Component
     public bool enemiesSleep;
 
     // The awake sleepers are looked at every frame (a few, round the view). The sleeping ones do not move, so they
-    // are kept sorted by where they fell asleep and only the stretch the view's margin reaches is looked at: a level
-    // of any length costs the same a frame. A few of them are checked each frame, in turn, for having been moved
-    // or destroyed while asleep (a revive sends enemies home).
+    // are filed by where they fell asleep in columns of COLUMN tiles, each kept in order of place, and only the
+    // columns the view's margin reaches are looked at: a level of any length costs the same a frame. A few of them
+    // are checked each frame, in turn, for having been moved or destroyed while asleep (a revive sends enemies home).
+    const float COLUMN = 8f;
     readonly List<GameObject> _awake = new();
-    readonly List<(float X, GameObject Piece)> _asleep = new();
-    readonly List<(float X, GameObject Piece)> _fellAsleep = new();
-    int _checkNext;
+    List<(float X, GameObject Piece)>[] _columns = [];
+    int _asleepCount;
+    int _checkColumn, _checkIndex;
     const int CHECKS_PER_FRAME = 16;
 
     /// <summary>The level's pieces that may sleep, awake or not.</summary>
-    public int SleeperCount => _awake.Count + _asleep.Count;
+    public int SleeperCount => _awake.Count + _asleepCount;
 
     /// <summary>How many of them sleep now.</summary>
-    public int AsleepCount => _asleep.Count;
+    public int AsleepCount => _asleepCount;
 
     protected override void Start()
     {
@@ -76,11 +78,19 @@ public sealed class OffScreenSleep : Component
             var piece = level.GetChild(i).GameObject;
             if (MaySleep(piece)) _awake.Add(piece);
         }
-        // Every sleeper may be asleep at once, or fall asleep in one frame (a jump far along): room for all of them
-        // now, so no frame of play grows the lists.
-        _asleep.EnsureCapacity(_awake.Count);
-        _fellAsleep.EnsureCapacity(_awake.Count);
+        // Columns up to the furthest sleeper; one moved beyond them later is filed in the last. Each has room for
+        // what starts in it and a few that walk in, so filing makes no garbage during play.
+        var furthest = 0f;
+        foreach (var piece in _awake) furthest = MathF.Max(furthest, piece.Transform.Position.X);
+        _columns = new List<(float, GameObject)>[(int)(furthest / COLUMN) + 2];
+        var counts = new int[_columns.Length];
+        foreach (var piece in _awake) counts[ColumnOf(piece.Transform.Position.X)]++;
+        for (var i = 0; i < _columns.Length; i++) _columns[i] = new List<(float, GameObject)>(counts[i] + COLUMN_SLACK);
     }
+
+    const int COLUMN_SLACK = 4;
+
+    int ColumnOf(float x) => x > 0f ? Math.Min((int)(x / COLUMN), _columns.Length - 1) : 0;
 
     bool MaySleep(GameObject piece)
     {
@@ -144,53 +154,75 @@ public sealed class OffScreenSleep : Component
             _awake.RemoveAt(_awake.Count - 1);
             if (gone) continue;
             world.SetAsleep(piece, true);
-            _fellAsleep.Add((x, piece));
+            File(x, piece);
         }
-        if (_fellAsleep.Count == 0) return;
-        // One by one into place while few fall asleep (the view moving on); all at once when many do (the level's
-        // first frame, a jump of the view).
-        if (_fellAsleep.Count <= 8)
-            foreach (var entry in _fellAsleep) _asleep.Insert(FirstAtOrAfter(entry.X), entry);
-        else
-        {
-            _asleep.AddRange(_fellAsleep);
-            _asleep.Sort(static (a, b) => a.X.CompareTo(b.X));
-        }
-        _fellAsleep.Clear();
+    }
+
+    /// <summary>Files a sleeper in its column, in order of place (a column holds a few).</summary>
+    void File(float x, GameObject piece)
+    {
+        var column = _columns[ColumnOf(x)];
+        var at = column.Count;
+        while (at > 0 && column[at - 1].X >= x) at--;
+        column.Insert(at, (x, piece));
+        _asleepCount++;
     }
 
     /// <summary>A piece that keeps a clock of its own for a while: a rotating block spins for some seconds after a
     /// bump and then turns solid again, which must happen on time however far the hero has gone.</summary>
     static bool Busy(GameObject piece) => piece.GetComponentInChildren<RotatingBlockControl>() is { rotating: true };
 
+    /// <summary>Wakes every sleeper filed between <paramref name="from"/> and <paramref name="to"/>, in order of place.</summary>
     void WakeBetween(float from, float to)
     {
-        var first = FirstAtOrAfter(from);
-        var end = first;
-        while (end < _asleep.Count && _asleep[end].X <= to) end++;
-        if (end == first) return;
+        if (_asleepCount == 0) return;
         var world = World;
-        for (var i = first; i < end; i++)
+        var last = ColumnOf(to);
+        for (var c = ColumnOf(from); c <= last; c++)
         {
-            var piece = _asleep[i].Piece;
-            if (!piece.IsAlive) continue;
-            world.SetAsleep(piece, false);
-            _awake.Add(piece);
+            var column = _columns[c];
+            var kept = 0;
+            for (var i = 0; i < column.Count; i++)
+            {
+                var (x, piece) = column[i];
+                if (piece.IsAlive && !(x >= from && x <= to))
+                {
+                    column[kept++] = column[i];
+                    continue;
+                }
+                _asleepCount--;
+                if (!piece.IsAlive) continue;
+                world.SetAsleep(piece, false);
+                _awake.Add(piece);
+            }
+            column.RemoveRange(kept, column.Count - kept);
         }
-        _asleep.RemoveRange(first, end - first);
     }
 
-    /// <summary>Looks at a few sleepers in turn: a destroyed one leaves the list, one moved while asleep is woken
-    /// where the view now reaches it or filed again under where it is.</summary>
+    /// <summary>Looks at a few sleepers in turn: a destroyed one leaves its column, one moved while asleep is woken
+    /// where the view now reaches it or filed again under where it is. Passes over a bounded number of empty
+    /// columns a frame, so a long, mostly awake level costs no more.</summary>
     void CheckSome(float wakeFrom, float wakeTo)
     {
+        if (_asleepCount == 0) return;
         var world = World;
-        for (var n = 0; n < CHECKS_PER_FRAME && _asleep.Count > 0; n++)
+        var checks = 0;
+        for (var hops = 0; checks < CHECKS_PER_FRAME && hops < CHECKS_PER_FRAME; )
         {
-            if (_checkNext >= _asleep.Count) _checkNext = 0;
-            var (x, piece) = _asleep[_checkNext];
-            if (piece.IsAlive && piece.Transform.Position.X == x) { _checkNext++; continue; }
-            _asleep.RemoveAt(_checkNext);
+            if (_checkColumn >= _columns.Length) _checkColumn = 0;
+            var column = _columns[_checkColumn];
+            if (_checkIndex >= column.Count)
+            {
+                _checkColumn++;
+                _checkIndex = 0;
+                hops++;
+                continue;
+            }
+            checks++;
+            var (x, piece) = column[_checkIndex];
+            if (piece.IsAlive && piece.Transform.Position.X == x) { _checkIndex++; continue; }
+            column.RemoveAt(_checkIndex);
+            _asleepCount--;
             if (!piece.IsAlive) continue;
             var now = piece.Transform.Position.X;
             if (now >= wakeFrom && now <= wakeTo)
@@ -198,20 +230,7 @@ public sealed class OffScreenSleep : Component
                 world.SetAsleep(piece, false);
                 _awake.Add(piece);
             }
-            else _asleep.Insert(FirstAtOrAfter(now), (now, piece));
+            else File(now, piece);
         }
-    }
-
-    /// <summary>The index of the first sleeper filed at or after <paramref name="x"/>.</summary>
-    int FirstAtOrAfter(float x)
-    {
-        int lo = 0, hi = _asleep.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (_asleep[mid].X < x) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
     }
 }

@@ -31,9 +31,11 @@ public abstract class AssistTest : GameTest
     protected int? PlayScript(int level, IEnumerable<(long Frame, string Button, bool Held)> changes, int limit,
         Action? onStart = null)
     {
+        var queue = changes.OrderBy(c => c.Frame).ToList();
+        // A run before this one may have won with a button still held: every attempt starts with none.
+        foreach (var c in queue) World.Input.SetScripted(c.Button, false);
         PlayLevel(level);
         onStart?.Invoke();
-        var queue = changes.OrderBy(c => c.Frame).ToList();
         var next = 0;
         // Frames of the level attempt, as a replay counts them (the load ran its frame 0).
         var attempt = LevelAttempt.Of(World)!;

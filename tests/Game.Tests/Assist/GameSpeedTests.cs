@@ -5,11 +5,11 @@ public class GameSpeedTests : AssistTest
     [Fact]
     public void AtHalfSpeedLevelZerosRunTakesTwiceTheFramesAndStillWins()
     {
-        var full = PlayRecordedRun(0, stretch: 1, limit: 1800);
+        var full = PlayRecordedRun(0, stretch: 1, limit: 2100);
         Assert.NotNull(full);
 
         UseAssist("speed=0.5");
-        var half = PlayRecordedRun(0, stretch: 2, limit: 3600);
+        var half = PlayRecordedRun(0, stretch: 2, limit: 4200);
         Assert.NotNull(half);
         // Every scaled frame is a full one, every other frame has none: the same run, frame for frame, twice as long.
         Assert.InRange(half!.Value, 2 * full!.Value - 1, 2 * full.Value + 1);

@@ -6,8 +6,9 @@ using Pelmo.Game.UI.Popup;
 namespace Pelmo.Game.Tests.InGame;
 
 /// <summary>
-/// A game that starts straight in a level makes the popups, art and themes ahead; the level it then plays is the
-/// one a normal start plays: nothing is made twice, no frame has run, and level 0's recorded run wins it.
+/// A game that starts straight in a level makes the popups, art and themes ahead and builds the level once where
+/// nothing wakes; the level it then plays is the one a normal start plays: nothing of the rehearsal is left, nothing
+/// is made twice, no frame has run, and level 0's recorded run wins it.
 /// </summary>
 public class LevelPreparationTests : GameTest
 {
@@ -18,6 +19,9 @@ public class LevelPreparationTests : GameTest
         var popups = POPUPS.Of(World);
         Assert.NotNull(popups);
         Assert.Equal(0, World.Time.FrameCount);
+        Assert.DoesNotContain(World.Roots, root => root.Name.StartsWith("Level", StringComparison.Ordinal));
+        Assert.Empty(World.FindAll<Pelmo.Platformer.Characters.Character>(includeInactive: true));
+        Assert.Empty(World.Audio.PlayCounts);
 
         PlayLevel(0, RecordedRun(0));
         Assert.Same(popups, POPUPS.Of(World));

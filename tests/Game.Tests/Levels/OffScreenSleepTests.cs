@@ -1,12 +1,16 @@
+using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Config;
+using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Enemies.Snapjaw;
+using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Levels;
 
-/// <summary>The far parts of a level sleep: its coins always, its enemies when the map says "sleep enemies"; a
-/// sleeper wakes as the view nears, and what keeps a clock of its own never sleeps.</summary>
+/// <summary>The far parts of a level sleep: its coins always, its enemies when the map says "sleep enemies" (as every
+/// shipped level does); a sleeper wakes as the view nears, and what keeps a clock of its own never sleeps.</summary>
 public class OffScreenSleepTests : GameTest
 {
     // A long flat floor: the hero at the left, a coin and a walker near him, another pair 150 tiles away, and a pipe
@@ -63,6 +67,28 @@ public class OffScreenSleepTests : GameTest
         Seconds(1);
         Assert.NotEqual(woke, far.Transform.Position.X);
         Assert.True(RootOf(near.GameObject).Asleep == enemiesSleep, "the walker left behind sleeps when enemies may");
+    }
+
+    public static TheoryData<int> ShippedLevels() =>
+        new(Enumerable.Range(0, LevelManifest.Load(new Resources(GameServices.ContentFolder)).Count));
+
+    /// <summary>Every shipped level lets its walkers, runners, shell enemies and boss sleep: those out of reach of the
+    /// view at the start stay where the level placed them until it comes.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void AShippedLevelsFarEnemiesWaitWhereTheLevelPutThem(int level)
+    {
+        PlayLevel(level);
+        string[] sleepy = ["Walker", "Runner", "Turtok", "Gorrak"];
+        var far = Walkers.Where(w => w.Transform.Position.X > 60f && sleepy.Any(RootOf(w.GameObject).Name.StartsWith)
+                                     && w.FindAbility<CC_CharacterFollowPath>() is null)
+            .Select(w => (Enemy: w, Placed: w.Transform.Position.X)).ToList();
+        Seconds(3);
+        foreach (var (enemy, placed) in far)
+        {
+            Assert.True(RootOf(enemy.GameObject).Asleep, $"level {level}: the {RootOf(enemy.GameObject).Name} at {placed} sleeps");
+            Assert.Equal(placed, enemy.Transform.Position.X);
+        }
     }
 
     [Fact]

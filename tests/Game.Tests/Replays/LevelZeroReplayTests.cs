@@ -25,9 +25,11 @@ public class LevelZeroReplayTests : GameTest
         Assert.Equal(GameConfig.gameData.startLifeNumber, GameConfig.playerData.life);
     }
 
-    /// <summary>What this recording collects: nine coins on its way, no stomps (it jumps over the walkers), the easy star.</summary>
+    /// <summary>What this recording (the level runner's, with the walkers asleep until the view nears) collects: nine
+    /// coins on its way, the walkers it stomps as they come into view, and the star over the one-way stairs after the
+    /// walker trio.</summary>
     static class Expected
     {
-        public const int Coins = 90, Score = 0, Stars = 1;
+        public const int Coins = 90, Score = 400, Stars = 1;
     }
 }

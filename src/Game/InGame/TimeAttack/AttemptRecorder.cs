@@ -150,7 +150,7 @@ public sealed class AttemptRecorder : Component
     {
         if (ready) return true;
         if (World.Services.Get<LevelMap>() is not { } map) return false;
-        _levelHash = LevelHash.Of(map);
+        _levelHash = LevelFingerprint.Of(World, map);
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
         ready = true;
@@ -160,7 +160,17 @@ public sealed class AttemptRecorder : Component
     void FindCheckpoints()
     {
         _checkpoints.Clear();
-        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
+        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true));
+        // In the order the level runs them. A level has a few: sorted by insertion, stable as before, without the
+        // generic sorting code whose first use cost the load frame a millisecond.
+        for (var i = 1; i < _checkpoints.Count; i++)
+        {
+            var checkpoint = _checkpoints[i];
+            var x = checkpoint.Transform.Position.X;
+            var j = i - 1;
+            for (; j >= 0 && _checkpoints[j].Transform.Position.X > x; j--) _checkpoints[j + 1] = _checkpoints[j];
+            _checkpoints[j + 1] = checkpoint;
+        }
         _splits = new float[_checkpoints.Count];
         Array.Fill(_splits, -1f);
     }
