@@ -77,7 +77,7 @@ static class Program
         {
             GameBootstrap.StartFirstScene(world, options);
             // What the first scene did not need (the levels' art) is parsed in the background while it shows.
-            Pelmo.Game.Content.ArtSheets.PrepareInBackground(world.Resources);
+            Pelmo.Game.Content.Loading.ArtSheets.PrepareInBackground(world.Resources);
         }
         catch (GameOptionsException e)
         {
