@@ -5,6 +5,7 @@ using Pelmo.Game.Bench;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 

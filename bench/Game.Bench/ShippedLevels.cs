@@ -1,7 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Game;
 
 namespace Pelmo.Game.Bench;
 

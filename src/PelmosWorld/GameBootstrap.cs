@@ -1,4 +1,3 @@
-using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;

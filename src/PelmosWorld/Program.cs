@@ -78,7 +78,7 @@ static class Program
             GameBootstrap.StartFirstScene(world, options);
             // What the first scene did not need (the levels' art, the levels' fingerprint) is made in the background
             // while it shows.
-            Pelmo.Game.Content.ArtSheets.PrepareInBackground(world.Resources);
+            Pelmo.Game.Content.Loading.ArtSheets.PrepareInBackground(world.Resources);
             Pelmo.Game.Content.Levels.LevelFingerprint.PrepareInBackground();
         }
         catch (GameOptionsException e)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;

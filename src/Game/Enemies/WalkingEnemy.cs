@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
 
 namespace Pelmo.Game.Enemies;

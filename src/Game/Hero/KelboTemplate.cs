@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Assist;
 using Pelmo.Game.Utilities;

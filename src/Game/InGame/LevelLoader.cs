@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pickups;
 
 namespace Pelmo.Game.InGame;
 

@@ -1,9 +1,15 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.Enemies.Walker;
+using Pelmo.Game.LevelObjects.Checkpoint;
+using Pelmo.Game.LevelObjects.Goals;
+using Pelmo.Game.LevelObjects.Hazards;
+using Pelmo.Game.LevelObjects.Mushroom;
+using Pelmo.Game.LevelObjects.Pipes;
+using Pelmo.Game.LevelObjects.Platforms;
+using Pelmo.Game.LevelObjects.Sign;
 
 namespace Pelmo.Game.Tests.Content;
 

@@ -1,8 +1,9 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Goals;
+using Pelmo.Game.LevelObjects.Mushroom;
 
 namespace Pelmo.Game.Tests.Content;
 

@@ -2,7 +2,6 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
-using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Tests.InGame;
 

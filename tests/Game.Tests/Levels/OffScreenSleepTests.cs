@@ -2,7 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Snapjaw;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
@@ -115,7 +115,7 @@ public class OffScreenSleepTests : GameTest
         var floor = new string('#', 120);
         PlayMap($"title Spin\ntheme hills-day\nmap\n{new string(blocks)}\n...\n{new string(row)}\n{floor}\n");
         Run(2);
-        var block = World.FindFirst<Pelmo.Game.LevelObjects.RotatingBlockControl>()!;
+        var block = World.FindFirst<Pelmo.Game.LevelObjects.Blocks.RotatingBlockControl>()!;
         Assert.False(RootOf(block.GameObject).Asleep);
         // As if bumped just before the hero ran far off: it spins on, awake, and sleeps once it has stopped.
         block.rotating = true;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Mathematics;

@@ -1,8 +1,7 @@
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>Entering the state turns the patrol on the same object round once when the hero is to the right.</summary>
 public class CC_ActionMoveToPlayer : AIAction

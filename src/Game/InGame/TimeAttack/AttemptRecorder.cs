@@ -5,7 +5,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.Models.TimeAttack;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;

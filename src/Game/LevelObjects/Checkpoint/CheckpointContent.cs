@@ -4,7 +4,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Checkpoint;
 
 /// <summary>
 /// The checkpoint post and its level piece "checkpoint", written 'k' (feet on the cell's floor): once the hero

@@ -7,7 +7,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Hazards;
 
 /// <summary>
 /// The hazards and their level pieces:

@@ -7,7 +7,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// The dancing mushroom: a friendly character that stands in a level (no collider, so it blocks nothing), sways to

@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// The teleport transition on the in-game UI: a night-blue cover over the whole view (under the HUD, which stays

@@ -6,7 +6,7 @@ using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// The platforms and their level pieces; x y is the platform's left end, its top on the top of that cell:

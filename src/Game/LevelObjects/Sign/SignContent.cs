@@ -5,7 +5,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Sign;
 
 /// <summary>
 /// Control signs: a signpost standing on its cell's floor with the key (or pad button) for an action over it.
