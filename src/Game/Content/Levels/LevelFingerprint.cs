@@ -19,6 +19,13 @@ public sealed class LevelFingerprint
         _hash = Task.Run(() => LevelHash.Of(map));
     }
 
+    /// <summary>
+    /// Works out one fingerprint on a worker, so the first level's load does not pay for the hash's first use (the
+    /// crypto library loaded, the map writer's code made) beside its build: a game starting on its home screen calls it
+    /// as the screen shows.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() => LevelHash.Of(LevelTemplates.Placeholder(0, 1)));
+
     /// <summary>Starts working out the fingerprint of <paramref name="map"/>, the level just built in <paramref name="world"/>.</summary>
     public static void Begin(World world, LevelMap map) => world.Services.Set(new LevelFingerprint(map));
 

@@ -24,8 +24,9 @@ namespace Pelmo.Game.InGame.TimeAttack;
 [UpdateOrder(UpdateOrders.Clocks)]
 public sealed class AttemptRecorder : Component
 {
-    /// <summary>Frames the path is made room for at first (a minute); it grows when a run takes longer.</summary>
-    const int InitialFrames = 3600;
+    /// <summary>Frames the path is made room for at first (a minute), and once the level is known, for a run as slow as
+    /// <see cref="FramesPerTile"/> across it (the recorded runs take 8 to 24): it grows only for a slower one.</summary>
+    const int InitialFrames = 3600, FramesPerTile = 30;
 
     readonly StringBuilder _input = new(8192);
     readonly List<GhostSample> _track = new(InitialFrames);
@@ -153,6 +154,7 @@ public sealed class AttemptRecorder : Component
         _levelHash = LevelFingerprint.Of(World, map);
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
+        _track.EnsureCapacity(Math.Min(map.Width * FramesPerTile, BestRun.MaxFrames));
         ready = true;
         return true;
     }
