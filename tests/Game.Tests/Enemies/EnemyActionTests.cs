@@ -6,6 +6,7 @@ using Pelmo.Game.Enemies.Cloudrik;
 using Pelmo.Game.Enemies.Gorrak;
 using Pelmo.Game.Enemies.Hurler;
 using Pelmo.Game.Enemies.Turtok;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
