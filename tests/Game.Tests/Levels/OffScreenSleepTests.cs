@@ -2,8 +2,8 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies.Bubble;
 using Pelmo.Game.Enemies.Snapjaw;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 
@@ -102,6 +102,16 @@ public class OffScreenSleepTests : GameTest
         far.Transform.Position = new System.Numerics.Vector3(20.5f, 2f, 0f);
         Run(2);
         Assert.False(RootOf(far.GameObject).Asleep);
+        Assert.Equal(4, Sleep.SleeperCount);
+
+        // Flung far beyond the level and before it while asleep: filed at either end, still asleep, still counted.
+        var coin = All<Animator>().Where(a => a.GetComponentInParent<Character>() is null && a.GetComponentInParent<SnapjawPlant>() is null)
+            .MaxBy(a => a.Transform.Position.X)!.GameObject;
+        RootOf(coin).Transform.Position = new System.Numerics.Vector3(1e12f, 2f, 0f);
+        Run(40);
+        RootOf(coin).Transform.Position = new System.Numerics.Vector3(-1e12f, 2f, 0f);
+        Run(40);
+        Assert.True(RootOf(coin).Asleep);
         Assert.Equal(4, Sleep.SleeperCount);
     }
 
