@@ -4,6 +4,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 
 namespace Pelmo.Game.Enemies;
 

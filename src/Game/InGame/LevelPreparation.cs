@@ -43,6 +43,29 @@ public static class LevelPreparation
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
+    /// <summary>
+    /// On the home screen, once its first frames are out: the level its Play starts built once where nothing wakes, as
+    /// above, so that the player's first load finds the building code ready. It costs one home screen frame 7 to 15 ms
+    /// (measured in the window), a frame of a screen that hardly moves, while the player reads it, instead of the
+    /// player's wait for the level. Nothing happens if the screen was left by then.
+    /// </summary>
+    public static void RehearseOnHomeScreen(World world, string homeScene, int afterFrames = HomeScreenFrames)
+    {
+        void AfterFrame(World w)
+        {
+            if (w.Time.FrameCount < afterFrames) return;
+            w.FrameEnded -= AfterFrame;
+            if (w.ActiveScene != homeScene) return;
+            Rehearse(w);
+            // Its garbage goes with the same frame rather than with a later one's young collection.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        }
+        world.FrameEnded += AfterFrame;
+    }
+
+    /// <summary>Home screen frames shown before its rehearsal.</summary>
+    public const int HomeScreenFrames = 3;
+
     /// <summary>Builds the level the in-game scene will make (as its loader chooses it) where nothing wakes, then
     /// destroys it.</summary>
     static void Rehearse(World world)
@@ -53,9 +76,20 @@ public static class LevelPreparation
                 ? LevelTemplates.All(world)[Math.Clamp(GameSession.Of(world).playLevel, 0, count - 1)]
                 : null;
         if (template is null) return;
+        // A build names its map (and its fingerprint) to the world; the rehearsal leaves them as they were.
+        var map = world.Services.Get<LevelMap>();
+        var fingerprint = world.Services.Get<LevelFingerprint>();
         var holder = world.CreateObject("Level rehearsal");
         holder.SetActive(false);
         world.Instantiate(template, holder.Transform);
         world.DestroyNow(holder);
+        Restore(world, map);
+        Restore(world, fingerprint);
+    }
+
+    static void Restore<T>(World world, T? before) where T : class
+    {
+        if (before is not null) world.Services.Set(before);
+        else if (world.Services.Get<T>() is { } made) world.Services.Remove(made);
     }
 }

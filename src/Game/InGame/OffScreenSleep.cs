@@ -1,10 +1,10 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies.Bubble;
 using Pelmo.Game.Enemies.Cloudrik;
 using Pelmo.Game.Enemies.Hurler;
 using Pelmo.Game.Enemies.Snapjaw;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Hero;
 using Pelmo.Game.LevelObjects.Blocks;
 using Pelmo.Game.LevelObjects.Hazards;

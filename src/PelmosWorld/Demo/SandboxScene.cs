@@ -6,6 +6,7 @@ using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;

@@ -70,9 +70,9 @@ public class ArtSheetsTests
         ArtSheets.Register(resources);
         // Found by scanning the folder: every sheet the game names is among them, the shared palettes are not.
         string[] named = [ArtSheets.Kelbo, WalkerContent.ART, ArtSheets.Pickups, ArtSheets.Effects, ArtSheets.HillsTiles,
-            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.Sheet, GoalContent.PrincessSheet,
-            CheckpointContent.Sheet, HazardContent.Sheet, PipeContent.Sheet, TeleportCover.HeadSheet, PlatformBody.Sheet,
-            SignContent.Sheet];
+            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.ART, GoalContent.PRINCESS_ART,
+            CheckpointContent.ART, HazardContent.ART, PipeContent.ART, TeleportCover.HEAD_ART, PlatformBody.ART,
+            SignContent.ART];
         Assert.Subset(ArtSheets.All(resources).ToHashSet(), named.ToHashSet());
         Assert.DoesNotContain(ArtSheets.All(resources), p => p.StartsWith(ArtSheets.PaletteFolder, StringComparison.Ordinal));
         foreach (var path in ArtSheets.All(resources)) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));

@@ -8,6 +8,8 @@ using Pelmo.Game.Enemies;
 using Pelmo.Game.Enemies.Runner;
 using Pelmo.Game.Enemies.Walker;
 using Pelmo.Game.Models.Map;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;

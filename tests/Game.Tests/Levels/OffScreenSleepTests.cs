@@ -2,8 +2,8 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies.Bubble;
 using Pelmo.Game.Enemies.Snapjaw;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 

@@ -13,7 +13,7 @@ namespace Pelmo.Game.Content.Loading;
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
 /// stands in for single frames.
 /// An enemy kind's or level object's sheet lives in its own folder and its path in its content module
-/// (<c>WalkerContent.ART</c>, <c>HazardContent.Sheet</c>).
+/// (<c>WalkerContent.ART</c>, <c>HazardContent.ART</c>).
 /// </summary>
 public static class ArtSheets
 {

@@ -3,7 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Paths;
 
 namespace Pelmo.Game.Enemies.Bubble;

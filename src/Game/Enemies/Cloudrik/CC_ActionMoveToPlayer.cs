@@ -1,4 +1,5 @@
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Managers;
 
 namespace Pelmo.Game.Enemies.Cloudrik;

@@ -4,6 +4,8 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 
 namespace Pelmo.Game.Enemies.Cloudrik;
 

@@ -1,4 +1,5 @@
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 
 namespace Pelmo.Game.Enemies.Gorrak;
 

@@ -6,6 +6,8 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Enemies.Hurler;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Projectiles;

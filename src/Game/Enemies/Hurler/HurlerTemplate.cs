@@ -6,6 +6,8 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;

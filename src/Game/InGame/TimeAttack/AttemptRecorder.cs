@@ -162,7 +162,10 @@ public sealed class AttemptRecorder : Component
     void FindCheckpoints()
     {
         _checkpoints.Clear();
-        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true));
+        // The level's own tree when its loader is here (the popups' trees are larger than the level), else the world's.
+        if (GetComponent<LevelLoader>()?.Level is { IsAlive: true } level)
+            level.GetComponentsInChildren(_checkpoints, includeInactive: true);
+        else _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true));
         // In the order the level runs them. A level has a few: sorted by insertion, stable as before, without the
         // generic sorting code whose first use cost the load frame a millisecond.
         for (var i = 1; i < _checkpoints.Count; i++)

@@ -30,7 +30,7 @@ public sealed class AreaContent : IContentModule
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HEAD_ART, "area_mark");
         catalogue.Register(AreaId, AddArea);
     }
 

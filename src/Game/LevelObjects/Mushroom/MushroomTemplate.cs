@@ -36,8 +36,8 @@ public static class MushroomTemplate
     public static Template Create(World world)
     {
         var art = GameArt.Of(world);
-        var idle = new AnimationClip(MushroomAds.IDLE_TRIGGER, art.Frames(MushroomContent.Sheet, "idle"), 2f);
-        var dance = new AnimationClip(MushroomAds.DANCE_TRIGGER, art.Frames(MushroomContent.Sheet, "dance"), 8f);
+        var idle = new AnimationClip(MushroomAds.IDLE_TRIGGER, art.Frames(MushroomContent.ART, "idle"), 2f);
+        var dance = new AnimationClip(MushroomAds.DANCE_TRIGGER, art.Frames(MushroomContent.ART, "dance"), 8f);
         var animation = new AnimatorController("mushroom")
             .AddState(MushroomAds.IDLE_TRIGGER, idle)
             .AddState(MushroomAds.DANCE_TRIGGER, dance);

@@ -40,9 +40,9 @@ public sealed class PlatformContent : IContentModule
         world.Resources.Register(FALLING, Falling(none));
         world.Resources.Register(LAUNCHER, Launcher(none));
 
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, MovingId, PlatformBody.Sheet, "wood_mid");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FallingId, PlatformBody.Sheet, "cloud_mid");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, LauncherId, PlatformBody.Sheet, "metal_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, MovingId, PlatformBody.ART, "wood_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FallingId, PlatformBody.ART, "cloud_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, LauncherId, PlatformBody.ART, "metal_mid");
 
         catalogue.Register(MovingId, (ctx, piece) => Place(ctx, piece, Moving(piece)));
         catalogue.Register(FallingId, (ctx, piece) => Place(ctx, piece, Falling(piece)));

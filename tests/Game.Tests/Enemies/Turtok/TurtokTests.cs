@@ -4,6 +4,7 @@ using Pelmo.Game.Enemies;
 using Pelmo.Game.Enemies.Turtok;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
