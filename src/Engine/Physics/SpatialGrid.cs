@@ -37,8 +37,9 @@ internal sealed class SpatialGrid
     public const float WideCellSize = CellSize * MaxCellsPerAxis;
     /// <summary>Oversized colliders spanning more wide cells than this on either axis go to the list every query visits.</summary>
     const int MaxWideCellsPerAxis = 64;
-    /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips).</summary>
-    const int FewOversized = 8;
+    /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips): below it that
+    /// is cheaper than finding them through the wide cells (measured on level 0 made wider).</summary>
+    const int FewOversized = 16;
 
     readonly CellArea _area = new();
     readonly Dictionary<long, List<Collider2D>> _cells = new();
