@@ -68,7 +68,7 @@ static class EnemyCrowd
         var stats = FrameStats.Measure(world, frames);
         Enemies = world.FindAll<Platformer.Characters.Character>()
             .Count(c => c.IsAlive && c.CharacterType == Platformer.Characters.CharacterType.AI && c.GetComponent<Platformer.Health.Health>() is { IsDead: false });
-        Plants = world.FindAll<Enemies.SnapjawPlant>().Count;
+        Plants = world.FindAll<Enemies.Snapjaw.SnapjawPlant>().Count;
         return stats;
     }
 }

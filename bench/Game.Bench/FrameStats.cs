@@ -54,6 +54,29 @@ sealed class FrameStats
     /// <summary>Bytes allocated over the frames measured.</summary>
     public long TotalBytes => _bytes[.._count].Sum();
 
+    /// <summary>The first frame (from 0) on which the win popup was open, when it opened.</summary>
+    public int? WinFrame { get; set; }
+
+    /// <summary>
+    /// The garbage of the frames of play (from the load frame, which is not among them, to the win popup) beside its
+    /// target, 0, naming the frames that made any; then the win popup's frames, which keep the run as the level's
+    /// best (its serialised copy and its track) over the frozen level.
+    /// </summary>
+    public string PlayGarbage()
+    {
+        var end = Math.Min(WinFrame ?? _count, _count);
+        var play = _bytes[..end];
+        var frames = Enumerable.Range(0, end).Where(i => _bytes[i] > 0).ToList();
+        var text = $"garbage in play {play.Sum()} bytes on {frames.Count} frames (target 0: {(frames.Count == 0 ? "met" : "missed")}" +
+                   (frames.Count == 0 ? ")" : $"; frames {string.Join(", ", frames.Take(12).Select(i => $"{i}:{_bytes[i]}"))})");
+        if (WinFrame is { } win && win < _count)
+        {
+            var popup = _bytes[win.._count];
+            text += $"; the win popup's frames {popup.Sum()} bytes on {popup.Count(b => b > 0)} frames (from frame {win})";
+        }
+        return text;
+    }
+
     /// <summary>The frames (from 0) that allocated, with their bytes: where to look for garbage.</summary>
     public string AllocatingFrames(int most = 20) =>
         string.Join(", ", Enumerable.Range(0, _count).Where(i => _bytes[i] > 0).Take(most).Select(i => $"{i}:{_bytes[i]}"));

@@ -29,6 +29,7 @@ static class LevelRuns
                 world.Input.SetScripted(c.Button, c.Held);
             }
             stats.Step(world);
+            if (stats.WinFrame is null && UI.Popup.POPUPS.Of(world)?.winControl?.showing == true) stats.WinFrame = f - 1;
         }
         stats.End();
         Release(world, script);

@@ -5,6 +5,7 @@ using Pelmo.Game.Bench;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame;
 
@@ -46,7 +47,7 @@ Console.WriteLine("Loads (ms): " + LevelRuns.Loads(world, mapPath, level0, wide)
 ShippedLevels.ReportLoads(world);
 
 var first = LevelRuns.Play(world, script, extraFrames: 180);
-Console.WriteLine($"Level 0, first attempt:  {first} (allocating frames {first.AllocatingFrames(12)})");
+Console.WriteLine($"Level 0, first attempt:  {first}; {first.PlayGarbage()}");
 var run = LevelRuns.PlayUntilSteady(world, script, extraFrames: 180, out var attempts);
 Console.WriteLine($"Level 0, recorded run:   {run}, steady from attempt {attempts + 1} (tally coin {MyLevelManager.instance?.coin}, stars {MyLevelManager.instance?.stars})");
 var popup = FrameStats.Measure(world, 1200);

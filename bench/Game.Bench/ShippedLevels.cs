@@ -1,7 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Game;
 
 namespace Pelmo.Game.Bench;
 
@@ -34,8 +33,13 @@ static class ShippedLevels
             var file = Path.Combine(AppContext.BaseDirectory, "Replays", $"level{level}-run.txt");
             if (File.Exists(file)) runs.Add((level, InputScript.Parse(File.ReadAllText(file))));
         }
-        // Every run once untimed first, so no level is measured on code still being optimised.
-        foreach (var (level, script) in runs) LevelRuns.Play(world, script, ExtraFrames, level);
+        // Every run once untimed first, so no level is measured on code still being optimised; it is each level's
+        // first attempt (level 0's was played earlier), whose garbage in play is the figure to keep at 0.
+        foreach (var (level, script) in runs)
+        {
+            var first = LevelRuns.Play(world, script, ExtraFrames, level);
+            if (level > 0) Console.WriteLine($"Level {level}, first attempt: {first.PlayGarbage()}");
+        }
         var heaviest = (Level: -1, Stats: (FrameStats?)null);
         foreach (var (level, script) in runs)
         {

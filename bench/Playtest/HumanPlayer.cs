@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Game.Enemies;
 using Pelmo.Game.Tests.Levels;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;

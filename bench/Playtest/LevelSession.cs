@@ -9,7 +9,6 @@ using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
-using Pelmo.Testing;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Playtest;

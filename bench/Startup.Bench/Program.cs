@@ -7,21 +7,24 @@ using System.Globalization;
 // slows them alike. Each run starts the game for one frame on a fresh profile, muted, and times two moments from
 // the launch: the "first frame shown" line the game logs, and the process's exit (a window run also saves a
 // screenshot at exit, which that second figure includes). When a level is played, the game's own figure for its
-// first load is reported too (its "Level N loaded in M ms." line: the scene change and the level's first frame).
+// first load is reported too (its "Level N loaded in M ms." line: from asking for the in-game scene to the end of
+// the level's first frame), beside its target.
 // --level N starts in level N; --play-at F starts on the home screen and presses Play (the first level on a fresh
-// profile) at frame F, as a player does (a window paces frames at 60 a second: frame 60 is a second in). The
-// window runs need a display (xvfb-run -s "-screen 0 1920x1080x24" ...).
+// profile) at frame F, as a player does (a window paces frames at 60 a second: frame 60 is a second in). --level 0
+// also runs the home screen's way (Play at frame 60) in turn with it, the floor it is held to. The window runs need
+// a display (xvfb-run -a -s "-screen 0 1920x1080x24" ...).
 var runs = 15;
 var extra = new List<string>();
 var builds = new List<Build>();
 int? playAt = null;
+string? level = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--headless": extra.Add("--headless"); break;
-        case "--level": extra.Add("--level"); extra.Add(args[++i]); break;
+        case "--level": level = args[++i]; break;
         case "--play-at": playAt = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default: builds.Add(Build.Parse(args[i])); break;
     }
@@ -32,31 +35,62 @@ if (builds.Count == 0)
     return 2;
 }
 
-var firstFrame = builds.ToDictionary(b => b, _ => new List<double>());
-var exit = builds.ToDictionary(b => b, _ => new List<double>());
-var levelLoad = builds.ToDictionary(b => b, _ => new List<double>());
-// How much later the line was seen here than the game's own figure says the frame was shown: the game's clock
-// against this one, plus the time the line takes to reach us (under a millisecond).
-var loggedAhead = builds.ToDictionary(b => b, _ => new List<double>());
-var plays = extra.Contains("--level") || playAt is not null;
-foreach (var build in builds) Run(build, extra, playAt); // one untimed run each: the disk cache is warm for all alike
+// The ways of starting timed: as asked, and for --level 0 the home screen's Play beside it (a fresh profile's Play
+// starts level 0 too).
+var ways = new List<Way> { new(level is null ? [.. extra] : [.. extra, "--level", level], level is null ? playAt : null) };
+if (level == "0" && playAt is null) ways.Add(new Way([.. extra], HomePlayAt));
+var results = (from b in builds from w in ways select (b, w)).ToDictionary(k => k, _ => new Figures());
+foreach (var build in builds)
+    foreach (var way in ways) Run(build, way); // one untimed run each: the disk cache is warm for all alike
 for (var r = 0; r < runs; r++)
     foreach (var build in builds)
-    {
-        var (shown, logged, loaded, ended) = Run(build, extra, playAt);
-        if (shown is { } ms) firstFrame[build].Add(ms);
-        if (shown is { } seen && logged is { } own) loggedAhead[build].Add(seen - own);
-        if (loaded is { } load) levelLoad[build].Add(load);
-        exit[build].Add(ended);
-    }
+        foreach (var way in ways)
+        {
+            var (shown, logged, loaded, ended) = Run(build, way);
+            var f = results[(build, way)];
+            if (shown is { } ms) f.FirstFrame.Add(ms);
+            if (shown is { } seen && logged is { } own) f.LoggedAhead.Add(seen - own);
+            if (loaded is { } load) f.LevelLoad.Add(load);
+            f.Exit.Add(ended);
+        }
 
-var how = playAt is { } frame ? $"Play pressed at frame {frame}, " : "";
-Console.WriteLine($"{(extra.Contains("--headless") ? "Headless" : "Window")} start-up, {how}{string.Join(' ', extra)} {runs} runs each " +
-                  "(milliseconds from launch: median, lowest, highest" + (plays ? "; the first level load as the game logs it" : "") + "):");
+Console.WriteLine($"{(extra.Contains("--headless") ? "Headless" : "Window")} start-up, {runs} runs each of each way " +
+                  "(milliseconds from launch: median, lowest, highest; a level's first load as the game logs it, " +
+                  $"target at most {LevelLoadTarget} ms; load average {LoadAverage()}):");
 foreach (var build in builds)
-    Console.WriteLine($"  {build}: first frame {Describe(firstFrame[build])} (seen here minus the game's own figure: {Describe(loggedAhead[build], "0.0")}); exit {Describe(exit[build])}" +
-                      (plays ? $"; first level load {Describe(levelLoad[build], "0.0")}" : ""));
+{
+    Console.WriteLine($"  {build}:");
+    foreach (var way in ways)
+    {
+        var f = results[(build, way)];
+        var load = way.Plays
+            ? $"; first level load {Describe(f.LevelLoad, "0.0")} (target at most {LevelLoadTarget}: {Verdict(f.LevelLoad)})"
+            : "";
+        Console.WriteLine($"    {way}: first frame {Describe(f.FirstFrame)} (seen here minus the game's own figure: " +
+                          $"{Describe(f.LoggedAhead, "0.0")}); exit {Describe(f.Exit)}{load}");
+    }
+}
 return 0;
+
+static string Verdict(List<double> ms) => ms.Count == 0 ? "not logged" : Median(ms) <= LevelLoadTarget ? "met" : "missed";
+
+static double Median(List<double> ms)
+{
+    var sorted = ms.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
+
+static string LoadAverage()
+{
+    try
+    {
+        return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        return "not known";
+    }
+}
 
 static string Describe(List<double> ms, string format = "0")
 {
@@ -80,8 +114,9 @@ static double? LoadTime(string line)
     return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 }
 
-static (double? FirstFrame, double? Logged, double? LevelLoad, double Exit) Run(Build build, List<string> extra, int? playAt)
+static (double? FirstFrame, double? Logged, double? LevelLoad, double Exit) Run(Build build, Way way)
 {
+    var (extra, playAt) = (way.Args, way.PlayAt);
     var profile = Directory.CreateTempSubdirectory("pelmo-startup-");
     try
     {
@@ -136,6 +171,24 @@ static (double? FirstFrame, double? Logged, double? LevelLoad, double Exit) Run(
     }
 }
 
+/// <summary>A way of starting the game: its command line's options, and the frame Play is pressed on the home screen.</summary>
+sealed record Way(IReadOnlyList<string> Args, int? PlayAt)
+{
+    public bool Plays => Args.Contains("--level") || PlayAt is not null;
+
+    public override string ToString() =>
+        PlayAt is { } frame ? $"home screen, Play at frame {frame}" : Args.Count == 0 ? "home screen" : string.Join(' ', Args);
+}
+
+/// <summary>The timings of one build started one way.</summary>
+sealed class Figures
+{
+    public readonly List<double> FirstFrame = [], Exit = [], LevelLoad = [];
+    // How much later the line was seen here than the game's own figure says the frame was shown: the game's clock
+    // against this one, plus the time the line takes to reach us (under a millisecond).
+    public readonly List<double> LoggedAhead = [];
+}
+
 sealed record Build(string Folder, IReadOnlyList<(string Name, string Value)> Settings)
 {
     public static Build Parse(string text)
@@ -147,4 +200,13 @@ sealed record Build(string Folder, IReadOnlyList<(string Name, string Value)> Se
 
     public override string ToString() =>
         Settings.Count == 0 ? Folder : $"{Folder} with {string.Join(", ", Settings.Select(s => $"{s.Name}={s.Value}"))}";
+}
+
+partial class Program
+{
+    /// <summary>The most a level's first load may take, from asking for it to the end of its first frame (ms).</summary>
+    const double LevelLoadTarget = 15;
+
+    /// <summary>When the home screen's Play is pressed in the paired runs: a second in, as a player might.</summary>
+    const int HomePlayAt = 60;
 }

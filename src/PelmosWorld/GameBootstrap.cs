@@ -1,4 +1,3 @@
-using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
@@ -86,6 +85,7 @@ static class GameBootstrap
             else Log.Info($"--level {level}: there is no \"{LevelScene}\" scene yet; starting \"{DefaultScene}\".");
         }
         if (scene == LevelScene) Pelmo.Game.InGame.LevelPreparation.Prepare(world);
+        else if (scene == DefaultScene) Pelmo.Game.InGame.LevelPreparation.RehearseOnHomeScreen(world, DefaultScene);
         world.LoadSceneNow(scene);
     }
 }

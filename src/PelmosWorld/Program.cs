@@ -76,8 +76,10 @@ static class Program
         try
         {
             GameBootstrap.StartFirstScene(world, options);
-            // What the first scene did not need (the levels' art) is parsed in the background while it shows.
-            Pelmo.Game.Content.ArtSheets.PrepareInBackground(world.Resources);
+            // What the first scene did not need (the levels' art, the levels' fingerprint) is made in the background
+            // while it shows.
+            Pelmo.Game.Content.Loading.ArtSheets.PrepareInBackground(world.Resources);
+            Pelmo.Game.Content.Levels.LevelFingerprint.PrepareInBackground();
         }
         catch (GameOptionsException e)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Desktop;
 using Pelmo.Engine.Mathematics;

@@ -1,6 +1,6 @@
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Data;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Tools.ArtPreview;
 

@@ -128,6 +128,16 @@ public sealed partial class World
         _destroyQueue.Add(go);
     }
 
+    /// <summary>Destroys an object and its tree at once, for code outside the frame loop (a host preparing its first
+    /// scene, a tool); within a frame, <see cref="Destroy(GameObject?, float)"/> waits for the frame's end.</summary>
+    /// <exception cref="InvalidOperationException">Called during a frame.</exception>
+    public void DestroyNow(GameObject? go)
+    {
+        if (Time.InFrame) throw new InvalidOperationException("DestroyNow is for code outside the frame loop; use Destroy.");
+        Destroy(go);
+        FlushDestroyed();
+    }
+
     /// <summary>Removes one component at the end of this frame.</summary>
     public void Destroy(Component? c)
     {

@@ -19,7 +19,7 @@ namespace Pelmo.Engine.Data;
 /// <item>Reading: a missing key keeps the field's value after construction (nested records are filled in place, so
 /// their own missing keys keep theirs too); unknown keys are ignored; a value of the wrong kind, a number that does
 /// not fit, or text that is not JSON raises <see cref="JsonRecordException"/>. Saves are read with
-/// <see cref="ReadStored{T}"/> instead, which skips what does not read and keeps unknown keys.</item>
+/// <see cref="ReadStored{T}(string?, out IReadOnlyList{string})"/> instead, which skips what does not read and keeps unknown keys.</item>
 /// </list>
 /// Safe to use from several threads: per-type metadata is built once and then only read.
 /// </summary>
@@ -137,7 +137,7 @@ public static class JsonRecord
         return record;
     }
 
-    /// <summary>The lenient read of <see cref="ReadStored{T}"/> into an existing record: fields the text leaves out
+    /// <summary>The lenient read of <see cref="ReadStored{T}(string?, out IReadOnlyList{string})"/> into an existing record: fields the text leaves out
     /// or that do not read keep their values. False (the target untouched) when the text is empty, not JSON, or
     /// not an object.</summary>
     /// <param name="problems">The fields and entries that did not read and the keys given twice.</param>

@@ -1,7 +1,7 @@
 namespace Pelmo.Engine.Data;
 
 /// <summary>
-/// The notes of one lenient read of a stored record (see <see cref="JsonRecord.ReadStored{T}"/>): each field or
+/// The notes of one lenient read of a stored record (see <see cref="JsonRecord.ReadStored{T}(string?, out IReadOnlyList{string})"/>): each field or
 /// entry that did not read and was skipped, and each key given more than once, with its path in the record
 /// ("dailyData.receivedDay", "playerStarsLevel.data[3]").
 /// </summary>

@@ -102,11 +102,11 @@ public class PlatformServices
         return start;
     }
 
-    /// <summary>True for a well-formed absolute http/https address with a host; <paramref name="address"/> is its
-    /// canonical text.</summary>
     /// <summary>True for an absolute http or https address, the only kind <see cref="OpenUrl"/> opens.</summary>
     public static bool IsWebAddress(string? url) => TryParseWebAddress(url, out _);
 
+    /// <summary>True for a well-formed absolute http/https address with a host; <paramref name="address"/> is its
+    /// canonical text.</summary>
     internal static bool TryParseWebAddress(string? url, out string address)
     {
         address = "";

@@ -6,7 +6,7 @@ namespace Pelmo.Engine.Hosting;
 /// What the command line asks of one run of the game. Options take their value as the next argument or after '='
 /// (<c>--frames 60</c> or <c>--frames=60</c>); when an option is given twice the last one counts. Besides the
 /// engine's own, the game declares options of its own (<see cref="GameOption"/>), read with <see cref="Text"/>,
-/// <see cref="Number"/> and <see cref="Has"/>.
+/// <see cref="Number(string)"/> and <see cref="Has"/>.
 /// </summary>
 public sealed class GameOptions
 {

@@ -1,5 +1,3 @@
-using Pelmo.Engine.Core;
-
 namespace Pelmo.Engine.Hosting;
 
 /// <summary>

@@ -36,6 +36,8 @@ internal sealed class SpatialGrid
     public const float WideCellSize = CellSize * MaxCellsPerAxis;
     /// <summary>Oversized colliders spanning more wide cells than this on either axis go to the list every query visits.</summary>
     const int MaxWideCellsPerAxis = 64;
+    /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips).</summary>
+    const int FewOversized = 8;
 
     readonly Dictionary<long, List<Collider2D>> _cells = new();
     // Every oversized collider, in the order it came into the grid (for the queries that want them all); those that
@@ -274,8 +276,10 @@ internal sealed class SpatialGrid
         if (_oversized.Count == 0) return;
         min -= new Vector2(OversizedMargin);
         max += new Vector2(OversizedMargin);
-        // A box with a NaN in it is offered every oversized collider (each test below lets a NaN through).
-        if (all || !float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
+        // A box with a NaN in it is offered every oversized collider (each test below lets a NaN through); a few are
+        // looked at faster one by one than through the wide cells.
+        if (all || _oversized.Count <= FewOversized
+                || !float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
         {
             for (var i = 0; i < _oversized.Count; i++) OfferOversized(_oversized[i], results, stamp, min, max, all);
             return;

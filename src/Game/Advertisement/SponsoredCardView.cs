@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Advertisement;
 

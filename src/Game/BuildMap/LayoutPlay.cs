@@ -1,4 +1,3 @@
-using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Content.Levels.Worlds;
 

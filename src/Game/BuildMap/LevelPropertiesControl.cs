@@ -1,6 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 
 namespace Pelmo.Game.BuildMap;

@@ -1,6 +1,4 @@
-using Pelmo.Engine.Data;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Level;

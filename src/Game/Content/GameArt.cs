@@ -1,5 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Content;
 

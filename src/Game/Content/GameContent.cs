@@ -1,6 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Game;

@@ -3,6 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Utilities;

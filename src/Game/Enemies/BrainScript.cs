@@ -1,4 +1,3 @@
-using Pelmo.Game.Content;
 using Pelmo.Platformer.AI;
 
 namespace Pelmo.Game.Enemies;

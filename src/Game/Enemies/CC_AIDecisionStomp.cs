@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;

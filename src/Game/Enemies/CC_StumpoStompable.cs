@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Enemies;

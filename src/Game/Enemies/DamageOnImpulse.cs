@@ -1,5 +1,4 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.InGame;
 
 namespace Pelmo.Game.Enemies;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
@@ -107,6 +106,6 @@ public static class EnemyBody
 
     /// <summary>An action that plays the named sound when its state is entered.</summary>
     public static Platformer.AI.AIAction SoundAction(GameObject on, string sound) =>
-        on.AddComponent<Platformer.AI.AIActionPlayFeedback>(a =>
+        on.AddComponent<Platformer.AI.Actions.AIActionPlayFeedback>(a =>
             a.Feedbacks = on.AddComponent<FeedbackPlayer>(f => f.Feedbacks.Add(new SoundFeedback { SoundName = sound })));
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.Controller;
 
 namespace Pelmo.Game.Enemies;

@@ -1,5 +1,4 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.InGame;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 
 namespace Pelmo.Game.Enemies;
 

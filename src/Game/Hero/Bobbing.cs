@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
 
 namespace Pelmo.Game.Hero;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Damage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 

@@ -1,5 +1,4 @@
 using Pelmo.Engine.Physics;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Hero;

@@ -1,6 +1,5 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content;
 
 namespace Pelmo.Game.Hero;
 

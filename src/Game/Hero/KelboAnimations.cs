@@ -1,5 +1,6 @@
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Hero;
 

@@ -1,6 +1,5 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;

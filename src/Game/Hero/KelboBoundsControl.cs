@@ -1,7 +1,5 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Enemies;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 

@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.InGame.Assist;
 using Pelmo.Game.Utilities;
@@ -41,6 +41,9 @@ public static class KelboTemplate
     /// <summary>A held jump lifts the feet a little over four tiles.</summary>
     public const float JUMP_HEIGHT = 4.3f;
     public const float JUMP_RELEASE_FACTOR = 0.45f;
+    // A jump still starts this long after walking off a ledge (coyote time), and a press this long before landing counts.
+    public const float COYOTE_TIME = 0.1f;
+    public const float JUMP_BUFFER = 0.1f;
     public const float MUTANT_SECONDS = 8f;
 
     /// <summary>Small health; every hit on the hero takes <see cref="HIT_DAMAGE"/>, growing adds as much.</summary>
@@ -117,6 +120,8 @@ public static class KelboTemplate
         {
             j.JumpHeight = JUMP_HEIGHT;
             j.JumpReleaseSpeedFactor = JUMP_RELEASE_FACTOR;
+            j.CoyoteTime = COYOTE_TIME;
+            j.InputBufferDuration = JUMP_BUFFER;
             j.AbilityStartFeedbacks = jumpSound;
             j.StompFeedbacks = stompRumble;
         });

@@ -1,5 +1,4 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.Items;
 
 namespace Pelmo.Game.Hero;

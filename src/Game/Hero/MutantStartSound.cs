@@ -1,5 +1,4 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Sound;
 

@@ -1,5 +1,4 @@
 using Pelmo.Game.Game;
-using Pelmo.Game.InGame;
 
 namespace Pelmo.Game.Hero;
 

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pickups;
 
 namespace Pelmo.Game.InGame;
 
@@ -82,7 +82,7 @@ public sealed class LevelLoader : Component
     /// <item>the floating texts and sparkles a few quick pickups use at once. A hero running along a coin line takes
     /// one every nine frames or so, and each text and sparkle lives about a second: a dozen of each covers the longest
     /// lines of the levels (and the pool makes more when a level once needed more). A coin for the first "?" block
-    /// knocked waits too;</item>
+    /// knocked waits too, and a few more for a coin block hit again and again;</item>
     /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
     /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
     /// one as they first reach each part of it;</item>
@@ -104,7 +104,7 @@ public sealed class LevelLoader : Component
     [
         (PickupTemplates.TEXT_POPUP, 12),
         (PickupTemplates.COIN_SPARKLE, 12),
-        (PickupTemplates.STAR_BURST, 2),
-        (PickupTemplates.BLOCK_COIN, 1),
+        (PickupTemplates.STAR_BURST, 3),
+        (PickupTemplates.BLOCK_COIN, 4),
     ];
 }

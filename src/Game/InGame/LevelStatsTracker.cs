@@ -1,7 +1,8 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Game.Models.Level;
 using Pelmo.Platformer;
 
@@ -10,7 +11,7 @@ namespace Pelmo.Game.InGame;
 /// <summary>
 /// Keeps what the running attempt at a level has found beyond the tally: the seconds played until the goal is
 /// reached (scaled time, so a pause stops the clock) and the secret blocks opened; with the level file's counts it records a
-/// won level's statistics (<see cref="RecordWin"/>). One per level, on its root. Whether an assist was on at any
+/// won level's statistics (<see cref="RecordWin(int)"/>). One per level, on its root. Whether an assist was on at any
 /// moment of the attempt is kept in <see cref="assisted"/>: such a run is no best run.
 /// </summary>
 [UpdateOrder(UpdateOrders.Clocks)]

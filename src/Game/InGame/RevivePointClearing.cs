@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Enemies.Bubble;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Managers;

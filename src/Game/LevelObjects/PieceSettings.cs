@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Pelmo.Engine.Diagnostics;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Platformer.Paths;
 

@@ -13,7 +13,7 @@ internal static class StoredRecord
 
     /// <summary>
     /// The record stored under <paramref name="key"/>, or null when the key is absent or its text is not a record at
-    /// all. Every field that reads is kept (see <see cref="JsonRecord.ReadStored{T}"/>: a field that does not read
+    /// all. Every field that reads is kept (see <see cref="JsonRecord.ReadStored{T}(string?, out IReadOnlyList{string})"/>: a field that does not read
     /// takes its default, unknown fields are carried through the next save). Whenever the record will not be written
     /// back as it was read, the text as it was is first copied to a backup key (<paramref name="key"/> + ".corrupt",
     /// numbered when that is taken; not again when a backup already holds that very text) and flushed to disk with one

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Engine.Audio;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;

@@ -4,8 +4,9 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
@@ -146,7 +147,7 @@ static class SandboxScene
         go.AddComponent<CharacterController2D>();
         go.AddComponent<Character>(c => { c.CharacterType = CharacterType.AI; c.InitialFacingDirection = FacingDirection.Left; });
         go.AddComponent<CharacterHorizontalMovement>(m => m.MovementSpeed = 2f);
-        go.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite(Pelmo.Game.Enemies.WalkerContent.ART, "walk1"));
+        go.AddComponent<SpriteRenderer>(r => r.Sprite = art.Sprite(Pelmo.Game.Enemies.Walker.WalkerContent.ART, "walk1"));
         var patrol = go.AddComponent<AIActionPatrol>();
         go.AddComponent<AIBrain>().AddState("Patrol", patrol);
     }

@@ -3,7 +3,7 @@ namespace Pelmo.Platformer.AI;
 /// <summary>
 /// Something a brain state does. The brain calls <see cref="OnEnterState"/> when it enters a state holding the
 /// action, <see cref="PerformAction"/> every frame while that state is current, and <see cref="OnExitState"/> when
-/// it leaves. <see cref="Initialization"/> runs once, before the first of these (at Start, or earlier when the brain
+/// it leaves. <see cref="AIBrainPart.Initialization"/> runs once, before the first of these (at Start, or earlier when the brain
 /// enters a state before this component has started).
 /// </summary>
 public abstract class AIAction : AIBrainPart

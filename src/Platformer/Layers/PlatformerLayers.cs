@@ -1,5 +1,3 @@
-using Pelmo.Engine.Physics;
-
 namespace Pelmo.Platformer.Layers;
 
 /// <summary>

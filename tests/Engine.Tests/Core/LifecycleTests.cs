@@ -259,6 +259,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DestroyNowTearsATreeDownAtOnceOutsideAFrameAndIsRefusedInOne()
+    {
+        var world = TestWorld.Create();
+        var holder = world.CreateObject("holder");
+        holder.SetActive(false);
+        var never = world.CreateObject("never woken", holder.Transform).AddComponent<Recorder>();
+        var woken = world.CreateObject("woken").AddComponent<Recorder>();
+        woken.GameObject.Transform.SetParent(holder.Transform);
+
+        world.DestroyNow(holder);
+        Assert.True(holder.IsDestroyed);
+        Assert.DoesNotContain(holder, world.Roots);
+        Assert.Empty(never.Calls); // never awoken: no OnDestroy either
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], woken.Calls);
+
+        var inFrame = world.CreateObject("in a frame");
+        var refused = false;
+        inFrame.AddComponent<Recorder>();
+        world.CreateObject("destroyer").AddComponent<CallOnUpdate>().Call = () =>
+            refused = Assert.Throws<InvalidOperationException>(() => world.DestroyNow(inFrame)) is not null;
+        world.Step(TestWorld.Frame);
+        Assert.True(refused);
+        Assert.True(inFrame.IsAlive);
+    }
+
+    sealed class CallOnUpdate : Component
+    {
+        public Action? Call;
+        protected internal override void Update() => Call?.Invoke();
+    }
+
+    [Fact]
     public void ComponentsAreFoundOnChildrenAndParents()
     {
         var world = TestWorld.Create();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 

@@ -162,8 +162,13 @@ public class TriggerTests
         var wheel = world.Box("wheel", Vector2.Zero);
         wheel.Transform.SetParent(cart.Transform);
         world.Run(1);
-        cart.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
+        var cartBody = cart.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         world.Run(1);
         Assert.Equal(["enter wheel"], zoneLog);
+
+        // Taken off again, it lets the collider go (only what lies below a body looks for its body again).
+        cartBody.Enabled = false;
+        world.Run(1);
+        Assert.Equal(["enter wheel", "exit wheel"], zoneLog);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 
 namespace Pelmo.Engine.Tests.Physics;

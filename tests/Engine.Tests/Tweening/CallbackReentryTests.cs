@@ -1,4 +1,3 @@
-using Pelmo.Engine.Core;
 using Pelmo.Engine.Tweening;
 
 namespace Pelmo.Engine.Tests.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Engine.Core;
 using Pelmo.Engine.Tweening;
 
 namespace Pelmo.Engine.Tests.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;

@@ -3,7 +3,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame.Access;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
 using Pelmo.Game.Models.GameData;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Advertisement;
 using Pelmo.Game.UI.Popup;

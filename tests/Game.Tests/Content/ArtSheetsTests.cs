@@ -1,9 +1,15 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.Enemies.Walker;
+using Pelmo.Game.LevelObjects.Checkpoint;
+using Pelmo.Game.LevelObjects.Goals;
+using Pelmo.Game.LevelObjects.Hazards;
+using Pelmo.Game.LevelObjects.Mushroom;
+using Pelmo.Game.LevelObjects.Pipes;
+using Pelmo.Game.LevelObjects.Platforms;
+using Pelmo.Game.LevelObjects.Sign;
 
 namespace Pelmo.Game.Tests.Content;
 
@@ -64,9 +70,9 @@ public class ArtSheetsTests
         ArtSheets.Register(resources);
         // Found by scanning the folder: every sheet the game names is among them, the shared palettes are not.
         string[] named = [ArtSheets.Kelbo, WalkerContent.ART, ArtSheets.Pickups, ArtSheets.Effects, ArtSheets.HillsTiles,
-            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.Sheet, GoalContent.PrincessSheet,
-            CheckpointContent.Sheet, HazardContent.Sheet, PipeContent.Sheet, TeleportCover.HeadSheet, PlatformBody.Sheet,
-            SignContent.Sheet];
+            ArtSheets.HillsSky, ArtSheets.Ui, ArtSheets.Rewards, MushroomContent.ART, GoalContent.PRINCESS_ART,
+            CheckpointContent.ART, HazardContent.ART, PipeContent.ART, TeleportCover.HEAD_ART, PlatformBody.ART,
+            SignContent.ART];
         Assert.Subset(ArtSheets.All(resources).ToHashSet(), named.ToHashSet());
         Assert.DoesNotContain(ArtSheets.All(resources), p => p.StartsWith(ArtSheets.PaletteFolder, StringComparison.Ordinal));
         foreach (var path in ArtSheets.All(resources)) Assert.NotNull(resources.Load<Engine.Rendering.PixelArtSheet>(path));

@@ -1,8 +1,9 @@
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Goals;
+using Pelmo.Game.LevelObjects.Mushroom;
 
 namespace Pelmo.Game.Tests.Content;
 
@@ -17,8 +18,8 @@ public class CharacterArtTests
     // Sheet, animation prefix, frame count, width and height in pixels: what the scenes play.
     public static TheoryData<string, string, int, int, int> Animations => new()
     {
-        { MushroomContent.Sheet, "idle", 2, 16, 24 }, { MushroomContent.Sheet, "dance", 4, 16, 24 },
-        { GoalContent.PrincessSheet, "idle", 2, 16, 32 }, { GoalContent.PrincessSheet, "wave", 2, 16, 32 },
+        { MushroomContent.ART, "idle", 2, 16, 24 }, { MushroomContent.ART, "dance", 4, 16, 24 },
+        { GoalContent.PRINCESS_ART, "idle", 2, 16, 32 }, { GoalContent.PRINCESS_ART, "wave", 2, 16, 32 },
     };
 
     [Theory, MemberData(nameof(Animations))]
@@ -35,8 +36,8 @@ public class CharacterArtTests
     }
 
     [Theory]
-    [InlineData(MushroomContent.Sheet)]
-    [InlineData(GoalContent.PrincessSheet)]
+    [InlineData(MushroomContent.ART)]
+    [InlineData(GoalContent.PRINCESS_ART)]
     public void EveryFrameStandsOnItsFeetInsideAnInkOutline(string sheetPath)
     {
         var sheet = ArtSheets.Load(Shipped, sheetPath)!;

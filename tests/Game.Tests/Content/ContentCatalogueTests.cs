@@ -2,7 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Tiles;
 using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Tests.Content;
@@ -114,7 +114,7 @@ public class ContentCatalogueTests : GameTest
     {
         var types = ContentModules.All.Select(m => m.GetType()).ToList();
         Assert.Subset(types.ToHashSet(), new HashSet<Type> { typeof(TileContent), typeof(Pelmo.Game.Hero.HeroContent),
-            typeof(Pelmo.Game.Enemies.WalkerContent), typeof(Pelmo.Game.Enemies.GorrakContent) });
+            typeof(Pelmo.Game.Enemies.Walker.WalkerContent), typeof(Pelmo.Game.Enemies.Gorrak.GorrakContent) });
         Assert.Equal(types.Distinct(), types);
         Assert.Equal(types.Select(t => t.FullName).Order(StringComparer.Ordinal), types.Select(t => t.FullName));
         Assert.Equal(types, ContentModules.Discover(typeof(IContentModule).Assembly).Select(m => m.GetType()));

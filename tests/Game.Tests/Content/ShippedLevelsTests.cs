@@ -1,7 +1,7 @@
 using Pelmo.Engine.Data;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 using Pelmo.Game.Models.Map;
 

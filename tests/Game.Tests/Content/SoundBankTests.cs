@@ -2,7 +2,7 @@ using Pelmo.Engine.Audio;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Tests.Content;
 

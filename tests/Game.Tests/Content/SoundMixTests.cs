@@ -1,7 +1,7 @@
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Data;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Tests.Content;
 

@@ -1,8 +1,8 @@
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 
 namespace Pelmo.Game.Tests.Content;
@@ -187,7 +187,7 @@ public class ThemeTests : GameTest
         var look = ThemeCatalogue.Of(World).Get(theme);
         Assert.Equal(theme, look.name);
         Assert.All(Tiles(), t => Assert.Equal(look.tiles, t.Sprite!.Texture.Name));
-        var blocks = World.FindAll<Pelmo.Game.LevelObjects.HeadCollisionItem>();
+        var blocks = World.FindAll<Pelmo.Game.LevelObjects.Blocks.HeadCollisionItem>();
         Assert.Equal(8, blocks.Count);
         Assert.All(blocks, b => Assert.Equal(look.tiles, b.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Sprite!.Texture.Name));
         var strips = World.FindAll<Pelmo.Game.Utilities.ScrollBackground>();

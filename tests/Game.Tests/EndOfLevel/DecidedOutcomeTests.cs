@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Advertisement.Offers;
 using Pelmo.Game.Config;

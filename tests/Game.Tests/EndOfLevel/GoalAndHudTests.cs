@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Walker;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Kit;

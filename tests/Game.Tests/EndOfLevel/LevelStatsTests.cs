@@ -2,7 +2,6 @@ using Pelmo.Engine.Data;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Level;
 using Pelmo.Game.Models.Player;
-using Pelmo.Game.UI.Popup.Levels;
 using Pelmo.Game.UI.Popup.Win;
 
 namespace Pelmo.Game.Tests.EndOfLevel;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Enemies.Bubble;
+using Pelmo.Game.Enemies.Cloudrik;
+using Pelmo.Game.Enemies.Gorrak;
+using Pelmo.Game.Enemies.Hurler;
+using Pelmo.Game.Enemies.Turtok;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;

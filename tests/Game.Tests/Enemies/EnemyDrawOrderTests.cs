@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.Enemies;

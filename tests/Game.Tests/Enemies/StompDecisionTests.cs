@@ -2,7 +2,6 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Layers;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Enemies.Cloudrik;
+using Pelmo.Game.Enemies.Hurler;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

@@ -14,7 +14,7 @@ namespace Pelmo.Game.Tests;
 /// The one base of the game's tests. Each test starts as a fresh process would: its own in-memory store, the
 /// shipped catalogue (or one it registers before the first use), a clock at a chosen instant and its own game
 /// session, so tests run side by side. <see cref="World"/> is made on first use, with the game's real content
-/// (unless the test asks for a bare world); load a level with <see cref="PlayLevel(int)"/> or your own map text with
+/// (unless the test asks for a bare world); load a level with <see cref="PlayLevel(int, InputScript?)"/> or your own map text with
 /// <see cref="PlayMap"/>, then press buttons by name ("left", "right", "jump", "shoot", "dash", "down") and step
 /// frames at 60 Hz. The helpers for the hero, the popups, the menus and the ads are in the other parts of this class.
 /// </summary>

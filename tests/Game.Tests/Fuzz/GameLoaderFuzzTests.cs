@@ -7,6 +7,7 @@ using Pelmo.Game.BuildMap;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 using Pelmo.Game.Game;
 using Pelmo.Game.Models.Player;

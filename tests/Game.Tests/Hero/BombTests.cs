@@ -1,5 +1,4 @@
-using Pelmo.Game.Content;
-using Pelmo.Game.Hero;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Tests.Hero;
 

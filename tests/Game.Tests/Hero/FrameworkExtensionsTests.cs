@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Turtok;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;

@@ -26,7 +26,7 @@ public class HeroFeelTests : GameTest
         Release("jump");
         Run(60);
         Assert.InRange(top - ground, 4.05f, 4.6f);
-        Assert.Contains(Pelmo.Game.Content.SoundBank.Jump, World.Audio.RecentSounds);
+        Assert.Contains(Pelmo.Game.Content.Loading.SoundBank.Jump, World.Audio.RecentSounds);
 
         Tap("jump");
         var hop = ground;

@@ -1,4 +1,4 @@
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Hero;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;

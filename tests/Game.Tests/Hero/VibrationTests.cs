@@ -81,7 +81,7 @@ public sealed class VibrationTests : GameTest
         UsePad(true);
         PlayMap(Pelmo.Game.Tests.Enemies.Gorrak.BossTests.Arena);
         Run(2);
-        var axe = World.FindAll<Pelmo.Game.Enemies.AxeGorrakLevel>().Single();
+        var axe = World.FindAll<Pelmo.Game.Enemies.Gorrak.AxeGorrakLevel>().Single();
         PlaceHero(new Vector2(axe.Transform.Position.X, axe.Transform.Position.Y - 0.5f));
         Assert.True(RunUntil(() => axe.killGorrak, 10));
         Run(1);

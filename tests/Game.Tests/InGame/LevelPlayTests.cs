@@ -46,7 +46,7 @@ public class LevelPlayTests : GameTest
     public void ALevelPlaysItsTuneFromTheStart()
     {
         PlayLevel(0);
-        Assert.Equal(Pelmo.Game.Content.SoundBank.Level0Music, World.Audio.CurrentMusic);
+        Assert.Equal(Pelmo.Game.Content.Loading.SoundBank.Level0Music, World.Audio.CurrentMusic);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Hosting;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.Tests.Replays;
 
 namespace Pelmo.Game.Tests.InGame;

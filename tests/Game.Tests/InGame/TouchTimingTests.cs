@@ -2,11 +2,11 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Enemies;
-using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.InGame;

@@ -1,4 +1,5 @@
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.LevelObjects;

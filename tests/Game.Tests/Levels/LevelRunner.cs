@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Physics;
-using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Hurler;
+using Pelmo.Game.Enemies.Snapjaw;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Characters;

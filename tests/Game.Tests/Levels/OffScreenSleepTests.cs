@@ -2,8 +2,8 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Enemies.Bubble;
+using Pelmo.Game.Enemies.Snapjaw;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Characters;
 
@@ -103,6 +103,16 @@ public class OffScreenSleepTests : GameTest
         Run(2);
         Assert.False(RootOf(far.GameObject).Asleep);
         Assert.Equal(4, Sleep.SleeperCount);
+
+        // Flung far beyond the level and before it while asleep: filed at either end, still asleep, still counted.
+        var coin = All<Animator>().Where(a => a.GetComponentInParent<Character>() is null && a.GetComponentInParent<SnapjawPlant>() is null)
+            .MaxBy(a => a.Transform.Position.X)!.GameObject;
+        RootOf(coin).Transform.Position = new System.Numerics.Vector3(1e12f, 2f, 0f);
+        Run(40);
+        RootOf(coin).Transform.Position = new System.Numerics.Vector3(-1e12f, 2f, 0f);
+        Run(40);
+        Assert.True(RootOf(coin).Asleep);
+        Assert.Equal(4, Sleep.SleeperCount);
     }
 
     [Fact]
@@ -115,7 +125,7 @@ public class OffScreenSleepTests : GameTest
         var floor = new string('#', 120);
         PlayMap($"title Spin\ntheme hills-day\nmap\n{new string(blocks)}\n...\n{new string(row)}\n{floor}\n");
         Run(2);
-        var block = World.FindFirst<Pelmo.Game.LevelObjects.RotatingBlockControl>()!;
+        var block = World.FindFirst<Pelmo.Game.LevelObjects.Blocks.RotatingBlockControl>()!;
         Assert.False(RootOf(block.GameObject).Asleep);
         // As if bumped just before the hero ran far off: it spins on, awake, and sleeps once it has stopped.
         block.rotating = true;

@@ -1,11 +1,10 @@
 using Pelmo.Engine.Hosting;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Content.Scenes;
-using Pelmo.Game.Game;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
+using Pelmo.Game.LevelObjects.Platforms;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
-using Pelmo.Platformer.Platforms;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Replays;

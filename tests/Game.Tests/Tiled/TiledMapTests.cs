@@ -1,7 +1,6 @@
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.BuildMap.Tiled;
 using Pelmo.Game.Content.Levels;
-using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.Tests.Levels;
 using Pelmo.Game.UI.Popup;
 

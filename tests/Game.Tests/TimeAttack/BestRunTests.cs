@@ -2,8 +2,6 @@ using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.InGame.TimeAttack;
-using Pelmo.Game.Models.TimeAttack;
-using Pelmo.Game.Tests.Replays;
 
 namespace Pelmo.Game.Tests.TimeAttack;
 

@@ -1,8 +1,6 @@
-using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.InGame.TimeAttack;
-using Pelmo.Game.LevelObjects;
-using Pelmo.Game.Tests.Replays;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.UI.HUD;
 
 namespace Pelmo.Game.Tests.TimeAttack;

@@ -1,9 +1,7 @@
-using Pelmo.Engine.Hosting;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.InGame.TimeAttack;
 using Pelmo.Game.Models.TimeAttack;
-using Pelmo.Game.Tests.Replays;
 using Pelmo.Game.UI.Popup.Levels;
 
 namespace Pelmo.Game.Tests.TimeAttack;

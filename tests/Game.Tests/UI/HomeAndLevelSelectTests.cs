@@ -3,7 +3,6 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
-using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Counters;
 using Pelmo.Game.UI.Home;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;

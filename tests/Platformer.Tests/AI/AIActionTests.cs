@@ -1,3 +1,4 @@
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Paths;
 using System.Numerics;
 using Pelmo.Engine.Core;

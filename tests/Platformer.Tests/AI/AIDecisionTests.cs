@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Platformer.Tests.AI;

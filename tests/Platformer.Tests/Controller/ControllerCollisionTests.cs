@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmo.Platformer.Controller;
 
 namespace Pelmo.Platformer.Tests.Controller;
 

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Tiles;
 using Pelmo.Platformer.Layers;
 
 namespace Pelmo.Game.Content.Levels;

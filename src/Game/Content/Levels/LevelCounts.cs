@@ -1,4 +1,5 @@
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.Models.Map;
 
 namespace Pelmo.Game.Content.Levels;

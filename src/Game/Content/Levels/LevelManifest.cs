@@ -8,7 +8,7 @@ namespace Pelmo.Game.Content.Levels;
 /// Which levels the game has and in what order: the manifest "Levels/levels" names one map of "Levels/Maps" a
 /// line (its file name without ".txt"), '#' starting a comment. Level N of the game (its stars, statistics and
 /// unlocking) is line N. Without a manifest the maps folder's "level0", "level1", … are the levels, in number
-/// order; a level pack's own manifest (<see cref="LevelPack"/>) uses the same lines.
+/// order; a level pack's own manifest (<see cref="Worlds.LevelPack"/>) uses the same lines.
 /// </summary>
 public sealed class LevelManifest
 {

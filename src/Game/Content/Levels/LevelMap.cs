@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Tiles;
 
 namespace Pelmo.Game.Content.Levels;
 

@@ -1,4 +1,5 @@
 using Pelmo.Engine.Core;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.Managers;
 using Pelmo.Platformer.Sound;
 using HealthComponent = Pelmo.Platformer.Health.Health;

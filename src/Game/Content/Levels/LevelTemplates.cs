@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Mathematics;
@@ -43,6 +42,8 @@ public static class LevelTemplates
     static void Build(GameObject root, LevelMap map)
     {
         var world = root.World;
+        // Worked out beside the build: the level's best run is raced from its first frames.
+        LevelFingerprint.Begin(world, map);
         var catalogue = world.Services.Get<LevelPieceCatalogue>() ?? new LevelPieceCatalogue();
         var theme = ThemeCatalogue.Of(world).Get(map.Property("theme", ThemeCatalogue.Default));
         var art = GameArt.Of(world);

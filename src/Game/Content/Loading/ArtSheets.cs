@@ -2,7 +2,7 @@ using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Rendering;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Content.Loading;
 
 /// <summary>
 /// The pixel-art sources under "Art/" (text grids, see <see cref="PixelArt"/>), turned into sheets on first use.
@@ -13,7 +13,7 @@ namespace Pelmo.Game.Content;
 /// A missing or broken source gives null with one warning; <see cref="PixelArtSheet.GetOrPlaceholder"/> then
 /// stands in for single frames.
 /// An enemy kind's or level object's sheet lives in its own folder and its path in its content module
-/// (<c>WalkerContent.ART</c>, <c>HazardContent.Sheet</c>).
+/// (<c>WalkerContent.ART</c>, <c>HazardContent.ART</c>).
 /// </summary>
 public static class ArtSheets
 {
@@ -23,7 +23,7 @@ public static class ArtSheets
     public const string Effects = "Art/effects";
     public const string HillsTiles = "Art/tiles_hills";
     public const string HillsSky = "Art/sky_hills";
-    /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Ui.UiArt"/>).</summary>
+    /// <summary>The menus: panels, buttons, stars, badge, icons, title logo (see <see cref="Pelmo.Game.UI.Kit.UiArt"/>).</summary>
     public const string Ui = "Art/ui";
     /// <summary>The menus' rewards: the daily gifts gift1 to gift5 and the score medal.</summary>
     public const string Rewards = "Art/rewards";

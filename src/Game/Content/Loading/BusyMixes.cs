@@ -1,7 +1,7 @@
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Data;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Content.Loading;
 
 /// <summary>
 /// The moments of play where the most sound piles up, rendered through the game's real mixing path (the world's

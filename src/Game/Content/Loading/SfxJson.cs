@@ -2,7 +2,7 @@ using System.Text.Json;
 using Pelmo.Engine.Audio;
 using Pelmo.Engine.Diagnostics;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Content.Loading;
 
 /// <summary>Reads one <see cref="SfxParams"/> from a JSON object; see <see cref="SoundBank"/> for the format.
 /// Settings it cannot use (unknown, of the wrong kind, or outside their range) are ignored with a warning that

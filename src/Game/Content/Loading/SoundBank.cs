@@ -3,7 +3,7 @@ using Pelmo.Engine.Audio;
 using Pelmo.Engine.Data;
 using Pelmo.Engine.Diagnostics;
 
-namespace Pelmo.Game.Content;
+namespace Pelmo.Game.Content.Loading;
 
 /// <summary>
 /// The game's sounds as data: effect recipes from the JSON text resources in <see cref="EffectsFolder"/> (the

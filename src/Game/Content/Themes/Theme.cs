@@ -1,4 +1,5 @@
 using Pelmo.Engine.Mathematics;
+using Pelmo.Game.Content.Loading;
 
 namespace Pelmo.Game.Content.Themes;
 

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Bubble;
 
 /// <summary>The lava bubble as content: <see cref="BubbleTemplate"/>, piece "bubble" in the middle of its cell (its lowest point), written 'u'.</summary>
 public sealed class BubbleContent() : EnemyContent(ID, 'u', BubbleTemplate.PATH, ART, placement: EnemyPlacement.InCell)

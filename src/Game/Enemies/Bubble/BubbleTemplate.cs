@@ -3,12 +3,9 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Platformer.Characters;
-using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Paths;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Bubble;
 
 /// <summary>
 /// The lava bubble: waits hidden in the lava, leaps straight up <see cref="HEIGHT"/> units and drops back, upright

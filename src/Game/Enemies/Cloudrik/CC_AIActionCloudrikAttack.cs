@@ -1,10 +1,9 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>
 /// The cloud rider's drop: each entry into the state puts one prickon at <see cref="prickonSpawn"/> (at the top of

@@ -1,8 +1,8 @@
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>Entering the state turns the patrol on the same object round once when the hero is to the right.</summary>
 public class CC_ActionMoveToPlayer : AIAction

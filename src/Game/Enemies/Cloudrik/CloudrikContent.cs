@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>The cloud rider as content: <see cref="CloudrikTemplate"/> and its prickon, piece "cloudrik" in the middle of its cell, written 'c'.</summary>
 public sealed class CloudrikContent() : EnemyContent(ID, 'c', CloudrikTemplate.PATH, ART, picture: "ride1", EnemyPlacement.InCell)

@@ -2,11 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Platformer.AI;
-using Pelmo.Platformer.Controller;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Cloudrik;
 
 /// <summary>
 /// The cloud rider: floats at the height it was placed, and once it has seen the hero it keeps above him, a little
@@ -50,7 +51,7 @@ public static class CloudrikTemplate
         world.Resources.Register(PATH, new Template("Cloudrik", root => Build(root, ride, drop, DROP_EVERY)));
     }
 
-    /// <summary>A rider that drops every <paramref name="dropEvery"/> seconds (a level's setting).</summary>
+    /// <summary>A rider that drops a prickon every "every" seconds of the level's piece (<see cref="DROP_EVERY"/> without it).</summary>
     public static void Configure(GameObject? rider, Content.Levels.LevelPiece piece)
     {
         if (rider?.GetComponent<AIBrain>() is not { } brain) return;

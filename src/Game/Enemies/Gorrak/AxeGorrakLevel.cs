@@ -10,7 +10,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// The axe at the end of the boss's bridge. The hero touching it (once per level load) stops the boss and plays its

@@ -2,12 +2,12 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// The boss's bridge and the axe that drops it. A "bridge" piece lays <c>length</c> solid pieces to the right of its

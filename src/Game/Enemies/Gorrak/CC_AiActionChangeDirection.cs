@@ -1,7 +1,7 @@
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// Turns the linked patrol around at a steady interval, drawn once per stay in the state between

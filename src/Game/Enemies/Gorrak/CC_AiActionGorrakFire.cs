@@ -1,11 +1,10 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Projectiles;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// The boss's fire breath. Entering the state starts the fire animation and ends it <see cref="FIRE_SECONDS"/> later;

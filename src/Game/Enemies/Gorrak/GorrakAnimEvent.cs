@@ -1,8 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.InGame;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// On the boss's animated model: turns the fire animation's <see cref="FIRE_EVENT"/> into <see cref="OnFire"/>, and

@@ -3,7 +3,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// The boss level's fight as content: the boss <see cref="GorrakTemplate"/> (piece "gorrak" on the cell's floor,

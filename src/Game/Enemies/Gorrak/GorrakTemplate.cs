@@ -3,13 +3,16 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.Enemies.Hurler;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Projectiles;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Gorrak;
 
 /// <summary>
 /// The boss: a big fire lizard that paces its bridge, always facing the hero once it has seen him, and every

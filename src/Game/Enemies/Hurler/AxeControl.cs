@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.InGame;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>A thrown axe: given its throw velocity once, then left to the physics (it arcs under gravity).</summary>
 public class AxeControl : Component

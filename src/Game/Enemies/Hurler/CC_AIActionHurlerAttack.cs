@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>
 /// The hurler's throw: entering the state throws one axe from a pool towards the side the brain's target is on

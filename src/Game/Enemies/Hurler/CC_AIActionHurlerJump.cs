@@ -1,7 +1,7 @@
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>
 /// The hurler's hop: each stay in the state draws one wait between <see cref="minTimeChangeDirection"/> and

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>
 /// A patrol whose body keeps facing the brain's target whatever way it walks: after each patrol step the parent's

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>The hurler as content: <see cref="HurlerTemplate"/> and its axe, piece "hurler" on the cell's floor, written 'a'.</summary>
 public sealed class HurlerContent() : EnemyContent(ID, 'a', HurlerTemplate.PATH, ART, picture: "walk1")

@@ -4,13 +4,16 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Platformer.AI.Actions;
+using Pelmo.Platformer.AI.Decisions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Hurler;
 
 /// <summary>
 /// The hurler: a goblin that paces its ground facing the hero, hops now and then, and throws axes in an arc when

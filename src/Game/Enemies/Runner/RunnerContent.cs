@@ -1,8 +1,9 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Enemies.Walker;
 using Pelmo.Platformer.Abilities;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Runner;
 
 /// <summary>
 /// The runner: the walker's red cousin, twice as quick, and careless: it turns at walls but runs straight off

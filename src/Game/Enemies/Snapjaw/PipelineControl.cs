@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pipes;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Snapjaw;
 
 /// <summary>
 /// A pipe with a biting plant: it counts scaled time while no watcher sees the hero at its mouth (any frame with

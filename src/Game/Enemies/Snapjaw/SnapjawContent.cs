@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Snapjaw;
 
 /// <summary>The pipe plant as content: <see cref="SnapjawTemplate"/>, piece "snapjaw" in the cell over the left half of a pipe's mouth, written 'j'.</summary>
 public sealed class SnapjawContent() : EnemyContent(ID, 'j', SnapjawTemplate.PATH, ART, picture: "bite1")

@@ -9,7 +9,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Snapjaw;
 
 /// <summary>
 /// The biting plant in a pipe: an animated object with a trigger, not a character. Its pipe sets the trigger

@@ -3,11 +3,12 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Pipes;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Snapjaw;
 
 /// <summary>
 /// The biting plant of a pipe, placed in the cell over the left half of a two-tile-wide pipe's top. Its pipe keeps

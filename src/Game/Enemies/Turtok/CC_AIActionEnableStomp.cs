@@ -1,8 +1,7 @@
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Enemies;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>While its state lasts, switches the enemy's stompable on or off and sets its damage per stomp.</summary>
 public class CC_AIActionEnableStomp : AIAction

@@ -1,12 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Pelmo.Engine.Routines;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// Sets up the enemy's damage on touch when its state is entered: the layers it hurts, the damage and the knockback.

@@ -2,13 +2,13 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.FrameworkExtensions;
-using Pelmo.Game.InGame;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// The shell enemy. Every hit shows the model that fits the health left (0 above 20, 1 above 10, 2 at 10 or less)

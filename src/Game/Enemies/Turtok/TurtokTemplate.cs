@@ -2,13 +2,15 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.AI;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// The shell enemy, in three forms that follow its health (<see cref="TurtokController"/>): it walks (30), a stomp

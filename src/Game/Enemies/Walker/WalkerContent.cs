@@ -1,4 +1,4 @@
-namespace Pelmo.Game.Enemies;
+namespace Pelmo.Game.Enemies.Walker;
 
 /// <summary>
 /// The walker, the plain <see cref="WalkingEnemy"/>: it plods along (turning at walls and holes), hurts the hero it

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Config;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
 using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Platforms;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;

@@ -5,7 +5,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.Models.TimeAttack;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Characters;
@@ -24,8 +24,9 @@ namespace Pelmo.Game.InGame.TimeAttack;
 [UpdateOrder(UpdateOrders.Clocks)]
 public sealed class AttemptRecorder : Component
 {
-    /// <summary>Frames the path is made room for at first (a minute); it grows when a run takes longer.</summary>
-    const int InitialFrames = 3600;
+    /// <summary>Frames the path is made room for at first (a minute), and once the level is known, for a run as slow as
+    /// <see cref="FramesPerTile"/> across it (the recorded runs take 8 to 24): it grows only for a slower one.</summary>
+    const int InitialFrames = 3600, FramesPerTile = 30;
 
     readonly StringBuilder _input = new(8192);
     readonly List<GhostSample> _track = new(InitialFrames);
@@ -150,9 +151,10 @@ public sealed class AttemptRecorder : Component
     {
         if (ready) return true;
         if (World.Services.Get<LevelMap>() is not { } map) return false;
-        _levelHash = LevelHash.Of(map);
+        _levelHash = LevelFingerprint.Of(World, map);
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
+        _track.EnsureCapacity(Math.Min(map.Width * FramesPerTile, BestRun.MaxFrames));
         ready = true;
         return true;
     }
@@ -160,7 +162,20 @@ public sealed class AttemptRecorder : Component
     void FindCheckpoints()
     {
         _checkpoints.Clear();
-        _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true).OrderBy(c => c.Transform.Position.X));
+        // The level's own tree when its loader is here (the popups' trees are larger than the level), else the world's.
+        if (GetComponent<LevelLoader>()?.Level is { IsAlive: true } level)
+            level.GetComponentsInChildren(_checkpoints, includeInactive: true);
+        else _checkpoints.AddRange(World.FindAll<CheckpointControl>(includeInactive: true));
+        // In the order the level runs them. A level has a few: sorted by insertion, stable as before, without the
+        // generic sorting code whose first use cost the load frame a millisecond.
+        for (var i = 1; i < _checkpoints.Count; i++)
+        {
+            var checkpoint = _checkpoints[i];
+            var x = checkpoint.Transform.Position.X;
+            var j = i - 1;
+            for (; j >= 0 && _checkpoints[j].Transform.Position.X > x; j--) _checkpoints[j + 1] = _checkpoints[j];
+            _checkpoints[j + 1] = checkpoint;
+        }
         _splits = new float[_checkpoints.Count];
         Array.Fill(_splits, -1f);
     }

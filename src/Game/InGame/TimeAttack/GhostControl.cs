@@ -4,6 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Models.TimeAttack;
 
 namespace Pelmo.Game.InGame.TimeAttack;

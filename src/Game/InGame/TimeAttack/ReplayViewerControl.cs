@@ -1,7 +1,6 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Hosting;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Config;
 
 namespace Pelmo.Game.InGame.TimeAttack;
 

@@ -4,9 +4,10 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects.Pipes;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Areas;
 
 /// <summary>
 /// Level areas, the parts of a level the camera keeps to, and their level piece:
@@ -29,7 +30,7 @@ public sealed class AreaContent : IContentModule
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HeadSheet, "area_mark");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, AreaId, TeleportCover.HEAD_ART, "area_mark");
         catalogue.Register(AreaId, AddArea);
     }
 

@@ -6,7 +6,7 @@ using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Areas;
 
 /// <summary>
 /// The parts of a level the camera keeps apart (the main stretch, a bonus room): a warp switches the level's bounds

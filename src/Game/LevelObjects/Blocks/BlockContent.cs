@@ -1,10 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Models.Map;
 using Pelmo.Game.Utilities;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// The blocks hit from below, drawn from the level theme's tile sheet:

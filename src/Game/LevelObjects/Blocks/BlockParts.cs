@@ -5,7 +5,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// What every block hit from below is made of:

@@ -4,11 +4,13 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Hero;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// The templates the blocks release or leave behind: the power-up that slides away from its block

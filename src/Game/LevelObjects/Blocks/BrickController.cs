@@ -6,7 +6,7 @@ using Pelmo.Engine.Routines;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// A brick. Only the hero hits it (from below, see <see cref="HeadCollisionItem"/>): the small hero bumps it (the

@@ -1,6 +1,6 @@
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>Builds the "brick" piece: a <see cref="BrickController"/> the small hero bumps and the big hero breaks.</summary>
 public static class BrickTemplate

@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// Base of the blocks that are hit from below. A hit is any entry into the block's trigger by a character whose

@@ -8,7 +8,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// A block ("?") that releases one copy of <see cref="spawnObject"/> each time the hero hits it from below, until

@@ -2,7 +2,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// A secret hidden block: while it still holds something it is neither seen nor solid, so the hero walks and falls

@@ -2,8 +2,9 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
+using Pelmo.Game.LevelObjects.Pickups;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// Passes a block's hit to what stands on it: every collider in a square of side <see cref="boxSize"/> centred

@@ -2,10 +2,10 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Engine.Tweening;
-using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects.Pickups;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// Builds the hidden blocks: a <see cref="HiddenBlock"/> ("?") or, for secrets, an <see cref="InvisibleBlock"/>

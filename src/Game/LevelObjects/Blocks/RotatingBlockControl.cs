@@ -6,7 +6,7 @@ using Pelmo.Engine.Routines;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// A block that spins when any character (hero or enemy) hits it from below. <see cref="PASSABLE_AFTER"/> seconds

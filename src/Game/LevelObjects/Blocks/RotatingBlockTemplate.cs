@@ -2,7 +2,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Blocks;
 
 /// <summary>
 /// Builds the "rotating" piece: a <see cref="RotatingBlockControl"/> that spins when hit from below and lets

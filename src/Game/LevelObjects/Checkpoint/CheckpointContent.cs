@@ -4,7 +4,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Checkpoint;
 
 /// <summary>
 /// The checkpoint post and its level piece "checkpoint", written 'k' (feet on the cell's floor): once the hero
@@ -14,7 +14,7 @@ public sealed class CheckpointContent : IContentModule
 {
     public const string ID = "checkpoint";
     public const string PATH = "Prefab MapObject/Checkpoint";
-    public const string Sheet = "Art/checkpoint";
+    public const string ART = "Art/checkpoint";
     public const string Sound = "checkpoint";
 
     /// <summary>The post is two tiles high; its trigger is a tall thin column, so passing under a jump still counts.</summary>
@@ -25,7 +25,7 @@ public sealed class CheckpointContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(PATH, new Template("Checkpoint", Build));
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "checkpoint_off");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, ART, "checkpoint_off");
         catalogue.Register(ID, (ctx, piece) => ctx.PlaceOnFloor(PATH, piece));
     }
 
@@ -33,13 +33,13 @@ public sealed class CheckpointContent : IContentModule
     static void Build(GameObject root)
     {
         var art = GameArt.Of(root.World);
-        var renderer = LevelObjectParts.Picture(root, "Post", art.Sprite(Sheet, "checkpoint_off"), new Vector3(0f, 1f, 0f), 2);
+        var renderer = LevelObjectParts.Picture(root, "Post", art.Sprite(ART, "checkpoint_off"), new Vector3(0f, 1f, 0f), 2);
         LevelObjectParts.StandingTrigger(root, TriggerSize);
         var feedbacks = LevelObjectParts.Sound(root, Sound);
         root.AddComponent<CheckpointControl>(c =>
         {
             c.picture = renderer;
-            c.reachedSprite = art.Sprite(Sheet, "checkpoint_on");
+            c.reachedSprite = art.Sprite(ART, "checkpoint_on");
             c.feedbacks = feedbacks;
         });
     }

@@ -6,7 +6,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Checkpoint;
 
 /// <summary>
 /// A checkpoint post of a level: the first time the hero passes it, it becomes the place a revive brings him back

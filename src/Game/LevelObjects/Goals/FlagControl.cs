@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Goals;
 
 /// <summary>The flag at the end of a level: the hero touching its trigger stops and wins 2 s later.</summary>
 public sealed class FlagControl : Component

@@ -3,10 +3,11 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Goals;
 
 /// <summary>
 /// The level goals and their pieces: "flag" (a pole standing on the cell's floor with its cloth at the top; the
@@ -17,7 +18,7 @@ public sealed class GoalContent : IContentModule
 {
     public const string FLAG = "Prefab Goals/Flag";
     public const string PRINCESS = "Prefab Goals/Princess";
-    public const string PrincessSheet = "Art/princess";
+    public const string PRINCESS_ART = "Art/princess";
 
     /// <summary>Tiles of pole under the ball on top; the trigger covers the whole height.</summary>
     public const int POLE_TILES = 8;
@@ -32,7 +33,7 @@ public sealed class GoalContent : IContentModule
         world.Resources.Register(FLAG, new Template("Flag", root => BuildFlag(root, art)));
         world.Resources.Register(PRINCESS, new Template("Princess", root => BuildPrincess(root, art)));
         MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "flag", ArtSheets.HillsTiles, "flag1");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "princess", PrincessSheet, "idle1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "princess", PRINCESS_ART, "idle1");
         catalogue.Register("flag", (ctx, piece) => ctx.PlaceOnFloor(FLAG, piece));
         catalogue.Register("princess", (ctx, piece) => ctx.PlaceOnFloor(PRINCESS, piece));
     }
@@ -62,10 +63,10 @@ public sealed class GoalContent : IContentModule
 
     static void BuildPrincess(GameObject root, GameArt art)
     {
-        var idle = art.Frames(PrincessSheet, "idle");
+        var idle = art.Frames(PRINCESS_ART, "idle");
         var animation = new AnimatorController("princess")
             .AddState("idle", new AnimationClip("idle", idle, 2f, loop: true))
-            .AddState("wave", new AnimationClip("wave", art.Frames(PrincessSheet, "wave"), 4f, loop: true))
+            .AddState("wave", new AnimationClip("wave", art.Frames(PRINCESS_ART, "wave"), 4f, loop: true))
             .AddParameter(WaveTrigger, AnimatorParameterKind.Trigger);
         animation.AddAnyStateTransition("wave").OnTrigger(WaveTrigger);
         var body = LevelObjectParts.Picture(root, "Body", idle[0], Vector3.Zero, 4).GameObject;

@@ -3,12 +3,11 @@ using Pelmo.Engine.Physics;
 using Pelmo.Game.Hero;
 using Pelmo.Game.InGame;
 using Pelmo.Game.UI.Popup;
-using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Goals;
 
 /// <summary>
 /// What the flag and the princess do alike when the hero reaches them: the first player stops and can no longer be

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Tweening;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Goals;
 
 /// <summary>
 /// Slides the flag's cloth down its pole to <see cref="BottomY"/> (local units) over <see cref="Duration"/> scaled

@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Goals;
 
 /// <summary>The princess at the end of the last level: reaching her works like the flag.</summary>
 public sealed class PricessControl : Component

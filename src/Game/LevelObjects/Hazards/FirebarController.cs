@@ -4,7 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Characters;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Hazards;
 
 /// <summary>
 /// A bar of fireballs that turns about its object at a constant rate (one turn every <see cref="timeOneRound"/>

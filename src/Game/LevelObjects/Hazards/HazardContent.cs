@@ -7,7 +7,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Hazards;
 
 /// <summary>
 /// The hazards and their level pieces:
@@ -23,7 +23,7 @@ public sealed class HazardContent : IContentModule
 {
     public const string FIREBAR = "Prefab MapObject/Fire Bar";
     public const string LAVA = "Prefab MapObject/Lava";
-    public const string Sheet = "Art/hazards";
+    public const string ART = "Art/hazards";
     public const string FirebarId = "firebar", LavaId = "lava";
     public const char LavaChar = 'L';
 
@@ -45,8 +45,8 @@ public sealed class HazardContent : IContentModule
         var lavaDepths = Lava(surface: false);
         world.Resources.Register(FIREBAR, Firebar(new LevelPiece(FirebarId, 0, 0)));
         world.Resources.Register(LAVA, lavaSurface);
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, Sheet, "firebar_base");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.TYLE, LavaId, Sheet, "lava_top1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FirebarId, ART, "firebar_base");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.TYLE, LavaId, ART, "lava_top1");
         catalogue.Register(FirebarId, (ctx, piece) =>
             ctx.World.Instantiate(Firebar(piece), LevelBuildContext.CellCentre(piece.X, piece.Y), 0f, ctx.Root.Transform));
         catalogue.Register(LavaId, (ctx, piece) =>
@@ -76,7 +76,7 @@ public sealed class HazardContent : IContentModule
             var art = GameArt.Of(world);
             root.Layer = PlatformerLayers.Platforms;
             root.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
-            root.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Sprite(Sheet, "firebar_base"); r.SortingOrder = 4; });
+            root.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Sprite(ART, "firebar_base"); r.SortingOrder = 4; });
 
             var bar = world.CreateObject("Bar", root.Transform);
             bar.Layer = PlatformerLayers.Triggers;
@@ -88,7 +88,7 @@ public sealed class HazardContent : IContentModule
                 f.damage = damage;
             });
             var flicker = new AnimatorController("fireball")
-                .AddState("burn", new AnimationClip("burn", art.Frames(Sheet, "fireball"), 12f, loop: true));
+                .AddState("burn", new AnimationClip("burn", art.Frames(ART, "fireball"), 12f, loop: true));
             for (var i = 0; i < length; i++)
             {
                 var ball = world.CreateObject("Fireball", bar.Transform);
@@ -105,11 +105,11 @@ public sealed class HazardContent : IContentModule
     {
         var art = GameArt.Of(root.World);
         root.Layer = PlatformerLayers.Triggers;
-        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = LAVA_ORDER; r.Sprite = art.Sprite(Sheet, surface ? "lava_top1" : "lava_fill"); });
+        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = LAVA_ORDER; r.Sprite = art.Sprite(ART, surface ? "lava_top1" : "lava_fill"); });
         if (surface)
         {
             var rolling = new AnimatorController("lava")
-                .AddState("roll", new AnimationClip("roll", art.Frames(Sheet, "lava_top"), 5f, loop: true));
+                .AddState("roll", new AnimationClip("roll", art.Frames(ART, "lava_top"), 5f, loop: true));
             root.AddComponent<Animator>(a => a.Controller = rolling);
         }
         var depth = surface ? LAVA_KILL_DEPTH : 0f;

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Hazards;
 
 /// <summary>
 /// Lets one chosen collider (a lava bubble, say) pass through the lava: at start the physics ignores every contact

@@ -5,7 +5,7 @@ using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Hazards;
 
 /// <summary>
 /// What makes lava deadly: a character whose collider enters this trigger dies at once, whatever its form (even the

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Platformer;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// Keeps a screen-space UI element over a point of the world: every late step (after the camera has followed the

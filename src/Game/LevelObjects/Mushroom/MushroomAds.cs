@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// A mushroom standing in a level. While the hero is within <see cref="distanceDetectPlayer"/> of it, it dances and

@@ -5,7 +5,7 @@ using Pelmo.Game.Config;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// The mushroom's ad button. A watched rewarded ad pays <see cref="bonusCoin"/> coins into the profile, once per

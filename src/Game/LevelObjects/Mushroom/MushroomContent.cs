@@ -3,7 +3,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// Registers the dancing mushroom and its level piece "mushroom" (feet on the cell's floor). Settings:
@@ -15,7 +15,7 @@ public sealed class MushroomContent : IContentModule
     /// <summary>A typo in a level file cannot hand out a fortune.</summary>
     const float MAX_COINS = 10000f;
 
-    public const string Sheet = "Art/mushroom";
+    public const string ART = "Art/mushroom";
 
     /// <summary>No default character: a level that has a mushroom names one in its own legend.</summary>
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
@@ -23,7 +23,7 @@ public sealed class MushroomContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(MushroomTemplate.PATH, MushroomTemplate.Create(world));
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "mushroom", Sheet, "idle1");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, "mushroom", ART, "idle1");
         catalogue.Register("mushroom", (ctx, piece) =>
         {
             if (ctx.PlaceOnFloor(MushroomTemplate.PATH, piece) is not { } mushroom) return;

@@ -7,7 +7,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Mushroom;
 
 /// <summary>
 /// The dancing mushroom: a friendly character that stands in a level (no collider, so it blocks nothing), sways to
@@ -36,8 +36,8 @@ public static class MushroomTemplate
     public static Template Create(World world)
     {
         var art = GameArt.Of(world);
-        var idle = new AnimationClip(MushroomAds.IDLE_TRIGGER, art.Frames(MushroomContent.Sheet, "idle"), 2f);
-        var dance = new AnimationClip(MushroomAds.DANCE_TRIGGER, art.Frames(MushroomContent.Sheet, "dance"), 8f);
+        var idle = new AnimationClip(MushroomAds.IDLE_TRIGGER, art.Frames(MushroomContent.ART, "idle"), 2f);
+        var dance = new AnimationClip(MushroomAds.DANCE_TRIGGER, art.Frames(MushroomContent.ART, "dance"), 8f);
         var animation = new AnimatorController("mushroom")
             .AddState(MushroomAds.IDLE_TRIGGER, idle)
             .AddState(MushroomAds.DANCE_TRIGGER, dance);

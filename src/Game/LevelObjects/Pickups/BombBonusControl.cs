@@ -1,6 +1,6 @@
 using Pelmo.Game.Models.Player;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>Gives <see cref="bombBonus"/> bombs to the profile when its time runs out.</summary>
 public sealed class BombBonusControl : TimedBonus

@@ -3,9 +3,8 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Game.Hero;
-using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// Holds a bonus placed on its own in a level (not in a block) until the hero touches it: then it rises a little and

@@ -5,7 +5,7 @@ using Pelmo.Game.InGame;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// A coin worth <see cref="VALUE"/> to the level's tally (not the profile: the win popup hands the tally over).

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// Makes a released power-up run off: after <see cref="delay"/> scaled seconds (its rise out of the block) it slides

@@ -1,9 +1,11 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Blocks;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// Registers the pickup templates and their level pieces: "coin", "star", "bombbonus" and "lifebonus" (settings

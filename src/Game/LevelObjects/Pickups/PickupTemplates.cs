@@ -4,10 +4,12 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Blocks;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// The templates of the things a level gives: coins (taken by touch, or self-collecting when knocked out of a

@@ -4,7 +4,7 @@ using Pelmo.Game.Hero;
 using Pelmo.Game.InGame;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>One of a level's three stars: the hero touching it adds 1 to the level's star tally, once.</summary>
 public sealed class StarMapControl : Component

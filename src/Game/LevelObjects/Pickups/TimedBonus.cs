@@ -4,7 +4,7 @@ using Pelmo.Game.Models.Player;
 using Pelmo.Game.Utilities;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pickups;
 
 /// <summary>
 /// A bonus with no trigger of its own (one rises out of a hidden block): it counts <see cref="timeExist"/> down in

@@ -4,10 +4,11 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects.Areas;
 using Pelmo.Game.Models.Map;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// Pipes and warp spots, and their level pieces:
@@ -24,7 +25,7 @@ namespace Pelmo.Game.LevelObjects;
 public sealed class PipeContent : IContentModule
 {
     public const string PIPE = "Prefab MapObject/Pipe";
-    public const string Sheet = "Art/pipes";
+    public const string ART = "Art/pipes";
     public const string PipeId = "pipe", WarpSpotId = "warpspot";
     public const string Green = "green", Grey = "grey";
     public const string WarpSound = "warp";
@@ -38,8 +39,8 @@ public sealed class PipeContent : IContentModule
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
         world.Resources.Register(PIPE, Pipe(new LevelPiece(PipeId, 0, 0)));
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, PipeId, Sheet, "pipe_green_top_left");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HeadSheet, "warp_spot");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, PipeId, ART, "pipe_green_top_left");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, WarpSpotId, TeleportCover.HEAD_ART, "warp_spot");
         catalogue.Register(PipeId, (ctx, piece) =>
             ctx.World.Instantiate(Pipe(piece), new Vector3(piece.X + 1f, piece.Y, 0f), 0f, ctx.Root.Transform));
         catalogue.Register(WarpSpotId, (ctx, piece) =>
@@ -67,8 +68,8 @@ public sealed class PipeContent : IContentModule
             for (var row = 0; row < height; row++)
             {
                 var part = row == (hangs ? 0 : height - 1) ? "top" : "body";
-                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_left"), new Vector3(-0.5f, row + 0.5f, 0f), hangs);
-                Tile(world, root, art.Sprite(Sheet, $"pipe_{colour}_{part}_right"), new Vector3(0.5f, row + 0.5f, 0f), hangs);
+                Tile(world, root, art.Sprite(ART, $"pipe_{colour}_{part}_left"), new Vector3(-0.5f, row + 0.5f, 0f), hangs);
+                Tile(world, root, art.Sprite(ART, $"pipe_{colour}_{part}_right"), new Vector3(0.5f, row + 0.5f, 0f), hangs);
             }
 
             var mouth = world.CreateObject("Mouth", root.Transform);

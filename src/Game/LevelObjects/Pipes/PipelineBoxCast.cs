@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// Watches the area around a pipe's mouth: every frame <see cref="collisionPlayer"/> tells whether a collider on

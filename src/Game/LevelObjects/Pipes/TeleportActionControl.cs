@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Diagnostics;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// Starts the scene's teleport transition for whatever teleports the hero (a warp pipe). The transition is looked

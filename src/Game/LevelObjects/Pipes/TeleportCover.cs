@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// The teleport transition on the in-game UI: a night-blue cover over the whole view (under the HUD, which stays
@@ -12,7 +12,7 @@ namespace Pelmo.Game.LevelObjects;
 /// </summary>
 public static class TeleportCover
 {
-    public const string HeadSheet = "Art/warp";
+    public const string HEAD_ART = "Art/warp";
     static readonly Color Night = new(0.16f, 0.19f, 0.38f, 0f);
     /// <summary>The 16 × 11 head, drawn twelve times its size in canvas units.</summary>
     static readonly Vector2 HeadSize = new(16f * 12f, 11f * 12f);
@@ -24,7 +24,7 @@ public static class TeleportCover
         cover.Transform.SetAsFirstSibling();
         var bg = cover.AddComponent<Image>(i => { i.Color = Night; i.RaycastTarget = false; });
         var head = UiElements.CreateImage(world, "Kelbo head", cover.Transform, HeadSize);
-        head.Sprite = GameArt.Of(world).Sprite(HeadSheet, "kelbo_head");
+        head.Sprite = GameArt.Of(world).Sprite(HEAD_ART, "kelbo_head");
         head.PreserveAspect = true;
         head.RaycastTarget = false;
         head.Transform.LocalScale = Vector3.Zero;

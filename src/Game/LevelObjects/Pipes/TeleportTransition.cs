@@ -3,7 +3,7 @@ using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// The screen cover of a teleport, on the in-game UI: the cover fades in over 1 s, the hero's head pops up in the

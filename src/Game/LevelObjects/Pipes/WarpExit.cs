@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// Where a warp lands the hero: a named spot, or the top of a pipe the hero rises out of. <see cref="Feet"/> is

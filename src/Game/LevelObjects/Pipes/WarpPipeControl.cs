@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pelmo.Engine.Core;
-using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Routines;
 using Pelmo.Engine.Tweening;
-using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Hero;
+using Pelmo.Game.LevelObjects.Areas;
 using Pelmo.Platformer.Camera;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Feedbacks;
@@ -13,7 +12,7 @@ using Pelmo.Platformer.Input;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Pipes;
 
 /// <summary>
 /// A pipe the hero can go down: while he stands on its mouth (his middle within <see cref="MOUTH_HALF_WIDTH"/> of

@@ -4,7 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// A falling platform started by any character (hero or enemy) landing on it: from then on it shakes and, once its

@@ -2,7 +2,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// A moving platform driven by the player: it follows its path only while the player stands on it (the bottom of

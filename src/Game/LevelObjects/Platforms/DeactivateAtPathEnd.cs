@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// Takes a launched platform out of play (inactive, free for its launcher again) once it has run its whole path

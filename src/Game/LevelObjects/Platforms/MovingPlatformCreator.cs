@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// Sends out a moving platform from its own position every <see cref="timeWaiting"/> seconds (scaled time), reusing

@@ -4,7 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Content;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// The body every platform shares: half a tile thick and a whole number of tiles wide, its root at its centre, a
@@ -13,7 +13,7 @@ namespace Pelmo.Game.LevelObjects;
 /// </summary>
 public static class PlatformBody
 {
-    public const string Sheet = "Art/platforms";
+    public const string ART = "Art/platforms";
     public const string Wood = "wood", Metal = "metal", Cloud = "cloud";
     public static readonly string[] Looks = [Wood, Metal, Cloud];
 
@@ -44,7 +44,7 @@ public static class PlatformBody
             piece.Transform.LocalPosition = new Vector3(i - (width - 1) * 0.5f, 0f, 0f);
             piece.AddComponent<SpriteRenderer>(r =>
             {
-                r.Sprite = art.Sprite(Sheet, $"{look}_{part}");
+                r.Sprite = art.Sprite(ART, $"{look}_{part}");
                 r.SortingLayer = SortingLayers.Default;
                 r.SortingOrder = 5;
             });

@@ -6,7 +6,7 @@ using Pelmo.Platformer.Layers;
 using Pelmo.Platformer.Paths;
 using Pelmo.Platformer.Platforms;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>
 /// The platforms and their level pieces; x y is the platform's left end, its top on the top of that cell:
@@ -40,9 +40,9 @@ public sealed class PlatformContent : IContentModule
         world.Resources.Register(FALLING, Falling(none));
         world.Resources.Register(LAUNCHER, Launcher(none));
 
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, MovingId, PlatformBody.Sheet, "wood_mid");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FallingId, PlatformBody.Sheet, "cloud_mid");
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, LauncherId, PlatformBody.Sheet, "metal_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, MovingId, PlatformBody.ART, "wood_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, FallingId, PlatformBody.ART, "cloud_mid");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, LauncherId, PlatformBody.ART, "metal_mid");
 
         catalogue.Register(MovingId, (ctx, piece) => Place(ctx, piece, Moving(piece)));
         catalogue.Register(FallingId, (ctx, piece) => Place(ctx, piece, Falling(piece)));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Platforms;
 
 /// <summary>Jiggles a falling platform's picture by a pixel to each side while it shakes (before and during its fall).</summary>
 public sealed class PlatformShake : Component

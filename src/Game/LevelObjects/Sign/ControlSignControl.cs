@@ -1,7 +1,7 @@
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Sign;
 
 /// <summary>
 /// A sign in the level that shows what to press for an action: the key or gamepad button bound to

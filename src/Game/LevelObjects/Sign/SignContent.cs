@@ -5,7 +5,7 @@ using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Models.Map;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Sign;
 
 /// <summary>
 /// Control signs: a signpost standing on its cell's floor with the key (or pad button) for an action over it.
@@ -17,14 +17,14 @@ namespace Pelmo.Game.LevelObjects;
 public sealed class SignContent : IContentModule
 {
     public const string ID = "sign";
-    public const string Sheet = "Art/sign";
+    public const string ART = "Art/sign";
 
     /// <summary>Every sign needs its settings, so it has no grid character.</summary>
     public IReadOnlyDictionary<char, string> Legend { get; } = new Dictionary<char, string>();
 
     public void Register(World world, LevelPieceCatalogue catalogue)
     {
-        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, Sheet, "sign");
+        MapToolContent.RegisterPicture(world, MAP_OBJECT_TYPE.OBJECT, ID, ART, "sign");
         catalogue.Register(ID, (ctx, piece) => Build(ctx, piece));
     }
 
@@ -35,7 +35,7 @@ public sealed class SignContent : IContentModule
         root.Transform.Position = LevelBuildContext.CellCentre(piece.X, piece.Y);
         root.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = GameArt.Of(world).Sprite(Sheet, "sign");
+            r.Sprite = GameArt.Of(world).Sprite(ART, "sign");
             r.SortingLayer = SortingLayers.Default;
             r.SortingOrder = 1;
         });

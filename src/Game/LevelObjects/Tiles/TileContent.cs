@@ -1,8 +1,9 @@
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
 using Pelmo.Game.Content.Levels;
+using Pelmo.Game.LevelObjects.Blocks;
 
-namespace Pelmo.Game.LevelObjects;
+namespace Pelmo.Game.LevelObjects.Tiles;
 
 /// <summary>
 /// The tiles: "ground" and "block" are solid, "oneway" is a ledge to jump up through. They have no

@@ -1,4 +1,3 @@
-using Pelmo.Engine.Data;
 using Pelmo.Game.Config;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.Utilities;

@@ -11,7 +11,7 @@ namespace Pelmo.Game.UI.HUD;
 /// </summary>
 public static class LevelTitleCardBuilder
 {
-    /// <summary>Over the HUD (0), under the popups (<see cref="PopupRegistryBuilder.SORTING_ORDER"/>).</summary>
+    /// <summary>Over the HUD (0), under the popups (<see cref="Popup.PopupRegistryBuilder.SORTING_ORDER"/>).</summary>
     public const int SORTING_ORDER = 10;
 
     public static LevelTitleCard Build(World world)

@@ -4,6 +4,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Scenes;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Counters;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Platformer.Feedbacks;

@@ -1,7 +1,7 @@
 using Pelmo.Engine.Rendering;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>Entering the state sets <see cref="Trigger"/> on the character's animator (a throw, a roar).</summary>
 public class AIActionAnimatorTrigger : AIAction

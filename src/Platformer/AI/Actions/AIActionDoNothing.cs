@@ -1,4 +1,4 @@
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>Stands still: a state that only waits for its transitions.</summary>
 public class AIActionDoNothing : AIAction

@@ -4,7 +4,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>How a flying patrol goes on after its last path point.</summary>
 

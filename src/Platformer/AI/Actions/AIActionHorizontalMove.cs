@@ -1,7 +1,7 @@
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>
 /// Base of the walking actions: finds the character, its controller and its horizontal mover (an ability that

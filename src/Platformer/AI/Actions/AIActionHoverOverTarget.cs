@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>
 /// Flies at the height it started at (bobbing by <see cref="BobHeight"/>), drifting towards the point

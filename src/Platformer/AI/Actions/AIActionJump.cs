@@ -1,7 +1,7 @@
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>
 /// Jumps at each per-frame step until it has jumped <see cref="NumberOfJumps"/> times in the current stay in its

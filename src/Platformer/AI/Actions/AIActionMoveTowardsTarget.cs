@@ -1,4 +1,4 @@
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>Walks towards the brain's target along x, and stands still when closer than <see cref="MinimumDistance"/> or without a target.</summary>
 public class AIActionMoveTowardsTarget : AIActionHorizontalMove

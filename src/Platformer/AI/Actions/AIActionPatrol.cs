@@ -4,7 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>
 /// Walks one way until a wall (the controller touched something on that side in its last move) or a hole (a short

@@ -1,6 +1,6 @@
 using Pelmo.Platformer.Feedbacks;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>Entering the state plays <see cref="Feedbacks"/> where the character is (a throw's whoosh, a roar).</summary>
 public class AIActionPlayFeedback : AIAction

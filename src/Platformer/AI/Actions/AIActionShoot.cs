@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Actions;
 
 /// <summary>How the shoot action picks its direction.</summary>
 public enum AimMode

@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>
 /// True when a ray ahead of the character (and behind it too with <see cref="LookBothWays"/>) meets a collider on

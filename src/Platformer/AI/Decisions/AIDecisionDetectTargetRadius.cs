@@ -3,7 +3,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Platformer.Layers;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>
 /// True when a collider on <see cref="TargetLayerMask"/> lies within <see cref="Radius"/> of the character (and, with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 public enum ComparisonMode { LowerThan, LowerThanOrEqualTo, EqualTo, GreaterThanOrEqualTo, GreaterThan }
 

@@ -1,6 +1,6 @@
 using Pelmo.Platformer.Controller;
 
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>True while the character's controller stands on something; false without a controller.</summary>
 public class AIDecisionGrounded : AIDecision

@@ -1,4 +1,4 @@
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>
 /// True once the character's health has been hit <see cref="NumberOfHitsToDecide"/> times since its state was

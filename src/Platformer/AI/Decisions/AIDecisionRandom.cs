@@ -1,4 +1,4 @@
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>True with a chance of <see cref="Odds"/> in <see cref="TotalChance"/> at each evaluation.</summary>
 public class AIDecisionRandom : AIDecision

@@ -1,4 +1,4 @@
-namespace Pelmo.Platformer.AI;
+namespace Pelmo.Platformer.AI.Decisions;
 
 /// <summary>
 /// True once the brain has been in the current state for a time drawn, at each entry, between

@@ -1,6 +1,5 @@
-using Pelmo.Game.Advertisement;
 using Pelmo.Game.Advertisement.Offers;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Mushroom;
 using Pelmo.Game.UI.Popup;
 
 namespace Pelmo.Game.Tests.Advertisement.Offers;

@@ -1,6 +1,6 @@
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Enemies;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Enemies.Gorrak;
+using Pelmo.Game.LevelObjects.Hazards;
 
 namespace Pelmo.Game.Tests.Enemies.Gorrak;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Snapjaw;
 using Pelmo.Game.Hero;
 using Pelmo.Platformer.Layers;
-using HealthComponent = Pelmo.Platformer.Health.Health;
 
 namespace Pelmo.Game.Tests.Enemies.Snapjaw;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Turtok;
 using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.AI;
+using Pelmo.Platformer.AI.Actions;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Managers;
 using HealthComponent = Pelmo.Platformer.Health.Health;

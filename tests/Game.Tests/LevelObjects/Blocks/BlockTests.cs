@@ -2,8 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Controller;
 using HealthComponent = Pelmo.Platformer.Health.Health;
@@ -130,7 +129,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoABrickFromBelowDoesNotHitIt()
     {
         PlayMap(BrickRow);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.Walker.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Run(40);
@@ -251,7 +250,7 @@ public class BlockTests : GameTest
     public void AnEnemyJumpingIntoARotatingBlockSetsItSpinning()
     {
         PlayMap(RotatingAbove);
-        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Template>(Pelmo.Game.Enemies.Walker.WalkerContent.PATH)!,
             new Vector3(4.5f, 1.05f, 0f));
         walker.GetComponent<CharacterController2D>()!.SetForce(new Vector2(0f, 12f));
         Assert.True(RunUntil(() => Rotating.rotating, 40));

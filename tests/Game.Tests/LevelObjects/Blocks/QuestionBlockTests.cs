@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelmo.Game.Config;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Blocks;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.LevelObjects.Blocks;
@@ -88,7 +89,7 @@ public class QuestionBlockTests : GameTest
         Run(60);
         PlaceHero(new Vector2(2f, 3.1f));   // beside it, level with it
         Run(30);
-        var walker = World.Instantiate(World.Resources.Load<Pelmo.Engine.Core.Template>(Pelmo.Game.Enemies.WalkerContent.PATH)!,
+        var walker = World.Instantiate(World.Resources.Load<Pelmo.Engine.Core.Template>(Pelmo.Game.Enemies.Walker.WalkerContent.PATH)!,
             new Vector3(3.5f, 2.05f, 0f));
         walker.GetComponent<Pelmo.Platformer.Controller.CharacterController2D>()!.SetForce(new Vector2(0f, 10f));
         Run(30);

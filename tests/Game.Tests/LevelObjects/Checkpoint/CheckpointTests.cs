@@ -1,4 +1,4 @@
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Checkpoint;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer.Managers;
 
@@ -85,7 +85,7 @@ public class CheckpointTests : GameTest
         Run(1);
         Assert.NotSame(lowered, post.picture.Sprite);
         Assert.Single(Texts(CheckpointControl.REACHED_TEXT));
-        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.LevelObjects.CheckpointContent.Sound]);
+        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.LevelObjects.Checkpoint.CheckpointContent.Sound]);
         Seconds(0.7f);
         Assert.Single(Texts(CheckpointControl.REACHED_TEXT)); // still there to be read
 
@@ -100,6 +100,6 @@ public class CheckpointTests : GameTest
         FramesUntil(() => HeroPosition.X > 13f, 300);
         Release("right");
         Assert.Empty(Texts(CheckpointControl.REACHED_TEXT));
-        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.LevelObjects.CheckpointContent.Sound]);
+        Assert.Equal(1, World.Audio.PlayCounts[Pelmo.Game.LevelObjects.Checkpoint.CheckpointContent.Sound]);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Hazards;
 using Pelmo.Platformer.Characters;
 
 namespace Pelmo.Game.Tests.LevelObjects.Hazards;

@@ -4,7 +4,7 @@ using Pelmo.Engine.Rendering;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Mushroom;
 
 namespace Pelmo.Game.Tests.LevelObjects.Mushroom;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Rendering;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.Tests.LevelObjects.Pickups;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Config;
-using Pelmo.Game.Content;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.Content.Loading;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Game.Models.Player;
 
 namespace Pelmo.Game.Tests.LevelObjects.Pickups;
@@ -95,7 +95,7 @@ public class StarAndBonusTests : GameTest
         Assert.False(bonus.IsAlive);
         Assert.Single(Texts("+2"));
         // A life has its own 1-up tune.
-        Assert.Contains(bombs ? SoundBank.Bonus : Pelmo.Game.LevelObjects.BlockContent.OneUpSound, World.Audio.RecentSounds);
+        Assert.Contains(bombs ? SoundBank.Bonus : Pelmo.Game.LevelObjects.Blocks.BlockContent.OneUpSound, World.Audio.RecentSounds);
         Seconds(1f);
         Assert.Equal([7], seen);
     }

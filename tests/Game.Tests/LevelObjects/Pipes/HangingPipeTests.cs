@@ -1,5 +1,5 @@
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.Enemies;
+using Pelmo.Game.Enemies.Snapjaw;
 
 namespace Pelmo.Game.Tests.LevelObjects.Pipes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.UI;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pipes;
 using Pelmo.Platformer.Feedbacks;
 
 namespace Pelmo.Game.Tests.LevelObjects.Pipes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Mathematics;
 using Pelmo.Game.Hero;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pipes;
 using Pelmo.Platformer.Controller;
 using Pelmo.Platformer.Managers;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Pelmo.Game.LevelObjects;
-using Pelmo.Platformer.Controller;
+using Pelmo.Game.LevelObjects.Platforms;
 
 namespace Pelmo.Game.Tests.LevelObjects.Platforms;
 

@@ -1,6 +1,6 @@
 using Pelmo.Engine.Input;
 using Pelmo.Engine.Rendering;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Sign;
 
 namespace Pelmo.Game.Tests.LevelObjects.Sign;
 

@@ -1,4 +1,5 @@
 using Pelmo.Engine.Data;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Models.Level;
 using Pelmo.Game.Models.Map;
 

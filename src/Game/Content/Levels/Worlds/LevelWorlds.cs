@@ -1,6 +1,7 @@
 using Pelmo.Engine.Diagnostics;
 using Pelmo.Game.BuildMap;
 using Pelmo.Game.Config;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.Content.Themes;
 
 namespace Pelmo.Game.Content.Levels.Worlds;

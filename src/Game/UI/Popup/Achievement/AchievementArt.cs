@@ -1,5 +1,5 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.Achievement;
@@ -15,7 +15,7 @@ public static class AchievementArt
         Put("star", ArtSheets.Ui, UiArt.StarOn);
         Put("score", ArtSheets.Rewards, "medal");
         Put("coin", ArtSheets.Pickups, "coin1");
-        Put("monster", Enemies.WalkerContent.ART, "walk1");
+        Put("monster", Enemies.Walker.WalkerContent.ART, "walk1");
         Put("bullets", ArtSheets.Pickups, "bomb1");
         Put("life", ArtSheets.Pickups, "life1");
         Put("mutant", ArtSheets.Pickups, "mutant1");

@@ -4,6 +4,7 @@ using Pelmo.Engine.Mathematics;
 using Pelmo.Engine.Tweening;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.EffectUI;
 using Pelmo.Game.UI.Kit;
 

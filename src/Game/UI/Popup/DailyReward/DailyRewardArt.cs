@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.DailyReward;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.Lose;

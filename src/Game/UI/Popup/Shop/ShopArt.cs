@@ -1,5 +1,5 @@
 using Pelmo.Engine.Core;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.UI.Kit;
 
 namespace Pelmo.Game.UI.Popup.Shop;

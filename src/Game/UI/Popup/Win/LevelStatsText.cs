@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Pickups;
 using Pelmo.Game.Utilities;
 
 namespace Pelmo.Game.UI.Popup.Win;

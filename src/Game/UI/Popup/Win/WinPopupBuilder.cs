@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Mathematics;
-using Pelmo.Game.Content;
+using Pelmo.Game.Content.Loading;
 using Pelmo.Game.UI.Buttons;
 using Pelmo.Game.UI.Kit;
 using Pelmo.Platformer.Feedbacks;

@@ -1,4 +1,3 @@
-using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
 using Pelmo.Game.UI.Popup.Achievement;

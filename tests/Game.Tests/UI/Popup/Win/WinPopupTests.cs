@@ -2,7 +2,7 @@ using System.Numerics;
 using Pelmo.Engine.UI;
 using Pelmo.Game.Config;
 using Pelmo.Game.Game;
-using Pelmo.Game.LevelObjects;
+using Pelmo.Game.LevelObjects.Goals;
 using Pelmo.Game.Models.Player;
 using Pelmo.Game.UI.Kit;
 

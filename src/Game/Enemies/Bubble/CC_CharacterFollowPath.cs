@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelmo.Platformer.Abilities;
 
-namespace Pelmo.Game.FrameworkExtensions;
+namespace Pelmo.Game.Enemies.Bubble;
 
 /// <summary>
 /// Path following for an enemy that rises and falls (the lava bubble): drawn upright while the path goes up and

@@ -2,7 +2,7 @@ using Pelmo.Engine.Core;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 
-namespace Pelmo.Game.FrameworkExtensions;
+namespace Pelmo.Game.Enemies.Turtok;
 
 /// <summary>
 /// Ability-node swap that first resets the character to idle, plus <see cref="SetAbility"/> to put back a node list
