@@ -69,16 +69,18 @@ public sealed partial class Physics2D
     /// <summary>
     /// Prepares the broad phase for an area of <paramref name="width"/> × <paramref name="height"/> units (a level, as
     /// it loads): what the colliders moving through it will need is made now, so they make no garbage as they
-    /// first enter each part of it. Calling it again for an area already prepared costs next to nothing.
+    /// first enter each part of it, and its cells are found by place rather than through a map, so a query costs the
+    /// same on a level of any length. Calling it again for an area already prepared costs next to nothing.
     /// </summary>
     public void PrepareArea(float width, float height)
     {
-        if (!(width > 0f) || !(height > 0f)) return;
+        if (!(width > 0f) || !(height > 0f) || !float.IsFinite(width) || !float.IsFinite(height)) return;
         // A margin of cells round the area: what jumps above it or falls out of it is still inside.
         const int margin = 2;
-        var cells = ((long)MathF.Ceiling(width / SpatialGrid.CellSize) + 2 * margin) *
-                    ((long)MathF.Ceiling(height / SpatialGrid.CellSize) + 2 * margin);
-        _grid.ReserveCells((int)Math.Min(cells, SpatialGrid.MaxReservedCells));
+        var across = (long)MathF.Ceiling(width / SpatialGrid.CellSize) + 2 * margin;
+        var up = (long)MathF.Ceiling(height / SpatialGrid.CellSize) + 2 * margin;
+        if (across * up <= CellArea.MaxCells) _grid.PrepareArea(-margin, -margin, (int)across, (int)up);
+        _grid.ReserveCells((int)Math.Min(across * up, SpatialGrid.MaxReservedCells));
     }
 
     /// <summary>Appends every registered collider to <paramref name="results"/> (for debug views); returns how many.</summary>

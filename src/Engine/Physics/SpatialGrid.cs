@@ -9,10 +9,11 @@ namespace Pelmo.Engine.Physics;
 /// strips near it however long the level is, and one too big even for those (a level-wide zone) goes to a short list
 /// that every query visits. A query offers the oversized ones first, those farther than <see cref="OversizedMargin"/>
 /// from it left out, in the order they came into the grid, as one list of them would. Candidates are de-duplicated
-/// with a per-query stamp, so nothing allocates once the cells exist. A cell that empties keeps its list, grown to
-/// what the cell once held, so a level played again (or a cell filled again) makes no garbage; past
-/// <see cref="MaxEmptyCells"/> emptied lists go to a spare stack instead, so a body falling forever does not grow
-/// memory cell by cell.
+/// with a per-query stamp, so nothing allocates once the cells exist. The cells over the level being played (see
+/// <see cref="PrepareArea"/>) sit in an array found by place; the rest in a map. A cell that empties keeps its list,
+/// grown to what the cell once held, so a level played again (or a cell filled again) makes no garbage; past
+/// <see cref="MaxEmptyCells"/> emptied lists of the map go to a spare stack instead, so a body falling forever does
+/// not grow memory cell by cell.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -39,10 +40,12 @@ internal sealed class SpatialGrid
     /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips).</summary>
     const int FewOversized = 8;
 
+    readonly CellArea _area = new();
     readonly Dictionary<long, List<Collider2D>> _cells = new();
     // Every oversized collider, in the order it came into the grid (for the queries that want them all); those that
     // fit the wide cells sit there too, the rest in _huge.
     readonly List<Collider2D> _oversized = new();
+    readonly CellArea _wideArea = new();
     readonly Dictionary<long, List<Collider2D>> _wideCells = new();
     readonly List<Collider2D> _huge = new();
     long _nextOversizedOrder;
@@ -78,9 +81,13 @@ internal sealed class SpatialGrid
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
         {
+            if (_area.TryIndex(x, y, out var slot))
+            {
+                (_area[slot] ??= NewCell()).Add(c);
+                continue;
+            }
             var key = Key(x, y);
-            if (!_cells.TryGetValue(key, out var list))
-                _cells[key] = list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(CellRoom);
+            if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = NewCell();
             else if (list.Count == 0) _emptyCells--;
             list.Add(c);
         }
@@ -109,6 +116,11 @@ internal sealed class SpatialGrid
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
         {
+            if (_wideArea.TryIndex(x, y, out var slot))
+            {
+                (_wideArea[slot] ??= new List<Collider2D>(4)).Add(c);
+                continue;
+            }
             var key = Key(x, y);
             if (!_wideCells.TryGetValue(key, out var list)) _wideCells[key] = list = new List<Collider2D>(4);
             list.Add(c);
@@ -132,7 +144,8 @@ internal sealed class SpatialGrid
         // A wide cell that empties keeps its (short) list: a level has a few dozen of them.
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
-            if (_wideCells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+            if (_wideArea.TryIndex(x, y, out var slot)) _wideArea[slot]?.Remove(c);
+            else if (_wideCells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
     }
 
     public void Remove(Collider2D c)
@@ -145,6 +158,11 @@ internal sealed class SpatialGrid
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         for (var y = c.CellMinY; y <= c.CellMaxY; y++)
         {
+            if (_area.TryIndex(x, y, out var slot))
+            {
+                _area[slot]?.Remove(c);
+                continue;
+            }
             var key = Key(x, y);
             if (!_cells.TryGetValue(key, out var list)) continue;
             list.Remove(c);
@@ -159,12 +177,59 @@ internal sealed class SpatialGrid
         }
     }
 
+    List<Collider2D> NewCell() => _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(CellRoom);
+
     /// <summary>Makes sure lists for <paramref name="cells"/> cells never used yet are waiting, with room for them in
     /// the map of cells, so colliders moving into cells they never touched before make no garbage then.</summary>
     public void ReserveCells(int cells)
     {
         _cells.EnsureCapacity(_cells.Count + cells);
         while (_spareCells.Count < cells) _spareCells.Push(new List<Collider2D>(CellRoom));
+    }
+
+    /// <summary>
+    /// Keeps the cells from (<paramref name="x0"/>, <paramref name="y0"/>) over <paramref name="width"/> ×
+    /// <paramref name="height"/> cells, and the wide cells over them, in arrays from now on (a level's area as it
+    /// loads): what the grid holds is moved, list and all, so every query finds what it found before. An area too
+    /// large stays in the maps.
+    /// </summary>
+    public void PrepareArea(int x0, int y0, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > CellArea.MaxCells) return;
+        Rehome(_area, _cells, x0, y0, width, height, fine: true);
+        int Wide(int cell) => cell >= 0 ? cell / MaxCellsPerAxis : (cell + 1) / MaxCellsPerAxis - 1;
+        var (wx0, wy0) = (Wide(x0), Wide(y0));
+        Rehome(_wideArea, _wideCells, wx0, wy0, Wide(x0 + width - 1) - wx0 + 1, Wide(y0 + height - 1) - wy0 + 1, fine: false);
+    }
+
+    /// <summary>Gives <paramref name="area"/> a new rectangle, moving the lists of its old one and those of
+    /// <paramref name="map"/> inside the new one to where they now belong. An emptied fine cell's list goes to the
+    /// spares rather than the map (the map counts the empty ones it keeps).</summary>
+    void Rehome(CellArea area, Dictionary<long, List<Collider2D>> map, int x0, int y0, int width, int height, bool fine)
+    {
+        if (area.Is(x0, y0, width, height)) return;
+        var moving = new List<(int X, int Y, List<Collider2D> List)>();
+        for (var i = 0; i < area.Count; i++)
+            if (area[i] is { } list)
+            {
+                var (x, y) = area.Place(i);
+                moving.Add((x, y, list));
+            }
+        foreach (var (key, list) in map)
+        {
+            var (x, y) = ((int)(key >> 32), (int)(uint)key);
+            if ((uint)(x - x0) < (uint)width && (uint)(y - y0) < (uint)height) moving.Add((x, y, list));
+        }
+        area.Reset(x0, y0, width, height);
+        foreach (var (x, y, list) in moving)
+        {
+            var key = Key(x, y);
+            if (map.Remove(key) && fine && list.Count == 0) _emptyCells--;
+            var keep = list.Count > 0 || !fine;
+            if (area.TryIndex(x, y, out var slot) && keep) area[slot] = list;
+            else if (keep) map[key] = list;
+            else _spareCells.Push(list);
+        }
     }
 
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
@@ -293,7 +358,8 @@ internal sealed class SpatialGrid
         for (var x = x0; x <= x1; x++)
         for (var y = y0; y <= y1; y++)
         {
-            if (!_wideCells.TryGetValue(Key(x, y), out var list)) continue;
+            var list = _wideArea.TryIndex(x, y, out var slot) ? _wideArea[slot] : _wideCells.GetValueOrDefault(Key(x, y));
+            if (list is null) continue;
             for (var i = 0; i < list.Count; i++)
                 if (list[i].QueryStamp != stamp) OfferOversized(list[i], results, stamp, min, max, all: false);
         }
@@ -318,7 +384,8 @@ internal sealed class SpatialGrid
 
     void AddCell(int x, int y, List<Collider2D> results, int stamp)
     {
-        if (!_cells.TryGetValue(Key(x, y), out var list)) return;
+        var list = _area.TryIndex(x, y, out var slot) ? _area[slot] : _cells.GetValueOrDefault(Key(x, y));
+        if (list is null) return;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];

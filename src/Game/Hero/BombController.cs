@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmo.Engine.Core;
 using Pelmo.Engine.Physics;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Platformer.Feedbacks;
 using Pelmo.Platformer.Managers;
 

@@ -5,7 +5,6 @@ using Pelmo.Engine.Physics;
 using Pelmo.Engine.Rendering;
 using Pelmo.Engine.Routines;
 using Pelmo.Game.Config;
-using Pelmo.Game.FrameworkExtensions;
 using Pelmo.Game.UI.Popup;
 using Pelmo.Platformer;
 using Pelmo.Platformer.Abilities;

@@ -4,6 +4,7 @@ using Pelmo.Engine.Physics;
 using Pelmo.Game.Enemies;
 using Pelmo.Game.Enemies.Turtok;
 using Pelmo.Game.FrameworkExtensions;
+using Pelmo.Game.Hero;
 using Pelmo.Platformer.Abilities;
 using Pelmo.Platformer.Characters;
 using Pelmo.Platformer.Layers;

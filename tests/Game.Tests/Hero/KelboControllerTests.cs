@@ -141,7 +141,7 @@ public class KelboControllerTests : GameTest
         Assert.False(HeroHealth.Invulnerable);
         Assert.False(Kelbo.mutantFx!.IsPlaying);
         Assert.False(HeroObject.GetComponent<FrameworkExtensionsCrouch>()!.Enabled);
-        Assert.False(HeroObject.GetComponent<Pelmo.Game.FrameworkExtensions.CC_DamageOnTouch>()!.Enabled);
+        Assert.False(HeroObject.GetComponent<CC_DamageOnTouch>()!.Enabled);
         Assert.Equal(KelboTestBoxes.Small, HeroController.ColliderSize);
         Assert.True(HeroObject.Find("Body/SmallModel")!.ActiveSelf);
         Assert.False(HeroObject.Find("Body/BigModel")!.ActiveSelf);
@@ -203,7 +203,7 @@ public class KelboControllerTests : GameTest
         Run(1);
         Assert.False(Kelbo.isMutant);
         Assert.False(HeroHealth.Invulnerable);
-        Assert.False(HeroObject.GetComponent<Pelmo.Game.FrameworkExtensions.CC_DamageOnTouch>()!.Enabled);
+        Assert.False(HeroObject.GetComponent<CC_DamageOnTouch>()!.Enabled);
         Assert.True(Kelbo.mutantFx!.IsPlaying);
     }
 

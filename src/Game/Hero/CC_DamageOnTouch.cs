@@ -4,7 +4,7 @@ using Pelmo.Platformer.Damage;
 using Pelmo.Platformer.Layers;
 using HealthComponent = Pelmo.Platformer.Health.Health;
 
-namespace Pelmo.Game.FrameworkExtensions;
+namespace Pelmo.Game.Hero;
 
 /// <summary>
 /// Damage on touch that can kill an enemy outright (the mutant hero, bombs) and then remove itself. Anything that is
