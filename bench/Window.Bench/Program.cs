@@ -11,7 +11,7 @@ using Pelmo.Game.Content.Levels;
 using Pelmo.Game.Game;
 using Pelmo.Window.Bench;
 
-// Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES] [paced] [target]
+// Usage: xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Window.Bench [SCENE] [FRAMES] [paced] [target] [background]
 // SCENE is busy (the engine bench's 500 objects), level0 (level 0 played by its recorded run) or wide (level 0's map
 // side by side eight times, same run); level0 and wide by default, one after the other. The window is 1536 × 864
 // (the picture × 4) and drawn as fast as the machine allows. The first WarmUp frames (start-up, first visits) are left
@@ -31,11 +31,14 @@ const int WarmUp = 240;
 // target: draw the picture into a 384 × 216 target and scale it once, instead of every sprite scaled straight into
 // the window as the game does (measured paced on level 0: 15.2 ms of process CPU a frame against 21.0, but the
 // world's texts come out at the picture's resolution, so the game keeps the direct draw).
-string[] flagNames = ["paced", "target"];
+// background: the collection after a load as a headless run makes it (a background one on the load's third frame), not
+// in the spare time after a frame, to compare what each costs the frames around a load.
+string[] flagNames = ["paced", "target", "background"];
 var flags = args.Where(flagNames.Contains).ToArray();
 args = args.Where(a => !flagNames.Contains(a)).ToArray();
 var paced = flags.Contains("paced");
 var throughTarget = flags.Contains("target");
+var backgroundCollection = flags.Contains("background");
 var scenes = args.Length > 0 && !int.TryParse(args[0], out _) ? new[] { args[0] } : ["level0", "wide"];
 var frames = args.Length > 0 && int.TryParse(args[^1], out var n) && n > WarmUp ? n : 1800;
 if (scenes.Length > 1)
@@ -155,6 +158,7 @@ foreach (var scene in scenes)
             lastBytes = allocated;
         },
     });
+    if (backgroundCollection) session.CollectsWhenIdle = false;
     host.RunSession();
     EndFirstAttempt();
     Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {wall.Count} measured after {WarmUp}; load average {LoadAverage()}");

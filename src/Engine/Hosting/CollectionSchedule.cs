@@ -6,8 +6,8 @@ namespace Pelmo.Engine.Hosting;
 /// When the host collects garbage itself, so the memory of a long run stays flat and no frame the player sees pays
 /// for a collection of the whole heap.
 /// <list type="bullet">
-/// <item>The runtime sizes its first-generation budget from the machine (tens of megabytes on a large one) and
-/// collects only once that much was allocated; a game that allocates a few hundred bytes a frame takes many
+/// <item>The runtime sizes its first-generation budget from the machine (tens of megabytes on a large one; the
+/// game's executable caps it at 6 MB, see GameRuntime.props) and collects only once that much was allocated; a game that allocates a few hundred bytes a frame takes many
 /// minutes to get there, touching fresh pages all the while, so its resident memory climbs about a megabyte a
 /// minute although nothing leaks. After every <see cref="YoungBudget"/> bytes allocated without a collection, the
 /// youngest generation is collected (about 3 ms every two or three minutes in play, measured with bench/Soak in
@@ -20,12 +20,14 @@ namespace Pelmo.Engine.Hosting;
 /// collection waits for it meanwhile).</item>
 /// <item>A host that paces its frames (the window, 60 a second) has time to spare after showing a frame before the
 /// next is due: there the collection blocks, compacts and hands the free memory back to the system
-/// (<see cref="Idle"/>), once a frame leaves more time than the last such collection took (about 3–6 ms, where a
-/// frame's own work is 1–2 ms), so the next frame still starts on time. The load's burst of allocation had the
-/// runtime keep about its first-generation budget of free memory committed besides, some 17 MB of the window's
-/// resident memory on a 32 MB-cache machine (bench/Window.Bench). A host without spare time (headless, or a window
-/// drawing as fast as it can) starts a background collection instead, of which the frame pays only for the young
-/// generations (about half a millisecond after a level load, measured with bench/Game.Bench).</item>
+/// (<see cref="Idle"/>), once a frame leaves more time than the last such collection took (measured in the window:
+/// about 2.5 ms on level 0 and 6 ms on a level eight times as wide, where a frame's own work is 1–2 ms), so no frame
+/// the player sees pays for it and the next one still starts on time. Handing the memory back matters: after a load
+/// the runtime kept its first-generation budget of free memory committed besides, which was 10 MB of the window's
+/// resident memory on the wide level (bench/Window.Bench). A host without spare time (headless, or a window drawing
+/// as fast as it can) starts a background collection instead, of which the frame pays only for the young
+/// generations (about half a millisecond after a level load, measured with bench/Game.Bench, with outliers of
+/// several milliseconds on a busy machine).</item>
 /// </list>
 /// </summary>
 sealed class CollectionSchedule
