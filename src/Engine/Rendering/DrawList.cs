@@ -62,9 +62,13 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
         for (var i = 0; i < _items.Count; i++) into.Add(_items[i]!);
     }
 
+    // A loop rather than RemoveAll, whose delegate was made on the first close, in the middle of a level's play.
     void CloseHoles()
     {
-        _items.RemoveAll(static item => item is null);
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+            if (_items[i] is { } item) _items[kept++] = item;
+        _items.RemoveRange(kept, _items.Count - kept);
         _holes = 0;
         Renumber();
     }

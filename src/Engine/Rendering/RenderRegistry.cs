@@ -15,7 +15,8 @@ public sealed class RenderRegistry
     readonly World _world;
     readonly DrawList<SpriteRenderer> _sprites = new();
     readonly SpriteGrid _spriteGrid = new();
-    readonly DrawList<WorldText> _texts = new();
+    // Floating texts come and go in play too; headless, the list also keeps up to half its length in holes.
+    readonly DrawList<WorldText> _texts = new(TextRoom);
     // Effects come and go in play (a coin's sparkle): room for a busy moment's from the start.
     readonly DrawList<ParticleEffect> _particles = new(ParticleRoom);
     // Registered animators in registration order; one that leaves leaves a hole at its stored slot (constant time, so
@@ -26,7 +27,7 @@ public sealed class RenderRegistry
 
     // Advance walks copies, so a component enabled or disabled by an animation event cannot upset the loop.
     readonly List<ParticleEffect> _particleScratch = new(ParticleRoom);
-    const int ParticleRoom = 64;
+    const int ParticleRoom = 64, TextRoom = 128;
 
     internal RenderRegistry(World world) => _world = world;
 

@@ -80,9 +80,9 @@ public sealed class LevelLoader : Component
     /// What the first attempt would otherwise make on its frames of play, made on the load frame instead:
     /// <list type="bullet">
     /// <item>the floating texts and sparkles a few quick pickups use at once. A hero running along a coin line takes
-    /// one every nine frames or so, and each text and sparkle lives about a second: a dozen of each covers the longest
-    /// lines of the levels (and the pool makes more when a level once needed more). A coin for the first "?" block
-    /// knocked waits too, and a few more for a coin block hit again and again;</item>
+    /// one every nine frames or so, and each text and sparkle lives about a second: sixteen of each cover the densest
+    /// lines of the levels (level 4's wanted a thirteenth; the pool makes more when a level once needed more). A few
+    /// coins for "?" blocks knocked, again and again, wait too;</item>
     /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
     /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
     /// one as they first reach each part of it;</item>
@@ -102,8 +102,8 @@ public sealed class LevelLoader : Component
 
     static readonly (string Path, int Count)[] Pooled =
     [
-        (PickupTemplates.TEXT_POPUP, 12),
-        (PickupTemplates.COIN_SPARKLE, 12),
+        (PickupTemplates.TEXT_POPUP, 16),
+        (PickupTemplates.COIN_SPARKLE, 16),
         (PickupTemplates.STAR_BURST, 3),
         (PickupTemplates.BLOCK_COIN, 4),
     ];

@@ -52,7 +52,7 @@ public class KelboControllerTests : GameTest
         WalkRight(40);
         Assert.True(Kelbo.power);
         Assert.Equal(20, HeroHealth.CurrentHealth);
-        Assert.True(HeroObject.GetComponent<FrameworkExtensionsCrouch>()!.Enabled);
+        Assert.True(HeroObject.GetComponent<CC_CharacterCrouch>()!.Enabled);
         Assert.Contains(SoundBank.PowerUp, World.Audio.RecentSounds);
 
         // A second power-up while big: the sound again, nothing else.
@@ -77,7 +77,7 @@ public class KelboControllerTests : GameTest
         Assert.False(Kelbo.power);
         Assert.Equal(10, HeroHealth.CurrentHealth);
         Assert.Contains(SoundBank.Hurt, World.Audio.RecentSounds);
-        Assert.False(HeroObject.GetComponent<FrameworkExtensionsCrouch>()!.Enabled);
+        Assert.False(HeroObject.GetComponent<CC_CharacterCrouch>()!.Enabled);
         Assert.Equal(KelboTestBoxes.Small, HeroController.ColliderSize);
         Assert.True(HeroObject.Find("Body/SmallModel")!.ActiveSelf);
         Assert.False(HeroObject.Find("Body/BigModel")!.ActiveSelf);
@@ -140,7 +140,7 @@ public class KelboControllerTests : GameTest
         Assert.False(Kelbo.isMutant);
         Assert.False(HeroHealth.Invulnerable);
         Assert.False(Kelbo.mutantFx!.IsPlaying);
-        Assert.False(HeroObject.GetComponent<FrameworkExtensionsCrouch>()!.Enabled);
+        Assert.False(HeroObject.GetComponent<CC_CharacterCrouch>()!.Enabled);
         Assert.False(HeroObject.GetComponent<CC_DamageOnTouch>()!.Enabled);
         Assert.Equal(KelboTestBoxes.Small, HeroController.ColliderSize);
         Assert.True(HeroObject.Find("Body/SmallModel")!.ActiveSelf);

@@ -1,4 +1,3 @@
-global using FrameworkExtensionsCrouch = Pelmo.Game.Hero.CC_CharacterCrouch;
 using System.Numerics;
 using Pelmo.Game.Hero;
 

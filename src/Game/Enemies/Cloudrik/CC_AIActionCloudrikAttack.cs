@@ -21,14 +21,17 @@ public class CC_AIActionCloudrikAttack : AIAction, IPlayerRespawnListener
     protected override void Start()
     {
         base.Start();
-        if (prickonPrefab is not null) World.Pool.Prewarm(prickonPrefab, 1);
+        // As many as the rider's list makes room for: a rider drops several before the first is gone, and one made on
+        // its drop was the first attempt's garbage.
+        if (prickonPrefab is not null) World.Pool.Prewarm(prickonPrefab, prickons.Capacity);
     }
 
     public override void OnEnterState()
     {
         base.OnEnterState();
         if (prickonPrefab is null || prickonSpawn is null) return;
-        prickons.RemoveAll(static p => !p.IsAlive || !p.ActiveSelf);
+        for (var i = prickons.Count - 1; i >= 0; i--)
+            if (!prickons[i].IsAlive || !prickons[i].ActiveSelf) prickons.RemoveAt(i);
         var prickon = World.Pool.Spawn(prickonPrefab, prickonSpawn.Position, prickonSpawn.LocalRotation);
         prickon.GetComponent<PooledEnemy>()?.StartAfresh();
         prickons.Add(prickon);

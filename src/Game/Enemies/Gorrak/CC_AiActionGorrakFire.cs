@@ -72,7 +72,9 @@ public class CC_AiActionGorrakFire : AIAction
         if (gorrakFirePrefab is null || target is null || !target.GameObject.IsAlive) return;
         var from = gorrakFireTransform ?? Transform;
         var fire = World.Pool.Spawn(gorrakFirePrefab, from.Position, from.LocalRotation);
-        fires.RemoveAll(static f => !f.IsAlive || !f.ActiveSelf);
+        // A loop rather than RemoveAll, whose delegate the boss's first fire made in the middle of the fight.
+        for (var i = fires.Count - 1; i >= 0; i--)
+            if (!fires[i].IsAlive || !fires[i].ActiveSelf) fires.RemoveAt(i);
         fires.Add(fire);
         var facing = target.Position.X > Transform.Position.X;
         if (fire.GetComponent<Projectile>() is { } projectile)
