@@ -17,8 +17,9 @@ static class SpreadLevels
     public const int CrowdWidth = 16;
 
     /// <summary>Rounds of timed runs at each width, interleaved (a busy moment of the shared machine then falls on
-    /// one run of each width rather than on all runs of one); each width's least disturbed round is reported.</summary>
-    const int Rounds = 3;
+    /// one run of each width rather than on all runs of one); each width's least disturbed round is reported. Five: a
+    /// step of 7 µs moves by a tenth when another engineer's build runs beside it.</summary>
+    const int Rounds = 5;
 
     /// <summary>Mean step of the warm run at each width from its second frame, the widest over the narrowest, then each
     /// width's first frame (the load's collection and the level's first look round, which grow with the level as the

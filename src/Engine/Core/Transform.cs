@@ -17,6 +17,9 @@ public sealed class Transform
     readonly List<Transform> _children = new();
 
     bool _dirty = true;
+    // Children not dirty (read since they were last marked): a move of this transform has only them to mark, and
+    // none to look for while this is 0, however many children it has (a backdrop layer along a long level).
+    int _cleanChildren;
     Matrix3x2 _worldMatrix;
     float _worldZ;
     float _worldRotation;
@@ -143,9 +146,11 @@ public sealed class Transform
         if (worldPositionStays) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
         var wasActive = GameObject.ActiveInHierarchy;
+        if (!_dirty && _parent is not null) _parent._cleanChildren--;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (!_dirty && parent is not null) parent._cleanChildren++;
         GameObject.OnParentChanged(wasActive);
 
         if (worldPositionStays)
@@ -187,19 +192,24 @@ public sealed class Transform
     internal void RemoveChildOnDestroy(Transform child)
     {
         var i = _children.LastIndexOf(child);
-        if (i >= 0) _children.RemoveAt(i);
+        if (i < 0) return;
+        // Counted out here, and dirty from now on, so a last move of the going child counts it out of nothing.
+        if (!child._dirty) _cleanChildren--;
+        child._dirty = true;
+        _children.RemoveAt(i);
     }
 
     void MarkDirty()
     {
         Version++;
+        if (!_dirty && _parent is not null) _parent._cleanChildren--;
         _dirty = true;
         if (TrackedByPhysics) GameObject.World.Physics.NoteTransformMoved(this);
         if (TrackedByRendering) GameObject.World.Rendering.NoteTransformMoved(this);
         // A child still dirty has had its whole subtree marked, and nobody has read it since (reading refreshes it and,
         // first, every ancestor): it and everything under it need nothing more. So a moving layer whose pieces are
-        // not looked at (out of view) costs a pass over its children, not over their subtrees and their listeners.
-        for (var i = 0; i < _children.Count; i++)
+        // not looked at (out of view) costs nothing for them.
+        for (var i = 0; i < _children.Count && _cleanChildren > 0; i++)
             if (!_children[i]._dirty) _children[i].MarkDirty();
     }
 
@@ -227,6 +237,7 @@ public sealed class Transform
             _lossyScale = new Vector3(ps.X * _localScale.X, ps.Y * _localScale.Y, ps.Z * _localScale.Z);
         }
         _dirty = false;
+        if (_parent is not null) _parent._cleanChildren++;
     }
 
     static float Divide(float a, float b) => b == 0f ? a : a / b;

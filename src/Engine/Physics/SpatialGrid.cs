@@ -37,8 +37,9 @@ internal sealed class SpatialGrid
     public const float WideCellSize = CellSize * MaxCellsPerAxis;
     /// <summary>Oversized colliders spanning more wide cells than this on either axis go to the list every query visits.</summary>
     const int MaxWideCellsPerAxis = 64;
-    /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips).</summary>
-    const int FewOversized = 8;
+    /// <summary>Up to this many oversized colliders a query tests each (a short level's few long strips): below it that
+    /// is cheaper than finding them through the wide cells (measured on level 0 made wider).</summary>
+    const int FewOversized = 16;
 
     readonly CellArea _area = new();
     readonly Dictionary<long, List<Collider2D>> _cells = new();
@@ -350,11 +351,19 @@ internal sealed class SpatialGrid
             return;
         }
         var first = results.Count;
-        for (var i = 0; i < _huge.Count; i++) OfferOversized(_huge[i], results, stamp, min, max, all: false);
         var x0 = Math.Max(WideCellOf(min.X), _wideMinX);
         var y0 = Math.Max(WideCellOf(min.Y), _wideMinY);
         var x1 = Math.Min(WideCellOf(max.X), _wideMaxX);
         var y1 = Math.Min(WideCellOf(max.Y), _wideMaxY);
+        if (_huge.Count == 0 && x0 == x1 && y0 == y1)
+        {
+            // Most queries lie in one wide cell, whose list is in the order its colliders came: nothing to sort.
+            var only = _wideArea.TryIndex(x0, y0, out var at) ? _wideArea[at] : _wideCells.GetValueOrDefault(Key(x0, y0));
+            if (only is null) return;
+            for (var i = 0; i < only.Count; i++) OfferOversized(only[i], results, stamp, min, max, all: false);
+            return;
+        }
+        for (var i = 0; i < _huge.Count; i++) OfferOversized(_huge[i], results, stamp, min, max, all: false);
         for (var x = x0; x <= x1; x++)
         for (var y = y0; y <= y1; y++)
         {

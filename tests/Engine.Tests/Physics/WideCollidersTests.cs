@@ -60,7 +60,7 @@ public class WideCollidersTests
             if (phase == 1) placedGrid.PrepareArea(-2, -2, 254, 14);
             if (phase == 2) placedGrid.PrepareArea(100, -2, 80, 30);
             // Some move, as bodies do, between the areas and out of them.
-            foreach (var i in new[] { 3, 10, 17, 30, 40 })
+            foreach (var i in new[] { 3, 10, 17, 35, 40 })
             {
                 var to = new Vector3(random.Next(-40, 560), random.Next(-10, 60), 0f);
                 foreach (var (list, grid) in new[] { (mapped, mappedGrid), (placed, placedGrid) })
@@ -102,7 +102,7 @@ public class WideCollidersTests
         var colliders = new List<Collider2D>();
         for (var i = 0; i < 120; i++)
         {
-            var size = i % 10 == 0 ? new Vector2(70f + i, 1f) : new Vector2(1 + random.Next(4), 1 + random.Next(3));
+            var size = i % 5 == 0 ? new Vector2(70f + i, 1f) : new Vector2(1 + random.Next(4), 1 + random.Next(3));
             colliders.Add(world.Box($"box {i}", new Vector2(random.Next(0, 500), random.Next(0, 25)), size));
         }
         var grid = new SpatialGrid();
