@@ -29,8 +29,9 @@ const int WarmUp = 240;
 // paced: 60 frames a second as the game runs (vertical sync and the frame clock), and then the process's CPU time
 // per frame, all threads, is compared with the floor app's (bench/Floor.Bench) drawing as many sprites, run next;
 // target: draw the picture into a 384 × 216 target and scale it once, instead of every sprite scaled straight into
-// the window as the game does (measured paced on level 0: 15.2 ms of process CPU a frame against 21.0, but the
-// world's texts come out at the picture's resolution, so the game keeps the direct draw).
+// the window as the game does (measured paced on level 0: 12.1–12.5 ms of process CPU a frame against 15.1–15.6
+// drawn directly, since the window's background is a clear rather than a window-sized rectangle; 15.2 against 21.0
+// before that), but the world's texts come out at the picture's resolution, so the game keeps the direct draw.
 // background: the collection after a load as a headless run makes it (a background one on the load's third frame), not
 // in the spare time after a frame, to compare what each costs the frames around a load.
 string[] flagNames = ["paced", "target", "background"];
