@@ -25,8 +25,8 @@ internal sealed class SpatialGrid
     const int MaxRayCells = 4096;
     /// <summary>Empty cells kept with their lists: several levels' worth (a level fills a few thousand).</summary>
     const int MaxEmptyCells = 16384;
-    /// <summary>Room in a cell's list when it is made: its tiles and a few bodies passing through (the hero jumping
-    /// between two walkers under a ledge), so a busy moment grows no list.</summary>
+    /// <summary>Room in the lists of the cells made ready for a level: its tiles and a few bodies passing through (the
+    /// hero jumping between two walkers under a ledge), so a busy moment grows no list.</summary>
     const int CellRoom = 8;
     /// <summary>Cells made ready for one area at most (<see cref="ReserveCells"/>): lists of about 500 KB.</summary>
     public const int MaxReservedCells = 4096;
@@ -178,7 +178,8 @@ internal sealed class SpatialGrid
         }
     }
 
-    List<Collider2D> NewCell() => _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(CellRoom);
+    // Past the spares made ready for a level (a body flung far off), a cell gets a small list: it rarely holds more.
+    List<Collider2D> NewCell() => _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider2D>(4);
 
     /// <summary>Makes sure lists for <paramref name="cells"/> cells never used yet are waiting, with room for them in
     /// the map of cells, so colliders moving into cells they never touched before make no garbage then.</summary>
