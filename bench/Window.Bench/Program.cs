@@ -162,6 +162,9 @@ foreach (var scene in scenes)
     if (backgroundCollection) session.CollectsWhenIdle = false;
     host.RunSession();
     EndFirstAttempt();
+    // Taken now: what the bench does next (running the floor app, reading its output) is not the game's.
+    var wholeRunPeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+    var wholeRunMemory = Pelmo.Bench.Memory.ResidentMemory.Describe();
     Console.WriteLine($"Window 1536x864, {scene}: {drawn} frames drawn, {wall.Count} measured after {WarmUp}; load average {LoadAverage()}");
     Console.WriteLine($"  main thread (update + draw): {Spread(wall)}");
     Console.WriteLine($"    of which update:           {Spread(updates)}");
@@ -184,15 +187,15 @@ foreach (var scene in scenes)
     if (replay is not null)
     {
         Console.WriteLine($"  second attempt (warm): {replay.Describe()}; peak working set with both attempts and the loads after them " +
-                          $"{Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+                          $"{wholeRunPeakMb} MB");
         Console.WriteLine($"    main thread (update + draw): {Spread(warmWall)}");
         if (warmCpu.All(double.IsFinite)) Console.WriteLine($"    main-thread CPU time:        {Spread(warmCpu)}");
         Console.WriteLine($"  {loads!.Describe()}" + (paced ? "" : " (drawn as fast as it can, the host has no spare time: run paced to see the game's)"));
-        Console.WriteLine($"    at the end: {Pelmo.Bench.Memory.ResidentMemory.Describe()}");
+        Console.WriteLine($"    at the end: {wholeRunMemory}");
     }
     if (floorPeakMb > 0)
         Console.WriteLine($"  peak working set against the floor's drawing as many sprites ({floorPeakMb} MB): first attempt " +
-                          $"{firstAttemptPeakMb - floorPeakMb:+0;-0} MB, whole run {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024) - floorPeakMb:+0;-0} MB (target at most +25)");
+                          $"{firstAttemptPeakMb - floorPeakMb:+0;-0} MB, whole run {wholeRunPeakMb - floorPeakMb:+0;-0} MB (target at most +25)");
 }
 Console.WriteLine("Targets: main thread ≤ 2 ms a frame on level0 and wide; 0 bytes and 0 GCs; collection pauses ≤ 1 ms on a frame " +
                   "shown around a load; paced, peak memory ≤ the floor's + 25 MB and the process's CPU a frame ≤ 1.3 × the floor's " +

@@ -12,7 +12,7 @@ namespace Pelmo.Bench.Memory;
 /// </summary>
 static class ResidentMemory
 {
-    public static string Describe(int parts = 10)
+    public static string Describe(int parts = 14)
     {
         Dictionary<string, long> kb;
         try { kb = ByMapping("/proc/self/smaps"); }

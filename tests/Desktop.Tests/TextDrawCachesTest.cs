@@ -8,6 +8,7 @@ namespace Pelmo.Desktop.Tests;
 
 /// <summary>Texts hidden while a scene loads (popups, parked floating texts) get their drawing storage then, so the
 /// frame one first shows makes no garbage.</summary>
+[Collection(QuietCollection.Name)]
 public class TextDrawCachesTest
 {
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");

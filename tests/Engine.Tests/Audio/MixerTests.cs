@@ -2,6 +2,7 @@ using Pelmo.Engine.Audio;
 
 namespace Pelmo.Engine.Tests.Audio;
 
+[Collection(QuietCollection.Name)]
 public class MixerTests
 {
     const int Rate = 22050;

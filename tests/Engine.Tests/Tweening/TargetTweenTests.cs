@@ -6,6 +6,7 @@ using Pelmo.Engine.UI;
 
 namespace Pelmo.Engine.Tests.Tweening;
 
+[Collection(QuietCollection.Name)]
 public class TargetTweenTests
 {
     const int HalfSecond = 30;

@@ -4,6 +4,7 @@ using Pelmo.Engine.UI;
 
 namespace Pelmo.Engine.Tests.UI;
 
+[Collection(QuietCollection.Name)]
 public class DrawListTests
 {
     [Fact]

@@ -5,6 +5,7 @@ namespace Pelmo.Engine.Tests.UI;
 
 /// <summary>A label's text set from a span is its own copy, read back the same either way, and makes no garbage once
 /// its buffer is long enough.</summary>
+[Collection(QuietCollection.Name)]
 public class LabelTests
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Pelmo.Game.Tests.InGame;
 /// counters' texts) is made on the load frame. The win popup, which keeps the run as the level's best, opens over the
 /// frozen level and is left out.
 /// </summary>
+[Collection(QuietCollection.Name)]
 public class FirstAttemptGarbageTests : GameTest
 {
     [Fact]

@@ -5,6 +5,7 @@ using Pelmo.Game.Utilities;
 namespace Pelmo.Game.Tests.Utilities;
 
 /// <summary>Counts shown on a label: the right text, and no garbage however many different values it shows.</summary>
+[Collection(QuietCollection.Name)]
 public class NumberTextTests
 {
     [Fact]
