@@ -23,7 +23,7 @@ sealed class LoadSeries(int startFrame)
     int _frame = -1; // frames since the first load; -1 before it
     TimeSpan _pausesAtLastFrame = TimeSpan.MinValue;
     double _lastFrameAt;
-    readonly List<double> _loadFramePause = new(), _shownPause = new(), _idlePause = new(), _work = new(), _interval = new();
+    readonly List<double> _loadMs = new(), _loadFramePause = new(), _shownPause = new(), _idlePause = new(), _work = new(), _interval = new();
     // The interval that ended each frame shown after a collection in the spare time before it: whether it came late.
     readonly List<double> _intervalAfterIdleCollection = new();
     double _worstShownPause;
@@ -35,6 +35,8 @@ sealed class LoadSeries(int startFrame)
         if (framesRun < startFrame) return;
         _frame++;
         if (_frame % FramesApart == 0 && _frame < TotalFrames) world.LoadScene(SceneLoader.IN_GAME);
+        // By the second frame after the ask the load has run: its time (the old level going, the new one built).
+        if (_frame % FramesApart == 2) _loadMs.Add(world.SceneChangeTime.TotalMilliseconds);
     }
 
     /// <summary>Called with each frame shown: its times, and the wall clock in milliseconds when it was shown.</summary>
@@ -69,7 +71,8 @@ sealed class LoadSeries(int startFrame)
         $"{_shownPause.Count(p => p > 0)} of {_shownPause.Count} frames paused at all; on the load's own two frames worst {Max(_loadFramePause):0.000} ms; " +
         $"in the spare time after a frame {Sum(_idlePause) / Loads:0.000} ms a load, worst {Max(_idlePause):0.000}, " +
         $"the frame after it shown {Max(_intervalAfterIdleCollection):0.000} ms after the one before at worst; " +
-        $"main thread worst {Max(_work):0.000} ms, frame interval worst {Max(_interval):0.000} ms";
+        $"main thread worst {Max(_work):0.000} ms, frame interval worst {Max(_interval):0.000} ms; " +
+        $"the loads took {(_loadMs.Count == 0 ? 0 : _loadMs.Average()):0.0} ms mean, {Max(_loadMs):0.0} worst";
 
     static double Max(List<double> values) => values.Count == 0 ? 0 : values.Max();
     static double Sum(List<double> values) => values.Sum();

@@ -92,8 +92,7 @@ public sealed class GameObject
     /// <summary>Adds a component and sets it up before its Awake runs.</summary>
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {
-        var component = new T();
-        return World.AttachComponent(this, component, c => setup((T)c));
+        return World.AttachComponent(this, new T(), setup);
     }
 
     public T AddComponent<T>(T component) where T : Component => World.AttachComponent(this, component, null);

@@ -25,7 +25,9 @@ public sealed partial class World
     /// <summary>True while a template or scene is being built and lifecycle calls are held back.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
-    internal T AttachComponent<T>(GameObject go, T component, Action<Component>? setup) where T : Component
+    // The setup is taken as the caller's own delegate: wrapping it made a closure and a delegate for every component
+    // added, a megabyte of garbage on each load of a wide level.
+    internal T AttachComponent<T>(GameObject go, T component, Action<T>? setup) where T : Component
     {
         if (go.IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed {go.Name}.");
         component.Attach(go);

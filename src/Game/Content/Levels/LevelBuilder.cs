@@ -58,19 +58,20 @@ public static class LevelBuilder
         string? At(int cx, int cy) =>
             cx >= 0 && cy >= 0 && cx < tiles.GetLength(0) && cy < tiles.GetLength(1) ? tiles[cx, cy] : null;
 
-        string Edge(string prefix)
+        // The names are whole constants, not joined per tile: a wide level's build made three strings a tile.
+        string Edge(string middle, string rightEnd, string leftEnd)
         {
             var left = At(x - 1, y) == id;
             var right = At(x + 1, y) == id;
-            return prefix + (left == right ? "mid" : left ? "right" : "left");
+            return left == right ? middle : left ? rightEnd : leftEnd;
         }
 
         return id switch
         {
             // Ground shows grass where nothing lies above it; an edge where the ground stops beside it.
-            "ground" when At(x, y + 1) == "ground" => Edge("ground_fill_").Replace("_mid", ""),
-            "ground" => Edge("ground_top_"),
-            OneWayTile => Edge("oneway_"),
+            "ground" when At(x, y + 1) == "ground" => Edge("ground_fill", "ground_fill_right", "ground_fill_left"),
+            "ground" => Edge("ground_top_mid", "ground_top_right", "ground_top_left"),
+            OneWayTile => Edge("oneway_mid", "oneway_right", "oneway_left"),
             "block" => "solid",
             "question" => "question1",
             _ => id,
@@ -81,7 +82,11 @@ public static class LevelBuilder
     {
         var go = world.CreateObject("Tile", parent);
         go.Transform.Position = LevelBuildContext.CellCentre(x, y);
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = tint; r.SortingLayer = SortingLayers.Default; });
+        // Set after adding: a setup lambda capturing the sprite and tint made a closure and a delegate per tile.
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Color = tint;
+        renderer.SortingLayer = SortingLayers.Default;
     }
 
     static void AddRuns(World world, Transform parent, string?[,] tiles, Func<string, bool> belongs, int layer, string name)
@@ -100,7 +105,9 @@ public static class LevelBuilder
                 var go = world.CreateObject(name, parent);
                 go.Layer = layer;
                 go.Transform.Position = new Vector3(start + length / 2f, y + 0.5f, 0f);
-                go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(length, 1f));
+                // Sized after adding, not in a setup lambda: its captured length made a closure for every cell
+                // looked at, tiles or not (a megabyte on each load of a wide level). The build holds Awake back.
+                go.AddComponent<BoxCollider2D>().Size = new Vector2(length, 1f);
             }
         }
     }

@@ -79,10 +79,14 @@ public sealed class MapObjectsData
     }
 
     /// <summary>The first entry with this id (ordinal), or null.</summary>
-    public MapObjectBase? Find(string? id)
+    public MapObjectBase? Find(string? id) => FindIn(tyles, id) ?? FindIn(objects, id) ?? FindIn(monsters, id);
+
+    // Plain loops rather than All(): a level's build looks up every piece, and each iterator was garbage.
+    static MapObjectBase? FindIn(MapObjectBase[]? group, string? id)
     {
-        foreach (var entry in All())
-            if (string.Equals(entry.id, id, StringComparison.Ordinal)) return entry;
+        if (group is null) return null;
+        foreach (var entry in group)
+            if (entry is not null && string.Equals(entry.id, id, StringComparison.Ordinal)) return entry;
         return null;
     }
 
