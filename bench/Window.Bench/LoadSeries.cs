@@ -35,8 +35,6 @@ sealed class LoadSeries(int startFrame)
         if (framesRun < startFrame) return;
         _frame++;
         if (_frame % FramesApart == 0 && _frame < TotalFrames) world.LoadScene(SceneLoader.IN_GAME);
-        // By the second frame after the ask the load has run: its time (the old level going, the new one built).
-        if (_frame % FramesApart == 2) _loadMs.Add(world.SceneChangeTime.TotalMilliseconds);
     }
 
     /// <summary>Called with each frame shown: its times, and the wall clock in milliseconds when it was shown.</summary>
@@ -51,7 +49,13 @@ sealed class LoadSeries(int startFrame)
             if (idle > 0.05) _intervalAfterIdleCollection.Add(now - _lastFrameAt);
             // The load runs at the end of a frame's step: its frame is the one after the load was asked for.
             var sinceLoad = (_frame - 1) % FramesApart;
-            if (sinceLoad is 0 or 1) _loadFramePause.Add(times.CollectionPauseMs);
+            if (sinceLoad is 0 or 1)
+            {
+                _loadFramePause.Add(times.CollectionPauseMs);
+                // The load's time as the game logs it: the scene change, then the level built on its first frame.
+                if (sinceLoad == 0) _loadMs.Add(times.UpdateMs);
+                else _loadMs[^1] += times.UpdateMs;
+            }
             else
             {
                 _shownPause.Add(times.CollectionPauseMs);
@@ -72,7 +76,7 @@ sealed class LoadSeries(int startFrame)
         $"in the spare time after a frame {Sum(_idlePause) / Loads:0.000} ms a load, worst {Max(_idlePause):0.000}, " +
         $"the frame after it shown {Max(_intervalAfterIdleCollection):0.000} ms after the one before at worst; " +
         $"main thread worst {Max(_work):0.000} ms, frame interval worst {Max(_interval):0.000} ms; " +
-        $"the loads took {(_loadMs.Count == 0 ? 0 : _loadMs.Average()):0.0} ms mean, {Max(_loadMs):0.0} worst";
+        $"the loads' two frames' updates took {(_loadMs.Count == 0 ? 0 : _loadMs.Average()):0.0} ms mean, {Max(_loadMs):0.0} worst";
 
     static double Max(List<double> values) => values.Count == 0 ? 0 : values.Max();
     static double Sum(List<double> values) => values.Sum();
