@@ -11,13 +11,17 @@ namespace Pelmo.Game.Tests.InGame;
 [Collection(QuietCollection.Name)]
 public class FirstAttemptGarbageTests : GameTest
 {
-    [Fact]
-    public void LevelZerosFirstAttemptMakesNoGarbageFromItsLoadFrameToTheWinPopup()
+    public static TheoryData<int> Levels => new(Enumerable.Range(0, 10));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void FirstAttemptMakesNoGarbageFromItsLoadFrameToTheWinPopup(int level)
     {
-        PlayLevel(0, RecordedRun(0)); // its load frame
+        var run = RecordedRun(level);
+        PlayLevel(level, run); // its load frame
         var win = POPUPS.Of(World)!.winControl!;
         var allocating = new List<string>();
-        for (var frame = 1; frame < 3000; frame++)
+        for (var frame = 1; frame <= run.LastFrame + FramesToTheWinPopup; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Run(1);
@@ -28,4 +32,7 @@ public class FirstAttemptGarbageTests : GameTest
         Assert.True(win.showing, "the recorded run won the level");
         Assert.Empty(allocating);
     }
+
+    /// <summary>Frames after a run's last input: the goal's wait for the win popup.</summary>
+    const int FramesToTheWinPopup = 300;
 }
