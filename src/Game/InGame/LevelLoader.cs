@@ -85,8 +85,8 @@ public sealed class LevelLoader : Component
     /// coins for "?" blocks knocked, again and again, wait too, and what each other block gives (a star, a bonus, a
     /// power-up), one for each of its hits;</item>
     /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
-    /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
-    /// one as they first reach each part of it;</item>
+    /// <item>the collision grid's cells and the drawing's culling cells over the whole level, which the hero, the
+    /// enemies and what they throw would otherwise get one by one as they first reach each part of it;</item>
     /// <item>the player's settings, which the first stomp's rumble reads.</item>
     /// </list>
     /// </summary>
@@ -98,7 +98,11 @@ public sealed class LevelLoader : Component
             foreach (var block in Level.GetComponentsInChildren<LevelObjects.Blocks.HiddenBlock>(includeInactive: true))
                 block.PrepareCopies();
         World.Tweens.Prewarm(TweensOfEachKind);
-        if (World.Services.Get<Content.Levels.LevelMap>() is { } map) World.Physics.PrepareArea(map.Width, map.Height);
+        if (World.Services.Get<Content.Levels.LevelMap>() is { } map)
+        {
+            World.Physics.PrepareArea(map.Width, map.Height);
+            World.Rendering.PrepareArea(map.Width, map.Height);
+        }
         _ = GameSession.Of(World).settings;
     }
 

@@ -3,9 +3,10 @@ using Pelmo.Game.UI.Popup;
 namespace Pelmo.Game.Tests.InGame;
 
 /// <summary>
-/// The first attempt at a level makes no garbage while it is played: what its first coin, block, enemy, checkpoint
-/// and goal would make the first time (pooled texts and tweens, the collision grid's cells, the run's fingerprint,
-/// counters' texts) is made on the load frame. The win popup, which keeps the run as the level's best, opens over the
+/// The first attempt at each level makes no garbage while it is played, in a world that has played no level before:
+/// what its first coin, block and what it gives, enemy, thrown axe, checkpoint and goal would make the first time
+/// (pooled texts, bonuses and tweens, the collision and culling grids' cells, the run's fingerprint, counters' texts)
+/// is made on the load frame. The win popup, which keeps the run as the level's best, opens over the
 /// frozen level and is left out.
 /// </summary>
 [Collection(QuietCollection.Name)]
