@@ -155,6 +155,8 @@ public sealed class AttemptRecorder : Component
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
         _track.EnsureCapacity(Math.Min(map.Width * FramesPerTile, BestRun.MaxFrames));
+        // The win that keeps this attempt as the best writes its file through this buffer: made now, not then.
+        if (_runName is not null) GameSession.Of(World).bestRuns.ReserveFile(BestRun.FileBytesFor(_track.Capacity, _input.Capacity));
         ready = true;
         return true;
     }
