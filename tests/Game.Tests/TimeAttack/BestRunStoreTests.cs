@@ -15,7 +15,7 @@ public sealed class BestRunStoreTests : IDisposable
         level = 3, version = "1.2.3", levelHash = hash, seconds = seconds, goalFrame = 4, splits = [1.5f, -1f],
         startBig = true, startBombs = 2, startLiquid = 1, startLives = 3,
         input = "1 +right\n3 -right\n", sprites = ["small_idle1", "big_run2"],
-        track = [new(1f, 2f, 0, GhostSample.Flags.None), new(1.25f, 2.5f, 1, GhostSample.Flags.Left | GhostSample.Flags.Mutant)],
+        track = new GhostSample[] { new(1f, 2f, 0, GhostSample.Flags.None), new(1.25f, 2.5f, 1, GhostSample.Flags.Left | GhostSample.Flags.Mutant) },
     };
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class BestRunStoreTests : IDisposable
         var back = new BestRunStore(_folder).Get(3)!;
         Assert.Equal(Run(12.25f).Write(), back.Write());
         Assert.Equal((12.25f, true, 2, "1 +right\n3 -right\n"), (back.seconds, back.startBig, back.startBombs, back.input));
-        Assert.Equal(GhostSample.Flags.Left | GhostSample.Flags.Mutant, back.track[1].State);
+        Assert.Equal(GhostSample.Flags.Left | GhostSample.Flags.Mutant, back.track.Span[1].State);
         Assert.Null(new BestRunStore(_folder).Get(4));
     }
 

@@ -42,7 +42,9 @@ public sealed class BestRun
     public string input = "";
     /// <summary>The hero's pictures by name (frames of the Kelbo sheet), indexed by <see cref="GhostSample.Sprite"/>.</summary>
     public string[] sprites = [];
-    public GhostSample[] track = [];
+    /// <summary>A view of the recorder's own buffer for a run just won (nothing is copied at the win), an array of
+    /// its own for a run read from its file.</summary>
+    public ReadOnlyMemory<GhostSample> track = ReadOnlyMemory<GhostSample>.Empty;
 
     /// <summary>The run as the text of its file.</summary>
     public string Write()
@@ -79,7 +81,7 @@ public sealed class BestRun
         foreach (var sprite in sprites) Text(utf8, " ").Text(utf8, OneWord(sprite));
         Line(utf8);
         Text(utf8, "track ").Number(utf8, track.Length).Line(utf8);
-        foreach (var t in track)
+        foreach (var t in track.Span)
             Number(utf8, t.X, "0.###").Text(utf8, " ").Number(utf8, t.Y, "0.###").Text(utf8, " ")
                 .Number(utf8, t.Sprite).Text(utf8, " ").Number(utf8, (int)t.State).Line(utf8);
         Text(utf8, "input\n").Text(utf8, input);
