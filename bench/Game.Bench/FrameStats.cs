@@ -60,7 +60,7 @@ sealed class FrameStats
     /// <summary>
     /// The garbage of the frames of play (from the load frame, which is not among them, to the win popup) beside its
     /// target, 0, naming the frames that made any; then the win popup's frames, which keep the run as the level's
-    /// best (its serialised copy and its track) over the frozen level.
+    /// best (written to disk on the first of them, whose milliseconds are given) over the frozen level.
     /// </summary>
     public string PlayGarbage()
     {
@@ -72,7 +72,7 @@ sealed class FrameStats
         if (WinFrame is { } win && win < _count)
         {
             var popup = _bytes[win.._count];
-            text += $"; the win popup's frames {popup.Sum()} bytes on {popup.Count(b => b > 0)} frames (from frame {win})";
+            text += $"; the win popup's frames {popup.Sum()} bytes on {popup.Count(b => b > 0)} frames (from frame {win}, which took {_ms[win]:0.000} ms)";
         }
         return text;
     }

@@ -81,7 +81,12 @@ public sealed partial class Physics2D
         var up = (long)MathF.Ceiling(height / SpatialGrid.CellSize) + 2 * margin;
         if (across * up <= CellArea.MaxCells) _grid.PrepareArea(-margin, -margin, (int)across, (int)up);
         _grid.ReserveCells((int)Math.Min(across * up, SpatialGrid.MaxReservedCells));
+        // The first thing out of a block ignores the block, and its end lets go of that: room for a few such pairs.
+        _ignoredPairs.EnsureCapacity(ReservedIgnoredPairs);
+        _pairScratch.EnsureCapacity(ReservedIgnoredPairs);
     }
+
+    const int ReservedIgnoredPairs = 16;
 
     /// <summary>Appends every registered collider to <paramref name="results"/> (for debug views); returns how many.</summary>
     public int GetColliders(List<Collider2D> results)

@@ -43,6 +43,9 @@ internal sealed class DrawList<T> where T : class, IDrawOrdered
         _holes++;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> items beyond those registered (or leaving holes) now.</summary>
+    public void MakeRoom(int more) => _items.EnsureCapacity(_items.Count + more);
+
     public void MarkDirty() => _dirty = true;
 
     /// <summary>Replaces the contents of <paramref name="into"/> with the items back to front.</summary>

@@ -121,6 +121,17 @@ public sealed class RenderRegistry
         _spriteGrid.Remove(r);
     }
 
+    /// <summary>Prepares for play over an area of <paramref name="width"/> × <paramref name="height"/> units from the
+    /// origin (a level, as it loads): the culling grid's cells over it, and room in the sprite list for what play
+    /// brings in (thrown things, a brick's pieces), so a sprite first showing in play makes no garbage.</summary>
+    public void PrepareArea(float width, float height)
+    {
+        _spriteGrid.PrepareArea(width, height);
+        _sprites.MakeRoom(SpritesInPlay);
+    }
+
+    const int SpritesInPlay = 128;
+
     internal void NoteTransformMoved(Transform t) => _spriteGrid.NoteMoved(t);
     internal void NoteBoundsChanged(SpriteRenderer r) => _spriteGrid.NoteChanged(r);
     internal void Add(WorldText t) => _texts.Add(t);

@@ -26,6 +26,30 @@ internal sealed class SpriteGrid
     readonly List<SpriteRenderer> _moved = new(RebinAfter);
     int _stamp;
 
+    /// <summary>
+    /// Makes the cells over <paramref name="width"/> × <paramref name="height"/> units from the origin (a level, as it
+    /// loads) and a cell's margin round them, each with room for a few more sprites than it holds, so a sprite first
+    /// flying into an empty part of the level (a thrown axe in the sky) or a busy one (a brick's pieces among the
+    /// tiles) makes no garbage.
+    /// </summary>
+    public void PrepareArea(float width, float height)
+    {
+        if (!(width > 0f) || !(height > 0f) || !float.IsFinite(width) || !float.IsFinite(height)) return;
+        int x1 = Cell(width) + PreparedMargin, y1 = Cell(height) + PreparedMargin;
+        if ((long)(x1 + PreparedMargin + 1) * (y1 + PreparedMargin + 1) > MaxPreparedCells) return;
+        _cells.EnsureCapacity(_cells.Count + (x1 + PreparedMargin + 1) * (y1 + PreparedMargin + 1));
+        for (var cy = -PreparedMargin; cy <= y1; cy++)
+        for (var cx = -PreparedMargin; cx <= x1; cx++)
+            if (_cells.TryGetValue((cx, cy), out var cell)) cell.EnsureCapacity(cell.Count + SpritesPerPreparedCell);
+            else _cells[(cx, cy)] = new List<SpriteRenderer>(SpritesPerPreparedCell);
+    }
+
+    const int PreparedMargin = 1;
+    // Room for this many more sprites in every cell: the four pieces of a broken brick, a few things thrown.
+    const int SpritesPerPreparedCell = 8;
+    // Far beyond any level (a 16 times wide one is some 500 cells): a bad size must not fill the memory.
+    const int MaxPreparedCells = 1 << 16;
+
     public void Add(SpriteRenderer r)
     {
         Bin(r);

@@ -82,10 +82,11 @@ public sealed class LevelLoader : Component
     /// <item>the floating texts and sparkles a few quick pickups use at once. A hero running along a coin line takes
     /// one every nine frames or so, and each text and sparkle lives about a second: sixteen of each cover the densest
     /// lines of the levels (level 4's wanted a thirteenth; the pool makes more when a level once needed more). A few
-    /// coins for "?" blocks knocked, again and again, wait too;</item>
+    /// coins for "?" blocks knocked, again and again, wait too, and what each other block gives (a star, a bonus, a
+    /// power-up), one for each of its hits;</item>
     /// <item>the tweens those texts, bumped blocks and popping pickups run (a few of each kind at once);</item>
-    /// <item>the collision grid's cells over the whole level, which the hero and the enemies would otherwise get one by
-    /// one as they first reach each part of it;</item>
+    /// <item>the collision grid's cells and the drawing's culling cells over the whole level, which the hero, the
+    /// enemies and what they throw would otherwise get one by one as they first reach each part of it;</item>
     /// <item>the player's settings, which the first stomp's rumble reads.</item>
     /// </list>
     /// </summary>
@@ -93,8 +94,15 @@ public sealed class LevelLoader : Component
     {
         foreach (var (path, count) in Pooled)
             if (World.Resources.Load<Template>(path) is { } template) World.Pool.Prewarm(template, count);
+        if (Level is not null)
+            foreach (var block in Level.GetComponentsInChildren<LevelObjects.Blocks.HiddenBlock>(includeInactive: true))
+                block.PrepareCopies();
         World.Tweens.Prewarm(TweensOfEachKind);
-        if (World.Services.Get<Content.Levels.LevelMap>() is { } map) World.Physics.PrepareArea(map.Width, map.Height);
+        if (World.Services.Get<Content.Levels.LevelMap>() is { } map)
+        {
+            World.Physics.PrepareArea(map.Width, map.Height);
+            World.Rendering.PrepareArea(map.Width, map.Height);
+        }
         _ = GameSession.Of(World).settings;
     }
 

@@ -40,6 +40,8 @@ public sealed class LevelStatsTracker : Component
         if (World.Services.Get<LevelMap>() is { } map) counts = LevelCounts.Of(map, GameSession.Of(World).mapObjectsData);
         GameObject.GetComponentsInChildren(_secrets, includeInactive: true);
         foreach (var secret in _secrets) secret.Released += _ => _secretsFound.Add(secret);
+        // Room for every secret now: the first one found during play then makes no garbage.
+        _secretsFound.EnsureCapacity(_secrets.Count);
     }
 
     bool _clockStopped;

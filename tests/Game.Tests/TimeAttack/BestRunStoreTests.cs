@@ -15,7 +15,7 @@ public sealed class BestRunStoreTests : IDisposable
         level = 3, version = "1.2.3", levelHash = hash, seconds = seconds, goalFrame = 4, splits = [1.5f, -1f],
         startBig = true, startBombs = 2, startLiquid = 1, startLives = 3,
         input = "1 +right\n3 -right\n", sprites = ["small_idle1", "big_run2"],
-        track = [new(1f, 2f, 0, GhostSample.Flags.None), new(1.25f, 2.5f, 1, GhostSample.Flags.Left | GhostSample.Flags.Mutant)],
+        track = new GhostSample[] { new(1f, 2f, 0, GhostSample.Flags.None), new(1.25f, 2.5f, 1, GhostSample.Flags.Left | GhostSample.Flags.Mutant) },
     };
 
     [Fact]
@@ -25,8 +25,47 @@ public sealed class BestRunStoreTests : IDisposable
         var back = new BestRunStore(_folder).Get(3)!;
         Assert.Equal(Run(12.25f).Write(), back.Write());
         Assert.Equal((12.25f, true, 2, "1 +right\n3 -right\n"), (back.seconds, back.startBig, back.startBombs, back.input));
-        Assert.Equal(GhostSample.Flags.Left | GhostSample.Flags.Mutant, back.track[1].State);
+        Assert.Equal(GhostSample.Flags.Left | GhostSample.Flags.Mutant, back.track.Span[1].State);
         Assert.Null(new BestRunStore(_folder).Get(4));
+    }
+
+    [Fact]
+    public void TheFileKeepsItsFormat()
+    {
+        new BestRunStore(_folder).Offer(Run(12.25f));
+        Assert.Equal("""
+            # Pelmo's World best run of level 3
+            version 1.2.3
+            level 3
+            hash AAAA
+            seconds 12.25
+            goalFrame 4
+            splits 1.5 -1
+            start big=1 bombs=2 liquid=1 lives=3
+            sprites small_idle1 big_run2
+            track 2
+            1 2 0 0
+            1.25 2.5 1 3
+            input
+            1 +right
+            3 -right
+
+            """.ReplaceLineEndings("\n"), File.ReadAllText(Path.Combine(_folder, "level3.txt")));
+    }
+
+    [Fact]
+    public void KeepingALongRunThroughTheReservedBufferMakesNoGarbageOfItsLength()
+    {
+        const int frames = 36_000; // ten minutes: a file of some 700 KB
+        var run = Run(600f);
+        run.track = Enumerable.Range(0, frames).Select(i => new GhostSample(i * 0.0137f, 2.5f + i % 7 * 0.125f, 1, GhostSample.Flags.Left)).ToArray();
+        var store = new BestRunStore(_folder);
+        store.ReserveFile(BestRun.FileBytesFor(frames, run.input.Length));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(store.Offer(run));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 16 * 1024, $"keeping the run allocated {bytes} bytes");
+        Assert.Equal(run.Write(), new BestRunStore(_folder).Get(3)!.Write());
     }
 
     [Theory]

@@ -29,7 +29,10 @@ public sealed class AttemptRecorder : Component
     const int InitialFrames = 3600, FramesPerTile = 30;
 
     readonly StringBuilder _input = new(8192);
-    readonly List<GhostSample> _track = new(InitialFrames);
+    // The hero's path: the first _trackCount samples. A best run made of the attempt shares the array (frames recorded
+    // later only go after its part, a grown path moves to a new array), so the win copies nothing.
+    GhostSample[] _track = new GhostSample[InitialFrames];
+    int _trackCount;
     // Room for every picture of both forms, so no frame of the run grows them.
     readonly Dictionary<Sprite, short> _spriteIndex = new(64);
     readonly List<string> _spriteNames = new(64);
@@ -116,7 +119,9 @@ public sealed class AttemptRecorder : Component
         if (!_sampleDue || !FindHero()) return;
         _sampleDue = false;
         if (!_startTaken) TakeStart();
-        _track.Add(Sample());
+        if (_trackCount == _track.Length && _track.Length < BestRun.MaxFrames)
+            Array.Resize(ref _track, Math.Min(_track.Length * 2, BestRun.MaxFrames));
+        if (_trackCount < _track.Length) _track[_trackCount++] = Sample();
         _tracker ??= LevelStatsTracker.Of(World);
         if (_tracker is null) return;
         for (var i = 0; i < _checkpoints.Count; i++)
@@ -127,7 +132,7 @@ public sealed class AttemptRecorder : Component
         }
         if (_goalFrame < 0 && _tracker.goalReached)
         {
-            _goalFrame = _track.Count;
+            _goalFrame = _trackCount;
             SplitReached?.Invoke(best is { } run ? _tracker.seconds - run.seconds : null);
         }
     }
@@ -154,7 +159,10 @@ public sealed class AttemptRecorder : Component
         _levelHash = LevelFingerprint.Of(World, map);
         best = _runName is not null && GameSession.Of(World).bestRuns.Get(_runName) is { } run && run.levelHash == _levelHash ? run : null;
         FindCheckpoints();
-        _track.EnsureCapacity(Math.Min(map.Width * FramesPerTile, BestRun.MaxFrames));
+        var frames = Math.Min(map.Width * FramesPerTile, BestRun.MaxFrames);
+        if (_track.Length < frames) Array.Resize(ref _track, frames);
+        // The win that keeps this attempt as the best writes its file through this buffer: made now, not then.
+        if (_runName is not null) GameSession.Of(World).bestRuns.ReserveFile(BestRun.FileBytesFor(_track.Length, _input.Capacity));
         ready = true;
         return true;
     }
@@ -235,7 +243,7 @@ public sealed class AttemptRecorder : Component
             version = World.Platform.Version,
             levelHash = hash,
             seconds = tracker.seconds,
-            goalFrame = _goalFrame < 0 ? _track.Count : _goalFrame,
+            goalFrame = _goalFrame < 0 ? _trackCount : _goalFrame,
             splits = (float[])_splits.Clone(),
             startBig = _startBig,
             startBombs = _startBombs,
@@ -243,7 +251,7 @@ public sealed class AttemptRecorder : Component
             startLives = _startLives,
             input = _input.ToString(),
             sprites = _spriteNames.ToArray(),
-            track = _track.ToArray(),
+            track = _track.AsMemory(0, _trackCount),
         };
         var isBest = runs.Offer(run);
         return new BestRunResult(isBest, comparable?.seconds, tracker.seconds);

@@ -23,7 +23,7 @@ public sealed class GhostControl : Component
 
     public SpriteRenderer? picture;
 
-    GhostSample[] _track = [];
+    ReadOnlyMemory<GhostSample> _track = ReadOnlyMemory<GhostSample>.Empty;
     Sprite[] _sprites = [];
     bool _decided;
     AttemptRecorder? _recorder;
@@ -61,7 +61,7 @@ public sealed class GhostControl : Component
             return;
         }
         frames = index + 1;
-        var sample = _track[index];
+        var sample = _track.Span[index];
         Transform.Position = new Vector3(sample.X, sample.Y, 0f);
         var hidden = (sample.State & GhostSample.Flags.Hidden) != 0 || sample.Sprite >= _sprites.Length;
         picture.Enabled = !hidden;

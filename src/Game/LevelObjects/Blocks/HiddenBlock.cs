@@ -34,8 +34,8 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
     public KillAboveAIOnImpulse? killAboveAIOnHit;
     /// <summary>Played as each copy is released (its sound); may be unset.</summary>
     public FeedbackPlayer? releaseFeedbacks;
-    /// <summary>Copies come from the world's pool and go back to it when they are done (coins, which start each
-    /// use afresh); otherwise each is made new.</summary>
+    /// <summary>Copies go back to the world's pool when they are done (coins, which start each use afresh);
+    /// otherwise each is used once (a star, a bonus, a power-up ends by being destroyed).</summary>
     public bool pooled;
 
     int _numberOfHitsLeft;
@@ -53,6 +53,20 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
 
     /// <summary>Hits that will still release something.</summary>
     public int HitsLeft => _numberOfHitsLeft;
+
+    /// <summary>
+    /// Makes the copies the block's hits release waiting in the world's pool (one a hit; a coin block's coins are
+    /// shared and waiting already), so the first hit makes no garbage: call it as the level loads. A block whose hits
+    /// come back after a death may need more later; the pool then makes them and remembers for the next load.
+    /// </summary>
+    public void PrepareCopies()
+    {
+        if (spawnObject is null || pooled || numberOfAllowHits < 1) return;
+        World.Pool.Prewarm(spawnObject, Math.Min(numberOfAllowHits, MostPreparedCopies));
+    }
+
+    // A block of many hits releases them over a while; copies beyond these few are made as they are needed.
+    const int MostPreparedCopies = 4;
 
     /// <summary>Raised with each released copy, after its rise has started.</summary>
     public event Action<GameObject>? Released;
@@ -88,7 +102,7 @@ public class HiddenBlock : HeadCollisionItem, IPlayerRespawnListener
         if (spawnObject is null) return;
 
         var origin = Transform.Position;
-        var copy = pooled ? World.Pool.Spawn(spawnObject, origin + spawnPosition) : Instantiate(spawnObject, origin + spawnPosition);
+        var copy = World.Pool.Spawn(spawnObject, origin + spawnPosition);
         if (copy.GetComponentInChildren<Collider2D>(includeInactive: true) is { } copyCollider)
             World.Physics.IgnoreCollision(copyCollider, GetComponent<Collider2D>());
         copy.Transform.MoveTo(origin + bonusDestination, timeMove).SetEase(ease).SetSnapping(false);

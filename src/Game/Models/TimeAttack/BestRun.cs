@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -41,35 +42,81 @@ public sealed class BestRun
     public string input = "";
     /// <summary>The hero's pictures by name (frames of the Kelbo sheet), indexed by <see cref="GhostSample.Sprite"/>.</summary>
     public string[] sprites = [];
-    public GhostSample[] track = [];
+    /// <summary>A view of the recorder's own buffer for a run just won (nothing is copied at the win), an array of
+    /// its own for a run read from its file.</summary>
+    public ReadOnlyMemory<GhostSample> track = ReadOnlyMemory<GhostSample>.Empty;
 
+    /// <summary>The run as the text of its file.</summary>
     public string Write()
     {
-        var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder();
+        var bytes = new ArrayBufferWriter<byte>();
+        WriteTo(bytes);
+        return Encoding.UTF8.GetString(bytes.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Appends the run's file, as UTF-8, to <paramref name="utf8"/>. Numbers and the input are formatted straight into
+    /// it: with a writer kept from one save to the next (and grown to a run's length beforehand, see
+    /// <see cref="FileBytesFor"/>) keeping a run makes no garbage however long it is.
+    /// </summary>
+    public void WriteTo(ArrayBufferWriter<byte> utf8)
+    {
         var named = name.Length > 0;
-        text.Append(HEADER).Append(named ? " of " : " of level ").Append(named ? NameText(name) : level.ToString(c)).Append('\n');
-        text.Append("version ").Append(OneWord(version)).Append('\n');
-        if (named) text.Append("name ").Append(NameText(name)).Append('\n');
-        else text.Append("level ").Append(level.ToString(c)).Append('\n');
-        text.Append("hash ").Append(OneWord(levelHash)).Append('\n');
-        text.Append("seconds ").Append(seconds.ToString("R", c)).Append('\n');
-        text.Append("goalFrame ").Append(goalFrame.ToString(c)).Append('\n');
-        text.Append("splits");
-        foreach (var s in splits) text.Append(' ').Append(s.ToString("R", c));
-        text.Append('\n');
-        text.Append("start big=").Append(startBig ? 1 : 0).Append(" bombs=").Append(startBombs.ToString(c))
-            .Append(" liquid=").Append(startLiquid.ToString(c)).Append(" lives=").Append(startLives.ToString(c)).Append('\n');
-        text.Append("sprites");
-        foreach (var s in sprites) text.Append(' ').Append(OneWord(s));
-        text.Append('\n');
-        text.Append("track ").Append(track.Length.ToString(c)).Append('\n');
-        foreach (var t in track)
-            text.Append(t.X.ToString("0.###", c)).Append(' ').Append(t.Y.ToString("0.###", c)).Append(' ')
-                .Append(t.Sprite.ToString(c)).Append(' ').Append(((int)t.State).ToString(c)).Append('\n');
-        text.Append("input\n").Append(input);
-        if (input.Length > 0 && input[^1] != '\n') text.Append('\n');
-        return text.ToString();
+        Text(utf8, HEADER);
+        if (named) Text(utf8, " of ").Text(utf8, NameText(name));
+        else Text(utf8, " of level ").Number(utf8, level);
+        Line(utf8);
+        Text(utf8, "version ").Text(utf8, OneWord(version)).Line(utf8);
+        if (named) Text(utf8, "name ").Text(utf8, NameText(name)).Line(utf8);
+        else Text(utf8, "level ").Number(utf8, level).Line(utf8);
+        Text(utf8, "hash ").Text(utf8, OneWord(levelHash)).Line(utf8);
+        Text(utf8, "seconds ").Number(utf8, seconds, "R").Line(utf8);
+        Text(utf8, "goalFrame ").Number(utf8, goalFrame).Line(utf8);
+        Text(utf8, "splits");
+        foreach (var split in splits) Text(utf8, " ").Number(utf8, split, "R");
+        Line(utf8);
+        Text(utf8, "start big=").Number(utf8, startBig ? 1 : 0).Text(utf8, " bombs=").Number(utf8, startBombs)
+            .Text(utf8, " liquid=").Number(utf8, startLiquid).Text(utf8, " lives=").Number(utf8, startLives).Line(utf8);
+        Text(utf8, "sprites");
+        foreach (var sprite in sprites) Text(utf8, " ").Text(utf8, OneWord(sprite));
+        Line(utf8);
+        Text(utf8, "track ").Number(utf8, track.Length).Line(utf8);
+        foreach (var t in track.Span)
+            Number(utf8, t.X, "0.###").Text(utf8, " ").Number(utf8, t.Y, "0.###").Text(utf8, " ")
+                .Number(utf8, t.Sprite).Text(utf8, " ").Number(utf8, (int)t.State).Line(utf8);
+        Text(utf8, "input\n").Text(utf8, input);
+        if (input.Length > 0 && input[^1] != '\n') Line(utf8);
+    }
+
+    /// <summary>About the bytes of the file of a run of <paramref name="frames"/> frames with
+    /// <paramref name="inputChars"/> characters of input: a writer this big takes the file without growing.</summary>
+    public static int FileBytesFor(int frames, int inputChars) =>
+        (int)Math.Min(int.MaxValue / 2, FileHeadBytes + (long)frames * MostTrackLineBytes + 3L * inputChars);
+
+    // A track line is at most two numbers of some ten characters, a picture, a state and separators.
+    const int MostTrackLineBytes = 32, FileHeadBytes = 4096;
+
+    BestRun Text(ArrayBufferWriter<byte> utf8, string text)
+    {
+        var span = utf8.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length));
+        utf8.Advance(Encoding.UTF8.GetBytes(text, span));
+        return this;
+    }
+
+    BestRun Line(ArrayBufferWriter<byte> utf8)
+    {
+        utf8.GetSpan(1)[0] = (byte)'\n';
+        utf8.Advance(1);
+        return this;
+    }
+
+    BestRun Number<T>(ArrayBufferWriter<byte> utf8, T number, string? format = null) where T : IUtf8SpanFormattable
+    {
+        int written;
+        // Room for any float or int: the format gives up and asks again only past 64 bytes.
+        for (var room = 64; !number.TryFormat(utf8.GetSpan(room), out written, format, CultureInfo.InvariantCulture); room *= 2) { }
+        utf8.Advance(written);
+        return this;
     }
 
     /// <summary>The level's name as one word of printable characters: anything else (a space, a line break) and '%'

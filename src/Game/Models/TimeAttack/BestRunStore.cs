@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Pelmo.Engine.Data;
@@ -26,6 +27,8 @@ public sealed class BestRunStore
 
     readonly Dictionary<string, BestRun?> _loaded = new(StringComparer.Ordinal);
     readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    // The file of the run being kept, formatted here and written from here: reused, so a new best makes no garbage.
+    readonly ArrayBufferWriter<byte> _file = new();
 
     /// <param name="folder">The replays folder in the profile folder; null while the profile lives in memory only.</param>
     public BestRunStore(string? folder)
@@ -36,6 +39,19 @@ public sealed class BestRunStore
     }
 
     public string? Folder { get; }
+
+    /// <summary>Grows the buffer new bests are written through to <paramref name="bytes"/> (see
+    /// <see cref="BestRun.FileBytesFor"/>; at most <see cref="MostReservedBytes"/>), so the win that keeps one
+    /// grows nothing: call it as a level loads. Nothing is kept when the profile lives in memory.</summary>
+    public void ReserveFile(int bytes)
+    {
+        if (Folder is null) return;
+        _file.ResetWrittenCount();
+        _file.GetSpan(Math.Clamp(bytes, 1, MostReservedBytes));
+    }
+
+    /// <summary>A run longer than some half an hour grows the buffer when it is kept instead.</summary>
+    public const int MostReservedBytes = 1 << 20;
 
     public string? PathOf(int level) => PathOf(PlayerStarsLevel.LevelName(level));
 
@@ -127,7 +143,9 @@ public sealed class BestRunStore
                     File.Move(path, Path.Combine(Folder!, ShippedLevel(key) >= 0
                         ? $"{FileStem(key)}-{Safe(best.levelHash)}.txt"
                         : $"{FileStem(key)}.{Safe(best.levelHash)}.txt"), overwrite: true);
-                AtomicFile.WriteInside(profile, path, Encoding.UTF8.GetBytes(run.Write()));
+                _file.ResetWrittenCount();
+                run.WriteTo(_file);
+                AtomicFile.WriteInside(profile, path, _file.WrittenSpan);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
